@@ -1,0 +1,71 @@
+using Skyhop.Engine.Scenes;
+
+namespace Skyhop.Engine.Audio;
+
+/// <summary>Plays a clip on its object: volume, pitch, loop, play and stop. Without a sound device it stays silent but keeps the same state.</summary>
+public sealed class SoundSource : Component
+{
+    public SoundClip? Clip { get; set; }
+    public float Volume { get; set; } = 1f;
+    public float Pitch { get; set; } = 1f;
+    public bool Loop { get; set; }
+    public bool PlayOnWake { get; set; }
+    public bool Mute { get; set; }
+
+    /// <summary>True from Play until Stop, or until a clip that does not loop has played to its end.</summary>
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Seconds into the clip.</summary>
+    public float PlaybackTime { get; set; }
+
+    /// <summary>Bumped on every Play so a backend can restart its voice.</summary>
+    public int PlayCount { get; private set; }
+
+    public void Play()
+    {
+        if (Clip is null)
+        {
+            return;
+        }
+        PlaybackTime = 0f;
+        IsPlaying = true;
+        PlayCount++;
+    }
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        PlaybackTime = 0f;
+    }
+
+    protected internal override void OnWake()
+    {
+        if (PlayOnWake)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (!IsPlaying || Clip is null)
+        {
+            return;
+        }
+        PlaybackTime += Host.Clock.FrameTime * Pitch;
+        if (PlaybackTime >= Clip.Length)
+        {
+            if (Loop && Clip.Length > 0f)
+            {
+                PlaybackTime %= Clip.Length;
+            }
+            else
+            {
+                IsPlaying = false;
+                PlaybackTime = 0f;
+            }
+        }
+    }
+
+    protected internal override void OnDisabled() => IsPlaying = false;
+}

@@ -1,0 +1,9 @@
+namespace Skyhop.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,177 @@
+using System.Text.Json.Nodes;
+using Skyhop.Engine.Diagnostics;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Scenes;
+using Skyhop.Engine.Storage;
+using Skyhop.Engine.Timing;
+using Skyhop.Engine.Tweens;
+
+namespace Skyhop.Engine;
+
+/// <summary>
+/// Runs the game a frame at a time: input → physics steps → frame updates → timers and routines → tweens →
+/// after-frame updates → presenting (drawing, sound) → end-of-frame routines → destroys and scene switches.
+/// The same host runs headless with a manual clock and under a window with the real frame time.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public GameHost(HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+        Log = new Log { EchoToConsole = Options.EchoLog };
+        Clock = new Clock();
+        Log.SetStamp(() => (Clock.FrameCount, Clock.UnscaledTime));
+        if (Options.DataDirectory is not null)
+        {
+            Directory.CreateDirectory(Options.DataDirectory);
+            Log.OpenFile(Path.Combine(Options.DataDirectory, HostOptions.LogFileName));
+            Store = new KeyValueStore(Log, Path.Combine(Options.DataDirectory, HostOptions.StoreFileName));
+        }
+        else
+        {
+            Store = new KeyValueStore(Log);
+        }
+        Input = new InputState();
+        VirtualInput = new VirtualInput(() => Clock.FrameCount);
+        Timers = new TimerQueue(Clock);
+        Routines = new RoutineRunner(Clock);
+        Tweens = new TweenRunner(Clock);
+        Physics = new PhysicsWorld(Log);
+        Runner = new ComponentRunner(this);
+        Scenes = new SceneManager(this);
+        Random = new Random(Options.Seed);
+        FixedFrameTime = 1f / Math.Max(1, Options.FramesPerSecond);
+    }
+
+    public HostOptions Options { get; }
+    public Log Log { get; }
+    public Clock Clock { get; }
+    public KeyValueStore Store { get; }
+    public InputState Input { get; }
+    public VirtualInput VirtualInput { get; }
+    public TimerQueue Timers { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public SceneManager Scenes { get; }
+    public Random Random { get; }
+    public PlatformInfo Platform { get; } = new();
+    internal ComponentRunner Runner { get; }
+
+    /// <summary>Frame length of fixed-step runs (1 / frames per second).</summary>
+    public float FixedFrameTime { get; set; }
+
+    /// <summary>Feeds that write raw input at the start of each frame, in order.</summary>
+    public List<IInputFeed> InputFeeds { get; } = new();
+
+    /// <summary>Outputs that present each frame (drawing, sound), in order.</summary>
+    public List<IFrameOutput> Outputs { get; } = new();
+
+    /// <summary>Builds the report's "game" section at the end of a run; later parts of the game fill it.</summary>
+    public Func<JsonObject>? GameReport { get; set; }
+
+    /// <summary>True while a frame is running.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Set by the game (an exit button) to end the run after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised after the old scene is unloaded and before the new one wakes.</summary>
+    public event Action<Scene, Scene>? SceneSwitched;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> of real time (the fixed frame time when not given).</summary>
+    public void RunFrame(float? seconds = null)
+    {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("A frame is already running.");
+        }
+        InFrame = true;
+        try
+        {
+            int steps = Clock.BeginFrame(seconds ?? FixedFrameTime);
+            for (int i = 0; i < InputFeeds.Count; i++)
+            {
+                InputFeeds[i].Feed(this);
+            }
+            Input.BeginFrame();
+            Runner.FlushStarts();
+            for (int i = 0; i < steps; i++)
+            {
+                Clock.InPhysicsStep = true;
+                try
+                {
+                    Runner.RunPhysicsStep();
+                    Physics.Step(Clock.PhysicsStep);
+                    Clock.CountPhysicsStep();
+                }
+                finally
+                {
+                    Clock.InPhysicsStep = false;
+                }
+                Routines.Run(RoutinePhase.PhysicsStep);
+            }
+            Runner.RunFrame();
+            Timers.Run();
+            Routines.Run(RoutinePhase.Frame);
+            Scenes.StepBackgroundLoads();
+            Tweens.Step();
+            Runner.RunAfterFrame();
+            for (int i = 0; i < Outputs.Count; i++)
+            {
+                Outputs[i].Present(this);
+            }
+            Routines.Run(RoutinePhase.EndOfFrame);
+            Scenes.EndOfFrame();
+            Input.EndFrame();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs fixed frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FixedFrameTime - 1e-4f);
+        RunFrames(frames);
+    }
+
+    /// <summary>Runs fixed frames until the condition holds (true) or <paramref name="maxFrames"/> have run (false).</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 100_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            RunFrame();
+        }
+        return condition();
+    }
+
+    internal void OnSceneSwitched(Scene old, Scene next)
+    {
+        SceneSwitched?.Invoke(old, next);
+    }
+
+    public void Dispose()
+    {
+        Store.Flush();
+        Log.Dispose();
+    }
+}

@@ -1,0 +1,15 @@
+namespace Skyhop.Engine.Hosting;
+
+/// <summary>Facts about the device the game runs on.</summary>
+public sealed class PlatformInfo
+{
+    /// <summary>True on a phone (touch and tilt are the controls); false on the desktop. Tests may set it.</summary>
+    public bool IsPhone { get; set; }
+
+    /// <summary>True when no window is open.</summary>
+    public bool IsHeadless { get; set; } = true;
+
+    /// <summary>Screen size in pixels.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+}

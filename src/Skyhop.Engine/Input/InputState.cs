@@ -1,0 +1,207 @@
+using System.Numerics;
+
+namespace Skyhop.Engine.Input;
+
+/// <summary>
+/// What the player's devices say this frame: keys, the pointer and touches (reference-screen pixels, 1280×720,
+/// origin bottom-left, y up), a gamepad, named axes and buttons, and the device tilt (accelerometer) vector.
+/// A backend or a script writes the raw state; the host turns it into edges and named values once per frame.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>The accelerometer reading of a device lying at rest, screen up.</summary>
+    public static readonly Vector3 RestTilt = new(0f, -1f, 0f);
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _keysThisFrame = new bool[KeyCount];
+    private readonly bool[] _keysLastFrame = new bool[KeyCount];
+    private readonly float[] _padAxes = new float[6];
+    private readonly bool[] _padButtons = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padButtonsThisFrame = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padButtonsLastFrame = new bool[(int)GamepadButton.Count];
+    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _axisOverrides = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _buttonOverrides = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (bool Now, bool Before)> _buttons = new(StringComparer.Ordinal);
+    private readonly List<Touch> _extraTouches = new();
+    private Touch _pointerTouch;
+    private bool _pointerHeld;
+    private bool _pointerHeldThisFrame;
+    private bool _pointerHeldLastFrame;
+    private Vector2 _pointerLastFrame;
+    private bool _hasPointerTouch;
+
+    public InputBindings Bindings { get; set; } = InputBindings.Defaults();
+
+    /// <summary>The accelerometer vector in g: (0, −1, 0) at rest.</summary>
+    public Vector3 Acceleration { get; set; } = RestTilt;
+
+    /// <summary>When set (by a script or a test), the tilt reading is pinned to this and the virtual tilt sensor stands aside.</summary>
+    public Vector3? TiltOverride { get; set; }
+
+    /// <summary>Pointer position in reference pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the last frame, in reference pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerHeld => _pointerHeldThisFrame;
+    public bool PointerPressed => _pointerHeldThisFrame && !_pointerHeldLastFrame;
+    public bool PointerReleased => !_pointerHeldThisFrame && _pointerHeldLastFrame;
+
+    /// <summary>Mouse wheel movement this frame (notches, positive away from the player).</summary>
+    public float ScrollDelta { get; set; }
+
+    public bool GamepadConnected { get; set; }
+
+    // Raw writes, from a backend or a script.
+
+    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        _pointerHeld = held;
+    }
+
+    public void SetPointerPosition(Vector2 position) => PointerPosition = position;
+
+    public void SetPointerHeld(bool held) => _pointerHeld = held;
+
+    public void SetPadAxis(GamepadAxis axis, float value) => _padAxes[(int)axis] = value;
+
+    public void SetPadButton(GamepadButton button, bool down) => _padButtons[(int)button] = down;
+
+    /// <summary>Pins a named axis to a value until cleared (scripts use it).</summary>
+    public void SetAxisOverride(string name, float? value)
+    {
+        if (value is null) _axisOverrides.Remove(name); else _axisOverrides[name] = value.Value;
+    }
+
+    /// <summary>Pins a named button held or released until cleared (scripts use it).</summary>
+    public void SetButtonOverride(string name, bool? held)
+    {
+        if (held is null) _buttonOverrides.Remove(name); else _buttonOverrides[name] = held.Value;
+    }
+
+    /// <summary>Adds a touch beyond the pointer's (multi-touch from a backend or a test), for this frame.</summary>
+    public void AddTouch(Touch touch) => _extraTouches.Add(touch);
+
+    // Reads.
+
+    public bool IsKeyDown(Key key) => _keysThisFrame[(int)key];
+    public bool WasKeyPressed(Key key) => _keysThisFrame[(int)key] && !_keysLastFrame[(int)key];
+    public bool WasKeyReleased(Key key) => !_keysThisFrame[(int)key] && _keysLastFrame[(int)key];
+
+    public float GetPadAxis(GamepadAxis axis) => _padAxes[(int)axis];
+    public bool IsPadButtonDown(GamepadButton b) => _padButtonsThisFrame[(int)b];
+    public bool WasPadButtonPressed(GamepadButton b) => _padButtonsThisFrame[(int)b] && !_padButtonsLastFrame[(int)b];
+
+    /// <summary>A named axis, −1..1; unknown names read 0.</summary>
+    public float GetAxis(string name) => _axes.TryGetValue(name, out float v) ? v : 0f;
+
+    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Now;
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.Now && !b.Before;
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && !b.Now && b.Before;
+
+    public int TouchCount => (_hasPointerTouch ? 1 : 0) + _extraTouches.Count;
+
+    public Touch GetTouch(int index)
+    {
+        if (_hasPointerTouch)
+        {
+            if (index == 0) return _pointerTouch;
+            index--;
+        }
+        return _extraTouches[index];
+    }
+
+    /// <summary>Turns the raw state into this frame's edges, touches and named values.</summary>
+    internal void BeginFrame()
+    {
+        Array.Copy(_keysThisFrame, _keysLastFrame, _keys.Length);
+        Array.Copy(_keys, _keysThisFrame, _keys.Length);
+        Array.Copy(_padButtonsThisFrame, _padButtonsLastFrame, _padButtons.Length);
+        Array.Copy(_padButtons, _padButtonsThisFrame, _padButtons.Length);
+        _pointerHeldLastFrame = _pointerHeldThisFrame;
+        _pointerHeldThisFrame = _pointerHeld;
+        PointerDelta = PointerPosition - _pointerLastFrame;
+        _pointerLastFrame = PointerPosition;
+        UpdatePointerTouch();
+        EvaluateBindings();
+    }
+
+    /// <summary>Clears what lasts one frame only.</summary>
+    internal void EndFrame()
+    {
+        _extraTouches.Clear();
+        ScrollDelta = 0f;
+    }
+
+    private void UpdatePointerTouch()
+    {
+        if (_pointerHeldThisFrame || _pointerHeldLastFrame)
+        {
+            _hasPointerTouch = true;
+            _pointerTouch.FingerId = 0;
+            _pointerTouch.Position = PointerPosition;
+            _pointerTouch.DeltaPosition = PointerDelta;
+            _pointerTouch.Phase = PointerPressed ? TouchPhase.Began
+                : PointerReleased ? TouchPhase.Ended
+                : PointerDelta != Vector2.Zero ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+        }
+        else
+        {
+            _hasPointerTouch = false;
+        }
+    }
+
+    private void EvaluateBindings()
+    {
+        List<AxisBinding> axes = Bindings.Axes;
+        for (int i = 0; i < axes.Count; i++)
+        {
+            AxisBinding a = axes[i];
+            float value = 0f;
+            for (int k = 0; k < a.Positive.Length; k++) if (_keysThisFrame[(int)a.Positive[k]]) { value += 1f; break; }
+            for (int k = 0; k < a.Negative.Length; k++) if (_keysThisFrame[(int)a.Negative[k]]) { value -= 1f; break; }
+            if (a.PadAxis >= 0 && GamepadConnected)
+            {
+                float pad = _padAxes[a.PadAxis];
+                if (MathF.Abs(pad) < Bindings.PadDeadZone) pad = 0f;
+                value += a.InvertPad ? -pad : pad;
+            }
+            _axes[a.Name] = Math.Clamp(value, -1f, 1f);
+        }
+        foreach (KeyValuePair<string, float> o in _axisOverrides)
+        {
+            _axes[o.Key] = o.Value;
+        }
+        List<ButtonBinding> buttons = Bindings.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            ButtonBinding b = buttons[i];
+            if (_buttonOverrides.ContainsKey(b.Name))
+            {
+                continue;
+            }
+            bool held = false;
+            for (int k = 0; k < b.Keys.Length && !held; k++) held = _keysThisFrame[(int)b.Keys[k]];
+            for (int k = 0; k < b.PadButtons.Length && !held; k++) held = GamepadConnected && _padButtonsThisFrame[b.PadButtons[k]];
+            SetButtonState(b.Name, held);
+        }
+        foreach (KeyValuePair<string, bool> o in _buttonOverrides)
+        {
+            SetButtonState(o.Key, o.Value);
+        }
+    }
+
+    private void SetButtonState(string name, bool held)
+    {
+        bool before = _buttons.TryGetValue(name, out var old) && old.Now;
+        _buttons[name] = (held, before);
+    }
+}

@@ -1,0 +1,83 @@
+namespace Skyhop.Engine.Timing;
+
+/// <summary>
+/// Game time. Frame time is the last frame's length scaled by <see cref="TimeScale"/>; inside a physics step it reads
+/// as the step length. Physics steps are 0.02 s of scaled time; a time scale of 0 runs none.
+/// </summary>
+public sealed class Clock
+{
+    /// <summary>Length of one physics step in seconds of scaled time.</summary>
+    public float PhysicsStep { get; set; } = 0.02f;
+
+    /// <summary>At most this many physics steps run in one frame; time beyond them is dropped.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 8;
+
+    private float _timeScale = 1f;
+    private float _frameTime;
+
+    /// <summary>Multiplies the passing of game time; 0 pauses physics and scaled timers.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f ? 0f : value;
+    }
+
+    /// <summary>Seconds of scaled time in this frame, or the physics step length while inside a physics step.</summary>
+    public float FrameTime => InPhysicsStep ? PhysicsStep : _frameTime;
+
+    /// <summary>Seconds of real (unscaled) time in this frame.</summary>
+    public float UnscaledFrameTime { get; private set; }
+
+    /// <summary>Scaled seconds since the host started (advanced in physics steps while inside one).</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Unscaled seconds since the host started.</summary>
+    public float UnscaledTime { get; private set; }
+
+    /// <summary>Scaled seconds simulated by physics so far.</summary>
+    public float PhysicsTime { get; private set; }
+
+    public bool InPhysicsStep { get; internal set; }
+
+    public long FrameCount { get; private set; }
+
+    public long PhysicsStepCount { get; private set; }
+
+    private float _accumulator;
+
+    /// <summary>Starts a frame of <paramref name="unscaledSeconds"/> and returns how many physics steps it holds.</summary>
+    internal int BeginFrame(float unscaledSeconds)
+    {
+        UnscaledFrameTime = unscaledSeconds;
+        _frameTime = unscaledSeconds * _timeScale;
+        UnscaledTime += unscaledSeconds;
+        Time += _frameTime;
+        FrameCount++;
+        if (_timeScale <= 0f)
+        {
+            return 0;
+        }
+        _accumulator += _frameTime;
+        int steps = (int)MathF.Floor((_accumulator + 1e-6f) / PhysicsStep);
+        if (steps > MaxPhysicsStepsPerFrame)
+        {
+            steps = MaxPhysicsStepsPerFrame;
+            _accumulator = 0f;
+        }
+        else
+        {
+            _accumulator -= steps * PhysicsStep;
+            if (_accumulator < 0f)
+            {
+                _accumulator = 0f;
+            }
+        }
+        return steps;
+    }
+
+    internal void CountPhysicsStep()
+    {
+        PhysicsStepCount++;
+        PhysicsTime += PhysicsStep;
+    }
+}

@@ -1,0 +1,12 @@
+using Skyhop.Engine;
+
+namespace Skyhop.Scenes;
+
+/// <summary>Registers every scene of the game with a host, by the names the game loads them under.</summary>
+public static class SceneCatalog
+{
+    public static void RegisterAll(GameHost host)
+    {
+        host.Scenes.Register("Loading", static _ => { });
+    }
+}
