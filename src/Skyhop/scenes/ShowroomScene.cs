@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Mathematics;
@@ -210,10 +211,17 @@ public static class ShowroomScene
         title.Outline = true;
         UiFactory.CreateText(p, "Subtitle", "Meshes, UI and sound of Skyhop", new Vector2(0f, 215f), new Vector2(340f, 30f), 19f, new Vector4(0.75f, 0.85f, 1f, 1f)).Bold = false;
 
+        Scrollbar? lever = null;
         Text clicks = UiFactory.CreateText(p, "Clicks", "Clicks: 0", new Vector2(0f, 112f), new Vector2(340f, 30f), 22f);
         var bodyRenderer = plane.GetComponent<MeshRenderer>()!;
         Button colour = UiFactory.CreateButton(p, "Colour Button", "CHANGE COLOUR", new Vector2(0f, 160f), new Vector2(300f, 64f));
         colour.ClickSound = SoundLibrary.Click;
+        host.GameReport = () => new JsonObject
+        {
+            ["showroomClicks"] = colour.ClickCount,
+            ["quality"] = host.Rendering.Settings.QualityLevel,
+            ["lever"] = MathF.Round(lever?.Value ?? 0f, 3),
+        };
         colour.Clicked += () =>
         {
             clicks.Value = $"Clicks: {colour.ClickCount}";
@@ -282,7 +290,7 @@ public static class ShowroomScene
         // The throttle-style lever on the right edge.
         Image leverPanel = UiFactory.CreatePanel(root, "Lever Panel", Vector2.Zero, new Vector2(120f, 380f));
         leverPanel.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-24f, -40f), new Vector2(120f, 400f), pivot: new Vector2(1f, 0.5f));
-        Scrollbar lever = UiFactory.CreateScrollbar(leverPanel.SceneObject, "Lever", new Vector2(0f, -10f), new Vector2(54f, 300f), 0.22f, 0.35f);
+        lever = UiFactory.CreateScrollbar(leverPanel.SceneObject, "Lever", new Vector2(0f, -10f), new Vector2(54f, 300f), 0.22f, 0.35f);
         Text leverText = UiFactory.CreateText(leverPanel.SceneObject, "Lever Value", "THR 35%", new Vector2(0f, 172f), new Vector2(110f, 30f), 20f);
         var spin = plane.Transform.Find("Propeller")!.SceneObject.GetComponent<Spin>()!;
         spin.DegreesPerSecond = new Vector3(0f, 0f, 300f + 2400f * 0.35f);
