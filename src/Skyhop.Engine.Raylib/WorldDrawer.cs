@@ -44,23 +44,28 @@ internal sealed unsafe class WorldDrawer : IDisposable
         _locSkyGround = RL.GetShaderLocation(_shader, "skyGround");
     }
 
-    /// <summary>The 3-D view of the last camera drawn, for labels placed over it.</summary>
-    public Camera3D LastView { get; private set; }
+    /// <summary>The 3-D view of the main camera, for labels placed over it.</summary>
+    public Camera3D MainView { get; private set; }
 
-    public RCamera? LastCamera { get; private set; }
+    /// <summary>The main camera as drawn this frame, or null when none was.</summary>
+    public RCamera? MainCamera { get; private set; }
+
+    /// <summary>Most far-to-near ratio drawn: beyond it the depth buffer can no longer tell surfaces apart (fog hides the rest).</summary>
+    public const float MaxDepthRange = 100_000f;
 
     public void Draw(GameHost host)
     {
         RenderWorld world = host.Rendering;
         IReadOnlyList<RCamera> cameras = world.Cameras;
-        LastCamera = null;
+        RCamera? main = world.MainCamera;
+        MainCamera = null;
         bool cleared = false;
         for (int i = 0; i < cameras.Count; i++)
         {
             RCamera cam = cameras[i];
             if (cam.IsActiveAndEnabled)
             {
-                DrawCamera(host, cam, ref cleared);
+                DrawCamera(host, cam, ReferenceEquals(cam, main), ref cleared);
             }
         }
         if (!cleared)
@@ -69,7 +74,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         }
     }
 
-    private void DrawCamera(GameHost host, RCamera cam, ref bool cleared)
+    private void DrawCamera(GameHost host, RCamera cam, bool isMain, ref bool cleared)
     {
         RenderSettings settings = host.Rendering.Settings;
         Transform t = cam.Transform;
@@ -83,21 +88,52 @@ internal sealed unsafe class WorldDrawer : IDisposable
             FovY = cam.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        LastView = view;
-        LastCamera = cam;
+        if (isMain)
+        {
+            MainView = view;
+            MainCamera = cam;
+        }
+        int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
+        Vector4 vp = Vector4.Clamp(cam.Viewport, Vector4.Zero, Vector4.One);
+        bool partial = vp != new Vector4(0f, 0f, 1f, 1f);
+        int vx = (int)(vp.X * sw), vw = Math.Max(1, (int)(vp.Z * sw)), vh = Math.Max(1, (int)(vp.W * sh));
+        int vyTop = sh - (int)(vp.Y * sh) - vh;
+        if (partial)
+        {
+            RL.BeginScissorMode(vx, vyTop, vw, vh);
+        }
         if (cam.Clear == CameraClear.SolidColor)
         {
             RL.ClearBackground(Colors.From(cam.ClearColor));
         }
-        else if (cam.Clear == CameraClear.Sky || !cleared)
+        else if (cam.Clear == CameraClear.Sky || !cleared || partial)
         {
+            // A camera over part of the window always clears its part (colour and depth) so it can overlay the rest.
             RL.ClearBackground(Colors.From(settings.SkyHorizonColor));
         }
         cleared = true;
         Rlgl.DrawRenderBatchActive();
         float near = MathF.Max(0.01f, cam.NearClip);
-        Rlgl.SetClipPlanes(near, MathF.Max(near * 2f, cam.FarClip));
+        float far = Math.Clamp(cam.FarClip, near * 2f, near * MaxDepthRange);
+        Rlgl.SetClipPlanes(near, far);
         RL.BeginMode3D(view);
+        if (partial)
+        {
+            // The projection BeginMode3D made assumes the whole window; redo it for this camera's part.
+            float scaleX = RL.GetRenderWidth() / (float)sw, scaleY = RL.GetRenderHeight() / (float)sh;
+            Rlgl.Viewport((int)(vx * scaleX), (int)(vp.Y * sh * scaleY), (int)(vw * scaleX), (int)(vh * scaleY));
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            // The card's perspective (depth −1..1), written row by row as the card reads it.
+            float f = 1f / MathF.Tan(cam.FieldOfView * MathF.PI / 360f), aspect = vw / (float)vh;
+            var projection = new Matrix4x4(
+                f / aspect, 0f, 0f, 0f,
+                0f, f, 0f, 0f,
+                0f, 0f, (far + near) / (near - far), 2f * far * near / (near - far),
+                0f, 0f, -1f, 0f);
+            Rlgl.MultMatrixf(projection);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+        }
         SetFrameUniforms(settings, view.Position);
 
         if (cam.Clear == CameraClear.Sky)
@@ -140,6 +176,11 @@ internal sealed unsafe class WorldDrawer : IDisposable
         StripDrawer.DrawLinesAndTrails(host, cam, pos);
         RL.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
+        if (partial)
+        {
+            RL.EndScissorMode();
+            Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        }
     }
 
     private bool Visible(MeshRenderer r, RCamera cam, in Frustum frustum)

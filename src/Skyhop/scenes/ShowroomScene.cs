@@ -44,6 +44,11 @@ public static class ShowroomScene
         cameraObject.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 2000f });
         cameraObject.AddComponent(new Orbit());
 
+        SceneObject chase = scene.CreateObject("Chase Camera");
+        chase.Transform.LocalPosition = new Vector3(0f, 8f, -16f);
+        chase.AddComponent(new Camera { FieldOfView = 40f, Depth = 1f, Viewport = new Vector4(0.79f, 0.73f, 0.19f, 0.19f) });
+        chase.AddComponent(new LookAtPlane());
+
         BuildGround(scene);
         SceneObject plane = BuildPlane(scene);
         BuildExhibits(scene);
@@ -376,6 +381,22 @@ public static class ShowroomScene
             float pitch = MathF.Atan2(a.Z, -a.Y) * 180f / MathF.PI;
             Transform.Position = _home + new Vector3(0f, 0.4f * MathF.Sin(t * 1.3f), 0f);
             Transform.Rotation = Rotation.Euler(-pitch * 0.5f + 2f * MathF.Sin(t * 0.9f), 20f, -roll * 0.8f + 4f * MathF.Sin(t * 0.7f));
+        }
+    }
+
+    /// <summary>Keeps the picture-in-picture camera on the plane.</summary>
+    private sealed class LookAtPlane : Component
+    {
+        private Transform? _plane;
+
+        protected override void OnStart() => _plane = Scene.Find("Plane")?.Transform;
+
+        protected override void OnFrame()
+        {
+            if (_plane is not null)
+            {
+                Transform.LookAt(_plane.Position);
+            }
         }
     }
 
