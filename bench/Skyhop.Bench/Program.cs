@@ -4,6 +4,7 @@ using Skyhop.Bench;
 switch (args.Length > 0 ? args[0] : "")
 {
     case "flight":
+        ArcadeFlightBench.Run();
         SectionFlightBench.Run();
         return 0;
     default:
