@@ -1,15 +1,16 @@
 using Skyhop.Bench;
 
-// Benchmarks, run by name: "frame" draws the showroom with 500 extra renderers in a window.
-string which = args.Length > 0 ? args[0] : "frame";
-return which switch
+// Benchmarks, run by name in Release: dotnet run -c Release --project bench/Skyhop.Bench -- flight|frame
+switch (args.Length > 0 ? args[0] : "")
 {
-    "frame" => FrameBench.Run(args.Skip(1).ToArray()),
-    _ => Usage(),
-};
-
-static int Usage()
-{
-    Console.Error.WriteLine("usage: Skyhop.Bench frame [--renderers N] [--frames N]");
-    return 2;
+    case "flight":
+        ArcadeFlightBench.Run();
+        SectionFlightBench.Run();
+        return 0;
+    case "frame":
+        // Draws the showroom with 500 extra renderers in a window; needs a display (a virtual one will do).
+        return FrameBench.Run(args.Skip(1).ToArray());
+    default:
+        Console.Error.WriteLine("usage: Skyhop.Bench flight | frame [--renderers N] [--frames N]");
+        return 2;
 }
