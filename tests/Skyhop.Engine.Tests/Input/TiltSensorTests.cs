@@ -7,7 +7,7 @@ public sealed class TiltSensorTests
 {
     private static (GameHost Host, TiltSensor Sensor) Host()
     {
-        var host = new GameHost(new Hosting.HostOptions { FramesPerSecond = 100 });
+        var host = new GameHost(new Skyhop.Engine.Hosting.HostOptions { FramesPerSecond = 100 });
         host.Scenes.Register("Empty", _ => { });
         host.Scenes.LoadNow("Empty");
         var sensor = new TiltSensor();
