@@ -20,7 +20,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
     private Material _material;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit, _locSky, _locSkyTop, _locSkyHorizon, _locSkyGround;
     private readonly Rendering.Mesh _skyMesh = Meshes.Sphere(1f, 32, 16);
-    private readonly List<GpuMesh> _uploaded = new();
+    private readonly List<Rendering.Mesh> _uploaded = new();
     private readonly List<MeshRenderer> _transparent = new();
     private float _unlit = -1f;
     private float _fogOn = -1f;
@@ -289,12 +289,14 @@ internal sealed unsafe class WorldDrawer : IDisposable
         if (mesh.GpuHandle is GpuMesh old)
         {
             old.Dispose();
-            _uploaded.Remove(old);
+        }
+        else
+        {
+            _uploaded.Add(mesh);
         }
         gpu = new GpuMesh(mesh);
         mesh.GpuHandle = gpu;
         mesh.GpuVersion = mesh.Version;
-        _uploaded.Add(gpu);
         return gpu;
     }
 
@@ -366,9 +368,12 @@ internal sealed unsafe class WorldDrawer : IDisposable
 
     public void Dispose()
     {
+        // Meshes outlive the window (they belong to the scenes); forget their uploads so a new window uploads afresh.
         for (int i = 0; i < _uploaded.Count; i++)
         {
-            _uploaded[i].Dispose();
+            (_uploaded[i].GpuHandle as GpuMesh)?.Dispose();
+            _uploaded[i].GpuHandle = null;
+            _uploaded[i].GpuVersion = -1;
         }
         _uploaded.Clear();
         RL.UnloadShader(_shader);
