@@ -174,6 +174,10 @@ public static class GameRunner
             }
             host.RunFrame(dt);
         }
+        for (; next < pending.Count; next++)
+        {
+            host.Log.Warning($"No screenshot at {pending[next].Time:0.###} s ({pending[next].Path}): the run ended at {host.Clock.UnscaledTime:0.###} s.");
+        }
     }
 
     private static void RunHeadless(GameHost host, LaunchOptions options)
