@@ -141,7 +141,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
             DrawSky(near, view.Position);
         }
 
-        var frustum = new Frustum(cam, pos, rot);
+        var frustum = new ViewFrustum(cam, pos, rot);
         _transparent.Clear();
         IReadOnlyList<MeshRenderer> meshes = host.Rendering.MeshRenderers;
         for (int i = 0; i < meshes.Count; i++)
@@ -183,7 +183,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         }
     }
 
-    private bool Visible(MeshRenderer r, RCamera cam, in Frustum frustum)
+    private bool Visible(MeshRenderer r, RCamera cam, in ViewFrustum frustum)
     {
         Rendering.Mesh? mesh = r.Mesh;
         if (mesh is null || !r.Visible || !r.IsActiveAndEnabled)
@@ -215,7 +215,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         }
     }
 
-    private void DrawShadows(GameHost host, RCamera cam, in Frustum frustum, RenderSettings settings)
+    private void DrawShadows(GameHost host, RCamera cam, in ViewFrustum frustum, RenderSettings settings)
     {
         Vector3 l = settings.LightDirection;
         if (l.Y > -0.05f)
@@ -377,34 +377,5 @@ internal sealed unsafe class WorldDrawer : IDisposable
         }
         _uploaded.Clear();
         RL.UnloadShader(_shader);
-    }
-
-    /// <summary>The camera's view volume in the game's frame, for skipping what it cannot see.</summary>
-    private readonly struct Frustum
-    {
-        private readonly Vector3 _pos;
-        private readonly Quaternion _inverse;
-        private readonly float _near, _tanX, _tanY, _secX, _secY;
-
-        public Frustum(RCamera cam, Vector3 pos, Quaternion rot)
-        {
-            _pos = pos;
-            _inverse = Quaternion.Inverse(rot);
-            _near = cam.NearClip;
-            _tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
-            _tanX = _tanY * cam.Aspect;
-            _secX = MathF.Sqrt(1f + _tanX * _tanX);
-            _secY = MathF.Sqrt(1f + _tanY * _tanY);
-        }
-
-        public bool SphereVisible(Vector3 centre, float radius, float farDistance)
-        {
-            Vector3 p = Vector3.Transform(centre - _pos, _inverse);
-            if (p.Z + radius < _near || p.Length() - radius > farDistance)
-            {
-                return false;
-            }
-            return MathF.Abs(p.X) - radius * _secX <= p.Z * _tanX && MathF.Abs(p.Y) - radius * _secY <= p.Z * _tanY;
-        }
     }
 }
