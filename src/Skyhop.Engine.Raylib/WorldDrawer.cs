@@ -111,6 +111,14 @@ internal sealed unsafe class WorldDrawer : IDisposable
             // A camera over part of the window always clears its part (colour and depth) so it can overlay the rest.
             RL.ClearBackground(Colors.From(settings.SkyHorizonColor));
         }
+        else
+        {
+            // Depth only: clearing with colour writes masked off keeps the picture and forgets the depth.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
         cleared = true;
         Rlgl.DrawRenderBatchActive();
         float near = MathF.Max(0.01f, cam.NearClip);
