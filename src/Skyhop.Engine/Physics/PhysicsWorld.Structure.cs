@@ -149,6 +149,8 @@ public sealed partial class PhysicsWorld
             Origin = terrain.Transform.Position,
         };
         terrain.Proxy = proxy;
+        terrain.HeightsChanged ??= terrain.MarkMoved;
+        terrain.Heightfield.Changed += terrain.HeightsChanged;
         _world.DynamicTree.AddProxy(proxy, false);
     }
 
@@ -163,6 +165,7 @@ public sealed partial class PhysicsWorld
         }
         if (c is TerrainCollider terrain && terrain.Proxy is not null)
         {
+            terrain.Proxy.Field.Changed -= terrain.HeightsChanged;
             _world.DynamicTree.RemoveProxy(terrain.Proxy);
             _world.Remove(terrain.Proxy.Body);
             terrain.Proxy = null;

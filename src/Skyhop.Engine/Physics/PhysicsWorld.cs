@@ -162,16 +162,11 @@ public sealed partial class PhysicsWorld
         collider.World = null;
     }
 
-    internal void OnColliderChanged(Collider collider)
-    {
-        _structureDirty = true;
-    }
+    /// <summary>A collider's size, shape or trigger flag changed: its shapes are made anew before the next step.</summary>
+    internal void OnColliderChanged() => _structureDirty = true;
 
+    /// <summary>Code moved a collider's object (or an ancestor): it is followed before the next step or query.</summary>
     internal void OnColliderMoved(Collider collider) => _movedColliders.Add(collider);
-
-    internal void OnBodyMassChanged(Rigidbody body)
-    {
-    }
 
     internal void OnBodyModeChanged(Rigidbody body)
     {

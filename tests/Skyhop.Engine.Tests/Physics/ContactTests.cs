@@ -148,4 +148,21 @@ public sealed class ContactTests
         host.Physics.RayCastAll(new Vector3(5f, 10f, 0f), -Vector3.UnitY, hits, hitTriggers: true);
         Assert.Equal(new[] { "Gate", "Extra" }, hits.ConvertAll(h => h.SceneObject.Name));
     }
+
+    [Fact]
+    public void Switching_a_collider_off_and_on_inside_a_report_leaves_one_collider_behind()
+    {
+        using GameHost host = Flyby(out Listener ballEars, out Listener gate, out Rigidbody body);
+        gate.OnEnter = other =>
+        {
+            other.Enabled = false;
+            other.Enabled = true;
+        };
+        host.Steps(50);
+        body.Velocity = Vector3.Zero;
+        var hits = new List<RayHit>();
+        host.Physics.RayCastAll(body.Transform.Position + new Vector3(0f, 5f, 0f), -Vector3.UnitY, hits);
+        Assert.Single(hits);
+        Assert.Equal("Ball", hits[0].SceneObject.Name);
+    }
 }
