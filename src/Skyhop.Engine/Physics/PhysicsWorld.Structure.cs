@@ -200,7 +200,8 @@ public sealed partial class PhysicsWorld
             Collider c = _movedColliders[i];
             c.PoseDirty = false;
             Transform t = c.Transform;
-            if (c.HasShapes && c.BuiltScale != t.LossyScale)
+            // Moved under (or out from under) a body by reparenting: it changes hands.
+            if (FindOwner(c) != c.Owner || (c.HasShapes && c.BuiltScale != t.LossyScale))
             {
                 c.ShapeDirty = true;
                 _structureDirty = true;
