@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Applies queued registrations, re-homes colliders, follows moved colliders and refreshes mass.</summary>
     private void Sync()
     {
-        if (_locked)
+        if (_locked || _world.IsDisposed)
         {
             return;
         }
