@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
             IntegrateForces(dt);
             _world.Step(dt, false);
             WriteBack();
+            DetectKinematicTriggers();
             DeliverReports();
         }
         finally
