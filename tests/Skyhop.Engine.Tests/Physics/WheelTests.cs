@@ -156,4 +156,36 @@ public sealed class WheelTests
         Vector3 axle = Vector3.Transform(Vector3.UnitX, rotation);
         Assert.Equal(-0.5f, axle.Z, 2);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_touchdown_at_speed_settles_on_the_wheels_and_rolls_straight(bool terrain)
+    {
+        using GameHost host = OnRunway(terrain, out PlaneRig rig);
+        rig.Body.Transform.Position += new Vector3(0f, 0f, -200f);
+        rig.Body.Velocity = new Vector3(0f, -2.5f, 30f);
+        float peakPitch = 0f, lateLow = float.MaxValue, lateHigh = float.MinValue;
+        for (int i = 0; i < 200; i++)
+        {
+            host.Steps(1);
+            float pitch = Signed(rig.Body.Transform.EulerAngles.X);
+            peakPitch = MathF.Max(peakPitch, MathF.Abs(pitch));
+            if (i >= 100)
+            {
+                lateLow = MathF.Min(lateLow, pitch);
+                lateHigh = MathF.Max(lateHigh, pitch);
+            }
+        }
+        Assert.All(rig.Wheels, w => Assert.True(w.IsGrounded, $"{w.Name} is off the ground"));
+        Assert.InRange(rig.Body.Velocity.Z, 28f, 30f);
+        Assert.InRange(rig.Body.Transform.Position.X, -0.1f, 0.1f);
+        Assert.InRange(Signed(rig.Heading), -0.5f, 0.5f);
+        // No porpoising: the nose settles after one dip instead of bouncing on at speed.
+        Assert.True(peakPitch < 4f, $"pitched {peakPitch}°");
+        Assert.True(lateHigh - lateLow < 0.2f, $"still pitching {lateLow}..{lateHigh}°");
+        Assert.True(rig.Nose.IsGrounded && rig.Nose.LastHit.Force > 0.15f * Weight);
+        Assert.True(MathF.Abs(rig.Body.Velocity.Y) < 0.05f);
+        Assert.Equal(30f / 0.35f * 60f / (2f * MathF.PI), rig.Left.Rpm, 60f);
+    }
 }
