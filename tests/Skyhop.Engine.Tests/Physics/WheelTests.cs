@@ -11,14 +11,16 @@ public sealed class WheelTests
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     /// <summary>The plane on a flat runway: a static box (false) or a terrain (true), top at y = 2.</summary>
-    private static GameHost OnRunway(bool terrain, out PlaneRig rig)
+    private static GameHost OnRunway(bool terrain, out PlaneRig rig, float slopeDegrees = 0f)
     {
         PlaneRig? built = null;
+        float rise = MathF.Tan(slopeDegrees * MathF.PI / 180f);
         GameHost host = PhysicsHarness.Host(s =>
         {
             if (terrain)
             {
-                PhysicsHarness.Terrain(s, new Vector3(-512f, 2f, -512f), 257);
+                // Uphill toward +z, at height 2 under the plane.
+                PhysicsHarness.Terrain(s, new Vector3(-512f, 2f, -512f), 257, (x, z) => (z - 512f) * rise);
             }
             else
             {
@@ -62,11 +64,13 @@ public sealed class WheelTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Brakes_hold_the_plane_still_for_a_long_time_even_against_some_motor_torque(bool terrain)
+    [InlineData(false, 0f)]
+    [InlineData(true, 0f)]
+    [InlineData(true, 4f)]   // parked facing uphill: gravity pulls it back, the motor forward
+    [InlineData(true, -4f)]  // facing downhill: both pull it forward
+    public void Brakes_hold_the_plane_still_for_a_long_time_even_against_some_motor_torque(bool terrain, float slope)
     {
-        using GameHost host = OnRunway(terrain, out PlaneRig rig);
+        using GameHost host = OnRunway(terrain, out PlaneRig rig, slope);
         rig.Brakes(3000f);
         rig.Motor(400f);
         host.Steps(50);
