@@ -34,7 +34,10 @@ public abstract class Collider : Component
     /// <summary>The world the collider is registered with while enabled.</summary>
     internal PhysicsWorld? World;
 
-    /// <summary>Small number naming the collider in contact pair keys; 0 while unregistered.</summary>
+    /// <summary>Slot in the world's collider list while registered, else −1.</summary>
+    internal int RegistryIndex = -1;
+
+    /// <summary>Small number naming the collider in contact pair keys.</summary>
     internal int PhysicsId;
 
     /// <summary>The registered body whose compound holds this collider's shapes, or null when static.</summary>

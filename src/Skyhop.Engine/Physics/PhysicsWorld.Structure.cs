@@ -62,7 +62,7 @@ public sealed partial class PhysicsWorld
         for (Transform? t = c.Transform; t is not null; t = t.Parent)
         {
             Rigidbody? body = t.SceneObject.GetComponent<Rigidbody>();
-            if (body is not null && body.World == this && body.Body is not null)
+            if (body is not null && body.World == this && IsRegistered(body))
             {
                 return body;
             }

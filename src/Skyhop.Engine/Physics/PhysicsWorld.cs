@@ -73,7 +73,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         if (_locked) { _pending.Add(new PendingChange(body, true)); return; }
-        if (_bodies.Contains(body))
+        if (IsRegistered(body))
         {
             return;
         }
@@ -109,10 +109,11 @@ public sealed partial class PhysicsWorld
             return;
         }
         if (_locked) { _pending.Add(new PendingChange(body, false)); return; }
-        if (!_bodies.Remove(body))
+        if (!IsRegistered(body))
         {
             return;
         }
+        _bodies.Remove(body);
         for (int i = body.Colliders.Count - 1; i >= 0; i--)
         {
             Detach(body.Colliders[i]);
@@ -139,7 +140,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         if (_locked) { _pending.Add(new PendingChange(collider, true)); return; }
-        if (_colliders.Contains(collider))
+        if (IsRegistered(collider))
         {
             return;
         }
@@ -161,6 +162,7 @@ public sealed partial class PhysicsWorld
             wheel.IsGrounded = false;
             _wheels.Add(wheel);
         }
+        collider.RegistryIndex = _colliders.Count;
         _colliders.Add(collider);
         _structureDirty = true;
     }
@@ -173,10 +175,17 @@ public sealed partial class PhysicsWorld
             return;
         }
         if (_locked) { _pending.Add(new PendingChange(collider, false)); return; }
-        if (!_colliders.Remove(collider))
+        if (!IsRegistered(collider))
         {
             return;
         }
+        // Swap-remove keeps every other collider's slot number right.
+        int slot = collider.RegistryIndex;
+        Collider last = _colliders[^1];
+        _colliders[slot] = last;
+        last.RegistryIndex = slot;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        collider.RegistryIndex = -1;
         Detach(collider);
         RetirePairsOf(collider);
         if (collider is WheelCollider wheel)
@@ -194,11 +203,27 @@ public sealed partial class PhysicsWorld
     internal void OnColliderChanged() => _structureDirty = true;
 
     /// <summary>Code moved a collider's object (or an ancestor): it is followed before the next step or query.</summary>
-    internal void OnColliderMoved(Collider collider) => _movedColliders.Add(collider);
+    internal void OnColliderMoved(Collider collider)
+    {
+        if (IsRegistered(collider))
+        {
+            _movedColliders.Add(collider);
+        }
+    }
+
+    /// <summary>
+    /// Whether the world holds this very collider. A copied template carries its original's bridge fields, so
+    /// the slot must point back at the collider itself.
+    /// </summary>
+    internal bool IsRegistered(Collider collider)
+        => collider.RegistryIndex >= 0 && collider.RegistryIndex < _colliders.Count && _colliders[collider.RegistryIndex] == collider;
+
+    /// <summary>Whether the world holds this very body (its library body is tagged with it).</summary>
+    internal static bool IsRegistered(Rigidbody body) => body.LiveBody is not null;
 
     internal void OnBodyModeChanged(Rigidbody body)
     {
-        if (body.Body is not null)
+        if (IsRegistered(body))
         {
             ApplyMode(body);
         }
@@ -207,7 +232,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Code moved a body's transform: the body jumps there, keeping its velocity.</summary>
     internal void Teleport(Rigidbody body)
     {
-        JBody? jb = body.Body;
+        JBody? jb = body.LiveBody;
         if (jb is null)
         {
             return;

@@ -106,4 +106,42 @@ public sealed class ColliderTests
         Assert.Equal(rig.Body.InertiaTensor.Y, copied.InertiaTensor.Y, 1);
         Assert.Equal(2, host.Physics.BodyCount);
     }
+
+    [Fact]
+    public void A_copy_waiting_under_a_hidden_parent_leaves_its_original_alone()
+    {
+        PlaneRig? rig = null;
+        Scene? scene = null;
+        using GameHost host = PhysicsHarness.Host(s =>
+        {
+            scene = s;
+            PhysicsHarness.StaticBox(s, "Runway", new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f));
+            rig = PlaneRig.Build(s, groundY: 0f);
+        });
+        host.Steps(100);
+        Vector3 parked = rig!.Body.Transform.Position;
+        SceneObject hangar = scene!.CreateObject("Hangar");
+        hangar.Transform.Position = new Vector3(30f, 0f, 0f);
+        hangar.SetActive(false);
+        SceneObject copy = scene.Instantiate(rig.Body.SceneObject, hangar);
+        Rigidbody copied = copy.GetComponent<Rigidbody>()!;
+        copied.Velocity = new Vector3(0f, 50f, 0f);
+        copy.Transform.Find("Wing")!.LocalPosition = new Vector3(0f, 5f, 0f);
+        host.Steps(20);
+        Assert.True(rig.Speed < 0.01f);
+        Assert.True(Vector3.Distance(parked, rig.Body.Transform.Position) < 1e-3f);
+        Assert.True(host.Physics.RayCast(new Vector3(4f, 10f, 0f), -Vector3.UnitY, out RayHit wing));
+        Assert.Equal("Wing", wing.SceneObject.Name);
+        Assert.Equal(rig.Body, wing.Rigidbody);
+        Assert.Equal(1, host.Physics.BodyCount);
+
+        // Shown, the copy starts with what it was given while waiting: climbing at 50 m/s, its wing raised.
+        hangar.SetActive(true);
+        host.Steps(5);
+        Assert.Equal(2, host.Physics.BodyCount);
+        Assert.Equal(50f - 5 * 9.81f * PhysicsHarness.Step, copied.Velocity.Y, 2);
+        Assert.True(host.Physics.RayCast(copied.Transform.Position + new Vector3(4f, 20f, 0f), -Vector3.UnitY, out RayHit raised));
+        Assert.Equal(copied.Transform.Position.Y + 5.075f, raised.Point.Y, 1);
+        Assert.True(rig.Speed < 0.01f);
+    }
 }
