@@ -104,17 +104,23 @@ public sealed partial class PhysicsWorld
                     }
                     // Work relative to the body so that far from the origin the contact stays precise.
                     var triangle = new TriangleSupport { A = (a + relative).ToJ(), B = (b + relative).ToJ(), C = (t + relative).ToJ() };
-                    if (!NarrowPhase.MprEpa(triangle, shape, bodyRotation, zero, out JVector pa, out JVector pb, out JVector n, out float depth))
+                    if (!NarrowPhase.MprEpa(triangle, shape, bodyRotation, zero, out _, out JVector pb, out _, out _))
                     {
                         continue;
                     }
+                    // The terrain is a surface, not a pile of thin triangles: push along the triangle's own normal,
+                    // by the depth of the contact below its plane, so that shapes slide over inner edges smoothly.
                     Vector3 up = Heightfield.TriangleNormal(a, b, t);
-                    if (Vector3.Dot(n.ToV(), up) <= 0f)
+                    Vector3 deep = pb.ToV();
+                    float depth = Vector3.Dot(a + relative - deep, up);
+                    if (depth <= 0f)
                     {
                         continue;
                     }
-                    JVector worldA = JVector.Add(pa, bodyPosition);
+                    JVector n = up.ToJ();
                     JVector worldB = JVector.Add(pb, bodyPosition);
+                    JVector worldA = (deep + up * depth).ToJ();
+                    worldA = JVector.Add(worldA, bodyPosition);
                     if (c.IsTrigger)
                     {
                         Note(terrain.Collider, c, true, worldA.ToV(), worldB.ToV(), n.ToV(), depth);

@@ -199,4 +199,41 @@ public sealed class ContactTests
             Assert.Empty(gate!.Events);
         }
     }
+
+    [Fact]
+    public void A_crate_slides_over_terrain_cells_as_smoothly_as_over_one_flat_box()
+    {
+        (Vector3 Velocity, float Tumble) Slide(bool terrain)
+        {
+            Rigidbody? crate = null;
+            using GameHost host = PhysicsHarness.Host(s =>
+            {
+                if (terrain)
+                {
+                    PhysicsHarness.Terrain(s, new Vector3(-200f, 0f, -200f), 101);
+                }
+                else
+                {
+                    PhysicsHarness.StaticBox(s, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f));
+                }
+                crate = PhysicsHarness.Body(s, "Sled", new Vector3(0.3f, 0.5f, 0.1f), mass: 500f);
+                crate.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
+            });
+            host.Steps(50);
+            crate!.Velocity = new Vector3(3f, 0f, 20f);
+            float tumble = 0f;
+            for (int i = 0; i < 150; i++)
+            {
+                host.Steps(1);
+                tumble = MathF.Max(tumble, crate.AngularVelocity.Length());
+            }
+            return (crate.Velocity, tumble);
+        }
+
+        (Vector3 onBox, _) = Slide(false);
+        (Vector3 onTerrain, float tumble) = Slide(true);
+        // Over 3 s it crosses some 15 cell edges; none of them may catch it.
+        Assert.True(Vector3.Distance(onBox, onTerrain) < 0.6f, $"{onTerrain} on terrain, {onBox} on a box");
+        Assert.True(tumble < 0.5f, $"tumbled at {tumble} rad/s");
+    }
 }
