@@ -69,18 +69,39 @@ public sealed class ContactTests
         Assert.Equal(5f, body.Velocity.X, 4);
     }
 
-    [Fact]
-    public void Disabling_a_collider_inside_a_trigger_reports_exit_and_a_second_entry_enters_again()
+    [Theory]
+    [InlineData("collider")]
+    [InlineData("object")]
+    [InlineData("destroy")]
+    public void Leaving_by_switching_off_or_destroying_reports_exit_and_a_new_entry_enters_again(string how)
     {
         using GameHost host = Flyby(out Listener ball, out Listener gate, out Rigidbody body);
         host.Steps(50); // ball at x = 5, inside
         body.Velocity = Vector3.Zero;
         SphereCollider sphere = body.GetComponent<SphereCollider>()!;
-        sphere.Enabled = false;
+        switch (how)
+        {
+            case "collider": sphere.Enabled = false; break;
+            case "object": body.SceneObject.SetActive(false); break;
+            default: body.Destroy(body.SceneObject); break;
+        }
         host.Steps(2);
         Assert.Equal("exit:Ball", gate.Events[^1]);
-        Assert.Equal("exit:Gate", ball.Events[^1]);
-        sphere.Enabled = true;
+        Assert.Equal(1, Count(gate.Events, "exit:Ball"));
+        if (how == "collider")
+        {
+            // The ball's own components are still listening.
+            Assert.Equal("exit:Gate", ball.Events[^1]);
+            sphere.Enabled = true;
+        }
+        else if (how == "object")
+        {
+            body.SceneObject.SetActive(true);
+        }
+        else
+        {
+            return;
+        }
         host.Steps(2);
         Assert.Equal(2, Count(gate.Events, "enter:Ball"));
     }
