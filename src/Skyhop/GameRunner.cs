@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
+using Skyhop.Loading;
 using Skyhop.Scenes;
 
 namespace Skyhop;
@@ -57,6 +58,11 @@ public static class GameRunner
         };
         using var host = new GameHost(hostOptions);
         SceneCatalog.RegisterAll(host);
+        SceneFlowReport.Attach(host);
+        if (options.Scene == "Loading")
+        {
+            SceneCatalog.PrepareFirstLoad(host);
+        }
         if (!host.Scenes.IsRegistered(options.Scene))
         {
             stderr.WriteLine($"skyhop: unknown scene '{options.Scene}' (known: {string.Join(", ", host.Scenes.RegisteredNames.Order())})");
