@@ -1,5 +1,6 @@
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Tweens;
+using Skyhop.Engine.UI;
 
 namespace Skyhop.Menu;
 
@@ -44,7 +45,7 @@ public sealed class AlphaScript : Component
     {
         // A new fade replaces one still running: two would fight, and the older one's end would snap to the new target early.
         _fade?.Cancel();
-        IFadable? target = Target();
+        Graphic? target = Target();
         float from = target?.Opacity ?? 0f;
         _fade = IsText
             ? Tweens.Value(from, AlphaValue, TimeInSec, TextFade, SceneObject).OnComplete(OnTextFadeComplete)
@@ -74,13 +75,13 @@ public sealed class AlphaScript : Component
         SetOpacity(ImageTarget(), AlphaValue);
     }
 
-    private IFadable? Target() => IsText ? TextTarget() : ImageTarget();
+    private Graphic? Target() => IsText ? TextTarget() : ImageTarget();
 
-    private IFadable? TextTarget() => GetComponent<IFadable>();
+    private Text? TextTarget() => GetComponent<Text>();
 
-    private IFadable? ImageTarget() => GetComponent<IFadable>();
+    private Image? ImageTarget() => GetComponent<Image>();
 
-    private void SetOpacity(IFadable? target, float value)
+    private void SetOpacity(Graphic? target, float value)
     {
         if (target is null)
         {

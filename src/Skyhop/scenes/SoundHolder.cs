@@ -1,3 +1,4 @@
+using Skyhop.Art;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Scenes;
 using Skyhop.Menu;
@@ -9,6 +10,9 @@ public static class SoundHolder
 {
     /// <summary>Name of the holder object.</summary>
     public const string ObjectName = "SoundsManager";
+
+    /// <summary>Adds the holder with the game's clips to <paramref name="scene"/>.</summary>
+    public static SoundsManager Build(Scene scene) => Build(scene, HolderSounds.For);
 
     /// <summary>Adds the holder to <paramref name="scene"/>; <paramref name="clip"/> gives the clip for each source's name.</summary>
     public static SoundsManager Build(Scene scene, Func<string, SoundClip?> clip)

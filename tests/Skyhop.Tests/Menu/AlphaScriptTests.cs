@@ -1,6 +1,6 @@
 using Skyhop.Engine;
 using Skyhop.Engine.Scenes;
-using Skyhop.Engine.Tweens;
+using Skyhop.Engine.UI;
 using Skyhop.Menu;
 
 namespace Skyhop.Tests.Menu;
@@ -9,7 +9,7 @@ public sealed class AlphaScriptTests : IDisposable
 {
     private readonly GameHost _host = new();
     private SceneObject _faded = null!;
-    private IFadable _target = null!;
+    private Graphic _target = null!;
     private AlphaScript _fader = null!;
 
     public void Dispose() => _host.Dispose();
@@ -44,6 +44,7 @@ public sealed class AlphaScriptTests : IDisposable
         Assert.InRange(_target.Opacity, 0.55f, 0.65f);
         RunSeconds(0.6f);
         Assert.Equal(0.2f, _target.Opacity);
+        Assert.Equal(FadeTargets.Colour, _target.Color);
         Assert.True(_faded.ActiveSelf);
     }
 

@@ -1,20 +1,19 @@
+using System.Numerics;
 using Skyhop.Engine.Scenes;
-using Skyhop.Engine.Tweens;
+using Skyhop.Engine.UI;
 
 namespace Skyhop.Tests.Menu;
 
-/// <summary>Puts something fadable on an object for fader tests.</summary>
+/// <summary>Puts a coloured text or image on an object for fader tests.</summary>
 internal static class FadeTargets
 {
-    public static IFadable Add(SceneObject obj, bool isText, float opacity)
-    {
-        var fake = obj.AddComponent<FakeFadable>();
-        fake.Opacity = opacity;
-        return fake;
-    }
+    public static readonly Vector4 Colour = new(0.9f, 0.4f, 0.1f, 0.8f);
 
-    private sealed class FakeFadable : Component, IFadable
+    public static Graphic Add(SceneObject obj, bool isText, float opacity)
     {
-        public float Opacity { get; set; }
+        Graphic graphic = isText ? obj.AddComponent(new Text { Value = "Tap to fly" }) : obj.AddComponent(new Image());
+        graphic.Color = Colour;
+        graphic.Opacity = opacity;
+        return graphic;
     }
 }

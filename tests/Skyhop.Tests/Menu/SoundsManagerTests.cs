@@ -9,7 +9,7 @@ namespace Skyhop.Tests.Menu;
 public sealed class SoundsManagerTests : IDisposable
 {
     private readonly GameHost _host = new();
-    private readonly SoundClip _music = new("music", new float[44100 * 4]);
+    private readonly SoundClip _music = SoundLibrary.MenuMusic;
 
     public SoundsManagerTests()
     {
@@ -17,10 +17,10 @@ public sealed class SoundsManagerTests : IDisposable
         // A menu-like scene that carries a holder and starts the music, and a flight-like one that carries a holder too.
         _host.Scenes.Register("Menu", scene =>
         {
-            SoundHolder.Build(scene, Clip);
+            SoundHolder.Build(scene);
             scene.CreateObject("MusicStarter").AddComponent<PlayMenuMusicOnStart>();
         });
-        _host.Scenes.Register("Flight", scene => SoundHolder.Build(scene, Clip));
+        _host.Scenes.Register("Flight", scene => SoundHolder.Build(scene));
         _host.Scenes.Register("Empty", _ => { });
     }
 
@@ -29,8 +29,6 @@ public sealed class SoundsManagerTests : IDisposable
         SoundsManager.myScript = null;
         _host.Dispose();
     }
-
-    private SoundClip Clip(string name) => name == "Sound_Menu" ? _music : new SoundClip(name, new float[4410]);
 
     private int HoldersAlive()
     {
@@ -59,8 +57,9 @@ public sealed class SoundsManagerTests : IDisposable
 
         Assert.Same(holder, SoundsManager.myScript);
         Assert.False(holder.IsDestroyed);
-        Assert.All(holder.Sources(), s => Assert.NotNull(s!.Clip));
+        Assert.All(holder.Sources(), s => Assert.True(s!.Clip!.Length > 0.03f));
         Assert.Equal(10, holder.Sources().Distinct().Count());
+        Assert.Equal(10, holder.Sources().Select(s => s!.Clip).Distinct().Count());
         Assert.True(holder.Sound_Menu!.IsPlaying);
     }
 
