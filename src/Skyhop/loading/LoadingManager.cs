@@ -1,6 +1,7 @@
 using System.Collections;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Timing;
+using Skyhop.Engine.UI;
 
 namespace Skyhop.Loading;
 
@@ -25,6 +26,9 @@ public sealed class LoadingManager : Component
     /// <summary>Activation has been allowed; progress is no longer polled.</summary>
     public bool Is_ReadyToLoad;
 
+    /// <summary>The caption.</summary>
+    public Text? Text_Loading;
+
     /// <summary>The bar that shows the percentage.</summary>
     public LoadingProgressBar? ProgressBar;
 
@@ -48,7 +52,10 @@ public sealed class LoadingManager : Component
     protected override void OnStart()
     {
         Is_ReadyToLoad = false;
-        SetCaption("Loading ");
+        if (Text_Loading is not null)
+        {
+            Text_Loading.Value = "Loading ";
+        }
         Invoke(nameof(LoadNextScene), WaitSeconds, LoadNextScene);
         if (ProgressBar is not null)
         {
@@ -108,9 +115,5 @@ public sealed class LoadingManager : Component
         }
         Log.Warning($"Scene '{asked}' is not in this build and no other scene can stand in; staying on the loading screen.");
         return null;
-    }
-
-    private void SetCaption(string text)
-    {
     }
 }

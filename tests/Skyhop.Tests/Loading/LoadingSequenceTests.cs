@@ -2,6 +2,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Scenes;
 using Skyhop.Loading;
 using Skyhop.Progress;
+using Skyhop.Scenes;
 
 namespace Skyhop.Tests.Loading;
 
@@ -13,11 +14,7 @@ public sealed class LoadingSequenceTests : IDisposable
     {
         CrossSceneState.ResetForNewRun();
         LoadingManager.myScript = null;
-        _host.Scenes.Register("Loading", scene =>
-        {
-            LoadingManager manager = scene.CreateObject("LoadingManager").AddComponent<LoadingManager>();
-            manager.ProgressBar = scene.CreateObject("ProgressBar").AddComponent<LoadingProgressBar>();
-        });
+        _host.Scenes.Register("Loading", LoadingScene.Build);
     }
 
     public void Dispose()
@@ -59,6 +56,9 @@ public sealed class LoadingSequenceTests : IDisposable
         _host.RunSeconds(1.95f);
         Assert.Null(Manager.AsyncOp);
         Assert.Equal(0f, Percentage);
+        Assert.Equal("Loading ", Manager.Text_Loading!.Value);
+        Assert.Equal("0%", Manager.ProgressBar!.LoadingPer!.Value);
+        Assert.Equal(0f, Manager.ProgressBar.LoadingBar!.FillAmount);
         Assert.Equal("Loading", _host.Scenes.ActiveSceneName);
 
         _host.RunSeconds(0.1f);
@@ -84,6 +84,9 @@ public sealed class LoadingSequenceTests : IDisposable
         LoadingManager manager = Manager;
         Assert.Equal(new[] { 45f, 88f, 89f }, seen.Distinct().Where(p => p > 0f));
         Assert.True(manager.AsyncOp!.AllowActivation);
+        _host.RunFrame();
+        Assert.Equal("89%", manager.ProgressBar!.LoadingPer!.Value);
+        Assert.Equal(0.89f, manager.ProgressBar.LoadingBar!.FillAmount, 4);
 
         _host.RunUntil(() => _host.Scenes.ActiveSceneName == "GameplayEurope", maxFrames: 20);
         Assert.Equal("GameplayEurope", _host.Scenes.ActiveSceneName);
