@@ -11,7 +11,7 @@ public static class EnergyTimeCode
     private const ulong LocalFlag = 0x8000_0000_0000_0000UL;
     private const ulong TicksMask = 0x3FFF_FFFF_FFFF_FFFFUL;
 
-    /// <summary>The 64-bit code of a local moment (a UTC or unspecified time is taken as what it says).</summary>
+    /// <summary>The 64-bit code of a moment: a UTC time is taken as UTC, any other as local time.</summary>
     public static long ToCode(DateTime local)
     {
         long utcTicks = local.Kind == DateTimeKind.Utc ? local.Ticks : local.ToUniversalTime().Ticks;
