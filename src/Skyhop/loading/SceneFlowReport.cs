@@ -12,6 +12,7 @@ public sealed class SceneFlowReport
 {
     private readonly GameHost _host;
     private readonly JsonArray _flow = new();
+    private Func<JsonObject>? _chained;
 
     private SceneFlowReport(GameHost host)
     {
@@ -19,17 +20,11 @@ public sealed class SceneFlowReport
         host.SceneSwitched += OnSwitched;
     }
 
-    /// <summary>Starts recording on <paramref name="host"/> and chains the game report after any section already there.</summary>
+    /// <summary>Starts recording on <paramref name="host"/> and adds the road to the run report's game section.</summary>
     public static SceneFlowReport Attach(GameHost host)
     {
         var report = new SceneFlowReport(host);
-        Func<JsonObject>? earlier = host.GameReport;
-        host.GameReport = () =>
-        {
-            JsonObject game = earlier?.Invoke() ?? new JsonObject();
-            report.AddTo(game);
-            return game;
-        };
+        report.ChainReport();
         return report;
     }
 
@@ -65,5 +60,23 @@ public sealed class SceneFlowReport
             };
         }
         _flow.Add(entry);
+        // A scene may put its own section in place while it is built; keep the road alongside it.
+        ChainReport();
+    }
+
+    private void ChainReport()
+    {
+        if (_host.GameReport is not null && _host.GameReport == _chained)
+        {
+            return;
+        }
+        Func<JsonObject>? earlier = _host.GameReport;
+        _chained = () =>
+        {
+            JsonObject game = earlier?.Invoke() ?? new JsonObject();
+            AddTo(game);
+            return game;
+        };
+        _host.GameReport = _chained;
     }
 }

@@ -54,7 +54,8 @@ public static class LoadingScene
         title.OutlineColor = new Vector4(0.05f, 0.18f, 0.42f, 0.9f);
 
         Image plane = UiFactory.CreateIcon(root, "Plane", Icon.Plane, new Vector2(0f, 40f), 170f, Silhouette);
-        plane.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
+        // The icon points its nose up; turn it to fly right, climbing a little.
+        plane.Transform.LocalEulerAngles = new Vector3(0f, 0f, -78f);
         plane.SceneObject.AddComponent(new Bob());
 
         string tip = Tips[scene.Host.Random.Next(Tips.Length)];
@@ -72,7 +73,7 @@ public static class LoadingScene
     private static LoadingProgressBar BuildBar(SceneObject root)
     {
         var size = new Vector2(640f, 34f);
-        Image track = UiFactory.CreatePanel(root, "ProgressBar", new Vector2(0f, -222f), size, new Vector4(0.04f, 0.10f, 0.22f, 0.75f), cornerRadius: 17f);
+        Image track = UiFactory.CreatePanel(root, "ProgressBar", new Vector2(0f, -222f), size, new Vector4(0.04f, 0.10f, 0.22f, 0.92f), cornerRadius: 17f);
         track.BorderWidth = 2f;
         track.BorderColor = new Vector4(1f, 1f, 1f, 0.6f);
 

@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Skyhop.Engine;
+using Skyhop.Engine.Hosting;
 using Skyhop.Loading;
 using Skyhop.Progress;
 
@@ -42,5 +44,21 @@ public sealed class StartupRunTests : IDisposable
             Assert.Equal(opened ?? "Loading", active);
         }
         Assert.Equal(LoadingManager.SceneName, (string?)game["loading"]!["sceneName"]);
+    }
+
+    [Fact]
+    public void A_scene_that_puts_its_own_report_section_in_place_keeps_the_scene_road_beside_it()
+    {
+        using var host = new GameHost();
+        SceneFlowReport.Attach(host);
+        host.Scenes.Register("First", _ => { });
+        host.Scenes.Register("Own", _ => host.GameReport = () => new JsonObject { ["player"] = "on the runway" });
+
+        host.Scenes.LoadNow("First");
+        host.Scenes.LoadNow("Own");
+        JsonObject game = (JsonObject)RunReport.Build(host, 0, null)["game"]!;
+
+        Assert.Equal("on the runway", (string?)game["player"]);
+        Assert.Equal(new[] { "First", "Own" }, game["sceneFlow"]!.AsArray().Select(e => (string?)e!["scene"]));
     }
 }
