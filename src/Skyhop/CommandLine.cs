@@ -95,7 +95,8 @@ public static class CommandLine
                 }
                 for (; from < values.Length; from++)
                 {
-                    if (i + 1 >= args.Count)
+                    // A following option is never taken as a value: "--report --seed 3" is a missing value.
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         throw new CommandLineException(option.Values == 1
                             ? $"skyhop: option '{arg}' needs a value"

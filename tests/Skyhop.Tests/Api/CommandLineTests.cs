@@ -1,0 +1,69 @@
+using System.Text.Json.Nodes;
+
+namespace Skyhop.Tests.Api;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("skyhop-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = GameRunner.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--frames", "option '--frames' needs a value")]
+    [InlineData("--frames=0", "'--frames' needs a whole number above 0, not '0'")]
+    [InlineData("--seconds abc", "'--seconds' needs a number above 0, not 'abc'")]
+    [InlineData("--fps -3", "'--fps' needs a whole number above 0, not '-3'")]
+    [InlineData("--headless=yes", "option '--headless' takes no value")]
+    [InlineData("--scene Atlantis --headless", "unknown scene 'Atlantis'")]
+    public void A_bad_command_line_exits_2_with_one_line_naming_it_and_runs_nothing(string line, string message)
+    {
+        string report = Path.Combine(_dir, "never.json");
+        string[] args = [.. line.Split(' '), "--data-dir", _dir, "--report", report];
+        (int code, _, string err) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains(message, err.Split('\n')[0]);
+        Assert.False(File.Exists(report));
+    }
+
+    [Fact]
+    public void A_bad_script_line_exits_2_naming_file_and_line()
+    {
+        string script = Path.Combine(_dir, "s.txt");
+        File.WriteAllText(script, "0 key down Up\nsoon key up Up\n");
+        (int code, _, string err) = Run("--headless", "--script", script, "--data-dir", _dir);
+        Assert.Equal(2, code);
+        Assert.StartsWith($"script {script}:2: ", err);
+    }
+
+    [Fact]
+    public void A_headless_run_of_n_frames_writes_the_report()
+    {
+        string report = Path.Combine(_dir, "r.json");
+        (int code, _, string err) = Run("--headless", "--frames", "120", "--report", report, "--data-dir", _dir);
+        Assert.True(code == 0, err);
+        JsonNode json = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Equal(120, (int)json["frames"]!);
+        Assert.Equal(2.0, (double)json["simulatedSeconds"]!, 3);
+        Assert.NotNull(json["store"]);
+        Assert.NotNull(json["warnings"]);
+        Assert.NotNull(json["errors"]);
+        Assert.NotNull(json["game"]);
+        Assert.False(string.IsNullOrEmpty((string?)json["scene"]));
+    }
+
+    [Fact]
+    public void Help_and_version_print_and_exit_0()
+    {
+        Assert.Contains("--headless", Run("--help").Out);
+        Assert.StartsWith("skyhop ", Run("--version").Out);
+    }
+}
