@@ -45,7 +45,7 @@ public sealed class LoadingManager : Component
     public string AskedScene { get; private set; } = "";
 
     /// <summary>The scene actually being loaded; null until the load starts, or when nothing could be opened.</summary>
-    public string? LoadingScene { get; private set; }
+    public string? OpeningScene { get; private set; }
 
     protected override void OnWake() => myScript = this;
 
@@ -70,12 +70,12 @@ public sealed class LoadingManager : Component
     public IEnumerator loadLEvelTest()
     {
         AskedScene = SceneName.Length == 0 ? DefaultScene : SceneName;
-        LoadingScene = Resolve(AskedScene);
-        if (LoadingScene is null)
+        OpeningScene = Resolve(AskedScene);
+        if (OpeningScene is null)
         {
             yield break;
         }
-        AsyncOp = Host.Scenes.LoadInBackground(LoadingScene);
+        AsyncOp = Host.Scenes.LoadInBackground(OpeningScene);
         AsyncOp.AllowActivation = false;
         yield return Wait.For(AsyncOp);
     }

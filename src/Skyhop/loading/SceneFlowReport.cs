@@ -36,7 +36,7 @@ public sealed class SceneFlowReport
         if (LoadingManager.myScript is { } manager)
         {
             loading["asked"] = manager.AskedScene;
-            loading["opened"] = manager.LoadingScene;
+            loading["opened"] = manager.OpeningScene;
             loading["percentage"] = manager.ProgressBar?.mf_Percentage;
             loading["activationAllowed"] = manager.Is_ReadyToLoad;
         }
