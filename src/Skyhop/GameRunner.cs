@@ -4,6 +4,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Raylib;
+using Skyhop.Loading;
 using Skyhop.Scenes;
 
 namespace Skyhop;
@@ -63,6 +64,11 @@ public static class GameRunner
         };
         using var host = new GameHost(hostOptions);
         SceneCatalog.RegisterAll(host);
+        SceneFlowReport.Attach(host);
+        if (options.Scene == "Loading")
+        {
+            SceneCatalog.PrepareFirstLoad(host);
+        }
         if (!host.Scenes.IsRegistered(options.Scene))
         {
             stderr.WriteLine($"skyhop: unknown scene '{options.Scene}' (known: {string.Join(", ", host.Scenes.RegisteredNames.Order())})");
