@@ -18,7 +18,22 @@ public sealed class InputAxisScrollbar : Component
     /// <summary>Set by the level logic on the damaged-engine level: the lever then ignores everything.</summary>
     public bool IsEngineDamaged;
 
+    private float _position;
+
+    /// <summary>Where the lever stands, 0 (bottom) .. 1 (top).</summary>
+    public float LeverPosition => _position;
+
     protected override void OnWake() => VirtualInput.SetAxis(axis, 0f);
+
+    /// <summary>Moves the lever as a hand would (keys, gamepad): it shows the new place and takes it as input.</summary>
+    public void MoveLeverTo(float position)
+    {
+        _position = Math.Clamp(position, 0f, 1f);
+        HandleInput(_position);
+    }
+
+    /// <summary>Shows the lever at a place without taking it as input (the brakes holding it at the bottom).</summary>
+    public void ShowLeverAt(float position) => _position = Math.Clamp(position, 0f, 1f);
 
     /// <summary>Takes a new lever position (0..1), from the lever itself or from the brakes holding it down.</summary>
     public void HandleInput(float value)
