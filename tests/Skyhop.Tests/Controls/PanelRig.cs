@@ -1,0 +1,67 @@
+using System.Numerics;
+using Skyhop.Controls;
+using Skyhop.Engine.Scenes;
+using Skyhop.Engine.UI;
+using Skyhop.Flight;
+using Skyhop.Level;
+
+namespace Skyhop.Tests.Controls;
+
+/// <summary>
+/// The controls rig with its on-screen panel: the throttle lever on a scrollbar, the arcade brake toggle, the
+/// section-based aircraft's panel with its throttle slider and buttons, a rudder slider, and an aircraft hub.
+/// </summary>
+internal sealed class PanelRig : IDisposable
+{
+    public static readonly ButtonSprite On = new() { Color = new Vector4(0.2f, 0.9f, 0.2f, 1f), Icon = Icon.Check };
+    public static readonly ButtonSprite Off = new() { Color = new Vector4(0.5f, 0.5f, 0.5f, 1f), Icon = Icon.Close };
+
+    public PanelRig(bool phone = false)
+    {
+        Rig = new ControlsRig(phone, scene =>
+        {
+            SceneObject canvas = UiFactory.CreateCanvas(scene, "Panel").SceneObject;
+
+            // The rig's own lever is replaced by one on a scrollbar, as the scene has it.
+            scene.Find("Lever")!.SetActive(false);
+            Bar = UiFactory.CreateScrollbar(canvas, "ThrottleLever", new Vector2(560f, -150f), new Vector2(70f, 300f));
+            Lever = Bar.SceneObject.AddComponent(new InputAxisScrollbar { axis = "Vertical" });
+
+            BrakeButton = UiFactory.CreateButton(canvas, "Brakes", "BRAKE", new Vector2(400f, -250f), new Vector2(120f, 60f)).SceneObject;
+            Brakes = scene.CreateObject("BreakLogic").AddComponent(new BreakLogic
+            {
+                Btn_Breaks = BrakeButton, Sprite_BreaksOn = On, Sprite_BreaksOff = Off, ThrotleStickGo = Lever,
+            });
+
+            ThrottleSlider = UiFactory.CreateSlider(canvas, "Throttle", new Vector2(0f, -300f), new Vector2(300f, 20f));
+            GearButton = UiFactory.CreateButton(canvas, "Gear", "GEAR", new Vector2(250f, -250f), new Vector2(120f, 60f)).SceneObject;
+            Panel = scene.CreateObject("FS_Controls").AddComponent(new FS_Controls
+            {
+                Obj_Throttel = ThrottleSlider.SceneObject,
+                Btn_Gear = GearButton, Btn_Breaks = BrakeButton,
+                Sprite_GearOn = On, Sprite_GearOff = Off, Sprite_BreaksOn = On, Sprite_BreaksOff = Off,
+            });
+
+            RudderSlider = UiFactory.CreateSlider(canvas, "Rudder", new Vector2(0f, -200f), new Vector2(300f, 20f), 0f, 2f);
+            Rudder = scene.CreateObject("Rudder").AddComponent(new RudderControls { RudderSlider = RudderSlider });
+
+            Aircraft = scene.CreateObject("Aircraft").AddComponent<Aircraft>();
+            Level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
+        });
+    }
+
+    public ControlsRig Rig { get; }
+    public Scrollbar Bar { get; private set; } = null!;
+    public InputAxisScrollbar Lever { get; private set; } = null!;
+    public SceneObject BrakeButton { get; private set; } = null!;
+    public BreakLogic Brakes { get; private set; } = null!;
+    public Slider ThrottleSlider { get; private set; } = null!;
+    public SceneObject GearButton { get; private set; } = null!;
+    public FS_Controls Panel { get; private set; } = null!;
+    public Slider RudderSlider { get; private set; } = null!;
+    public RudderControls Rudder { get; private set; } = null!;
+    public Aircraft Aircraft { get; private set; } = null!;
+    public LevelManager Level { get; private set; } = null!;
+
+    public void Dispose() => Rig.Dispose();
+}
