@@ -45,7 +45,12 @@ internal sealed class PanelRig : IDisposable
             RudderSlider = UiFactory.CreateSlider(canvas, "Rudder", new Vector2(0f, -200f), new Vector2(300f, 20f), 0f, 2f);
             Rudder = scene.CreateObject("Rudder").AddComponent(new RudderControls { RudderSlider = RudderSlider });
 
-            Aircraft = scene.CreateObject("Aircraft").AddComponent<Aircraft>();
+            SceneObject aircraft = scene.CreateObject("Aircraft");
+            Aircraft = aircraft.AddComponent<Aircraft>();
+            Gear = aircraft.AddComponent<LandingGear>();
+            aircraft.CreateChild("MainWheel").AddComponent<WheelBrake>();
+            Plane = scene.Find("Plane")!;
+            Plane.CreateChild("Wheel").AddComponent<WheelBreakNew>();
             Level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
         });
     }
@@ -61,6 +66,8 @@ internal sealed class PanelRig : IDisposable
     public Slider RudderSlider { get; private set; } = null!;
     public RudderControls Rudder { get; private set; } = null!;
     public Aircraft Aircraft { get; private set; } = null!;
+    public LandingGear Gear { get; private set; } = null!;
+    public SceneObject Plane { get; private set; } = null!;
     public LevelManager Level { get; private set; } = null!;
 
     public void Dispose() => Rig.Dispose();

@@ -1,4 +1,5 @@
 using Skyhop.Controls;
+using Skyhop.Flight;
 
 namespace Skyhop.Tests.Controls;
 
@@ -25,6 +26,7 @@ public sealed class PanelTests
 
         p.Brakes.Call_Break();
         Assert.True(p.Brakes.Is_Breaks);
+        Assert.True(WheelBreakNew.Is_BreakPressing);
         Assert.True(PanelRig.On.IsShownOn(p.BrakeButton));
         p.Rig.Host.RunFrame();
         Assert.Equal(0f, p.Bar.Value);
@@ -38,6 +40,7 @@ public sealed class PanelTests
 
         p.Brakes.Call_Break();
         Assert.False(p.Brakes.Is_Breaks);
+        Assert.False(WheelBreakNew.Is_BreakPressing);
         Assert.True(PanelRig.Off.IsShownOn(p.BrakeButton));
         Assert.True(p.Rig.Host.Log.Contains("Break Down"));
         Assert.True(p.Rig.Host.Log.Contains("Break Up"));
@@ -68,10 +71,12 @@ public sealed class PanelTests
         p.Panel.Call_LandGears();
         Assert.Equal(toggles, p.Panel.Is_LandGears);
         Assert.Equal(toggles, PanelRig.On.IsShownOn(p.GearButton));
+        Assert.Equal(!toggles, p.Gear.IsGearDown);
         if (toggles)
         {
             p.Panel.Call_LandGears();
             Assert.False(p.Panel.Is_LandGears);
+            Assert.True(p.Gear.IsGearDown);
             Assert.True(PanelRig.Off.IsShownOn(p.GearButton));
         }
     }
@@ -84,7 +89,9 @@ public sealed class PanelTests
         Assert.True(p.Panel.Is_Breaks);
         Assert.True(PanelRig.On.IsShownOn(p.BrakeButton));
 
+        WheelBrake.myScript!.Apply_Break();
         p.Panel.Remove_Break();
+        Assert.False(WheelBrake.Is_BreakPressing);
         Assert.True(p.Panel.Is_Breaks);
         Assert.True(PanelRig.Off.IsShownOn(p.BrakeButton));
 
@@ -93,6 +100,18 @@ public sealed class PanelTests
         Assert.True(PanelRig.Off.IsShownOn(p.BrakeButton));
         p.Panel.Call_Break();
         Assert.True(PanelRig.On.IsShownOn(p.BrakeButton));
+    }
+
+    [Fact]
+    public void The_brake_button_as_pressed_brakes_the_wheels_while_it_shows_on()
+    {
+        using var p = new PanelRig();
+        p.Panel.Press_Break();
+        Assert.True(WheelBrake.Is_BreakPressing);
+        Assert.True(PanelRig.On.IsShownOn(p.BrakeButton));
+        p.Panel.Press_Break();
+        Assert.False(WheelBrake.Is_BreakPressing);
+        Assert.True(PanelRig.Off.IsShownOn(p.BrakeButton));
     }
 
     [Fact]
