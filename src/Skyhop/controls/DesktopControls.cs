@@ -1,3 +1,5 @@
+using Skyhop.Engine;
+using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
 
@@ -52,7 +54,30 @@ public sealed class DesktopControls : Component
 
     private int _yawState;
 
-    protected override void OnWake() => AddBindings(Input.Bindings);
+    protected override void OnWake()
+    {
+        AddBindings(Input.Bindings);
+        if (!Host.Platform.IsPhone)
+        {
+            InstallTiltSensor(Host);
+        }
+    }
+
+    /// <summary>Makes sure the arrows and the left stick tilt a virtual tilt sensor, adding one when the host has none.</summary>
+    public static TiltSensor InstallTiltSensor(GameHost host)
+    {
+        List<IInputFeed> feeds = host.InputFeeds;
+        for (int i = 0; i < feeds.Count; i++)
+        {
+            if (feeds[i] is TiltSensor existing)
+            {
+                return existing;
+            }
+        }
+        var sensor = new TiltSensor();
+        feeds.Add(sensor);
+        return sensor;
+    }
 
     protected override void OnFrame()
     {

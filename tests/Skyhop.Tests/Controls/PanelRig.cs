@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyhop.Controls;
+using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
 using Skyhop.Flight;
@@ -16,7 +17,7 @@ internal sealed class PanelRig : IDisposable
     public static readonly ButtonSprite On = new() { Color = new Vector4(0.2f, 0.9f, 0.2f, 1f), Icon = Icon.Check };
     public static readonly ButtonSprite Off = new() { Color = new Vector4(0.5f, 0.5f, 0.5f, 1f), Icon = Icon.Close };
 
-    public PanelRig(bool phone = false)
+    public PanelRig(bool phone = false, bool sectionAircraft = false)
     {
         Rig = new ControlsRig(phone, scene =>
         {
@@ -52,6 +53,13 @@ internal sealed class PanelRig : IDisposable
             Plane = scene.Find("Plane")!;
             Plane.CreateChild("Wheel").AddComponent<WheelBreakNew>();
             Level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
+
+            Yaw = scene.CreateObject("YawButtons").AddComponent(new ButtonHandler { Name = "Horizontal" });
+            AirBrakes = scene.CreateObject("AirBrakes").AddComponent(new ButtonHandler { Name = "Fire1" });
+            Desktop = scene.CreateObject("Desktop").AddComponent(new DesktopControls
+            {
+                Lever = Lever, Yaw = Yaw, AirBrakes = AirBrakes, FliesSectionAircraft = sectionAircraft,
+            });
         });
     }
 
@@ -69,6 +77,27 @@ internal sealed class PanelRig : IDisposable
     public LandingGear Gear { get; private set; } = null!;
     public SceneObject Plane { get; private set; } = null!;
     public LevelManager Level { get; private set; } = null!;
+    public ButtonHandler Yaw { get; private set; } = null!;
+    public ButtonHandler AirBrakes { get; private set; } = null!;
+    public DesktopControls Desktop { get; private set; } = null!;
+
+    /// <summary>Holds a key for some seconds, then lets it go.</summary>
+    public void Hold(Key key, float seconds)
+    {
+        Rig.Host.Input.SetKey(key, true);
+        Rig.Host.RunSeconds(seconds);
+        Rig.Host.Input.SetKey(key, false);
+        Rig.Host.RunFrame();
+    }
+
+    /// <summary>Taps a key: down for one frame.</summary>
+    public void Tap(Key key)
+    {
+        Rig.Host.Input.SetKey(key, true);
+        Rig.Host.RunFrame();
+        Rig.Host.Input.SetKey(key, false);
+        Rig.Host.RunFrame();
+    }
 
     public void Dispose() => Rig.Dispose();
 }
