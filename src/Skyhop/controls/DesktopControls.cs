@@ -31,7 +31,7 @@ public sealed class DesktopControls : Component
         "C, pad RB: camera",
         "E, pad LB: engine start",
         "H, pad left stick press: smoke",
-        "F1: this help   Esc: pause",
+        "F1, pad view: this help",
     };
 
     /// <summary>Lever travel per second (0..1 lever) at a full key or stick.</summary>
@@ -101,6 +101,15 @@ public sealed class DesktopControls : Component
     private void MoveLever()
     {
         float push = Input.GetAxis("Vertical");
+        if (FliesSectionAircraft)
+        {
+            FS_Controls? panel = FS_Controls.myScript;
+            if (push != 0f && panel is not null)
+            {
+                panel.MoveThrottleTo(panel.ThrottlePosition + push * LeverSpeed * Time.FrameTime);
+            }
+            return;
+        }
         // While the wheel brakes hold the lever down, pushing it would only fight them.
         if (push == 0f || Lever is null || BreakLogic.myScript is { Is_Breaks: true })
         {
