@@ -1,3 +1,4 @@
+using System.Globalization;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
 using Skyhop.Flight;
@@ -18,6 +19,11 @@ public sealed class FlightReadout : Component
 
     private int _speed = int.MinValue;
     private int _altitude = int.MinValue;
+
+    // Each shown text is made once and kept, so a climbing plane makes no garbage once its numbers have been seen.
+    private readonly string?[] _speedTexts = new string?[CachedValues];
+    private readonly string?[] _altitudeTexts = new string?[CachedValues];
+    private const int CachedValues = 4096;
 
     protected override void OnFrame()
     {
@@ -40,12 +46,21 @@ public sealed class FlightReadout : Component
         if (speed != _speed && SpeedText is not null)
         {
             _speed = speed;
-            SpeedText.Value = (SectionAircraft ? "SPEED " + speed + " kts" : "SPEED " + speed);
+            SpeedText.Value = Cached(_speedTexts, speed, SectionAircraft ? "SPEED {0} kts" : "SPEED {0}");
         }
         if (altitude != _altitude && AltitudeText is not null)
         {
             _altitude = altitude;
-            AltitudeText.Value = (SectionAircraft ? "ALT " + altitude + " ft" : "ALT " + altitude);
+            AltitudeText.Value = Cached(_altitudeTexts, altitude, SectionAircraft ? "ALT {0} ft" : "ALT {0}");
         }
+    }
+
+    private static string Cached(string?[] cache, int value, string format)
+    {
+        if (value < 0 || value >= cache.Length)
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, value);
+        }
+        return cache[value] ??= string.Format(CultureInfo.InvariantCulture, format, value);
     }
 }
