@@ -45,7 +45,7 @@ public sealed class TakeOffTests
         var controller = plane.GetComponent<AeroplaneController>()!;
         Transform t = plane.Transform;
 
-        // Lever up, and the nose-up tilt held from the start: it acts from the control point on.
+        // Lever up: full throttle down the runway; no tilt acts before the control point.
         host.Input.SetKey(Key.W, true);
         host.RunSeconds(2f);
         host.Input.SetKey(Key.W, false);
