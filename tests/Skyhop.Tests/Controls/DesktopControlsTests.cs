@@ -40,8 +40,11 @@ public sealed class DesktopControlsTests
         p.Rig.Host.Input.SetKey(Key.A, false);
         p.Rig.Host.Input.SetKey(Key.B, false);
         p.Rig.Host.Input.SetKey(Key.D, true);
+        p.Rig.Host.Input.SetKey(Key.Right, true);
         p.Rig.Host.RunFrame();
         Assert.Equal(1f, registry.GetAxis("Horizontal"));
+        Assert.Equal(1f, p.Rig.Host.Input.GetAxis(DesktopControls.YawAxis));
+        Assert.Equal(1f, p.Rig.Host.Input.GetAxis(DesktopControls.RollAxis));
         Assert.False(registry.GetButton("Fire1"));
         p.Rig.Host.Input.SetKey(Key.D, false);
         p.Rig.Host.RunFrame();
@@ -59,6 +62,8 @@ public sealed class DesktopControlsTests
         p.Rig.Host.Input.SetKey(Key.Down, true);
         p.Rig.Host.RunSeconds(0.6f);
         Assert.Equal(mouseY, p.Rig.Axis("Mouse Y"));
+        // The section-based aircraft's stick takes the same keys: nose up is positive there.
+        Assert.Equal(-mouseY, p.Rig.Host.Input.GetAxis(DesktopControls.PitchAxis));
         Assert.Equal(inverted ? 1 : 0, p.Rig.Host.Store.GetInt(ControlOptions.InvertPitchKey));
     }
 
@@ -75,5 +80,18 @@ public sealed class DesktopControlsTests
         p.Tap(Key.G);
         Assert.True(p.Panel.Is_LandGears);
         Assert.False(p.Gear.IsGearDown);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Only_the_desktop_gets_a_virtual_tilt_sensor_and_only_one(bool phone, int sensors)
+    {
+        using var p = new PanelRig(phone);
+        p.Rig.Host.Scenes.Active.CreateObject("MoreKeys").AddComponent<DesktopControls>();
+        p.Rig.Host.RunFrame();
+        int count = 0;
+        foreach (var feed in p.Rig.Host.InputFeeds) if (feed is TiltSensor) count++;
+        Assert.Equal(sensors, count);
     }
 }
