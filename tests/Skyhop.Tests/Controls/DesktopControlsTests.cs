@@ -94,4 +94,27 @@ public sealed class DesktopControlsTests
         foreach (var feed in p.Rig.Host.InputFeeds) if (feed is TiltSensor) count++;
         Assert.Equal(sensors, count);
     }
+
+    [Fact]
+    public void Controls_left_over_from_the_last_scene_are_skipped()
+    {
+        using var p = new PanelRig();
+        p.Tap(Key.Space);
+        Assert.True(p.Brakes.Is_Breaks);
+
+        var host = p.Rig.Host;
+        InputAxisScrollbar lever = null!;
+        host.Scenes.Register("Next", scene =>
+        {
+            lever = scene.CreateObject("Lever").AddComponent<InputAxisScrollbar>();
+            scene.CreateObject("Keys").AddComponent(new DesktopControls { Lever = lever });
+        });
+        host.Scenes.LoadNow("Next");
+        host.RunFrame();
+        // The old scene's brakes neither hold this lever down nor take the brake key.
+        p.Hold(Key.W, 0.5f);
+        Assert.True(lever.LeverPosition > 0.2f);
+        p.Tap(Key.Space);
+        Assert.True(p.Brakes.Is_Breaks);
+    }
 }
