@@ -1,12 +1,16 @@
 using Skyhop.Bench;
 
-// Benchmarks of step costs; run in Release: dotnet run -c Release --project bench/Skyhop.Bench -- flight
-switch (args.Length > 0 ? args[0] : "")
+// Benchmarks, run by name (in Release: dotnet run -c Release --project bench/Skyhop.Bench -- NAME):
+// "frame" draws the showroom with 500 extra renderers in a window; "flight" times the arcade flight step.
+string which = args.Length > 0 ? args[0] : "frame";
+switch (which)
 {
+    case "frame":
+        return FrameBench.Run(args.Skip(1).ToArray());
     case "flight":
         ArcadeFlightBench.Run();
         return 0;
     default:
-        Console.Error.WriteLine("usage: Skyhop.Bench flight");
+        Console.Error.WriteLine("usage: Skyhop.Bench frame [--renderers N] [--frames N] | flight");
         return 2;
 }
