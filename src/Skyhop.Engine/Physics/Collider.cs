@@ -71,11 +71,6 @@ public abstract class Collider : Component
         _poseListener ??= OnPoseChangedByCode;
         Transform.PoseChangedByCode -= _poseListener;
         Transform.PoseChangedByCode += _poseListener;
-        World = null;
-        Owner = null;
-        StaticBody = null;
-        Shapes.Clear();
-        ShapeDirty = true;
         Physics.Register(this);
     }
 
@@ -94,10 +89,13 @@ public abstract class Collider : Component
     protected void MarkShapeChanged()
     {
         ShapeDirty = true;
-        World?.OnColliderChanged(this);
+        World?.OnColliderChanged();
     }
 
-    private void OnPoseChangedByCode(Transform t)
+    private void OnPoseChangedByCode(Transform t) => MarkMoved();
+
+    /// <summary>Queues the collider once for the world to follow its new pose (or terrain heights).</summary>
+    internal void MarkMoved()
     {
         if (World is not null && !PoseDirty)
         {

@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, ContactPair> _pairs = new(256);
     private readonly List<ContactPair> _pairList = new(256);
     private readonly Stack<ContactPair> _pairPool = new(64);
+    private readonly List<IDynamicTreeProxy> _overlaps = new(32);
 
     private enum Phase { Enter, Stay, Exit }
 
@@ -124,6 +125,56 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The library tests no pair without a dynamic body, so a kinematic body's overlaps with static or kinematic
+    /// triggers (and its triggers' with static scenery) are found here, after the step.
+    /// </summary>
+    private void DetectKinematicTriggers()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody body = _bodies[i];
+            if (!body.IsKinematic)
+            {
+                continue;
+            }
+            for (int c = 0; c < body.Colliders.Count; c++)
+            {
+                Collider collider = body.Colliders[c];
+                for (int s = 0; s < collider.Shapes.Count; s++)
+                {
+                    OverlapTriggers(collider, collider.Shapes[s]);
+                }
+            }
+        }
+    }
+
+    private void OverlapTriggers(Collider collider, RigidBodyShape shape)
+    {
+        JBoundingBox box = shape.WorldBoundingBox;
+        _overlaps.Clear();
+        _world.DynamicTree.Query(_overlaps, box);
+        JBody body = shape.RigidBody;
+        for (int i = 0; i < _overlaps.Count; i++)
+        {
+            if (_overlaps[i] is not RigidBodyShape other || other == shape
+                || !_shapeOwners.TryGetValue(other.ShapeId, out Collider? otherCollider)
+                || !(collider.IsTrigger || otherCollider.IsTrigger)
+                || otherCollider.Owner == collider.Owner
+                || otherCollider.Owner is { IsKinematic: false }
+                || !LayerCollisions.Collides(collider.Layer, otherCollider.Layer))
+            {
+                continue;
+            }
+            JBody otherBody = other.RigidBody;
+            if (NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position))
+            {
+                Note(collider, otherCollider, true, Vector3.Zero, Vector3.Zero, Vector3.Zero, 0f);
+            }
+        }
+        _overlaps.Clear();
     }
 
     /// <summary>Records that two colliders touch this step; the normal points from <paramref name="a"/> toward <paramref name="b"/>.</summary>

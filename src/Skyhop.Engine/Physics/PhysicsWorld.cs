@@ -55,10 +55,23 @@ public sealed partial class PhysicsWorld
     /// <summary>Physics steps run so far.</summary>
     public int StepCount => _stepIndex;
 
+    /// <summary>Frees the library's unmanaged buffers (some megabytes per world); the host calls it when disposed.</summary>
+    internal void Dispose()
+    {
+        if (!_world.IsDisposed)
+        {
+            _world.Dispose();
+        }
+    }
+
     // ---- Registration ----
 
     internal void Register(Rigidbody body)
     {
+        if (_world.IsDisposed)
+        {
+            return;
+        }
         if (_locked) { _pending.Add(new PendingChange(body, true)); return; }
         if (_bodies.Contains(body))
         {
@@ -89,6 +102,12 @@ public sealed partial class PhysicsWorld
 
     internal void Unregister(Rigidbody body)
     {
+        if (_world.IsDisposed)
+        {
+            body.World = null;
+            body.Body = null;
+            return;
+        }
         if (_locked) { _pending.Add(new PendingChange(body, false)); return; }
         if (!_bodies.Remove(body))
         {
@@ -115,6 +134,10 @@ public sealed partial class PhysicsWorld
 
     internal void Register(Collider collider)
     {
+        if (_world.IsDisposed)
+        {
+            return;
+        }
         if (_locked) { _pending.Add(new PendingChange(collider, true)); return; }
         if (_colliders.Contains(collider))
         {
@@ -144,6 +167,11 @@ public sealed partial class PhysicsWorld
 
     internal void Unregister(Collider collider)
     {
+        if (_world.IsDisposed)
+        {
+            collider.World = null;
+            return;
+        }
         if (_locked) { _pending.Add(new PendingChange(collider, false)); return; }
         if (!_colliders.Remove(collider))
         {
@@ -162,16 +190,11 @@ public sealed partial class PhysicsWorld
         collider.World = null;
     }
 
-    internal void OnColliderChanged(Collider collider)
-    {
-        _structureDirty = true;
-    }
+    /// <summary>A collider's size, shape or trigger flag changed: its shapes are made anew before the next step.</summary>
+    internal void OnColliderChanged() => _structureDirty = true;
 
+    /// <summary>Code moved a collider's object (or an ancestor): it is followed before the next step or query.</summary>
     internal void OnColliderMoved(Collider collider) => _movedColliders.Add(collider);
-
-    internal void OnBodyMassChanged(Rigidbody body)
-    {
-    }
 
     internal void OnBodyModeChanged(Rigidbody body)
     {

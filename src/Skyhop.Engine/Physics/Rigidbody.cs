@@ -249,11 +249,6 @@ public sealed class Rigidbody : Component
         _poseListener ??= OnPoseChangedByCode;
         Transform.PoseChangedByCode -= _poseListener;
         Transform.PoseChangedByCode += _poseListener;
-        World = null;
-        Body = null;
-        Colliders.Clear();
-        Wheels.Clear();
-        MassDirty = true;
         Physics.Register(this);
     }
 
@@ -268,11 +263,8 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDestroyed() => World?.Unregister(this);
 
-    private void MarkMassChanged()
-    {
-        MassDirty = true;
-        World?.OnBodyMassChanged(this);
-    }
+    /// <summary>Mass, centre or inertia changed: the world refreshes the body before its next step or query.</summary>
+    private void MarkMassChanged() => MassDirty = true;
 
     private void OnPoseChangedByCode(Transform t)
     {

@@ -148,4 +148,55 @@ public sealed class ContactTests
         host.Physics.RayCastAll(new Vector3(5f, 10f, 0f), -Vector3.UnitY, hits, hitTriggers: true);
         Assert.Equal(new[] { "Gate", "Extra" }, hits.ConvertAll(h => h.SceneObject.Name));
     }
+
+    [Fact]
+    public void Switching_a_collider_off_and_on_inside_a_report_leaves_one_collider_behind()
+    {
+        using GameHost host = Flyby(out Listener ballEars, out Listener gate, out Rigidbody body);
+        gate.OnEnter = other =>
+        {
+            other.Enabled = false;
+            other.Enabled = true;
+        };
+        host.Steps(50);
+        body.Velocity = Vector3.Zero;
+        var hits = new List<RayHit>();
+        host.Physics.RayCastAll(body.Transform.Position + new Vector3(0f, 5f, 0f), -Vector3.UnitY, hits);
+        Assert.Single(hits);
+        Assert.Equal("Ball", hits[0].SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData(true, true)]   // a kinematic body through a static trigger
+    [InlineData(false, true)]  // a dynamic one moved by code
+    [InlineData(true, false)]  // a kinematic body meets static scenery: no report
+    public void A_body_moved_by_its_transform_triggers_too(bool kinematic, bool trigger)
+    {
+        Rigidbody? body = null;
+        Listener? gate = null;
+        using GameHost host = PhysicsHarness.Host(s =>
+        {
+            body = PhysicsHarness.Body(s, "Bus", Vector3.Zero, gravity: false);
+            body.IsKinematic = kinematic;
+            body.SceneObject.AddComponent<BoxCollider>();
+            BoxCollider box = PhysicsHarness.StaticBox(s, "Stop", new Vector3(5f, 0f, 0f), Vector3.One);
+            box.IsTrigger = trigger;
+            gate = box.SceneObject.AddComponent<Listener>();
+        });
+        for (int i = 0; i < 100; i++)
+        {
+            body!.Transform.Position = new Vector3(i * 0.1f, 0f, 0f);
+            host.Steps(1);
+        }
+        if (trigger)
+        {
+            Assert.Equal(1, Count(gate!.Events, "enter:Bus"));
+            Assert.Equal(1, Count(gate.Events, "exit:Bus"));
+            Assert.InRange(Count(gate.Events, "stay:Bus"), 15, 21);
+        }
+        else
+        {
+            Assert.Empty(gate!.Events);
+        }
+    }
 }
