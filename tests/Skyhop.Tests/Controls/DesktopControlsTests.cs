@@ -117,4 +117,27 @@ public sealed class DesktopControlsTests
         p.Tap(Key.Space);
         Assert.True(p.Brakes.Is_Breaks);
     }
+
+    [Fact]
+    public void A_gamepad_moves_the_lever_yaws_and_brakes()
+    {
+        using var p = new PanelRig();
+        var input = p.Rig.Host.Input;
+        input.GamepadConnected = true;
+        // Right stick pushed up (negative y on pads) and to the left.
+        input.SetPadAxis(GamepadAxis.RightY, -1f);
+        input.SetPadAxis(GamepadAxis.RightX, -1f);
+        p.Rig.Host.RunSeconds(1f);
+        input.SetPadAxis(GamepadAxis.RightY, 0f);
+        input.SetPadAxis(GamepadAxis.RightX, 0f);
+        Assert.Equal(0.6f, p.Bar.Value, 1);
+        Assert.Equal(-1f, p.Rig.Host.VirtualInput.GetAxis("Horizontal"));
+
+        input.SetPadButton(GamepadButton.RightFaceLeft, true);
+        p.Rig.Host.RunFrame();
+        input.SetPadButton(GamepadButton.RightFaceLeft, false);
+        p.Rig.Host.RunFrame();
+        Assert.True(p.Brakes.Is_Breaks);
+        Assert.Equal(0f, p.Rig.Host.VirtualInput.GetAxis("Horizontal"));
+    }
 }
