@@ -83,6 +83,8 @@ public sealed class AeroplaneControlSurfaceAnimator : Component
     }
 
     /// <summary>One animated surface: its model, its deflection at full command (degrees) and its kind.</summary>
+    /// <remarks>Serializable so that a copied plane gets its own records, pointing at its own models.</remarks>
+    [Serializable]
     public sealed class ControlSurface
     {
         public Transform? transform;

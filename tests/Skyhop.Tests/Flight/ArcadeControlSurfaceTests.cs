@@ -1,5 +1,7 @@
 using System.Numerics;
+using Skyhop.Engine;
 using Skyhop.Engine.Mathematics;
+using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
 using static Skyhop.Flight.AeroplaneControlSurfaceAnimator;
@@ -41,6 +43,34 @@ public sealed class ArcadeControlSurfaceTests
 
         plane.Host.RunFrames(200);
         Assert.Equal(0f, Rotation.Angle(model.Transform.LocalRotation, target), 1e-2f);
+    }
+
+    [Fact]
+    public void A_copied_plane_turns_its_own_surface_models_and_leaves_the_template_alone()
+    {
+        SceneObject? template = null;
+        using GameHost host = FlightHost.With(scene =>
+        {
+            template = scene.CreateObject("Template");
+            template.AddComponent<Rigidbody>().UseGravity = false;
+            template.AddComponent<AeroplaneController>();
+            SceneObject aileron = template.CreateChild("Aileron");
+            var animator = template.AddComponent<AeroplaneControlSurfaceAnimator>();
+            animator.m_ControlSurfaces.Add(new ControlSurface { transform = aileron.Transform, amount = 20f, type = SurfaceType.Aileron });
+            template.SetActive(false);
+        });
+        SceneObject copy = host.Scenes.Active.Instantiate(template!);
+        copy.SetActive(true);
+        host.FixedFrameTime = ArcadePlane.Step;
+        host.RunFrame();
+        copy.GetComponent<AeroplaneController>()!.Move(1f, 0f, 0f, 0f, false);
+        host.RunFrames(100);
+
+        ControlSurface copied = copy.GetComponent<AeroplaneControlSurfaceAnimator>()!.m_ControlSurfaces[0];
+        Assert.Same(copy.Transform.Find("Aileron"), copied.transform);
+        Assert.NotSame(template!.GetComponent<AeroplaneControlSurfaceAnimator>()!.m_ControlSurfaces[0], copied);
+        Assert.Equal(20f, Rotation.Angle(Quaternion.Identity, copied.transform!.LocalRotation), 1e-2f);
+        Assert.Equal(Quaternion.Identity, template.Transform.Find("Aileron")!.LocalRotation);
     }
 
     [Fact]
