@@ -135,7 +135,7 @@ public sealed class InputController
 
     private bool ReadReflected()
     {
-        if (ReflectedComponent is null || string.IsNullOrEmpty(ReflectedFieldName))
+        if (ReflectedComponent is null || ReflectedComponent.IsDestroyed || string.IsNullOrEmpty(ReflectedFieldName))
         {
             return false;
         }

@@ -149,6 +149,19 @@ public sealed class InputControllerTests
     }
 
     [Fact]
+    public void A_reflected_button_reads_released_once_its_component_is_destroyed()
+    {
+        Switches? switches = null;
+        using GameHost host = FlightHost.With(scene => switches = scene.CreateObject("Panel").AddComponent<Switches>());
+        switches!.Armed = true;
+        var c = new InputController { Source = InputSource.Reflected, ReflectedComponent = switches, ReflectedFieldName = nameof(Switches.Armed) };
+        Assert.True(c.GetButton());
+        switches.Destroy(switches);
+        host.RunFrame();
+        Assert.False(c.GetButton());
+    }
+
+    [Fact]
     public void Manual_axis_input_is_clamped_stored_and_warns_outside_manual_mode()
     {
         (GameHost host, InputController c) = Bound();
