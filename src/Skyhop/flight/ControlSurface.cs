@@ -114,7 +114,7 @@ public sealed class ControlSurface : AircraftAttachment
         PointC = hingeTip + Vector3.Transform(PointC - hingeTip, rotation);
     }
 
-    /// <summary>Keeps the object data within bounds while it is edited (and when a scene is built).</summary>
+    /// <summary>Keeps the object data within bounds; for whatever edits it (nothing calls it while playing).</summary>
     public void ClampEditorValues()
     {
         MaxDeflectionDegrees = Math.Clamp(MaxDeflectionDegrees, 0f, 90f);
