@@ -124,6 +124,22 @@ public sealed class LandingGearTests
         Assert.True(rig.Gear.ToggleSound!.IsPlaying);
         Assert.False(rig.Player.IsPlaying("Raise"));
     }
+
+    [Fact]
+    public void A_copy_of_a_started_gear_keeps_one_toggle_sound_and_plays_it()
+    {
+        using Rig rig = Build();
+        SceneObject copy = rig.Host.Scenes.Active.Instantiate(rig.Gear.SceneObject);
+        rig.Host.RunFrame(0.001f);
+        LandingGear copied = copy.GetComponent<LandingGear>()!;
+        copied.LandingGears();
+
+        List<SoundSource> sources = copy.GetComponents<SoundSource>();
+        Assert.Single(sources);
+        Assert.Same(sources[0], copied.ToggleSound);
+        Assert.True(sources[0].IsPlaying);
+        Assert.False(rig.Gear.ToggleSound!.IsPlaying);
+    }
 }
 
 public sealed class WheelBrakeTests
