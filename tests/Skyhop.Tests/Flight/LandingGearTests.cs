@@ -233,4 +233,22 @@ public sealed class SteerableNosewheelTests
         Assert.True(Rotation.Angle(expected, wheel.Transform.LocalRotation) < 0.01f);
         Assert.Equal(Quaternion.Identity, model!.LocalRotation);
     }
+
+    [Fact]
+    public void A_copy_of_a_steered_nosewheel_steers_from_the_same_rest_pose()
+    {
+        SteerableNosewheel? wheel = null;
+        using GameHost host = FlightHost.With(scene =>
+        {
+            wheel = scene.CreateObject("Strut").AddComponent<SteerableNosewheel>();
+            wheel.Controller = new InputController { AxisName = "Yaw" };
+        });
+        host.Input.SetAxisOverride("Yaw", 1f);
+        host.RunFrame();
+        SteerableNosewheel copy = host.Scenes.Active.Instantiate(wheel!.SceneObject).GetComponent<SteerableNosewheel>()!;
+        host.Input.SetAxisOverride("Yaw", 0f);
+        host.RunFrame();
+
+        Assert.True(Rotation.Angle(Quaternion.Identity, copy.Transform.LocalRotation) < 0.01f);
+    }
 }
