@@ -36,7 +36,12 @@ public sealed class AeroplaneControlSurfaceAnimator : Component
                 Log.Warning($"AeroplaneControlSurfaceAnimator on '{Name}': control surface {i} has no model.");
                 continue;
             }
-            surface.originalLocalRotation = surface.transform.LocalRotation;
+            // A copy of a plane whose animator has started brings the rest poses along; its models may be turned now.
+            if (!surface.restKept)
+            {
+                surface.originalLocalRotation = surface.transform.LocalRotation;
+                surface.restKept = true;
+            }
         }
     }
 
@@ -92,5 +97,6 @@ public sealed class AeroplaneControlSurfaceAnimator : Component
         public SurfaceType type;
         /// <summary>The model's local rotation when the animator started.</summary>
         internal Quaternion originalLocalRotation = Quaternion.Identity;
+        internal bool restKept;
     }
 }

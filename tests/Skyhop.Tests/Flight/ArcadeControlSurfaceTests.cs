@@ -74,6 +74,27 @@ public sealed class ArcadeControlSurfaceTests
     }
 
     [Fact]
+    public void A_copy_of_a_plane_with_deflected_surfaces_eases_them_back_to_the_same_rest_pose()
+    {
+        Quaternion rest = Rotation.Euler(0f, 0f, 10f);
+        using var plane = new ArcadePlane(build: o =>
+        {
+            SceneObject model = o.CreateChild("Surface");
+            model.Transform.LocalRotation = rest;
+            var animator = o.AddComponent<AeroplaneControlSurfaceAnimator>();
+            animator.m_ControlSurfaces.Add(new ControlSurface { transform = model.Transform, amount = 20f, type = SurfaceType.Aileron });
+        });
+        plane.Move(1f);
+        plane.Host.RunFrames(50);
+        SceneObject copy = plane.Host.Scenes.Active.Instantiate(plane.Object);
+        plane.Host.RunFrame(ArcadePlane.Step);
+        copy.GetComponent<AeroplaneController>()!.Move(0f, 0f, 0f, 0f, false);
+        plane.Host.RunFrames(200);
+
+        Assert.Equal(0f, Rotation.Angle(rest, copy.Transform.Find("Surface")!.LocalRotation), 1e-2f);
+    }
+
+    [Fact]
     public void Without_a_controller_it_warns_and_leaves_the_models_alone()
     {
         using var host = new Engine.GameHost();
