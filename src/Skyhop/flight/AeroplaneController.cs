@@ -1,0 +1,260 @@
+using System.Numerics;
+using Skyhop.Engine.Mathematics;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Scenes;
+
+namespace Skyhop.Flight;
+
+/// <summary>
+/// The arcade flight model the level logic watches: once per physics step it turns roll, pitch, yaw, throttle and
+/// air brakes into one force (N) and one torque (N·m) on the plane's rigid body, and publishes the forward speed
+/// (m/s) and the height above ground (m) that the HUD, the detectors and the level's completion tests read.
+/// </summary>
+public sealed class AeroplaneController : Component
+{
+    /// <summary>The controller that woke last; the level logic reaches the player's plane only through it.</summary>
+    public static AeroplaneController? myScript;
+
+    /// <summary>Motor torque (N·m) given to every wheel at start so that the wheels roll freely.</summary>
+    internal const float FreeRollMotorTorque = 0.18f;
+
+    /// <summary>The altitude ray starts this far (m) below the plane.</summary>
+    internal const float AltitudeRayDrop = 10f;
+
+    /// <summary>Point the follow camera rig moves to.</summary>
+    public Transform? CamPos;
+
+    /// <summary>Force along the nose at full throttle (N).</summary>
+    public float m_MaxEnginePower = 40f;
+    /// <summary>Lift per (forward speed)², in N per (m/s)².</summary>
+    public float m_Lift = 0.002f;
+    /// <summary>Forward speed (m/s) at which lift has faded to nothing.</summary>
+    public float m_ZeroLiftSpeed = 300f;
+    /// <summary>Torque per unit of roll command.</summary>
+    public float m_RollEffect = 1f;
+    /// <summary>Torque per unit of pitch command.</summary>
+    public float m_PitchEffect = 1f;
+    /// <summary>Torque per unit of yaw command.</summary>
+    public float m_YawEffect = 0.2f;
+    /// <summary>Yaw torque per unit of bank (sine of the roll angle).</summary>
+    public float m_BankedTurnEffect = 0.5f;
+    /// <summary>How fast (per second) the velocity and the nose are pulled into line.</summary>
+    public float m_AerodynamicEffect = 0.02f;
+    /// <summary>Nose-up pitch command added in a bank.</summary>
+    public float m_AutoTurnPitch = 0.5f;
+    /// <summary>Roll-back-to-level gain when there is no roll command.</summary>
+    public float m_AutoRollLevel = 0.2f;
+    /// <summary>Pitch-back-to-level gain when there is no pitch command.</summary>
+    public float m_AutoPitchLevel = 0.2f;
+    /// <summary>Drag multiplier while the air brakes are held.</summary>
+    public float m_AirBrakesEffect = 3f;
+    /// <summary>Throttle change per second per unit of throttle command.</summary>
+    public float m_ThrottleChangeSpeed = 0.3f;
+    /// <summary>Extra linear drag per m/s of speed.</summary>
+    public float m_DragIncreaseFactor = 0.001f;
+
+    private float m_OriginalDrag;
+    private float m_OriginalAngularDrag;
+    private float m_AeroFactor;
+    private bool m_Immobilized;
+    private float m_BankedTurnAmount;
+    private Rigidbody? m_Rigidbody;
+
+    /// <summary>Height above ground (m) from the downward ray, less the ray's 10 m drop; kept when the ray hits nothing.</summary>
+    public float Altitude { get; private set; }
+    /// <summary>Current throttle, 0..1.</summary>
+    public float Throttle { get; private set; }
+    /// <summary>Whether the air brakes were held in the last step.</summary>
+    public bool AirBrakes { get; private set; }
+    /// <summary>Speed along the nose (m/s), never negative.</summary>
+    public float ForwardSpeed { get; private set; }
+    /// <summary>Force along the nose now (N): throttle × maximum engine power.</summary>
+    public float EnginePower { get; private set; }
+    /// <summary>Bank in radians, positive with the right wing down.</summary>
+    public float RollAngle { get; private set; }
+    /// <summary>Nose elevation in radians, negative with the nose up.</summary>
+    public float PitchAngle { get; private set; }
+    public float RollInput { get; private set; }
+    public float PitchInput { get; private set; }
+    public float YawInput { get; private set; }
+    public float ThrottleInput { get; private set; }
+    public float MaxEnginePower => m_MaxEnginePower;
+
+    /// <summary>The world force (N) added in the last step; for diagnostics and tests.</summary>
+    public Vector3 LastForce { get; private set; }
+    /// <summary>The world torque (N·m) added in the last step; for diagnostics and tests.</summary>
+    public Vector3 LastTorque { get; private set; }
+
+    protected override void OnWake()
+    {
+        myScript = this;
+    }
+
+    protected override void OnStart()
+    {
+        m_Rigidbody = GetComponent<Rigidbody>();
+        if (m_Rigidbody is null)
+        {
+            Log.Warning($"AeroplaneController on '{Name}' has no rigid body; it will not fly.");
+        }
+        else
+        {
+            m_OriginalDrag = m_Rigidbody.Drag;
+            m_OriginalAngularDrag = m_Rigidbody.AngularDrag;
+        }
+
+        // Only the wheels under direct children count, as the plane templates are built that way.
+        Transform own = Transform;
+        for (int i = 0; i < own.ChildCount; i++)
+        {
+            List<WheelCollider> wheels = own.GetChild(i).SceneObject.GetComponentsInChildren<WheelCollider>();
+            for (int w = 0; w < wheels.Count; w++)
+            {
+                wheels[w].MotorTorque = FreeRollMotorTorque;
+            }
+        }
+    }
+
+    /// <summary>Forces the throttle command to −0.5 from now on, so the engine winds down.</summary>
+    public void Immobilize() => m_Immobilized = true;
+
+    /// <summary>Lets the throttle follow the player's command again.</summary>
+    public void Reset() => m_Immobilized = false;
+
+    /// <summary>Runs one physics step of the flight model with the given commands (each −1..1).</summary>
+    public void Move(float rollInput, float pitchInput, float yawInput, float throttleInput, bool airBrakes)
+    {
+        RollInput = rollInput;
+        PitchInput = pitchInput;
+        YawInput = yawInput;
+        ThrottleInput = throttleInput;
+        AirBrakes = airBrakes;
+
+        Rigidbody? body = m_Rigidbody;
+        if (body is null)
+        {
+            return;
+        }
+        float dt = Time.FrameTime;
+
+        ClampInputs();
+        CalculateRollAndPitchAngles();
+        AutoLevel();
+        CalculateForwardSpeed(body);
+        ControlThrottle(dt);
+        CalculateDrag(body);
+        CalculateAerodynamicEffect(body, dt);
+        CalculateLinearForces(body);
+        CalculateTorque(body);
+        CalculateAltitude();
+    }
+
+    private void ClampInputs()
+    {
+        RollInput = MathUtil.Clamp(RollInput, -1f, 1f);
+        PitchInput = MathUtil.Clamp(PitchInput, -1f, 1f);
+        YawInput = MathUtil.Clamp(YawInput, -1f, 1f);
+        ThrottleInput = MathUtil.Clamp(ThrottleInput, -1f, 1f);
+    }
+
+    private void CalculateRollAndPitchAngles()
+    {
+        Vector3 forward = Transform.Forward;
+        Vector3 flatForward = VectorMath.Normalised(new Vector3(forward.X, 0f, forward.Z));
+        if (flatForward == Vector3.Zero)
+        {
+            // Nose straight up or down: there is no horizon to measure against.
+            return;
+        }
+        Vector3 localFlatForward = Transform.InverseTransformDirection(flatForward);
+        PitchAngle = MathF.Atan2(localFlatForward.Y, localFlatForward.Z);
+        Vector3 flatRight = Vector3.Cross(Vector3.UnitY, flatForward);
+        Vector3 localFlatRight = Transform.InverseTransformDirection(flatRight);
+        RollAngle = MathF.Atan2(localFlatRight.Y, localFlatRight.X);
+    }
+
+    private void AutoLevel()
+    {
+        m_BankedTurnAmount = MathF.Sin(RollAngle);
+        if (RollInput == 0f)
+        {
+            RollInput = -RollAngle * m_AutoRollLevel;
+        }
+        if (PitchInput == 0f)
+        {
+            PitchInput = -PitchAngle * m_AutoPitchLevel;
+            PitchInput -= MathF.Abs(m_BankedTurnAmount * m_BankedTurnAmount * m_AutoTurnPitch);
+        }
+    }
+
+    private void CalculateForwardSpeed(Rigidbody body)
+    {
+        Vector3 localVelocity = Transform.InverseTransformDirection(body.Velocity);
+        ForwardSpeed = MathF.Max(0f, localVelocity.Z);
+    }
+
+    private void ControlThrottle(float dt)
+    {
+        if (m_Immobilized)
+        {
+            ThrottleInput = -0.5f;
+        }
+        Throttle = MathUtil.Clamp01(Throttle + ThrottleInput * dt * m_ThrottleChangeSpeed);
+        EnginePower = Throttle * m_MaxEnginePower;
+    }
+
+    private void CalculateDrag(Rigidbody body)
+    {
+        float extraDrag = body.Velocity.Length() * m_DragIncreaseFactor;
+        body.Drag = AirBrakes ? (m_OriginalDrag + extraDrag) * m_AirBrakesEffect : m_OriginalDrag + extraDrag;
+        // A plane at rest turns freely; angular drag grows with airspeed.
+        body.AngularDrag = m_OriginalAngularDrag * ForwardSpeed;
+    }
+
+    private void CalculateAerodynamicEffect(Rigidbody body, float dt)
+    {
+        Vector3 velocity = body.Velocity;
+        if (velocity.LengthSquared() <= 0f)
+        {
+            return;
+        }
+        Vector3 forward = Transform.Forward;
+        float alignment = Vector3.Dot(forward, VectorMath.Normalised(velocity));
+        m_AeroFactor = alignment * alignment;
+        Vector3 newVelocity = VectorMath.Lerp(velocity, forward * ForwardSpeed, m_AeroFactor * ForwardSpeed * m_AerodynamicEffect * dt);
+        body.Velocity = newVelocity;
+        Quaternion alongVelocity = Rotation.LookRotation(newVelocity, Transform.Up);
+        Transform.Rotation = Rotation.Slerp(Transform.Rotation, alongVelocity, m_AerodynamicEffect * dt);
+    }
+
+    private void CalculateLinearForces(Rigidbody body)
+    {
+        Vector3 force = EnginePower * Transform.Forward;
+        Vector3 liftDirection = VectorMath.Normalised(Vector3.Cross(body.Velocity, Transform.Right));
+        float zeroLiftFactor = MathUtil.InverseLerp(m_ZeroLiftSpeed, 0f, ForwardSpeed);
+        float lift = ForwardSpeed * ForwardSpeed * m_Lift * zeroLiftFactor * m_AeroFactor;
+        force += lift * liftDirection;
+        LastForce = force;
+        body.AddForce(force);
+    }
+
+    private void CalculateTorque(Rigidbody body)
+    {
+        Vector3 torque = PitchInput * m_PitchEffect * Transform.Right
+            + YawInput * m_YawEffect * Transform.Up
+            - RollInput * m_RollEffect * Transform.Forward
+            + m_BankedTurnAmount * m_BankedTurnEffect * Transform.Up;
+        torque *= ForwardSpeed * m_AeroFactor;
+        LastTorque = torque;
+        body.AddTorque(torque);
+    }
+
+    private void CalculateAltitude()
+    {
+        Vector3 origin = Transform.Position - new Vector3(0f, AltitudeRayDrop, 0f);
+        if (Physics.RayCast(origin, -Vector3.UnitY, out RayHit hit))
+        {
+            Altitude = hit.Distance;
+        }
+    }
+}
