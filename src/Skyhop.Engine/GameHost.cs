@@ -1,17 +1,20 @@
 using System.Text.Json.Nodes;
+using Skyhop.Engine.Audio;
 using Skyhop.Engine.Diagnostics;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Physics;
+using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Storage;
 using Skyhop.Engine.Timing;
 using Skyhop.Engine.Tweens;
+using Skyhop.Engine.UI;
 
 namespace Skyhop.Engine;
 
 /// <summary>
-/// Runs the game a frame at a time: input → physics steps → frame updates → timers and routines → tweens →
+/// Runs the game a frame at a time: input → UI pointer events → physics steps → frame updates → timers and routines → tweens →
 /// after-frame updates → presenting (drawing, sound) → end-of-frame routines → destroys and scene switches.
 /// The same host runs headless with a manual clock and under a window with the real frame time.
 /// </summary>
@@ -39,6 +42,9 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineRunner(Clock);
         Tweens = new TweenRunner(Clock);
         Physics = new PhysicsWorld(Log);
+        Rendering = new RenderWorld();
+        Ui = new UiSystem(this);
+        Audio = new AudioMixer();
         Runner = new ComponentRunner(this);
         Scenes = new SceneManager(this);
         Random = new Random(Options.Seed);
@@ -55,6 +61,12 @@ public sealed class GameHost : IDisposable
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }
+    /// <summary>What there is to draw: cameras, renderers and the render settings.</summary>
+    public RenderWorld Rendering { get; }
+    /// <summary>The canvases, their layout and the pointer routing.</summary>
+    public UiSystem Ui { get; }
+    /// <summary>Master volume and the sound sources.</summary>
+    public AudioMixer Audio { get; }
     public SceneManager Scenes { get; }
     public Random Random { get; }
     public PlatformInfo Platform { get; } = new();
@@ -99,6 +111,7 @@ public sealed class GameHost : IDisposable
                 InputFeeds[i].Feed(this);
             }
             Input.BeginFrame();
+            Ui.ProcessInput();
             Runner.FlushStarts();
             for (int i = 0; i < steps; i++)
             {

@@ -6,7 +6,9 @@ namespace Skyhop.Engine.Audio;
 public sealed class SoundSource : Component
 {
     public SoundClip? Clip { get; set; }
+    /// <summary>0..1, before the master volume.</summary>
     public float Volume { get; set; } = 1f;
+    /// <summary>Playback speed and pitch factor (1 = as made; 2 = an octave up, twice as fast).</summary>
     public float Pitch { get; set; } = 1f;
     public bool Loop { get; set; }
     public bool PlayOnWake { get; set; }
@@ -20,6 +22,11 @@ public sealed class SoundSource : Component
 
     /// <summary>Bumped on every Play so a backend can restart its voice.</summary>
     public int PlayCount { get; private set; }
+
+    /// <summary>The backend's voice for this source.</summary>
+    internal object? Voice { get; set; }
+
+    internal int ListIndex = -1;
 
     public void Play()
     {
@@ -38,6 +45,15 @@ public sealed class SoundSource : Component
         PlaybackTime = 0f;
     }
 
+    /// <summary>Plays a clip once over whatever this source plays, at this source's volume times <paramref name="volumeScale"/>.</summary>
+    public void PlayOneShot(SoundClip clip, float volumeScale = 1f)
+    {
+        if (!Mute)
+        {
+            Host.Audio.PlayOneShot(clip, Volume * volumeScale, Pitch);
+        }
+    }
+
     protected internal override void OnWake()
     {
         if (PlayOnWake)
@@ -45,6 +61,8 @@ public sealed class SoundSource : Component
             Play();
         }
     }
+
+    protected internal override void OnEnabled() => Host.Audio.Add(this);
 
     protected internal override void OnFrame()
     {
@@ -67,5 +85,9 @@ public sealed class SoundSource : Component
         }
     }
 
-    protected internal override void OnDisabled() => IsPlaying = false;
+    protected internal override void OnDisabled()
+    {
+        IsPlaying = false;
+        Host.Audio.Remove(this);
+    }
 }

@@ -9,6 +9,19 @@ public sealed class AxisBinding
     /// <summary>Gamepad axis index (see <see cref="GamepadAxis"/>), or −1 for none.</summary>
     public int PadAxis { get; init; } = -1;
     public bool InvertPad { get; init; }
+    /// <summary>Mouse movement or wheel that also drives the axis.</summary>
+    public MouseAxis Mouse { get; init; }
+    /// <summary>Axis units per reference pixel of mouse movement, or per wheel notch.</summary>
+    public float MouseScale { get; init; } = 0.1f;
+}
+
+/// <summary>Mouse inputs an axis can follow.</summary>
+public enum MouseAxis
+{
+    None,
+    X,
+    Y,
+    Wheel,
 }
 
 /// <summary>Keys and gamepad buttons that drive a named button.</summary>
@@ -34,6 +47,10 @@ public sealed class InputBindings
         var b = new InputBindings();
         b.Axes.Add(new AxisBinding { Name = "Horizontal", Positive = new[] { Key.D }, Negative = new[] { Key.A }, PadAxis = (int)GamepadAxis.RightX });
         b.Axes.Add(new AxisBinding { Name = "Vertical", Positive = new[] { Key.W }, Negative = new[] { Key.S }, PadAxis = (int)GamepadAxis.RightY, InvertPad = true });
+        // The arrows and the left stick tilt the virtual device (TiltSensor), so no axis takes them here.
+        b.Axes.Add(new AxisBinding { Name = "Mouse X", Mouse = MouseAxis.X });
+        b.Axes.Add(new AxisBinding { Name = "Mouse Y", Mouse = MouseAxis.Y });
+        b.Axes.Add(new AxisBinding { Name = "CameraZoom", Positive = new[] { Key.Equal }, Negative = new[] { Key.Minus }, Mouse = MouseAxis.Wheel, MouseScale = 1f, PadAxis = (int)GamepadAxis.RightTrigger });
         b.Buttons.Add(new ButtonBinding { Name = "Fire1", Keys = new[] { Key.B }, PadButtons = new[] { (int)GamepadButton.RightFaceRight } });
         b.Buttons.Add(new ButtonBinding { Name = "Submit", Keys = new[] { Key.Enter }, PadButtons = new[] { (int)GamepadButton.RightFaceDown } });
         b.Buttons.Add(new ButtonBinding { Name = "Cancel", Keys = new[] { Key.Escape }, PadButtons = new[] { (int)GamepadButton.MiddleRight } });

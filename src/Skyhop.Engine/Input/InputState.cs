@@ -60,6 +60,9 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
 
+    /// <summary>The key as last written by a device or script, before this frame's edges are taken (input feeds read it).</summary>
+    public bool IsKeyHeldRaw(Key key) => _keys[(int)key];
+
     public void SetPointer(Vector2 position, bool held)
     {
         PointerPosition = position;
@@ -168,6 +171,15 @@ public sealed class InputState
             float value = 0f;
             for (int k = 0; k < a.Positive.Length; k++) if (_keysThisFrame[(int)a.Positive[k]]) { value += 1f; break; }
             for (int k = 0; k < a.Negative.Length; k++) if (_keysThisFrame[(int)a.Negative[k]]) { value -= 1f; break; }
+            if (a.Mouse != MouseAxis.None)
+            {
+                value += a.Mouse switch
+                {
+                    MouseAxis.X => PointerDelta.X,
+                    MouseAxis.Y => PointerDelta.Y,
+                    _ => ScrollDelta,
+                } * a.MouseScale;
+            }
             if (a.PadAxis >= 0 && GamepadConnected)
             {
                 float pad = _padAxes[a.PadAxis];

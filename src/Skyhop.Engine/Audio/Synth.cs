@@ -1,0 +1,189 @@
+namespace Skyhop.Engine.Audio;
+
+/// <summary>Shapes of an oscillator.</summary>
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}
+
+/// <summary>Attack, decay and release in seconds, sustain as a level 0..1.</summary>
+public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
+{
+    /// <summary>Level 0..1 at <paramref name="t"/> seconds into a note of <paramref name="length"/> seconds (release included).</summary>
+    public float At(float t, float length)
+    {
+        if (t < 0f || t > length)
+        {
+            return 0f;
+        }
+        float level = t < Attack ? t / MathF.Max(Attack, 1e-5f)
+            : t < Attack + Decay ? 1f - (1f - Sustain) * (t - Attack) / MathF.Max(Decay, 1e-5f)
+            : Sustain;
+        float untilEnd = length - t;
+        if (untilEnd < Release)
+        {
+            level *= untilEnd / MathF.Max(Release, 1e-5f);
+        }
+        return level;
+    }
+}
+
+/// <summary>
+/// A small synthesizer working on mono float buffers (−1..1): oscillators, noise, envelopes, one-pole filters and
+/// mixing. Everything is deterministic, so the same clip comes out the same on every run.
+/// </summary>
+public static class Synth
+{
+    public const int SampleRate = 44100;
+
+    public static float[] Buffer(float seconds) => new float[Math.Max(1, (int)MathF.Round(seconds * SampleRate))];
+
+    /// <summary>One sample of a waveform at a phase in cycles.</summary>
+    public static float Wave(Waveform wave, float phase)
+    {
+        float p = phase - MathF.Floor(phase);
+        return wave switch
+        {
+            Waveform.Sine => MathF.Sin(MathF.Tau * p),
+            Waveform.Square => p < 0.5f ? 1f : -1f,
+            Waveform.Saw => 2f * p - 1f,
+            _ => 1f - 4f * MathF.Abs(p - 0.5f),
+        };
+    }
+
+    /// <summary>Adds a note from <paramref name="start"/> seconds lasting <paramref name="length"/>, its frequency (Hz) changing with time into the note.</summary>
+    public static void AddTone(float[] buffer, float start, float length, Func<float, float> frequency, Waveform wave, float amplitude, Envelope envelope)
+    {
+        int from = Math.Max(0, (int)(start * SampleRate));
+        int to = Math.Min(buffer.Length, (int)((start + length) * SampleRate));
+        double phase = 0;
+        for (int i = from; i < to; i++)
+        {
+            float t = (i - from) / (float)SampleRate;
+            buffer[i] += Wave(wave, (float)phase) * amplitude * envelope.At(t, length);
+            phase += frequency(t) / SampleRate;
+        }
+    }
+
+    /// <summary>Adds a note of fixed frequency.</summary>
+    public static void AddTone(float[] buffer, float start, float length, float frequency, Waveform wave, float amplitude, Envelope envelope) =>
+        AddTone(buffer, start, length, _ => frequency, wave, amplitude, envelope);
+
+    /// <summary>Adds white noise shaped by an envelope.</summary>
+    public static void AddNoise(float[] buffer, float start, float length, float amplitude, Envelope envelope, uint seed = 1)
+    {
+        int from = Math.Max(0, (int)(start * SampleRate));
+        int to = Math.Min(buffer.Length, (int)((start + length) * SampleRate));
+        uint state = seed == 0 ? 1u : seed;
+        for (int i = from; i < to; i++)
+        {
+            float t = (i - from) / (float)SampleRate;
+            buffer[i] += NextNoise(ref state) * amplitude * envelope.At(t, length);
+        }
+    }
+
+    /// <summary>
+    /// Lets through what is below <paramref name="cutoff"/> Hz (one pole, 6 dB per octave). With <paramref name="periodic"/>
+    /// the filter is first run over the buffer once to settle, so a buffer that repeats stays seamless.
+    /// </summary>
+    public static void LowPass(float[] buffer, float cutoff, bool periodic = false)
+    {
+        float a = OnePole(cutoff);
+        float y = 0f;
+        if (periodic)
+        {
+            for (int i = 0; i < buffer.Length; i++)
+            {
+                y += a * (buffer[i] - y);
+            }
+        }
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            y += a * (buffer[i] - y);
+            buffer[i] = y;
+        }
+    }
+
+    /// <summary>Lets through what is above <paramref name="cutoff"/> Hz.</summary>
+    public static void HighPass(float[] buffer, float cutoff)
+    {
+        float a = OnePole(cutoff);
+        float low = 0f;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            low += a * (buffer[i] - low);
+            buffer[i] -= low;
+        }
+    }
+
+    /// <summary>Adds <paramref name="source"/> into <paramref name="target"/> at <paramref name="start"/> seconds, scaled by <paramref name="gain"/>.</summary>
+    public static void Mix(float[] target, float[] source, float start, float gain)
+    {
+        int from = (int)(start * SampleRate);
+        for (int i = 0; i < source.Length && from + i < target.Length; i++)
+        {
+            if (from + i >= 0)
+            {
+                target[from + i] += source[i] * gain;
+            }
+        }
+    }
+
+    /// <summary>Scales the buffer so its loudest sample reaches <paramref name="peak"/>.</summary>
+    public static void Normalize(float[] buffer, float peak = 0.9f)
+    {
+        float max = 0f;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            max = MathF.Max(max, MathF.Abs(buffer[i]));
+        }
+        if (max < 1e-9f)
+        {
+            return;
+        }
+        float k = peak / max;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] *= k;
+        }
+    }
+
+    /// <summary>Makes a buffer loop without a click by cross-fading its last <paramref name="seconds"/> into its start (the buffer gets shorter by that much).</summary>
+    public static float[] MakeLoop(float[] buffer, float seconds)
+    {
+        int n = Math.Clamp((int)(seconds * SampleRate), 1, buffer.Length / 2);
+        var loop = new float[buffer.Length - n];
+        Array.Copy(buffer, loop, loop.Length);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)n;
+            loop[i] = buffer[i] * t + buffer[loop.Length + i] * (1f - t);
+        }
+        return loop;
+    }
+
+    /// <summary>Soft limit that keeps a loud mix inside −1..1 without harsh clipping.</summary>
+    public static void SoftClip(float[] buffer)
+    {
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] = MathF.Tanh(buffer[i]);
+        }
+    }
+
+    /// <summary>Frequency in Hz of a note counted in semitones from A4 (440 Hz).</summary>
+    public static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
+
+    private static float OnePole(float cutoff) => 1f - MathF.Exp(-MathF.Tau * Math.Clamp(cutoff, 1f, SampleRate * 0.49f) / SampleRate);
+
+    private static float NextNoise(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return state / (float)uint.MaxValue * 2f - 1f;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Skyhop.Engine.Hosting;
+
+namespace Skyhop.Engine.Input;
+
+/// <summary>
+/// The phone's accelerometer on a desktop: the arrow keys and the gamepad's left stick ask for a tilt, and the
+/// reading eases toward it at a hand's pace (full tilt in about 0.3 s) and back to rest (0, −1, 0) on release.
+/// Roll turns about the device's forward axis and pitch about its right axis, so atan2(a.x, −a.y) reads the roll
+/// and atan2(a.z, −a.y) the pitch. A pinned tilt (a script's) wins and the sensor follows it quietly.
+/// </summary>
+public sealed class TiltSensor : IInputFeed
+{
+    /// <summary>Tilt at full key press or full stick, degrees.</summary>
+    public float MaxTiltDegrees = 45f;
+
+    /// <summary>Seconds to go from rest to full tilt.</summary>
+    public float SecondsToFullTilt = 0.3f;
+
+    /// <summary>Current roll, degrees (positive = right side down).</summary>
+    public float RollDegrees { get; private set; }
+
+    /// <summary>Current pitch, degrees (positive = top edge toward the player's back, the arrow "up").</summary>
+    public float PitchDegrees { get; private set; }
+
+    public void Feed(GameHost host)
+    {
+        InputState input = host.Input;
+        if (input.TiltOverride is Vector3 pinned)
+        {
+            input.Acceleration = pinned;
+            RollDegrees = ReadRoll(pinned);
+            PitchDegrees = ReadPitch(pinned);
+            return;
+        }
+        float x = (input.IsKeyHeldRaw(Key.Right) ? 1f : 0f) - (input.IsKeyHeldRaw(Key.Left) ? 1f : 0f);
+        float y = (input.IsKeyHeldRaw(Key.Up) ? 1f : 0f) - (input.IsKeyHeldRaw(Key.Down) ? 1f : 0f);
+        if (input.GamepadConnected)
+        {
+            x += DeadZone(input.GetPadAxis(GamepadAxis.LeftX), input.Bindings.PadDeadZone);
+            // Stick forward reads negative y on pads; forward is the same as the arrow "up".
+            y -= DeadZone(input.GetPadAxis(GamepadAxis.LeftY), input.Bindings.PadDeadZone);
+        }
+        float targetRoll = Math.Clamp(x, -1f, 1f) * MaxTiltDegrees;
+        float targetPitch = Math.Clamp(y, -1f, 1f) * MaxTiltDegrees;
+        float step = MaxTiltDegrees / MathF.Max(SecondsToFullTilt, 1e-3f) * host.Clock.UnscaledFrameTime;
+        RollDegrees = MoveTowards(RollDegrees, targetRoll, step);
+        PitchDegrees = MoveTowards(PitchDegrees, targetPitch, step);
+        input.Acceleration = Reading(RollDegrees, PitchDegrees);
+    }
+
+    /// <summary>The accelerometer vector (length 1 g) of a device held at this roll and pitch.</summary>
+    public static Vector3 Reading(float rollDegrees, float pitchDegrees)
+    {
+        float r = Math.Clamp(rollDegrees, -89f, 89f) * MathF.PI / 180f;
+        float p = Math.Clamp(pitchDegrees, -89f, 89f) * MathF.PI / 180f;
+        return Vector3.Normalize(new Vector3(MathF.Tan(r), -1f, MathF.Tan(p)));
+    }
+
+    /// <summary>Roll in degrees read back from a reading.</summary>
+    public static float ReadRoll(Vector3 a) => MathF.Atan2(a.X, -a.Y) * 180f / MathF.PI;
+
+    /// <summary>Pitch in degrees read back from a reading.</summary>
+    public static float ReadPitch(Vector3 a) => MathF.Atan2(a.Z, -a.Y) * 180f / MathF.PI;
+
+    private static float DeadZone(float v, float zone) => MathF.Abs(v) < zone ? 0f : v;
+
+    private static float MoveTowards(float value, float target, float step) =>
+        MathF.Abs(target - value) <= step ? target : value + MathF.Sign(target - value) * step;
+}

@@ -1,0 +1,10 @@
+namespace Skyhop.Engine.Rendering;
+
+/// <summary>Draws a mesh at its object's pose and scale, lit by the scene's sun.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Casts a shadow on the ground below when the scene's shadows are on (aircraft, vehicles).</summary>
+    public bool CastsShadow { get; set; }
+}
