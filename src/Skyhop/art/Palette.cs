@@ -23,6 +23,7 @@ public static class Palette
     public static readonly Vector4 TreeTrunk = new(0.4f, 0.28f, 0.18f, 1f);
     public static readonly Vector4 Wall = new(0.9f, 0.88f, 0.82f, 1f);
     public static readonly Vector4 HangarWall = new(0.62f, 0.66f, 0.7f, 1f);
+    public static readonly Vector4 HangarRoof = new(0.5f, 0.54f, 0.58f, 1f);
     public static readonly Vector4 Roof = new(0.66f, 0.24f, 0.18f, 1f);
     public static readonly Vector4 BarnRed = new(0.62f, 0.18f, 0.14f, 1f);
     public static readonly Vector4 Glass = new(0.3f, 0.5f, 0.6f, 1f);
