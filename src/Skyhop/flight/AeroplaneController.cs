@@ -59,6 +59,7 @@ public sealed class AeroplaneController : Component
     private bool m_Immobilized;
     private float m_BankedTurnAmount;
     private Rigidbody? m_Rigidbody;
+    private FlightAxes m_Axes;
 
     /// <summary>Height above ground (m) from the downward ray, less the ray's 10 m drop; kept when the ray hits nothing.</summary>
     public float Altitude { get; private set; }
@@ -136,6 +137,7 @@ public sealed class AeroplaneController : Component
             return;
         }
         float dt = Time.FrameTime;
+        m_Axes = new FlightAxes(Transform.Rotation);
 
         ClampInputs();
         CalculateRollAndPitchAngles();
@@ -159,17 +161,17 @@ public sealed class AeroplaneController : Component
 
     private void CalculateRollAndPitchAngles()
     {
-        Vector3 forward = Transform.Forward;
+        Vector3 forward = m_Axes.Forward;
         Vector3 flatForward = VectorMath.Normalised(new Vector3(forward.X, 0f, forward.Z));
         if (flatForward == Vector3.Zero)
         {
             // Nose straight up or down: there is no horizon to measure against.
             return;
         }
-        Vector3 localFlatForward = Transform.InverseTransformDirection(flatForward);
+        Vector3 localFlatForward = m_Axes.ToLocal(flatForward);
         PitchAngle = MathF.Atan2(localFlatForward.Y, localFlatForward.Z);
         Vector3 flatRight = Vector3.Cross(Vector3.UnitY, flatForward);
-        Vector3 localFlatRight = Transform.InverseTransformDirection(flatRight);
+        Vector3 localFlatRight = m_Axes.ToLocal(flatRight);
         RollAngle = MathF.Atan2(localFlatRight.Y, localFlatRight.X);
     }
 
@@ -189,7 +191,7 @@ public sealed class AeroplaneController : Component
 
     private void CalculateForwardSpeed(Rigidbody body)
     {
-        Vector3 localVelocity = Transform.InverseTransformDirection(body.Velocity);
+        Vector3 localVelocity = m_Axes.ToLocal(body.Velocity);
         ForwardSpeed = MathF.Max(0f, localVelocity.Z);
     }
 
@@ -218,19 +220,22 @@ public sealed class AeroplaneController : Component
         {
             return;
         }
-        Vector3 forward = Transform.Forward;
+        Vector3 forward = m_Axes.Forward;
         float alignment = Vector3.Dot(forward, VectorMath.Normalised(velocity));
         m_AeroFactor = alignment * alignment;
         Vector3 newVelocity = VectorMath.Lerp(velocity, forward * ForwardSpeed, m_AeroFactor * ForwardSpeed * m_AerodynamicEffect * dt);
         body.Velocity = newVelocity;
-        Quaternion alongVelocity = Rotation.LookRotation(newVelocity, Transform.Up);
-        Transform.Rotation = Rotation.Slerp(Transform.Rotation, alongVelocity, m_AerodynamicEffect * dt);
+        Quaternion alongVelocity = Rotation.LookRotation(newVelocity, m_Axes.Up);
+        Quaternion turned = Rotation.Slerp(Transform.Rotation, alongVelocity, m_AerodynamicEffect * dt);
+        Transform.Rotation = turned;
+        // The forces below act along the turned nose.
+        m_Axes = new FlightAxes(turned);
     }
 
     private void CalculateLinearForces(Rigidbody body)
     {
-        Vector3 force = EnginePower * Transform.Forward;
-        Vector3 liftDirection = VectorMath.Normalised(Vector3.Cross(body.Velocity, Transform.Right));
+        Vector3 force = EnginePower * m_Axes.Forward;
+        Vector3 liftDirection = VectorMath.Normalised(Vector3.Cross(body.Velocity, m_Axes.Right));
         float zeroLiftFactor = MathUtil.InverseLerp(m_ZeroLiftSpeed, 0f, ForwardSpeed);
         float lift = ForwardSpeed * ForwardSpeed * m_Lift * zeroLiftFactor * m_AeroFactor;
         force += lift * liftDirection;
@@ -240,10 +245,10 @@ public sealed class AeroplaneController : Component
 
     private void CalculateTorque(Rigidbody body)
     {
-        Vector3 torque = PitchInput * m_PitchEffect * Transform.Right
-            + YawInput * m_YawEffect * Transform.Up
-            - RollInput * m_RollEffect * Transform.Forward
-            + m_BankedTurnAmount * m_BankedTurnEffect * Transform.Up;
+        Vector3 torque = PitchInput * m_PitchEffect * m_Axes.Right
+            + YawInput * m_YawEffect * m_Axes.Up
+            - RollInput * m_RollEffect * m_Axes.Forward
+            + m_BankedTurnAmount * m_BankedTurnEffect * m_Axes.Up;
         torque *= ForwardSpeed * m_AeroFactor;
         LastTorque = torque;
         body.AddTorque(torque);

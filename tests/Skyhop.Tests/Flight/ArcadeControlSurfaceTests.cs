@@ -3,6 +3,7 @@ using Skyhop.Engine.Mathematics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
 using static Skyhop.Flight.AeroplaneControlSurfaceAnimator;
+using ControlSurface = Skyhop.Flight.AeroplaneControlSurfaceAnimator.ControlSurface;
 
 namespace Skyhop.Tests.Flight;
 

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Skyhop.Engine.Mathematics;
+using Skyhop.Engine.Physics;
+
+namespace Skyhop.Flight;
+
+/// <summary>
+/// A lifting surface: a box-shaped object below the aircraft's root whose scale gives the planform (x the span, z the
+/// root chord; a negative x mirrors it to the left). Every physics step it is cut into equal spanwise sections, and each
+/// section's lift, drag and pitching moment are applied to the aircraft's rigid body.
+/// </summary>
+public sealed class Wing : AircraftAttachment
+{
+    /// <summary>Sea-level air density (kg/m³), one value at every height.</summary>
+    private const float AirDensity = 1.29f;
+    private const float DegreesPerRadian = 57.29578f;
+    private const float RadiansPerDegree = 0.017453292f;
+
+    /// <summary>The section coefficients; without one the thin-aerofoil fallback is used.</summary>
+    public Aerofoil? Aerofoil;
+    public int SectionCount = 10;
+    /// <summary>Tip chord as a fraction of the root chord.</summary>
+    public float WingTipWidthZeroToOne = 1f;
+    /// <summary>Metres the tip chord's centre sits ahead of the root chord's centre (negative sweeps back).</summary>
+    public float WingTipSweep;
+    /// <summary>Degrees of twist of the tip chord about the wing's right axis; positive turns its leading edge down.</summary>
+    public float WingTipAngle;
+    /// <summary>Drag coefficient used only without an aerofoil.</summary>
+    public float CDOverride = 0.045f;
+    /// <summary>Whole-wing planform area in m², refreshed every physics step.</summary>
+    public float WingArea;
+    /// <summary>Signed angle of attack in degrees of the last section processed (the tip end).</summary>
+    public float AngleOfAttack;
+
+    private Vector3 WingRootLeadingEdge;
+    private Vector3 WingRootTrailingEdge;
+    private Vector3 WingTipLeadingEdge;
+    private Vector3 WingTipTrailingEdge;
+    private Vector3 RootLiftPosition;
+    private Vector3 TipLiftPosition;
+    /// <summary>Lift line along the chord from the trailing edge: a quarter chord behind the leading edge.</summary>
+    private float LiftLineChordPosition = 0.75f;
+    private Rigidbody? Parent;
+    private Aircraft? ParentAircraft;
+    private ControlSurface? AttachedControlSurface;
+    private PropWash? AttachedPropWash;
+    private GroundEffect? AttachedGroundEffect;
+    private BoxCollider? WingBoxCollider;
+
+    public Vector3 RootLeadingEdge => WingRootLeadingEdge;
+    public Vector3 RootTrailingEdge => WingRootTrailingEdge;
+    public Vector3 TipLeadingEdge => WingTipLeadingEdge;
+    public Vector3 TipTrailingEdge => WingTipTrailingEdge;
+    public BoxCollider? Collider => WingBoxCollider;
+
+    protected override void OnStart()
+    {
+        WingBoxCollider = GetComponent<BoxCollider>();
+        var root = Transform.Root.SceneObject;
+        Parent = root.GetComponent<Rigidbody>();
+        ParentAircraft = root.GetComponent<Aircraft>();
+        AttachedControlSurface = GetComponent<ControlSurface>();
+        AttachedPropWash = GetComponent<PropWash>();
+        AttachedGroundEffect = GetComponent<GroundEffect>();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        UpdateWingGeometry();
+        if (Parent is null)
+        {
+            return;
+        }
+        for (int i = 0; i < SectionCount; i++)
+        {
+            EvaluateSection(i, out SectionForces f);
+            Parent.AddForceAtPosition(f.Lift, f.Point);
+            Parent.AddForceAtPosition(f.Drag, f.Point);
+            Parent.AddTorque(f.Torque);
+        }
+    }
+
+    /// <summary>Rebuilds the corners, the lift line and <see cref="WingArea"/> from the object's current placement.</summary>
+    public void UpdateWingGeometry()
+    {
+        Vector3 p = Transform.Position;
+        Vector3 r = Transform.Right;
+        Vector3 f = Transform.Forward;
+        Vector3 scale = Transform.LossyScale;
+        float sx = scale.X;
+        float sz = scale.Z;
+
+        Vector3 rootCentre = p - r * (sx / 2f);
+        Vector3 tipCentre = p + r * (sx / 2f) + f * WingTipSweep;
+        WingRootLeadingEdge = rootCentre + f * (sz / 2f);
+        WingRootTrailingEdge = rootCentre - f * (sz / 2f);
+
+        Vector3 tipChord = f * (WingTipWidthZeroToOne * sz);
+        tipChord = Vector3.Transform(tipChord, Rotation.AngleAxis(WingTipAngle, r));
+        WingTipLeadingEdge = tipCentre + tipChord / 2f;
+        WingTipTrailingEdge = tipCentre - tipChord / 2f;
+
+        RootLiftPosition = WingRootTrailingEdge + (WingRootLeadingEdge - WingRootTrailingEdge) * LiftLineChordPosition;
+        TipLiftPosition = WingTipTrailingEdge + (WingTipLeadingEdge - WingTipTrailingEdge) * LiftLineChordPosition;
+        WingArea = CalculateArea(WingRootLeadingEdge, WingTipLeadingEdge, WingTipTrailingEdge, WingRootTrailingEdge);
+    }
+
+    /// <summary>Area in m² of the quadrilateral A-B-C-D taken in that order around its edge (cyclic-quadrilateral formula).</summary>
+    public static float CalculateArea(Vector3 pointA, Vector3 pointB, Vector3 pointC, Vector3 pointD)
+    {
+        float a = (pointB - pointA).Length();
+        float b = (pointC - pointB).Length();
+        float c = (pointD - pointC).Length();
+        float d = (pointA - pointD).Length();
+        float s = (a + b + c + d) / 2f;
+        return MathF.Sqrt((s - a) * (s - b) * (s - c) * (s - d));
+    }
+
+    /// <summary>
+    /// Works out section <paramref name="index"/> of the planform last built by <see cref="UpdateWingGeometry"/>:
+    /// its corners (bent by a control surface), the airflow it meets, its angle of attack (stored in
+    /// <see cref="AngleOfAttack"/>) and the forces and torque it puts on the aircraft.
+    /// </summary>
+    public void EvaluateSection(int index, out SectionForces forces)
+    {
+        float n = SectionCount;
+        float t0 = index / n;
+        float t1 = (index + 1) / n;
+        Vector3 a = WingRootLeadingEdge + (WingTipLeadingEdge - WingRootLeadingEdge) * t0;
+        Vector3 b = WingRootLeadingEdge + (WingTipLeadingEdge - WingRootLeadingEdge) * t1;
+        Vector3 c = WingRootTrailingEdge + (WingTipTrailingEdge - WingRootTrailingEdge) * t1;
+        Vector3 d = WingRootTrailingEdge + (WingTipTrailingEdge - WingRootTrailingEdge) * t0;
+        AttachedControlSurface?.ModifyWingGeometry(index, ref a, ref b, ref c, ref d);
+
+        Vector3 liftRoot = d + (a - d) * LiftLineChordPosition;
+        Vector3 liftTip = c + (b - c) * LiftLineChordPosition;
+        Vector3 point = (liftRoot + liftTip) / 2f;
+
+        Vector3 chordVector = (a + (b - a) / 2f) - (d + (c - d) / 2f);
+        float chord = chordVector.Length();
+        Vector3 u = VectorMath.Normalised(chordVector);
+
+        Vector3 w = Airflow(index, point);
+        float speed = w.Length();
+        Vector3 wHat = VectorMath.Normalised(w);
+
+        float alpha = MathF.Acos(Math.Clamp(Vector3.Dot(u, -wHat), -1f, 1f)) * DegreesPerRadian;
+        Vector3 normal = VectorMath.Normalised(Vector3.Cross(u, VectorMath.Normalised(liftTip - liftRoot)));
+        if (Transform.LossyScale.X < 0f)
+        {
+            normal = -normal;
+        }
+        if (Vector3.Dot(normal, wHat) < 0f)
+        {
+            alpha = -alpha;
+        }
+        AngleOfAttack = alpha;
+
+        float clMultiplier = 1f;
+        float cdMultiplier = 1f;
+        AttachedGroundEffect?.GetGroundEffectCoefficients(a, b, c, d, ref clMultiplier, ref cdMultiplier);
+
+        float area = CalculateArea(a, b, c, d);
+        float q = 0.5f * AirDensity * speed * speed;
+        float liftMagnitude;
+        float dragMagnitude;
+        float moment;
+        if (Aerofoil is not null)
+        {
+            liftMagnitude = q * area * Aerofoil.CL.Evaluate(alpha) * clMultiplier;
+            dragMagnitude = q * area * Aerofoil.CD.Evaluate(alpha) * cdMultiplier;
+            moment = q * area * chord * Aerofoil.CM.Evaluate(alpha);
+        }
+        else
+        {
+            liftMagnitude = q * area * (2f * MathF.PI * (alpha * RadiansPerDegree)) * clMultiplier;
+            dragMagnitude = q * area * CDOverride * cdMultiplier;
+            moment = 0f;
+        }
+
+        Vector3 right = Transform.Right;
+        Vector3 lift = VectorMath.Normalised(Vector3.Cross(right, w)) * liftMagnitude;
+        Vector3 drag = wHat * dragMagnitude;
+        Vector3 torque = VectorMath.Normalised(Vector3.Cross(u, VectorMath.Normalised(lift))) * moment;
+        forces = new SectionForces(point, lift, drag, torque, alpha, area, chord);
+    }
+
+    /// <summary>The velocity of the air relative to the section at <paramref name="point"/>, spanwise flow removed.</summary>
+    private Vector3 Airflow(int index, Vector3 point)
+    {
+        Vector3 w = Vector3.Zero;
+        if (Parent is not null)
+        {
+            w = -Parent.Velocity;
+            Vector3 omega = Parent.AngularVelocity;
+            Vector3 arm = point - Parent.WorldCenterOfMass;
+            Vector3 spin = -Vector3.Cross(VectorMath.Normalised(omega), VectorMath.Normalised(arm)) * omega.Length() * arm.Length();
+            if (ParentAircraft is not null)
+            {
+                spin *= ParentAircraft.RollwiseDamping;
+            }
+            w += spin;
+        }
+        PropWash? wash = AttachedPropWash;
+        if (wash?.PropWashSource is not null && wash.AffectedSections is { } marked && index < marked.Length && marked[index])
+        {
+            w += -wash.PropWashSource.Thrust * wash.PropWashStrength;
+        }
+        Vector3 r = Transform.Right;
+        return w - r * Vector3.Dot(r, w);
+    }
+}
