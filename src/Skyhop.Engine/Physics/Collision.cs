@@ -20,5 +20,5 @@ public sealed class Collision
     public Vector3 RelativeVelocity { get; internal set; }
 
     /// <summary>The contact points; reused between reports, so copy what must be kept.</summary>
-    public List<ContactPoint> Contacts { get; } = new();
+    public List<ContactPoint> Contacts { get; } = new(ContactPair.MaxPoints);
 }

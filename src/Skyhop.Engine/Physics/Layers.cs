@@ -5,6 +5,7 @@ public static class Layers
 {
     public const int All = -1;
     public const int Default = 0;
+    public const int Count = 32;
 
     public static int Mask(params int[] layers)
     {

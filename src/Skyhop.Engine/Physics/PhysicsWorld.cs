@@ -1,32 +1,252 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Skyhop.Engine.Diagnostics;
+using Skyhop.Engine.Scenes;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Skyhop.Engine.Physics;
 
-/// <summary>The simulated world of a host: bodies, colliders, wheels, triggers and ray casts.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The simulated world of a host: bodies, colliders, wheels, triggers and ray casts. Components register while
+/// enabled; changes asked for while a step or its reports run are applied once the step is over.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     private readonly Log _log;
+    private readonly World _world;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<WheelCollider> _wheels = new();
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new(256);
+    private readonly List<Collider> _movedColliders = new();
+    private readonly List<PendingChange> _pending = new();
+    private bool _structureDirty;
+    private bool _locked;
+    private int _nextColliderId = 1;
 
     internal PhysicsWorld(Log log)
     {
         _log = log;
+        _world = new World
+        {
+            AllowDeactivation = false,
+            // Gravity, forces and drag are integrated by us so that they act in the step they are added in.
+            Gravity = JVector.Zero,
+        };
+        _world.BroadPhaseFilter = new PairFilter(this);
+        _world.NarrowPhaseFilter = new ContactFilter(this);
+        _rayPre = RayPreFilter;
+        LayerCollisions = new LayerMatrix();
     }
 
+    /// <summary>Acceleration of gravity on bodies that use it (m/s²).</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>The nearest non-trigger collider hit along a ray within <paramref name="maxDistance"/> metres on the masked layers.</summary>
-    public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All, bool hitTriggers = false)
+    /// <summary>Which layers collide with which (bodies and triggers; ray casts use their own mask).</summary>
+    public LayerMatrix LayerCollisions { get; }
+
+    /// <summary>Number of registered rigid bodies (for diagnostics).</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Physics steps run so far.</summary>
+    public int StepCount => _stepIndex;
+
+    // ---- Registration ----
+
+    internal void Register(Rigidbody body)
     {
-        hit = default;
-        return false;
+        if (_locked) { _pending.Add(new PendingChange(body, true)); return; }
+        if (_bodies.Contains(body))
+        {
+            return;
+        }
+        body.World = this;
+        body.Colliders.Clear();
+        body.Wheels.Clear();
+        body.ClearAccumulators();
+        body.MassDirty = true;
+        JBody jb = _world.CreateRigidBody();
+        jb.Damping = (0f, 0f);
+        jb.AffectedByGravity = false;
+        jb.Tag = body;
+        body.Body = jb;
+        ApplyMode(body);
+        Transform t = body.Transform;
+        jb.Position = t.Position.ToJ();
+        jb.Orientation = t.Rotation.ToJ();
+        if (!body.IsKinematic)
+        {
+            jb.Velocity = body.StoredVelocity.ToJ();
+            jb.AngularVelocity = body.StoredAngularVelocity.ToJ();
+        }
+        _bodies.Add(body);
+        _structureDirty = true;
     }
 
-    /// <summary>Every hit along the ray, nearest first, added to <paramref name="results"/>.</summary>
-    public int RayCastAll(Vector3 origin, Vector3 direction, List<RayHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All, bool hitTriggers = false) => 0;
+    internal void Unregister(Rigidbody body)
+    {
+        if (_locked) { _pending.Add(new PendingChange(body, false)); return; }
+        if (!_bodies.Remove(body))
+        {
+            return;
+        }
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            Detach(body.Colliders[i]);
+        }
+        for (int i = body.Wheels.Count - 1; i >= 0; i--)
+        {
+            body.Wheels[i].Owner = null;
+        }
+        body.Wheels.Clear();
+        body.RememberVelocities();
+        if (body.Body is not null)
+        {
+            _world.Remove(body.Body);
+        }
+        body.Body = null;
+        body.World = null;
+        _structureDirty = true;
+    }
 
-    /// <summary>Advances the simulation by one step of <paramref name="dt"/> seconds and delivers contact reports.</summary>
-    internal void Step(float dt)
+    internal void Register(Collider collider)
+    {
+        if (_locked) { _pending.Add(new PendingChange(collider, true)); return; }
+        if (_colliders.Contains(collider))
+        {
+            return;
+        }
+        // A copied template carries its original's bridge state; start clean.
+        collider.World = this;
+        collider.Owner = null;
+        collider.StaticBody = null;
+        collider.Shapes.Clear();
+        collider.Parts.Clear();
+        collider.ShapeDirty = true;
+        collider.PoseDirty = false;
+        collider.PhysicsId = _nextColliderId++;
+        if (collider is TerrainCollider terrain)
+        {
+            terrain.Proxy = null;
+        }
+        if (collider is WheelCollider wheel)
+        {
+            wheel.IsGrounded = false;
+            _wheels.Add(wheel);
+        }
+        _colliders.Add(collider);
+        _structureDirty = true;
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (_locked) { _pending.Add(new PendingChange(collider, false)); return; }
+        if (!_colliders.Remove(collider))
+        {
+            return;
+        }
+        Detach(collider);
+        RetirePairsOf(collider);
+        if (collider is WheelCollider wheel)
+        {
+            _wheels.Remove(wheel);
+            wheel.IsGrounded = false;
+            wheel.Compression = 0f;
+        }
+        _movedColliders.Remove(collider);
+        collider.PoseDirty = false;
+        collider.World = null;
+    }
+
+    internal void OnColliderChanged(Collider collider)
+    {
+        _structureDirty = true;
+    }
+
+    internal void OnColliderMoved(Collider collider) => _movedColliders.Add(collider);
+
+    internal void OnBodyMassChanged(Rigidbody body)
     {
     }
+
+    internal void OnBodyModeChanged(Rigidbody body)
+    {
+        if (body.Body is not null)
+        {
+            ApplyMode(body);
+        }
+    }
+
+    /// <summary>Code moved a body's transform: the body jumps there, keeping its velocity.</summary>
+    internal void Teleport(Rigidbody body)
+    {
+        JBody? jb = body.Body;
+        if (jb is null)
+        {
+            return;
+        }
+        Transform t = body.Transform;
+        Quaternion rotation = t.Rotation;
+        jb.Position = (t.Position + Vector3.Transform(body.ScaledCenterOfMass, rotation)).ToJ();
+        jb.Orientation = rotation.ToJ();
+    }
+
+    private static void ApplyMode(Rigidbody body)
+    {
+        JBody jb = body.Body!;
+        MotionType wanted = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (jb.MotionType != wanted)
+        {
+            jb.MotionType = wanted;
+        }
+        if (body.IsKinematic)
+        {
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+        }
+        jb.AllowedMotion = ToMotionAxes(body.Constraints);
+    }
+
+    private static MotionAxes ToMotionAxes(FreezeFlags frozen)
+    {
+        MotionAxes axes = MotionAxes.All;
+        if ((frozen & FreezeFlags.PositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((frozen & FreezeFlags.PositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((frozen & FreezeFlags.PositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((frozen & FreezeFlags.RotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((frozen & FreezeFlags.RotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((frozen & FreezeFlags.RotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    private void ApplyPending()
+    {
+        // Changes made by the handlers of these changes queue again only while locked, which we are not.
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            PendingChange change = _pending[i];
+            switch (change.Item)
+            {
+                case Rigidbody body when change.Add:
+                    if (body.IsActiveAndEnabled) Register(body);
+                    break;
+                case Rigidbody body:
+                    Unregister(body);
+                    break;
+                case Collider collider when change.Add:
+                    if (collider.IsActiveAndEnabled) Register(collider);
+                    break;
+                case Collider collider:
+                    Unregister(collider);
+                    break;
+            }
+        }
+        _pending.Clear();
+    }
+
+    private readonly record struct PendingChange(Component Item, bool Add);
 }
