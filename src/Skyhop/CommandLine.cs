@@ -24,7 +24,11 @@ public static class CommandLine
           --report FILE          write a JSON report of the run to FILE at exit
           --data-dir DIR         keep progress, the log and screenshots in DIR
           --seed N               seed of the game's random numbers
+          --aircraft KIND        the plane the Airfield starts with: arcade (default) or section
         """;
+
+    /// <summary>The values of --aircraft (before the option table, which reads it as it is built).</summary>
+    public static readonly string[] AircraftKinds = { "arcade", "section" };
 
     private delegate void Handler(LaunchOptions options, string value);
 
@@ -43,6 +47,7 @@ public static class CommandLine
         new("--report", true, (o, v) => o.ReportPath = NonEmpty("--report", v)),
         new("--data-dir", true, (o, v) => o.DataDirectory = NonEmpty("--data-dir", v)),
         new("--seed", true, (o, v) => o.Seed = AnyInt("--seed", v)),
+        new("--aircraft", true, (o, v) => o.Aircraft = OneOf("--aircraft", v, AircraftKinds)),
     };
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -87,6 +92,11 @@ public static class CommandLine
         }
         return options;
     }
+
+    private static string OneOf(string name, string value, string[] allowed) =>
+        Array.IndexOf(allowed, value) >= 0
+            ? value
+            : throw new CommandLineException($"skyhop: option '{name}' needs one of {string.Join(", ", allowed)}, not '{value}'");
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"skyhop: option '{name}' needs a value") : value;

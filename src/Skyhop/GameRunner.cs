@@ -57,6 +57,7 @@ public static class GameRunner
         };
         using var host = new GameHost(hostOptions);
         SceneCatalog.RegisterAll(host);
+        AirfieldScene.Aircraft = options.Aircraft == "section" ? AirfieldAircraft.Section : AirfieldAircraft.Arcade;
         if (!host.Scenes.IsRegistered(options.Scene))
         {
             stderr.WriteLine($"skyhop: unknown scene '{options.Scene}' (known: {string.Join(", ", host.Scenes.RegisteredNames.Order())})");

@@ -14,4 +14,6 @@ public sealed class LaunchOptions
     public string? ReportPath { get; set; }
     public string? DataDirectory { get; set; }
     public int? Seed { get; set; }
+    /// <summary>The plane the Airfield starts with: "arcade" or "section".</summary>
+    public string Aircraft { get; set; } = "arcade";
 }

@@ -18,8 +18,8 @@ public static class PropPlaneBuilder
     public static readonly Vector3[] WheelCentres =
     {
         new(0f, -1.25f, 2.3f),
-        new(-1.25f, -1.25f, -0.15f),
-        new(1.25f, -1.25f, -0.15f),
+        new(-1.25f, -1.25f, -0.5f),
+        new(1.25f, -1.25f, -0.5f),
     };
 
     public static PropPlaneModel Build(Scene scene, SceneObject root, Vector4 trim)

@@ -8,5 +8,6 @@ public static class SceneCatalog
     public static void RegisterAll(GameHost host)
     {
         host.Scenes.Register("Loading", static _ => { });
+        AirfieldScene.Register(host);
     }
 }

@@ -5,17 +5,20 @@ using Skyhop.Engine.Scenes;
 
 namespace Skyhop.Scenes.Airfield;
 
-/// <summary>Gives the Airfield's ground its solid shape: the terrain's heights, and the flat far ground around them.</summary>
+/// <summary>Gives the Airfield's ground its solid shape: the terrain's own triangles, and the flat far ground around them.</summary>
 internal static class AirfieldGroundCollider
 {
     public static void Add(SceneObject terrainObject, SceneObject farGround, Terrain terrain)
     {
-        // Flat ground under the whole terrain at height 0 until the terrain's own shape can collide.
-        terrainObject.AddComponent(new BoxCollider
-        {
-            Size = new Vector3(terrain.SizeX, 1f, terrain.SizeZ),
-            Center = new Vector3(0f, -0.5f, 0f),
-        });
+        var field = new Heightfield(terrain.Cols, terrain.Rows, terrain.CellSize);
+        float[,] heights = terrain.Heights;
+        field.Fill((x, z) => heights[(int)MathF.Round(z / terrain.CellSize), (int)MathF.Round(x / terrain.CellSize)]);
+        // The collider's first sample sits at its object's position: the terrain's corner.
+        SceneObject shape = terrainObject.CreateChild("TerrainShape");
+        shape.Tag = terrainObject.Tag;
+        shape.Transform.Position = new Vector3(terrain.MinX, 0f, terrain.MinZ);
+        shape.AddComponent(new TerrainCollider { Heightfield = field });
+
         float far = terrain.SizeX + 2f * AirfieldWorld.FarGroundReach;
         farGround.AddComponent(new BoxCollider { Size = new Vector3(far, 1f, far), Center = new Vector3(0f, -0.7f, 0f) });
     }

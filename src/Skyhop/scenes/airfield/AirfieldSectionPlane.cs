@@ -1,0 +1,40 @@
+using System.Numerics;
+using Skyhop.Art;
+using Skyhop.Engine.Scenes;
+using Skyhop.Flight;
+using FlightEngine = Skyhop.Flight.Engine;
+
+namespace Skyhop.Scenes.Airfield;
+
+/// <summary>The section-based trainer on the Airfield's runway, dressed in the propeller-plane model, with its desktop pilot.</summary>
+public static class AirfieldSectionPlane
+{
+    /// <summary>Where the follow rig's camera sits behind and above the plane (the trainer has no camera point of its own).</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 3.2f, -15f);
+
+    public static SceneObject Build(Scene scene, Vector3 groundPoint)
+    {
+        SceneObject root = SectionTrainerPlane.Build(scene, groundPoint + new Vector3(0f, SectionTrainerPlane.WheelDrop, 0f), "Player");
+        root.Tag = AirfieldArcadePlane.PlayerTag;
+        PropPlaneModel model = PropPlaneBuilder.Build(scene, root, Palette.Canopy);
+        // The model stands on its wheels as the trainer's own wheels do.
+        model.Model.Transform.LocalPosition = new Vector3(0f, SectionTrainerPlane.WheelDrop - model.StandingHeight, 0f);
+        SetLayer(model.Model, root.Layer);
+        FlightEngine? engine = root.GetComponentInChildren<FlightEngine>();
+        if (engine is not null)
+        {
+            engine.AnimatedPropellerPivot = model.Propeller;
+        }
+        root.AddComponent(new SectionPilot { Engine = engine });
+        return root;
+    }
+
+    private static void SetLayer(SceneObject obj, int layer)
+    {
+        obj.Layer = layer;
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            SetLayer(obj.Transform.GetChild(i).SceneObject, layer);
+        }
+    }
+}
