@@ -5,6 +5,7 @@ switch (args.Length > 0 ? args[0] : "")
 {
     case "flight":
         ArcadeFlightBench.Run();
+        SectionFlightBench.Run();
         return 0;
     default:
         Console.Error.WriteLine("usage: Skyhop.Bench flight");

@@ -2,7 +2,11 @@ using Skyhop.Engine.Scenes;
 
 namespace Skyhop.Engine.Animation;
 
-/// <summary>The playing state of one clip on a player: time as a fraction of the clip, speed, wrap and whether it plays.</summary>
+/// <summary>
+/// The playing state of one clip on a player: time as a fraction of the clip, speed, wrap and whether it plays.
+/// A copy of a template gets states of its own, aimed at its own objects.
+/// </summary>
+[Serializable]
 public sealed class AnimationState
 {
     internal readonly Transform?[] Targets;

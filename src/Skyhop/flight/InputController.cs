@@ -9,8 +9,9 @@ namespace Skyhop.Flight;
 /// <summary>
 /// The input adapter embedded in every pilot-controlled part of the aircraft: an axis reading in −1..1 (the
 /// device tilt on a phone, a named engine axis elsewhere) and a button state with edge detection.
-/// The owning component binds it to its host when it starts.
+/// The owning component binds it to its host when it starts. Copies of a plane template get their own controller.
 /// </summary>
+[Serializable]
 public sealed class InputController
 {
     private const string NoAxisWarning = "InputController - Trying to get input from InputManager with no axis defined.";

@@ -46,6 +46,9 @@ public sealed class Wing : AircraftAttachment
     private PropWash? AttachedPropWash;
     private GroundEffect? AttachedGroundEffect;
     private BoxCollider? WingBoxCollider;
+    // The wing's right axis and handedness as last rebuilt, shared by every section of the step.
+    private Vector3 _right;
+    private bool _mirrored;
 
     public Vector3 RootLeadingEdge => WingRootLeadingEdge;
     public Vector3 RootTrailingEdge => WingRootTrailingEdge;
@@ -89,6 +92,8 @@ public sealed class Wing : AircraftAttachment
         Vector3 scale = Transform.LossyScale;
         float sx = scale.X;
         float sz = scale.Z;
+        _right = r;
+        _mirrored = sx < 0f;
 
         Vector3 rootCentre = p - r * (sx / 2f);
         Vector3 tipCentre = p + r * (sx / 2f) + f * WingTipSweep;
@@ -146,7 +151,7 @@ public sealed class Wing : AircraftAttachment
 
         float alpha = MathF.Acos(Math.Clamp(Vector3.Dot(u, -wHat), -1f, 1f)) * DegreesPerRadian;
         Vector3 normal = VectorMath.Normalised(Vector3.Cross(u, VectorMath.Normalised(liftTip - liftRoot)));
-        if (Transform.LossyScale.X < 0f)
+        if (_mirrored)
         {
             normal = -normal;
         }
@@ -178,8 +183,7 @@ public sealed class Wing : AircraftAttachment
             moment = 0f;
         }
 
-        Vector3 right = Transform.Right;
-        Vector3 lift = VectorMath.Normalised(Vector3.Cross(right, w)) * liftMagnitude;
+        Vector3 lift = VectorMath.Normalised(Vector3.Cross(_right, w)) * liftMagnitude;
         Vector3 drag = wHat * dragMagnitude;
         Vector3 torque = VectorMath.Normalised(Vector3.Cross(u, VectorMath.Normalised(lift))) * moment;
         forces = new SectionForces(point, lift, drag, torque, alpha, area, chord);
@@ -206,7 +210,6 @@ public sealed class Wing : AircraftAttachment
         {
             w += -wash.PropWashSource.Thrust * wash.PropWashStrength;
         }
-        Vector3 r = Transform.Right;
-        return w - r * Vector3.Dot(r, w);
+        return w - _right * Vector3.Dot(_right, w);
     }
 }

@@ -11,7 +11,9 @@ namespace Skyhop.Scenes;
 /// <summary>
 /// Scene data of a light two-seat trainer flown by the section-based flight model: an 800 kg body with two 5 m wings
 /// (cambered aerofoil that stalls near 15°, ailerons, prop wash over the inner sections, ground effect), a one-piece
-/// tailplane with elevator and a fin with rudder (symmetric aerofoil), one 4000 N engine and three wheels.
+/// tailplane with elevator and a fin with rudder (symmetric aerofoil), one 2400 N engine and three wheels. Under full
+/// throttle and a touch of up-elevator it leaves the runway at about 30 m/s after some 14 s and climbs in a slowly
+/// damped phugoid; with the engine off it glides at 35..40 m/s, sinking 4..8 m/s.
 /// Pilot axes are the engine's named axes "Roll", "Pitch" and "Yaw"; the engine start and gear buttons are manual.
 /// </summary>
 public static class SectionTrainerPlane
@@ -22,7 +24,7 @@ public static class SectionTrainerPlane
     /// <summary>Layer of the plane's own colliders, so that its ground-effect rays see only the ground (layer 0).</summary>
     public const int PlaneLayer = 8;
     /// <summary>Height (m) of the body's origin above flat ground when it stands on its wheels.</summary>
-    public const float WheelDrop = 1.25f;
+    public const float WheelDrop = 1.38f;
     public const int SectionCount = 10;
 
     /// <summary>Builds the trainer with its origin at <paramref name="position"/>.</summary>
@@ -33,8 +35,8 @@ public static class SectionTrainerPlane
         root.Transform.Position = position;
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.Mass = Mass;
-        body.Drag = 0.05f;
-        body.AngularDrag = 0.5f;
+        body.Drag = 0.02f;
+        body.AngularDrag = 3f;
         root.AddComponent(new BoxCollider { Size = new Vector3(1.1f, 1.2f, 6.5f), Center = new Vector3(0f, 0.1f, -0.8f) });
 
         Aircraft aircraft = root.AddComponent<Aircraft>();
@@ -55,6 +57,7 @@ public static class SectionTrainerPlane
         FlightEngine engine = root.CreateChild("Engine").AddComponent<FlightEngine>();
         engine.Transform.LocalPosition = new Vector3(0f, 0f, 2.6f);
         engine.EngineStartController = new InputController { Source = InputSource.Manual };
+        engine.ForceAtMaxRPM = 2400f;
 
         for (int side = -1; side <= 1; side += 2)
         {

@@ -73,4 +73,21 @@ public sealed class AnimationPlayerTests
             Assert.Equal(playing, swing.IsPlaying);
         }
     }
+
+    [Fact]
+    public void A_copy_of_a_template_plays_its_own_clip_state_on_its_own_objects()
+    {
+        (GameHost host, AnimationPlayer template, Transform templateLeg) = Rig(AnimationWrap.HoldLastFrame);
+        using (host)
+        {
+            SceneObject copy = host.Scenes.Active.Instantiate(template.SceneObject);
+            AnimationPlayer player = copy.GetComponent<AnimationPlayer>()!;
+            Assert.NotSame(template["Swing"], player["Swing"]);
+            player.Play("Swing");
+            host.RunFrame(1f);
+            Assert.Equal(-0.5f, copy.Transform.Find("Leg")!.LocalPosition.Y, 4);
+            Assert.Equal(0f, templateLeg.LocalPosition.Y);
+            Assert.False(template.IsPlaying("Swing"));
+        }
+    }
 }

@@ -82,6 +82,8 @@ public sealed class AircraftTests
     {
         Plane p = Build(readouts: true);
         using GameHost host = p.Host;
+        // Hold the simulation still so the readings see exactly the pose and velocity set here.
+        host.Clock.TimeScale = 0f;
         float vy = -150.7f / (Conversions.MetersToFeet * 60f);
         float vx = MathF.Sqrt(MathF.Pow(51.9f / Conversions.MetersPerSecondToKnots, 2) - vy * vy);
         p.Body.Velocity = new Vector3(vx, vy, 0f);

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Skyhop.Engine;
 using Skyhop.Engine.Curves;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Mathematics;
 using Skyhop.Flight;
 
@@ -40,5 +43,34 @@ public sealed class GroundEffectTests
         effect!.GetGroundEffectCoefficients(new(0f, 20f, 1f), new(1f, 20f, 1f), new(1f, 20f, 0f), new(0f, 20f, 0f), ref cl, ref cd);
         Assert.Equal(1f, cl);
         Assert.Equal(1f, cd);
+    }
+
+    [Theory]
+    [InlineData(0, 0f, 0.75f, 1.5f, 0.075f)]
+    [InlineData(3, 0f, 0.75f, 1f, 1f)]
+    [InlineData(0, 0f, 20f, 1f, 1f)]
+    [InlineData(0, 60f, 1.5f, 1f, 0.65f)]
+    [InlineData(0, 60f, 0.3f, 1.3f, 0.53f)]
+    public void A_section_over_real_ground_reads_its_multipliers_off_the_curves(int groundLayer, float bank, float height, float cl, float cd)
+    {
+        GroundEffect? effect = null;
+        using GameHost host = FlightHost.With(scene =>
+        {
+            SceneObject ground = scene.CreateObject("Ground");
+            ground.Layer = groundLayer;
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent(new BoxCollider { Size = new Vector3(200f, 1f, 200f) });
+            SceneObject wing = scene.CreateObject("Wing");
+            wing.Transform.Rotation = Rotation.Euler(0f, 0f, bank);
+            effect = wing.AddComponent<GroundEffect>();
+            effect.CLHeightVsChord = KeyedCurve.Linear((0f, 2f), (1f, 1f));
+            effect.CDHeightVsSpan = KeyedCurve.Linear((0f, 0f), (1f, 1f));
+        });
+        host.RunFrame();
+        float cla = 0f, cda = 0f;
+        // A 1.5 m chord section whose centre sits at the given height; banked 60° its ray runs 3 m to the ground.
+        effect!.GetGroundEffectCoefficients(new(0f, height, 0.75f), new(1f, height, 0.75f), new(1f, height, -0.75f), new(0f, height, -0.75f), ref cla, ref cda);
+        Assert.Equal(cl, cla, 3);
+        Assert.Equal(cd, cda, 3);
     }
 }

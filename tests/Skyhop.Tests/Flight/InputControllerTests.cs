@@ -153,4 +153,30 @@ public sealed class InputControllerTests
             Assert.Equal(1, FlightHost.WarningCount(host, warning));
         }
     }
+
+    [Fact]
+    public void A_copied_plane_gets_its_own_controller_reading_its_own_components()
+    {
+        SceneObject? template = null;
+        using GameHost host = FlightHost.With(scene =>
+        {
+            template = scene.CreateObject("Template");
+            Switches switches = template.AddComponent<Switches>();
+            Aircraft aircraft = template.AddComponent<Aircraft>();
+            aircraft.ChangeCameraController = new InputController
+            {
+                Source = InputSource.Reflected,
+                ReflectedComponent = switches,
+                ReflectedFieldName = nameof(Switches.Armed),
+            };
+        });
+        SceneObject copy = host.Scenes.Active.Instantiate(template!);
+        InputController original = template!.GetComponent<Aircraft>()!.ChangeCameraController;
+        InputController copied = copy.GetComponent<Aircraft>()!.ChangeCameraController;
+        Assert.NotSame(original, copied);
+        Assert.Same(copy.GetComponent<Switches>(), copied.ReflectedComponent);
+        copy.GetComponent<Switches>()!.Armed = true;
+        Assert.True(copied.GetButton());
+        Assert.False(original.GetButton());
+    }
 }

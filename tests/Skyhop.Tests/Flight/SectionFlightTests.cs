@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyhop.Controls;
 using Skyhop.Engine;
+using Skyhop.Engine.Mathematics;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
@@ -41,20 +42,82 @@ public sealed class SectionFlightTests
         return flight;
     }
 
+    private static Vector3 Attitude(Flight f) => Rotation.ToEuler(f.Plane.Transform.Rotation);
+
+    /// <summary>Degrees from level, −180..180.</summary>
+    private static float Signed(float degrees) => MathUtil.DeltaAngle(0f, degrees);
+
+    [Fact]
+    public void Under_full_throttle_and_a_little_up_elevator_the_trainer_lifts_off_and_climbs()
+    {
+        using Flight flight = OnRunway();
+        List<WheelCollider> wheels = flight.Plane.GetComponentsInChildren<WheelCollider>();
+        Assert.All(wheels, w => Assert.True(w.IsGrounded));
+
+        flight.Engine.EngineStartController.SetManualInputButtonPressed(true);
+        flight.Host.RunFrames(3);
+        flight.Engine.EngineStartController.SetManualInputButtonPressed(false);
+        Assert.Equal(EngineState.Running, flight.Engine.CurrentEngineState);
+        flight.Panel.Value_Throttle = 1f;
+        flight.Host.Input.SetAxisOverride("Pitch", 0.1f);
+
+        float liftOffSpeed = 0f;
+        for (int frame = 0; frame < 30 * 50; frame++)
+        {
+            flight.Host.RunFrame();
+            if (liftOffSpeed == 0f && wheels.TrueForAll(w => !w.IsGrounded) && flight.Plane.Transform.Position.Y > 3f)
+            {
+                liftOffSpeed = flight.Body.Velocity.Length();
+            }
+        }
+
+        Assert.InRange(liftOffSpeed, 22f, 40f);
+        Vector3 attitude = Attitude(flight);
+        Assert.True(flight.Plane.Transform.Position.Y > 60f, $"height {flight.Plane.Transform.Position.Y}");
+        Assert.True(flight.Body.Velocity.Length() > 15f, $"speed {flight.Body.Velocity.Length()}");
+        Assert.InRange(Signed(attitude.Z), -5f, 5f);
+        Assert.InRange(Signed(attitude.Y), -5f, 5f);
+        Assert.InRange(Signed(attitude.X), -35f, 5f);
+        Assert.True(flight.Plane.GetComponent<Aircraft>()!.AltitudeValue > 150);
+    }
+
+    [Fact]
+    public void With_the_engine_off_the_trainer_glides_wings_level_at_a_steady_speed()
+    {
+        using Flight flight = OnRunway(new Vector3(0f, 300f, 0f));
+        flight.Body.Velocity = new Vector3(0f, 0f, 35f);
+        flight.Host.RunSeconds(10f);
+        float heightAt10 = flight.Plane.Transform.Position.Y;
+        float distanceAt10 = flight.Plane.Transform.Position.Z;
+        flight.Host.RunSeconds(10f);
+
+        float lost = heightAt10 - flight.Plane.Transform.Position.Y;
+        float travelled = flight.Plane.Transform.Position.Z - distanceAt10;
+        Assert.Equal(EngineState.Off, flight.Engine.CurrentEngineState);
+        Assert.True(lost > 20f, $"height lost {lost}");
+        Assert.True(travelled > 3f * lost, $"travelled {travelled} for {lost}");
+        Assert.InRange(flight.Body.Velocity.Length(), 25f, 50f);
+        Vector3 attitude = Attitude(flight);
+        Assert.InRange(Signed(attitude.Z), -5f, 5f);
+        Assert.InRange(Signed(attitude.X), -10f, 30f);
+    }
+
     [Fact]
     public void A_physics_step_of_the_whole_aircraft_allocates_nothing()
     {
-        using Flight flight = OnRunway(new Vector3(0f, 300f, 0f));
-        flight.Body.Velocity = new Vector3(0f, 0f, 45f);
+        // Below lift-off speed just over the runway, settling onto its wheels: every ground-effect ray meets the ground.
+        using Flight flight = OnRunway(new Vector3(0f, 3f, -1500f));
+        flight.Body.Velocity = new Vector3(0f, 0f, 22f);
         flight.Engine.CurrentEngineState = EngineState.Running;
         flight.Panel.Value_Throttle = 1f;
         flight.Host.Input.SetAxisOverride("Roll", 0.2f);
-        flight.Host.Input.SetAxisOverride("Pitch", 0.1f);
+        flight.Host.Input.SetAxisOverride("Yaw", 0.1f);
         flight.Host.RunFrames(20);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         flight.Host.RunFrames(300);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
+        Assert.True(flight.Plane.Transform.Position.Y < 12f, $"the rays should have stayed within a wingspan of the ground: {flight.Plane.Transform.Position}");
     }
 }
