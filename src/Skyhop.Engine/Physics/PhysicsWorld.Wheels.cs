@@ -5,14 +5,18 @@ using Skyhop.Engine.Scenes;
 namespace Skyhop.Engine.Physics;
 
 /// <summary>
-/// Wheel physics, run each step before forces are integrated: first every suspension (ray, spring, damper), then
-/// every tyre. A tyre works out the force that would stop its contact point sliding this step (sharing the body
-/// among its grounded wheels) and applies as much of it as its grip allows; brakes hold up to their torque.
+/// Wheel physics, run each step before forces are integrated: every suspension (ray, spring, damper) first, then
+/// the tyres. The tyres are solved together, a few passes over the grounded wheels of each body: each pass every
+/// tyre pushes its contact point toward not sliding this step, within its grip (sideways) or its brake's hold
+/// (along), so a braked plane stands still against thrust and a rolling one keeps its line.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     /// <summary>How much stiffer than the spring the bump stop at full compression is.</summary>
     private const float BumpStopFactor = 10f;
+
+    /// <summary>Passes of the tyre solver per step.</summary>
+    private const int TyrePasses = 6;
 
     private void StepWheels(float dt)
     {
@@ -26,14 +30,39 @@ public sealed partial class PhysicsWorld
         }
         for (int i = 0; i < _wheels.Count; i++)
         {
-            Suspend(_wheels[i], dt);
+            Suspend(_wheels[i]);
+        }
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody body = _bodies[i];
+            if (body.GroundedWheels > 0)
+            {
+                Predict(body, dt);
+            }
+        }
+        for (int i = 0; i < _wheels.Count; i++)
+        {
+            if (_wheels[i].IsGrounded)
+            {
+                PrepareTyre(_wheels[i], dt);
+            }
+        }
+        for (int pass = 0; pass < TyrePasses; pass++)
+        {
+            for (int i = 0; i < _wheels.Count; i++)
+            {
+                if (_wheels[i].IsGrounded)
+                {
+                    SolveTyre(_wheels[i], dt);
+                }
+            }
         }
         for (int i = 0; i < _wheels.Count; i++)
         {
             WheelCollider wheel = _wheels[i];
             if (wheel.IsGrounded)
             {
-                Grip(wheel, dt);
+                FinishTyre(wheel, dt);
             }
             else
             {
@@ -42,7 +71,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void Suspend(WheelCollider wheel, float dt)
+    private void Suspend(WheelCollider wheel)
     {
         Rigidbody? body = wheel.Owner;
         wheel.IsGrounded = false;
@@ -63,8 +92,9 @@ public sealed partial class PhysicsWorld
             wheel.LastHit = default;
             return;
         }
+        Vector3 normal = hit.Normal;
         float compression = travel + radius - hit.Distance;
-        Vector3 pointVelocity = body.GetPointVelocity(hit.Point) - GroundVelocity(hit, hit.Point);
+        Vector3 pointVelocity = body.GetPointVelocity(hit.Point) - GroundVelocity(hit.Collider, hit.Point);
         float closing = -Vector3.Dot(pointVelocity, up);
         float force = wheel.Spring * MathF.Min(compression, travel) + wheel.Damper * closing;
         if (compression > travel)
@@ -72,10 +102,11 @@ public sealed partial class PhysicsWorld
             force += wheel.Spring * BumpStopFactor * (compression - travel);
         }
         force = MathF.Max(0f, force);
-        body.AddForceAtPosition(up * force, hit.Point);
-        PushGround(hit, -up * force, body);
+        // The ground pushes back along its normal; the tyres take up what lies along the ground.
+        float load = force * MathF.Max(0f, Vector3.Dot(up, normal));
+        body.AddForceAtPosition(normal * load, hit.Point);
+        PushGround(hit.Collider, -normal * load, hit.Point, body);
 
-        Vector3 normal = hit.Normal;
         Vector3 heading = Vector3.Transform(t.Forward, Rotation.AngleAxis(wheel.SteerAngle, up));
         Vector3 forward = VectorMath.Normalised(heading - normal * Vector3.Dot(heading, normal));
         if (forward == Vector3.Zero)
@@ -85,63 +116,87 @@ public sealed partial class PhysicsWorld
         wheel.ContactForward = forward;
         wheel.ContactSide = Vector3.Cross(normal, forward);
         wheel.ContactPoint = hit.Point;
-        wheel.Load = force * MathF.Max(0f, Vector3.Dot(up, normal));
+        wheel.Load = load;
         wheel.Compression = MathUtil.Clamp(compression, 0f, travel);
         wheel.IsGrounded = true;
-        wheel.LastHit = new WheelHit { Collider = hit.Collider, Point = hit.Point, Normal = normal, Force = force };
+        wheel.LastHit = new WheelHit { Collider = hit.Collider, Point = hit.Point, Normal = normal, Force = load };
         body.GroundedWheels++;
     }
 
-    private void Grip(WheelCollider wheel, float dt)
+    private void Predict(Rigidbody body, float dt)
     {
-        Rigidbody body = wheel.Owner!;
         float mass = body.Mass;
-        // The body's velocity as it will be after this step's forces so far (thrust, gravity, springs), so that a
-        // brake holds against them instead of letting the plane creep.
         Vector3 v = body.Velocity + body.ForceSum * (dt / mass) + body.ImpulseSum / mass;
         if (body.UseGravity)
         {
             v += Gravity * dt;
         }
-        Vector3 w = body.AngularVelocity + body.WorldInverseInertia(body.TorqueSum * dt + body.AngularImpulseSum);
-        Vector3 r = wheel.ContactPoint - body.WorldCenterOfMass;
-        Vector3 pointVelocity = v + Vector3.Cross(w, r) - GroundVelocity(wheel.LastHit.Collider, wheel.ContactPoint);
-        Vector3 forward = wheel.ContactForward, side = wheel.ContactSide;
-        float along = Vector3.Dot(pointVelocity, forward);
-        float across = Vector3.Dot(pointVelocity, side);
-        float share = 1f / Math.Max(1, body.GroundedWheels);
-        float massAlong = EffectiveMass(body, r, forward) * share;
-        float massAcross = EffectiveMass(body, r, side) * share;
-        float load = wheel.Load;
+        body.PredictedVelocity = v;
+        body.PredictedAngularVelocity = body.AngularVelocity + body.WorldInverseInertia(body.TorqueSum * dt + body.AngularImpulseSum);
+    }
+
+    private static void PrepareTyre(WheelCollider wheel, float dt)
+    {
+        Rigidbody body = wheel.Owner!;
         float radius = MathF.Max(0.01f, wheel.Radius);
-        float rolling = MathF.Max(1f, MathF.Abs(along));
+        wheel.Arm = wheel.ContactPoint - body.WorldCenterOfMass;
+        wheel.MassAlong = EffectiveMass(body, wheel.Arm, wheel.ContactForward);
+        wheel.MassAcross = EffectiveMass(body, wheel.Arm, wheel.ContactSide);
+        Vector3 pointVelocity = PredictedPointVelocity(wheel);
+        float along = Vector3.Dot(pointVelocity, wheel.ContactForward);
+        float across = Vector3.Dot(pointVelocity, wheel.ContactSide);
+        wheel.RollSpeed = along;
+        wheel.SideSlip = across / MathF.Max(1f, MathF.Abs(along));
+        wheel.GripAcross = wheel.Load * wheel.SidewaysFriction.Grip(wheel.SideSlip);
+        wheel.Hold = MathF.Max(0f, wheel.BrakeTorque) / radius + wheel.RollingResistance * wheel.Load;
+        wheel.Drive = wheel.MotorTorque / radius;
+        wheel.BrakeForce = 0f;
+        wheel.SideForce = 0f;
+        // The motor's push is known up front; the brakes and the side grip then answer what moves.
+        Push(body, wheel.ContactForward * wheel.Drive, wheel.Arm, dt);
+    }
 
-        float sideSlip = across / rolling;
-        float maxAcross = load * wheel.SidewaysFriction.Grip(sideSlip);
-        float fAcross = MathUtil.Clamp(-across * massAcross / dt, -maxAcross, maxAcross);
+    private static void SolveTyre(WheelCollider wheel, float dt)
+    {
+        Rigidbody body = wheel.Owner!;
+        Vector3 pointVelocity = PredictedPointVelocity(wheel);
 
-        float drive = wheel.MotorTorque / radius;
-        float hold = MathF.Max(0f, wheel.BrakeTorque) / radius + wheel.RollingResistance * load;
-        float fBrake = MathUtil.Clamp(-along * massAlong / dt - drive, -hold, hold);
-        float fAlong = drive + fBrake;
+        float across = Vector3.Dot(pointVelocity, wheel.ContactSide);
+        float side = MathUtil.Clamp(wheel.SideForce - across * wheel.MassAcross / dt, -wheel.GripAcross, wheel.GripAcross);
+        Push(body, wheel.ContactSide * (side - wheel.SideForce), wheel.Arm, dt);
+        wheel.SideForce = side;
 
-        float forwardSlip = (wheel.SpinSpeed * radius - along) / rolling;
-        float maxAlong = load * wheel.ForwardFriction.Grip(forwardSlip);
-        // Friction ellipse: the tyre's grip is shared between rolling and side forces.
-        float ea = maxAlong > 0f ? fAlong / maxAlong : 0f, ec = maxAcross > 0f ? fAcross / maxAcross : 0f;
+        float along = Vector3.Dot(pointVelocity, wheel.ContactForward);
+        float brake = MathUtil.Clamp(wheel.BrakeForce - along * wheel.MassAlong / dt, -wheel.Hold, wheel.Hold);
+        Push(body, wheel.ContactForward * (brake - wheel.BrakeForce), wheel.Arm, dt);
+        wheel.BrakeForce = brake;
+    }
+
+    private void FinishTyre(WheelCollider wheel, float dt)
+    {
+        Rigidbody body = wheel.Owner!;
+        float radius = MathF.Max(0.01f, wheel.Radius);
+        float rolling = MathF.Max(1f, MathF.Abs(wheel.RollSpeed));
+        float fAlong = wheel.Drive + wheel.BrakeForce;
+        float fAcross = wheel.SideForce;
+        float forwardSlip = (wheel.SpinSpeed * radius - wheel.RollSpeed) / rolling;
+        float gripAlong = wheel.Load * wheel.ForwardFriction.Grip(forwardSlip);
+        // Friction ellipse: the tyre's grip is shared between the rolling and the side force.
+        float ea = gripAlong > 0f ? fAlong / gripAlong : 0f;
+        float ec = wheel.GripAcross > 0f ? fAcross / wheel.GripAcross : 0f;
         float usage = ea * ea + ec * ec;
-        bool sliding = usage > 1f || maxAlong <= 0f;
+        bool sliding = usage > 1f || (gripAlong <= 0f && fAlong != 0f);
         if (usage > 1f)
         {
             float scale = 1f / MathF.Sqrt(usage);
             fAlong *= scale;
             fAcross *= scale;
         }
-
+        Vector3 after = PredictedPointVelocity(wheel);
         if (!sliding)
         {
-            // Rolling with the ground: the wheel turns at the contact point's speed after this step.
-            wheel.SpinSpeed = (along + fAlong / MathF.Max(massAlong, 1e-3f) * dt) / radius;
+            // Rolling with the ground: the wheel turns at its contact point's speed after this step.
+            wheel.SpinSpeed = Vector3.Dot(after, wheel.ContactForward) / radius;
         }
         else
         {
@@ -150,12 +205,25 @@ public sealed partial class PhysicsWorld
             wheel.SpinSpeed = Brake(spin, wheel.BrakeTorque / spinInertia * dt);
         }
         Advance(wheel, dt);
-        wheel.LastHit.ForwardSlip = (wheel.SpinSpeed * radius - along) / rolling;
-        wheel.LastHit.SidewaysSlip = sideSlip;
-
-        Vector3 force = forward * fAlong + side * fAcross;
+        wheel.LastHit.ForwardSlip = (wheel.SpinSpeed * radius - wheel.RollSpeed) / rolling;
+        wheel.LastHit.SidewaysSlip = wheel.SideSlip;
+        Vector3 force = wheel.ContactForward * fAlong + wheel.ContactSide * fAcross;
         body.AddForceAtPosition(force, wheel.ContactPoint);
         PushGround(wheel.LastHit.Collider, -force, wheel.ContactPoint, body);
+    }
+
+    private static Vector3 PredictedPointVelocity(WheelCollider wheel)
+    {
+        Rigidbody body = wheel.Owner!;
+        return body.PredictedVelocity + Vector3.Cross(body.PredictedAngularVelocity, wheel.Arm)
+            - GroundVelocity(wheel.LastHit.Collider, wheel.ContactPoint);
+    }
+
+    /// <summary>Adds a tyre force's effect over the step to the body's predicted velocities.</summary>
+    private static void Push(Rigidbody body, Vector3 force, Vector3 arm, float dt)
+    {
+        body.PredictedVelocity += force * (dt / body.Mass);
+        body.PredictedAngularVelocity += body.WorldInverseInertia(Vector3.Cross(arm, force) * dt);
     }
 
     private static void SpinFree(WheelCollider wheel, float dt)
@@ -194,12 +262,8 @@ public sealed partial class PhysicsWorld
         return inverse > 0f ? 1f / inverse : body.Mass;
     }
 
-    private static Vector3 GroundVelocity(RayHit hit, Vector3 point) => GroundVelocity(hit.Collider, point);
-
     private static Vector3 GroundVelocity(Collider? ground, Vector3 point)
         => ground?.Owner is { Body: not null, IsKinematic: false } other ? other.GetPointVelocity(point) : Vector3.Zero;
-
-    private static void PushGround(RayHit hit, Vector3 force, Rigidbody self) => PushGround(hit.Collider, force, hit.Point, self);
 
     private static void PushGround(Collider? ground, Vector3 force, Vector3 point, Rigidbody self)
     {

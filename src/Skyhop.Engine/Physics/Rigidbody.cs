@@ -205,6 +205,9 @@ public sealed class Rigidbody : Component
     internal bool MassDirty = true;
     internal int GroundedWheels;
 
+    /// <summary>Velocities as they will be after this step's forces so far; the tyre solver works on these.</summary>
+    internal Vector3 PredictedVelocity, PredictedAngularVelocity;
+
     /// <summary>Centre of mass in metres from the body object's origin along its axes (scale applied).</summary>
     internal Vector3 ScaledCenterOfMass => CenterOfMass * Transform.LossyScale;
 

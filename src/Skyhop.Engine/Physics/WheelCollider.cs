@@ -54,8 +54,8 @@ public sealed class WheelCollider : Collider
     internal float SpinAngle;
 
     /// <summary>Per-step scratch: ground frame and load, shared between the suspension and friction passes.</summary>
-    internal Vector3 ContactForward, ContactSide, ContactPoint;
-    internal float Load;
+    internal Vector3 ContactForward, ContactSide, ContactPoint, Arm;
+    internal float Load, MassAlong, MassAcross, GripAcross, Hold, Drive, BrakeForce, SideForce, RollSpeed, SideSlip;
 
     internal override bool HasShapes => false;
 

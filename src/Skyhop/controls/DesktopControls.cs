@@ -1,3 +1,5 @@
+using Skyhop.Engine;
+using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
 
@@ -17,6 +19,11 @@ public sealed class DesktopControls : Component
     public const string SmokeButton = "Smoke";
     public const string EngineStartButton = "EngineStart";
 
+    /// <summary>The section-based aircraft's stick and pedal axes (−1..1): roll right, nose up, nose right are positive.</summary>
+    public const string RollAxis = "Roll";
+    public const string PitchAxis = "Pitch";
+    public const string YawAxis = "Yaw";
+
     /// <summary>The help lines shown with F1, one per control.</summary>
     public static readonly string[] HelpLines =
     {
@@ -29,7 +36,7 @@ public sealed class DesktopControls : Component
         "C, pad RB: camera",
         "E, pad LB: engine start",
         "H, pad left stick press: smoke",
-        "F1: this help   Esc: pause",
+        "F1, pad view: this help",
     };
 
     /// <summary>Lever travel per second (0..1 lever) at a full key or stick.</summary>
@@ -51,11 +58,43 @@ public sealed class DesktopControls : Component
     public bool FliesSectionAircraft;
 
     private int _yawState;
+    private bool _boundInvertPitch;
 
-    protected override void OnWake() => AddBindings(Input.Bindings);
+    protected override void OnWake()
+    {
+        ControlOptions.Load(Store);
+        _boundInvertPitch = ControlOptions.InvertPitch;
+        AddBindings(Input.Bindings, _boundInvertPitch);
+        if (!Host.Platform.IsPhone)
+        {
+            InstallTiltSensor(Host);
+        }
+    }
+
+    /// <summary>Makes sure the arrows and the left stick tilt a virtual tilt sensor, adding one when the host has none.</summary>
+    public static TiltSensor InstallTiltSensor(GameHost host)
+    {
+        List<IInputFeed> feeds = host.InputFeeds;
+        for (int i = 0; i < feeds.Count; i++)
+        {
+            if (feeds[i] is TiltSensor existing)
+            {
+                return existing;
+            }
+        }
+        var sensor = new TiltSensor();
+        feeds.Add(sensor);
+        return sensor;
+    }
 
     protected override void OnFrame()
     {
+        if (ControlOptions.InvertPitch != _boundInvertPitch)
+        {
+            // The option was changed in play: the stick's pitch follows from the next frame.
+            _boundInvertPitch = ControlOptions.InvertPitch;
+            AddBindings(Input.Bindings, _boundInvertPitch);
+        }
         MoveLever();
         HoldYaw();
         if (AirBrakes is not null)
@@ -76,6 +115,15 @@ public sealed class DesktopControls : Component
     private void MoveLever()
     {
         float push = Input.GetAxis("Vertical");
+        if (FliesSectionAircraft)
+        {
+            FS_Controls? panel = FS_Controls.myScript;
+            if (push != 0f && panel is not null)
+            {
+                panel.MoveThrottleTo(panel.ThrottlePosition + push * LeverSpeed * Time.FrameTime);
+            }
+            return;
+        }
         // While the wheel brakes hold the lever down, pushing it would only fight them.
         if (push == 0f || Lever is null || BreakLogic.myScript is { Is_Breaks: true })
         {
@@ -103,14 +151,49 @@ public sealed class DesktopControls : Component
         else Yaw.SetAxisNeutralState();
     }
 
-    /// <summary>Adds the keys and pad buttons of the panel's buttons, leaving any binding of the same name as it is.</summary>
-    public static void AddBindings(InputBindings bindings)
+    /// <summary>
+    /// Adds the keys and pad controls of the panel's buttons and of the section-based aircraft's stick (the same
+    /// arrows and left stick that tilt the virtual device). Bindings already made under these names stay, except
+    /// the pitch axis, which follows the player's pitch option.
+    /// </summary>
+    public static void AddBindings(InputBindings bindings, bool invertPitch = false)
     {
+        AddAxis(bindings, RollAxis, Key.Right, Key.Left, GamepadAxis.LeftX, invertPad: false);
+        // Down (and the stick pulled back, positive y on pads) lifts the nose, as it does through the tilt.
+        RemoveAxis(bindings, PitchAxis);
+        AddAxis(bindings, PitchAxis, invertPitch ? Key.Up : Key.Down, invertPitch ? Key.Down : Key.Up, GamepadAxis.LeftY, invertPad: invertPitch);
+        AddAxis(bindings, YawAxis, Key.D, Key.A, GamepadAxis.RightX, invertPad: false);
         Add(bindings, WheelBrakesButton, Key.Space, GamepadButton.RightFaceLeft);
         Add(bindings, GearButton, Key.G, GamepadButton.RightFaceUp);
         Add(bindings, CameraButton, Key.C, GamepadButton.RightTrigger1);
         Add(bindings, SmokeButton, Key.H, GamepadButton.LeftThumb);
         Add(bindings, EngineStartButton, Key.E, GamepadButton.LeftTrigger1);
+    }
+
+    private static void AddAxis(InputBindings bindings, string name, Key positive, Key negative, GamepadAxis pad, bool invertPad)
+    {
+        for (int i = 0; i < bindings.Axes.Count; i++)
+        {
+            if (bindings.Axes[i].Name == name)
+            {
+                return;
+            }
+        }
+        bindings.Axes.Add(new AxisBinding
+        {
+            Name = name, Positive = new[] { positive }, Negative = new[] { negative }, PadAxis = (int)pad, InvertPad = invertPad,
+        });
+    }
+
+    private static void RemoveAxis(InputBindings bindings, string name)
+    {
+        for (int i = bindings.Axes.Count - 1; i >= 0; i--)
+        {
+            if (bindings.Axes[i].Name == name)
+            {
+                bindings.Axes.RemoveAt(i);
+            }
+        }
     }
 
     private static void Add(InputBindings bindings, string name, Key key, GamepadButton pad)

@@ -49,6 +49,7 @@ public sealed class TiltInput : Component
 
     protected override void OnEnabled()
     {
+        ControlOptions.Load(Store);
         if (mapping.type == MappingType.NamedAxis)
         {
             _steerAxis = mapping.axisName;
@@ -69,7 +70,13 @@ public sealed class TiltInput : Component
     protected override void OnFrame()
     {
         AeroplaneController? plane = AeroplaneController.myScript;
-        float angle = TiltAngle(Input.Acceleration, tiltAroundAxis, centreAngleOffset, ControlPoint.EnableControls,
+        Vector3 a = Input.Acceleration;
+        if (ControlOptions.InvertPitch)
+        {
+            // The player's option: the pitch tilt reads the other way round.
+            a.Z = -a.Z;
+        }
+        float angle = TiltAngle(a, tiltAroundAxis, centreAngleOffset, ControlPoint.EnableControls,
             plane?.Altitude ?? 0f, plane?.ForwardSpeed ?? 0f);
         Value = AxisValue(angle, fullTiltAngle);
         Deliver(Value);

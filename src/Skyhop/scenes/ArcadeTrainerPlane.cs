@@ -7,8 +7,9 @@ namespace Skyhop.Scenes;
 
 /// <summary>
 /// Scene data of a small two-seat propeller trainer flown by the arcade controller: a 600 kg body on three free-
-/// rolling wheels that lifts off at about 33 m/s under full throttle and tops out near 55 m/s in level flight.
-/// The controller's stock tuning only lifts a toy of a few kilograms, so the forces here are scaled to the body.
+/// rolling wheels that lifts off at about 33 m/s after some 250 m under full throttle and climbs away at about
+/// 40 m/s. The controller's stock tuning (40 N of thrust, lift 0.002 per (m/s)²) can lift at most 2.7 kg, and a
+/// 1 kg body only at about 83 m/s, so the forces and torque gains here are scaled to a body of sensible mass.
 /// </summary>
 public static class ArcadeTrainerPlane
 {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skyhop.Controls;
 using Skyhop.Engine.Mathematics;
 
@@ -25,9 +24,8 @@ public sealed class UserControlTests
         // Tilts off: the test writes the registry itself.
         rig.Roll.Enabled = false;
         rig.Pitch.Enabled = false;
-        // Banked 30°, nose level, flying: no roll value asks to roll level by the present bank.
+        // Banked 30° and at rest, so it keeps its attitude: no roll value asks to roll level by the present bank.
         rig.Plane.Transform.Rotation = Rotation.Euler(0f, 0f, 30f);
-        rig.Body.Velocity = rig.Plane.Transform.TransformDirection(new Vector3(0f, 0f, 50f));
         var registry = rig.Host.VirtualInput;
         registry.SetAxis("Mouse Y", 0.25f);
         registry.SetAxis("Horizontal", -1f);

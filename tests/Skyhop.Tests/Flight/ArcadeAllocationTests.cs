@@ -1,32 +1,38 @@
 using System.Numerics;
+using Skyhop.Engine;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
+using Skyhop.Scenes;
 
 namespace Skyhop.Tests.Flight;
 
 public sealed class ArcadeAllocationTests
 {
-    [Fact]
-    public void A_flying_arcade_plane_allocates_nothing_per_physics_step()
+    [Theory]
+    // Rolling on its wheels (contacts, wheel rays, an altitude ray that starts under the runway) and flying high.
+    [InlineData(0f, 5f)]
+    [InlineData(100f, 40f)]
+    public void An_arcade_plane_allocates_nothing_per_physics_step(float height, float speed)
     {
-        ArcadePilot? pilot = null;
-        using var plane = new ArcadePlane(build: o =>
+        using var host = new GameHost();
+        SceneObject? plane = null;
+        host.Scenes.Register("Runway", scene =>
         {
-            o.AddComponent(new BoxCollider { Size = new Vector3(8f, 1f, 6f) });
-            pilot = o.AddComponent(new ArcadePilot { Throttle = 1f, Roll = 0.2f });
+            SceneObject runway = scene.CreateObject("Runway");
+            runway.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            runway.AddComponent(new BoxCollider { Size = new Vector3(60f, 1f, 4000f) });
+            plane = ArcadeTrainerPlane.Build(scene, new Vector3(0f, ArcadeTrainerPlane.WheelDrop + height, -1900f));
+            plane.AddComponent(new ArcadePilot { Throttle = 1f, Roll = 0.1f, Yaw = 0.1f, AirBrakes = true });
         });
-        SceneObject ground = plane.Object.Scene!.CreateObject("Ground");
-        ground.AddComponent(new BoxCollider { Size = new Vector3(4000f, 1f, 4000f) });
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        plane.Transform.Position = new Vector3(0f, 300f, 0f);
-        plane.Body.Velocity = new Vector3(0f, 0f, 60f);
+        host.Scenes.LoadNow("Runway");
+        plane!.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, speed);
 
-        plane.Host.RunFrames(50);
+        host.RunFrames(50);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        plane.Host.RunFrames(300);
+        host.RunFrames(300);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0L, allocated);
-        Assert.True(plane.Controller.Throttle > 0.9f, "the pilot flew every step");
+        Assert.True(plane.GetComponent<Skyhop.Flight.AeroplaneController>()!.ForwardSpeed > 1f, "the plane kept moving");
     }
 }

@@ -1,0 +1,32 @@
+using Skyhop.Engine.Input;
+using Skyhop.Scenes;
+
+namespace Skyhop.Tests.Controls;
+
+public sealed class ControlsAllocationTests
+{
+    [Fact]
+    public void Flying_with_the_panel_and_keys_allocates_nothing_per_frame()
+    {
+        using var rig = new ControlsRig(build: scene =>
+        {
+            scene.Find("Lever")!.SetActive(false);
+            FlightPanel.Build(scene, sectionAircraft: false, freeFlight: true);
+        });
+        rig.PassControlPoint();
+        // No thrust: the read-outs stand still, as they do between changes of a whole number in flight.
+        rig.Controller.m_MaxEnginePower = 0f;
+        var input = rig.Host.Input;
+        input.SetKey(Key.W, true);
+        input.SetKey(Key.Down, true);
+        input.SetKey(Key.A, true);
+        rig.Host.RunFrames(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.RunFrames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(-1f, rig.Axis("Mouse Y"));
+    }
+}

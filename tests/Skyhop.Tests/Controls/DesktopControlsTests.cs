@@ -1,0 +1,97 @@
+using Skyhop.Controls;
+using Skyhop.Engine.Input;
+using Skyhop.Flight;
+
+namespace Skyhop.Tests.Controls;
+
+public sealed class DesktopControlsTests
+{
+    [Fact]
+    public void W_and_S_move_the_lever_and_the_brakes_hold_it_down()
+    {
+        using var p = new PanelRig();
+        p.Hold(Key.W, 1f);
+        Assert.Equal(0.6f, p.Bar.Value, 1);
+        Assert.Equal(p.Bar.Value * 2f - 0.2f, p.Rig.Axis("Vertical"), 5);
+        p.Hold(Key.S, 0.5f);
+        Assert.Equal(0.3f, p.Bar.Value, 1);
+
+        p.Tap(Key.Space);
+        Assert.True(p.Brakes.Is_Breaks);
+        p.Hold(Key.W, 1f);
+        Assert.Equal(0f, p.Bar.Value);
+        p.Tap(Key.Space);
+        Assert.False(p.Brakes.Is_Breaks);
+    }
+
+    [Fact]
+    public void A_and_D_hold_the_yaw_buttons_and_B_the_air_brakes()
+    {
+        using var p = new PanelRig();
+        var registry = p.Rig.Host.VirtualInput;
+        p.Rig.Host.Input.SetKey(Key.A, true);
+        p.Rig.Host.Input.SetKey(Key.B, true);
+        p.Rig.Host.RunFrames(3);
+        Assert.Equal(-1f, registry.GetAxis("Horizontal"));
+        Assert.True(registry.GetButton("Fire1"));
+        p.Rig.Host.RunFrame();
+        Assert.True(p.Rig.Controller.AirBrakes);
+
+        p.Rig.Host.Input.SetKey(Key.A, false);
+        p.Rig.Host.Input.SetKey(Key.B, false);
+        p.Rig.Host.Input.SetKey(Key.D, true);
+        p.Rig.Host.Input.SetKey(Key.Right, true);
+        p.Rig.Host.RunFrame();
+        Assert.Equal(1f, registry.GetAxis("Horizontal"));
+        Assert.Equal(1f, p.Rig.Host.Input.GetAxis(DesktopControls.YawAxis));
+        Assert.Equal(1f, p.Rig.Host.Input.GetAxis(DesktopControls.RollAxis));
+        Assert.False(registry.GetButton("Fire1"));
+        p.Rig.Host.Input.SetKey(Key.D, false);
+        p.Rig.Host.RunFrame();
+        Assert.Equal(0f, registry.GetAxis("Horizontal"));
+    }
+
+    [Theory]
+    [InlineData(false, -1f)]
+    [InlineData(true, 1f)]
+    public void The_down_arrow_pitches_the_nose_up_unless_the_player_inverted_pitch(bool inverted, float mouseY)
+    {
+        using var p = new PanelRig();
+        ControlOptions.SetInvertPitch(p.Rig.Host.Store, inverted);
+        p.Rig.PassControlPoint();
+        p.Rig.Host.Input.SetKey(Key.Down, true);
+        p.Rig.Host.RunSeconds(0.6f);
+        Assert.Equal(mouseY, p.Rig.Axis("Mouse Y"));
+        // The section-based aircraft's stick takes the same keys: nose up is positive there.
+        Assert.Equal(-mouseY, p.Rig.Host.Input.GetAxis(DesktopControls.PitchAxis));
+        Assert.Equal(inverted ? 1 : 0, p.Rig.Host.Store.GetInt(ControlOptions.InvertPitchKey));
+    }
+
+    [Fact]
+    public void The_section_aircrafts_keys_reach_its_panel()
+    {
+        using var p = new PanelRig(sectionAircraft: true);
+        p.Tap(Key.Space);
+        Assert.True(p.Panel.Is_Breaks);
+        Assert.True(WheelBrake.Is_BreakPressing);
+        Assert.False(p.Brakes.Is_Breaks);
+
+        p.Aircraft.Transform.Position = new System.Numerics.Vector3(0f, 100f, 0f);
+        p.Tap(Key.G);
+        Assert.True(p.Panel.Is_LandGears);
+        Assert.False(p.Gear.IsGearDown);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Only_the_desktop_gets_a_virtual_tilt_sensor_and_only_one(bool phone, int sensors)
+    {
+        using var p = new PanelRig(phone);
+        p.Rig.Host.Scenes.Active.CreateObject("MoreKeys").AddComponent<DesktopControls>();
+        p.Rig.Host.RunFrame();
+        int count = 0;
+        foreach (var feed in p.Rig.Host.InputFeeds) if (feed is TiltSensor) count++;
+        Assert.Equal(sensors, count);
+    }
+}
