@@ -24,30 +24,45 @@ public static class CommandLine
           --report FILE          write a JSON report of the run to FILE at exit
           --data-dir DIR         keep progress, the log and screenshots in DIR
           --seed N               seed of the game's random numbers
+          --width N              window width in pixels (default: 1280)
+          --height N             window height in pixels (default: 720)
+          --fullscreen           start full screen (F11 toggles)
+          --vsync on|off         wait for the display between frames (default: on)
+          --mute                 start with all sound off
+          --screenshot PATH      save the last frame as a PNG at exit
+          --screenshot-at T PATH save the frame at simulated time T seconds as a PNG (repeatable)
           --aircraft KIND        the plane the Airfield starts with: arcade (default) or section
         """;
 
     /// <summary>The values of --aircraft (before the option table, which reads it as it is built).</summary>
     public static readonly string[] AircraftKinds = { "arcade", "section" };
 
-    private delegate void Handler(LaunchOptions options, string value);
+    private delegate void Handler(LaunchOptions options, string[] values);
 
-    private sealed record Option(string Name, bool TakesValue, Handler Apply);
+    /// <summary>An option and how many values follow it.</summary>
+    private sealed record Option(string Name, int Values, Handler Apply);
 
     private static readonly Option[] Options =
     {
-        new("--help", false, (o, _) => o.ShowHelp = true),
-        new("--version", false, (o, _) => o.ShowVersion = true),
-        new("--headless", false, (o, _) => o.Headless = true),
-        new("--scene", true, (o, v) => o.Scene = NonEmpty("--scene", v)),
-        new("--frames", true, (o, v) => o.Frames = PositiveInt("--frames", v)),
-        new("--seconds", true, (o, v) => o.Seconds = PositiveFloat("--seconds", v)),
-        new("--fps", true, (o, v) => o.Fps = PositiveInt("--fps", v)),
-        new("--script", true, (o, v) => o.ScriptPath = NonEmpty("--script", v)),
-        new("--report", true, (o, v) => o.ReportPath = NonEmpty("--report", v)),
-        new("--data-dir", true, (o, v) => o.DataDirectory = NonEmpty("--data-dir", v)),
-        new("--seed", true, (o, v) => o.Seed = AnyInt("--seed", v)),
-        new("--aircraft", true, (o, v) => o.Aircraft = OneOf("--aircraft", v, AircraftKinds)),
+        new("--help", 0, (o, _) => o.ShowHelp = true),
+        new("--version", 0, (o, _) => o.ShowVersion = true),
+        new("--headless", 0, (o, _) => o.Headless = true),
+        new("--scene", 1, (o, v) => o.Scene = NonEmpty("--scene", v[0])),
+        new("--frames", 1, (o, v) => o.Frames = PositiveInt("--frames", v[0])),
+        new("--seconds", 1, (o, v) => o.Seconds = PositiveFloat("--seconds", v[0])),
+        new("--fps", 1, (o, v) => o.Fps = PositiveInt("--fps", v[0])),
+        new("--script", 1, (o, v) => o.ScriptPath = NonEmpty("--script", v[0])),
+        new("--report", 1, (o, v) => o.ReportPath = NonEmpty("--report", v[0])),
+        new("--data-dir", 1, (o, v) => o.DataDirectory = NonEmpty("--data-dir", v[0])),
+        new("--seed", 1, (o, v) => o.Seed = AnyInt("--seed", v[0])),
+        new("--width", 1, (o, v) => o.Width = WindowSize("--width", v[0], 320)),
+        new("--height", 1, (o, v) => o.Height = WindowSize("--height", v[0], 200)),
+        new("--fullscreen", 0, (o, _) => o.Fullscreen = true),
+        new("--vsync", 1, (o, v) => o.VSync = OnOff("--vsync", v[0])),
+        new("--mute", 0, (o, _) => o.Mute = true),
+        new("--screenshot", 1, (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v[0])),
+        new("--screenshot-at", 2, (o, v) => o.ScreenshotsAt.Add((NonNegativeFloat("--screenshot-at", v[0]), NonEmpty("--screenshot-at", v[1])))),
+        new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftKinds)),
     };
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -68,27 +83,34 @@ public static class CommandLine
             {
                 throw new CommandLineException($"skyhop: unknown option '{args[i]}'");
             }
-            string value = "";
-            if (option.TakesValue)
+            var values = new string[option.Values];
+            if (option.Values == 0)
             {
                 if (inlineValue is not null)
                 {
-                    value = inlineValue;
-                }
-                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    value = args[++i];
-                }
-                else
-                {
-                    throw new CommandLineException($"skyhop: option '{arg}' needs a value");
+                    throw new CommandLineException($"skyhop: option '{arg}' takes no value");
                 }
             }
-            else if (inlineValue is not null)
+            else
             {
-                throw new CommandLineException($"skyhop: option '{arg}' takes no value");
+                int from = 0;
+                if (inlineValue is not null)
+                {
+                    values[from++] = inlineValue;
+                }
+                for (; from < values.Length; from++)
+                {
+                    // The next option is not a value: "--frames --headless" lacks the frame count.
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        throw new CommandLineException(option.Values == 1
+                            ? $"skyhop: option '{arg}' needs a value"
+                            : $"skyhop: option '{arg}' needs {option.Values} values");
+                    }
+                    values[from] = args[++i];
+                }
             }
-            option.Apply(options, value);
+            option.Apply(options, values);
         }
         return options;
     }
@@ -105,6 +127,23 @@ public static class CommandLine
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n
             : throw new CommandLineException($"skyhop: option '{name}' needs a whole number above 0, not '{value}'");
+
+    private static int WindowSize(string name, string value, int minimum) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= minimum && n <= 16384
+            ? n
+            : throw new CommandLineException($"skyhop: option '{name}' needs a whole number of pixels from {minimum} to 16384, not '{value}'");
+
+    private static bool OnOff(string name, string value) => value switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new CommandLineException($"skyhop: option '{name}' needs 'on' or 'off', not '{value}'"),
+    };
+
+    private static float NonNegativeFloat(string name, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f >= 0f && float.IsFinite(f)
+            ? f
+            : throw new CommandLineException($"skyhop: option '{name}' needs a time in seconds of 0 or more, not '{value}'");
 
     private static int AnyInt(string name, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Reflection;
 using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.Raylib;
 using Skyhop.Scenes;
 
 namespace Skyhop;
@@ -31,6 +33,10 @@ public static class GameRunner
             {
                 stdout.WriteLine($"skyhop {Version}");
                 return 0;
+            }
+            if (options.Headless && (options.ScreenshotPath is not null || options.ScreenshotsAt.Count > 0))
+            {
+                throw new CommandLineException("skyhop: --screenshot and --screenshot-at need a window; leave out --headless");
             }
             if (options.ScriptPath is not null)
             {
@@ -67,9 +73,38 @@ public static class GameRunner
         {
             host.InputFeeds.Add(new ScriptPlayer(script));
         }
+        // After the devices and the script: the tilt sensor reads the arrows they set, and a scripted tilt pins it.
+        host.InputFeeds.Add(new TiltSensor());
+
+        DesktopBackend? window = null;
         if (!options.Headless)
         {
-            host.Log.Warning("No window backend is built in yet; running headless.");
+            if (!DesktopBackend.DisplayAvailable)
+            {
+                stderr.WriteLine("skyhop: no display found; running headless (screenshots are skipped)");
+            }
+            else
+            {
+                try
+                {
+                    window = DesktopBackend.Open(host, new DesktopOptions
+                    {
+                        Width = options.Width,
+                        Height = options.Height,
+                        Fullscreen = options.Fullscreen,
+                        VSync = options.VSync,
+                        Mute = options.Mute,
+                        ScreenshotFolder = hostOptions.DataDirectory,
+                    });
+                    // A scripted pointer must not be pulled back by a mouse resting in the window.
+                    window.MouseDrivesPointer = script is null;
+                }
+                catch (InvalidOperationException e)
+                {
+                    stderr.WriteLine($"skyhop: {e.Message}");
+                    return 1;
+                }
+            }
         }
 
         var wall = Stopwatch.StartNew();
@@ -78,7 +113,14 @@ public static class GameRunner
         try
         {
             host.Scenes.LoadNow(options.Scene);
-            RunHeadless(host, options);
+            if (window is null)
+            {
+                RunHeadless(host, options);
+            }
+            else
+            {
+                RunWindowed(host, window, options);
+            }
         }
         catch (Exception e)
         {
@@ -86,6 +128,14 @@ public static class GameRunner
             host.Log.Error($"Unhandled {failure}\n{e.StackTrace}");
             stderr.WriteLine($"skyhop: {failure}");
             exitCode = 1;
+        }
+        if (window is not null)
+        {
+            if (options.ScreenshotPath is not null && failure is null)
+            {
+                window.CaptureNow(options.ScreenshotPath);
+            }
+            window.Dispose();
         }
         if (options.ReportPath is not null)
         {
@@ -100,6 +150,31 @@ public static class GameRunner
             }
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// Runs in the window until it closes or the game quits; a run with a set length or a script uses the fixed
+    /// frame time (so it plays out exactly as headless), any other the real time of each frame.
+    /// </summary>
+    private static void RunWindowed(GameHost host, DesktopBackend window, LaunchOptions options)
+    {
+        int? frames = options.Frames
+            ?? (options.Seconds is float s ? (int)MathF.Ceiling(s / host.FixedFrameTime - 1e-4f) : null);
+        bool fixedStep = options.Reproducible;
+        var pending = new List<(float Time, string Path)>(options.ScreenshotsAt);
+        pending.Sort((a, b) => a.Time.CompareTo(b.Time));
+        int next = 0;
+        for (int i = 0; (frames is null || i < frames) && !host.QuitRequested && !window.CloseRequested; i++)
+        {
+            float dt = fixedStep || i == 0 ? host.FixedFrameTime : Math.Clamp(window.LastFrameSeconds, 1e-4f, 0.1f);
+            float end = host.Clock.UnscaledTime + dt;
+            while (next < pending.Count && pending[next].Time <= end + 1e-5f)
+            {
+                window.RequestScreenshot(pending[next].Path);
+                next++;
+            }
+            host.RunFrame(dt);
+        }
     }
 
     private static void RunHeadless(GameHost host, LaunchOptions options)

@@ -16,4 +16,16 @@ public sealed class LaunchOptions
     public int? Seed { get; set; }
     /// <summary>The plane the Airfield starts with: "arcade" or "section".</summary>
     public string Aircraft { get; set; } = "arcade";
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public bool VSync { get; set; } = true;
+    public bool Mute { get; set; }
+    /// <summary>Where to save the last frame at exit.</summary>
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Frames to save at simulated times (seconds), in the order given.</summary>
+    public List<(float Time, string Path)> ScreenshotsAt { get; } = new();
+
+    /// <summary>True when the run has a fixed length or a script, so its frames use the fixed frame time in a window too.</summary>
+    public bool Reproducible => Frames is not null || Seconds is not null || ScriptPath is not null;
 }

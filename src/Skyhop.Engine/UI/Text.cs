@@ -26,6 +26,9 @@ public sealed class Text : Graphic
 
     public TextAlign Align { get; set; } = TextAlign.Centre;
 
+    /// <summary>The bold face (the game's default, clearer over the world) or the regular one.</summary>
+    public bool Bold { get; set; } = true;
+
     /// <summary>Extra space between lines, as a fraction of the font size.</summary>
     public float LineSpacing { get; set; } = 0.15f;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyhop.Art;
 using Skyhop.Engine;
-using Skyhop.Engine.Input;
+using Skyhop.Controls;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Level;
@@ -41,9 +41,7 @@ public static class AirfieldScene
         GameHost host = scene.Host;
         AirfieldLayout layout = AirfieldLayout.Default();
         AirfieldWorld.Build(scene, layout);
-        EnsureTiltSensor(host);
-
-        scene.CreateObject("LevelManager").AddComponent(new LevelManager { Is_LevelStarted = true });
+        DesktopControls.InstallTiltSensor(host).MaxTiltDegrees = KeyTiltDegrees;
         AddControlPoint(scene, layout);
 
         Vector2 threshold = layout.Threshold;
@@ -63,7 +61,8 @@ public static class AirfieldScene
         }
         AirfieldCamera.Build(scene, player, pivot);
         AirfieldControls.AddTiltInputs(scene);
-        AirfieldPanel.Build(scene, section);
+        FlightPanel.Build(scene, section, freeFlight: true);
+        AirfieldExtras.Build(scene, section);
         scene.CreateObject("AircraftSwitch").AddComponent<AircraftSwitch>();
         host.GameReport = () => AirfieldReport.Player(scene);
     }
@@ -83,23 +82,4 @@ public static class AirfieldScene
     /// arcade plane can only fly for moments; this asks for about 48°.
     /// </summary>
     public const float KeyTiltDegrees = 15f;
-
-    /// <summary>The arrow keys and the left stick tilt the virtual device, in windows and in scripted runs alike.</summary>
-    private static void EnsureTiltSensor(GameHost host)
-    {
-        TiltSensor? sensor = null;
-        for (int i = 0; i < host.InputFeeds.Count; i++)
-        {
-            if (host.InputFeeds[i] is TiltSensor found)
-            {
-                sensor = found;
-            }
-        }
-        if (sensor is null)
-        {
-            sensor = new TiltSensor();
-            host.InputFeeds.Add(sensor);
-        }
-        sensor.MaxTiltDegrees = KeyTiltDegrees;
-    }
 }

@@ -9,5 +9,6 @@ public static class SceneCatalog
     {
         host.Scenes.Register("Loading", static _ => { });
         AirfieldScene.Register(host);
+        host.Scenes.Register(ShowroomScene.Name, static scene => ShowroomScene.Build(scene));
     }
 }

@@ -1,40 +1,31 @@
 using Skyhop.Controls;
-using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
-using Skyhop.Flight;
 using FlightEngine = Skyhop.Flight.Engine;
+using EngineState = Skyhop.Flight.EngineState;
 
 namespace Skyhop.Scenes.Airfield;
 
 /// <summary>
-/// The desktop hands of the section-based aircraft: the arrows (and left stick) give its named axes "Roll" and
-/// "Pitch" (Down: nose up), A/D "Yaw", W/S move its throttle slider, and E (or the ENGINE button) works the
-/// starter: held until the engine runs, pressed again to stop it.
+/// The starter of the section-based aircraft at the desktop: E (or the ENGINE button) turns the starter for
+/// <see cref="StarterHoldSeconds"/>, long enough for the engine to catch, or stops a running engine.
 /// </summary>
 public sealed class SectionPilot : Component
 {
     public static SectionPilot? myScript;
 
-    public const string RollAxis = "Roll";
-    public const string PitchAxis = "Pitch";
-    public const string YawAxis = "Yaw";
-
-    /// <summary>Seconds the ENGINE button keeps the starter turning.</summary>
+    /// <summary>Seconds a press keeps the starter turning, unless the engine catches first.</summary>
     public float StarterHoldSeconds = 2f;
-    /// <summary>Throttle slider travel per second at a full key.</summary>
-    public float ThrottleSpeed = 0.6f;
 
     public FlightEngine? Engine;
 
     private float _starterLeft;
 
-    protected override void OnWake()
-    {
-        myScript = this;
-        AddBindings(Input.Bindings);
-    }
+    /// <summary>True while the starter turns.</summary>
+    public bool IsStarting => _starterLeft > 0f;
 
-    /// <summary>Turns the starter for <see cref="StarterHoldSeconds"/>, or stops a running engine.</summary>
+    protected override void OnWake() => myScript = this;
+
+    /// <summary>Turns the starter, or stops the engine when it runs.</summary>
     public void StartEngine()
     {
         if (Engine is null)
@@ -44,6 +35,7 @@ public sealed class SectionPilot : Component
         if (Engine.CurrentEngineState == EngineState.Running)
         {
             Engine.CurrentEngineState = EngineState.Off;
+            _starterLeft = 0f;
             return;
         }
         _starterLeft = StarterHoldSeconds;
@@ -51,39 +43,15 @@ public sealed class SectionPilot : Component
 
     protected override void OnFrame()
     {
-        if (Engine is not null)
+        if (Engine is null)
         {
-            if (Input.GetButtonDown(DesktopControls.EngineStartButton))
-            {
-                StartEngine();
-            }
-            _starterLeft = Engine.CurrentEngineState == EngineState.Running ? 0f : MathF.Max(0f, _starterLeft - Time.FrameTime);
-            Engine.EngineStartController.SetManualInputButtonPressed(_starterLeft > 0f);
+            return;
         }
-        float push = Input.GetAxis("Vertical");
-        if (push != 0f && FS_Controls.myScript is FS_Controls panel)
+        if (Input.GetButtonDown(DesktopControls.EngineStartButton))
         {
-            panel.MoveThrottleTo(panel.ThrottlePosition + push * ThrottleSpeed * Time.FrameTime);
+            StartEngine();
         }
-    }
-
-    /// <summary>Adds the section-based aircraft's named axes to the key table, leaving existing ones as they are.</summary>
-    public static void AddBindings(InputBindings bindings)
-    {
-        Add(bindings, new AxisBinding { Name = RollAxis, Positive = new[] { Key.Right }, Negative = new[] { Key.Left }, PadAxis = (int)GamepadAxis.LeftX });
-        Add(bindings, new AxisBinding { Name = PitchAxis, Positive = new[] { Key.Down }, Negative = new[] { Key.Up }, PadAxis = (int)GamepadAxis.LeftY });
-        Add(bindings, new AxisBinding { Name = YawAxis, Positive = new[] { Key.D }, Negative = new[] { Key.A }, PadAxis = (int)GamepadAxis.RightX });
-    }
-
-    private static void Add(InputBindings bindings, AxisBinding binding)
-    {
-        for (int i = 0; i < bindings.Axes.Count; i++)
-        {
-            if (bindings.Axes[i].Name == binding.Name)
-            {
-                return;
-            }
-        }
-        bindings.Axes.Add(binding);
+        _starterLeft = Engine.CurrentEngineState == EngineState.Running ? 0f : MathF.Max(0f, _starterLeft - Time.FrameTime);
+        Engine.EngineStartController.SetManualInputButtonPressed(_starterLeft > 0f);
     }
 }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Skyhop.Engine.Raylib;
+
+/// <summary>Keyboard, mouse and the first gamepad into the host's input state, and the window size into its platform facts.</summary>
+internal sealed class DesktopInput : IInputFeed
+{
+    private readonly KeyboardKey[] _codes = KeyMap.Codes;
+    private bool _mouseWasDown;
+
+    /// <summary>False while a script drives the pointer, so a resting mouse does not fight it.</summary>
+    public bool DrivePointer { get; set; } = true;
+
+    public void Feed(GameHost host)
+    {
+        InputState input = host.Input;
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        host.Platform.ScreenWidth = Math.Max(1, w);
+        host.Platform.ScreenHeight = Math.Max(1, h);
+        for (int k = 1; k < _codes.Length; k++)
+        {
+            if (_codes[k] != KeyboardKey.Null)
+            {
+                bool down = RL.IsKeyDown(_codes[k]);
+                // Scripted keys stay as the script set them unless the player presses or releases the real key.
+                if (down || RL.IsKeyReleased(_codes[k]))
+                {
+                    input.SetKey((Key)k, down);
+                }
+            }
+        }
+        if (DrivePointer)
+        {
+            Vector2 mouse = RL.GetMousePosition();
+            bool held = RL.IsMouseButtonDown(MouseButton.Left);
+            Vector2 reference = ReferenceScreen.FromWindow(mouse, host.Platform.ScreenWidth, host.Platform.ScreenHeight);
+            if (held || _mouseWasDown || RL.GetMouseDelta() != Vector2.Zero)
+            {
+                input.SetPointer(reference, held);
+            }
+            _mouseWasDown = held;
+        }
+        input.ScrollDelta += RL.GetMouseWheelMove();
+        bool pad = RL.IsGamepadAvailable(0);
+        input.GamepadConnected = pad;
+        if (pad)
+        {
+            for (int a = 0; a < 4; a++)
+            {
+                input.SetPadAxis((Engine.Input.GamepadAxis)a, RL.GetGamepadAxisMovement(0, (Raylib_cs.GamepadAxis)a));
+            }
+            // Triggers rest at −1 on most pads; the engine reads them 0 (released) to 1 (pulled).
+            input.SetPadAxis(Engine.Input.GamepadAxis.LeftTrigger, (RL.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+            input.SetPadAxis(Engine.Input.GamepadAxis.RightTrigger, (RL.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f);
+            for (int b = 0; b < (int)Engine.Input.GamepadButton.Count; b++)
+            {
+                // The window system numbers pad buttons from 1 (0 is "unknown").
+                input.SetPadButton((Engine.Input.GamepadButton)b, RL.IsGamepadButtonDown(0, (Raylib_cs.GamepadButton)(b + 1)));
+            }
+        }
+    }
+}

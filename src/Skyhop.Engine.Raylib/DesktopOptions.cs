@@ -1,0 +1,15 @@
+namespace Skyhop.Engine.Raylib;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public bool VSync { get; init; } = true;
+    /// <summary>Start with every sound silenced.</summary>
+    public bool Mute { get; init; }
+    public string Title { get; init; } = "Skyhop";
+    /// <summary>Folder for F12 screenshots.</summary>
+    public string? ScreenshotFolder { get; init; }
+}

@@ -1,0 +1,364 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Rendering;
+using Skyhop.Engine.Scenes;
+using Transform = Skyhop.Engine.Scenes.Transform;
+using RCamera = Skyhop.Engine.Rendering.Camera;
+using RL = Raylib_cs.Raylib;
+
+namespace Skyhop.Engine.Raylib;
+
+/// <summary>
+/// Draws the 3-D world for each enabled camera: sky, lit meshes with fog, flattened shadows, then lines and
+/// trails. The game's frame is left-handed (z forward); everything crosses into the card's right-handed frame by
+/// mirroring z. Meshes upload on first sight and are reused; a frame allocates nothing.
+/// </summary>
+internal sealed unsafe class WorldDrawer : IDisposable
+{
+    private readonly Shader _shader;
+    private Material _material;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit, _locSky, _locSkyTop, _locSkyHorizon, _locSkyGround;
+    private readonly Rendering.Mesh _skyMesh = Meshes.Sphere(1f, 32, 16);
+    private readonly List<GpuMesh> _uploaded = new();
+    private readonly List<MeshRenderer> _transparent = new();
+    private float _unlit = -1f;
+    private float _fogOn = -1f;
+
+    public WorldDrawer()
+    {
+        _shader = RL.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragment);
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _locLightDir = RL.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = RL.GetShaderLocation(_shader, "ambient");
+        _locViewPos = RL.GetShaderLocation(_shader, "viewPos");
+        _locFogColor = RL.GetShaderLocation(_shader, "fogColor");
+        _locFogRange = RL.GetShaderLocation(_shader, "fogRange");
+        _locFogOn = RL.GetShaderLocation(_shader, "fogOn");
+        _locUnlit = RL.GetShaderLocation(_shader, "unlit");
+        _locSky = RL.GetShaderLocation(_shader, "sky");
+        _locSkyTop = RL.GetShaderLocation(_shader, "skyTop");
+        _locSkyHorizon = RL.GetShaderLocation(_shader, "skyHorizon");
+        _locSkyGround = RL.GetShaderLocation(_shader, "skyGround");
+    }
+
+    /// <summary>The 3-D view of the last camera drawn, for labels placed over it.</summary>
+    public Camera3D LastView { get; private set; }
+
+    public RCamera? LastCamera { get; private set; }
+
+    public void Draw(GameHost host)
+    {
+        RenderWorld world = host.Rendering;
+        IReadOnlyList<RCamera> cameras = world.Cameras;
+        LastCamera = null;
+        bool cleared = false;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            RCamera cam = cameras[i];
+            if (cam.IsActiveAndEnabled)
+            {
+                DrawCamera(host, cam, ref cleared);
+            }
+        }
+        if (!cleared)
+        {
+            RL.ClearBackground(Colors.From(world.Settings.SkyHorizonColor));
+        }
+    }
+
+    private void DrawCamera(GameHost host, RCamera cam, ref bool cleared)
+    {
+        RenderSettings settings = host.Rendering.Settings;
+        Transform t = cam.Transform;
+        Vector3 pos = t.Position;
+        Quaternion rot = t.Rotation;
+        var view = new Camera3D
+        {
+            Position = Gl(pos),
+            Target = Gl(pos + Vector3.Transform(Vector3.UnitZ, rot)),
+            Up = Gl(Vector3.Transform(Vector3.UnitY, rot)),
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        LastView = view;
+        LastCamera = cam;
+        if (cam.Clear == CameraClear.SolidColor)
+        {
+            RL.ClearBackground(Colors.From(cam.ClearColor));
+        }
+        else if (cam.Clear == CameraClear.Sky || !cleared)
+        {
+            RL.ClearBackground(Colors.From(settings.SkyHorizonColor));
+        }
+        cleared = true;
+        Rlgl.DrawRenderBatchActive();
+        float near = MathF.Max(0.01f, cam.NearClip);
+        Rlgl.SetClipPlanes(near, MathF.Max(near * 2f, cam.FarClip));
+        RL.BeginMode3D(view);
+        SetFrameUniforms(settings, view.Position);
+
+        if (cam.Clear == CameraClear.Sky)
+        {
+            DrawSky(near, view.Position);
+        }
+
+        var frustum = new Frustum(cam, pos, rot);
+        _transparent.Clear();
+        IReadOnlyList<MeshRenderer> meshes = host.Rendering.MeshRenderers;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            MeshRenderer r = meshes[i];
+            if (!Visible(r, cam, frustum))
+            {
+                continue;
+            }
+            if (r.EffectiveColor.W < 0.999f)
+            {
+                _transparent.Add(r);
+                continue;
+            }
+            DrawRenderer(r, ModelMatrix(r.Transform));
+        }
+        if (settings.ShadowsDrawn)
+        {
+            DrawShadows(host, cam, frustum, settings);
+        }
+        if (_transparent.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparent.Count; i++)
+            {
+                DrawRenderer(_transparent[i], ModelMatrix(_transparent[i].Transform));
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        StripDrawer.DrawLinesAndTrails(host, cam, pos);
+        RL.EndMode3D();
+        Rlgl.SetClipPlanes(0.01, 1000.0);
+    }
+
+    private bool Visible(MeshRenderer r, RCamera cam, in Frustum frustum)
+    {
+        Rendering.Mesh? mesh = r.Mesh;
+        if (mesh is null || !r.Visible || !r.IsActiveAndEnabled)
+        {
+            return false;
+        }
+        int layer = r.SceneObject.Layer;
+        if ((cam.CullingMask & (1 << layer)) == 0)
+        {
+            return false;
+        }
+        Transform t = r.Transform;
+        Vector3 scale = t.LossyScale;
+        float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        Vector3 centre = t.TransformPoint(mesh.BoundsCentre);
+        return frustum.SphereVisible(centre, mesh.BoundsRadius * maxScale, cam.CullDistance(layer));
+    }
+
+    private void DrawRenderer(MeshRenderer r, Matrix4x4 model)
+    {
+        GpuMesh gpu = Upload(r.Mesh!);
+        SetUnlit(r.Unlit ? 1f : 0f);
+        SetFog(r.ReceivesFog ? 1f : 0f);
+        _material.Maps[0].Color = Colors.From(r.EffectiveColor);
+        Raylib_cs.Mesh[] parts = gpu.Parts;
+        for (int p = 0; p < parts.Length; p++)
+        {
+            RL.DrawMesh(parts[p], _material, model);
+        }
+    }
+
+    private void DrawShadows(GameHost host, RCamera cam, in Frustum frustum, RenderSettings settings)
+    {
+        Vector3 l = settings.LightDirection;
+        if (l.Y > -0.05f)
+        {
+            return;
+        }
+        IReadOnlyList<MeshRenderer> meshes = host.Rendering.MeshRenderers;
+        SetUnlit(1f);
+        SetFog(0f);
+        _material.Maps[0].Color = Colors.From(new Vector4(0.05f, 0.07f, 0.1f, settings.ShadowStrength));
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            MeshRenderer r = meshes[i];
+            if (!r.CastsShadow || !Visible(r, cam, frustum))
+            {
+                continue;
+            }
+            Vector3 p = r.Transform.Position;
+            float ground = settings.GroundHeight;
+            if (host.Physics.RayCast(p, -Vector3.UnitY, out RayHit hit, 5000f))
+            {
+                ground = hit.Point.Y;
+            }
+            if (p.Y < ground - 0.5f)
+            {
+                continue;
+            }
+            float g = ground + 0.05f;
+            // Flatten along the sunlight onto the ground plane (kept a hair thick so the matrix stays invertible).
+            var flatten = new Matrix4x4(
+                1f, 0f, 0f, 0f,
+                -l.X / l.Y, 0.001f, -l.Z / l.Y, 0f,
+                0f, 0f, 1f, 0f,
+                l.X * g / l.Y, g * 0.999f, l.Z * g / l.Y, 1f);
+            Matrix4x4 world = EngineMatrix(r.Transform) * flatten;
+            GpuMesh gpu = Upload(r.Mesh!);
+            Raylib_cs.Mesh[] parts = gpu.Parts;
+            Matrix4x4 m = Mirror(world);
+            for (int k = 0; k < parts.Length; k++)
+            {
+                RL.DrawMesh(parts[k], _material, m);
+            }
+        }
+    }
+
+    private void DrawSky(float near, Vector3 viewPosGl)
+    {
+        GpuMesh sky = Upload(_skyMesh);
+        SetFloat(_locSky, 1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        float radius = near * 8f;
+        Matrix4x4 m = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(viewPosGl));
+        _material.Maps[0].Color = Color.White;
+        for (int p = 0; p < sky.Parts.Length; p++)
+        {
+            RL.DrawMesh(sky.Parts[p], _material, m);
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        SetFloat(_locSky, 0f);
+    }
+
+    private GpuMesh Upload(Rendering.Mesh mesh)
+    {
+        if (mesh.GpuHandle is GpuMesh gpu && mesh.GpuVersion == mesh.Version)
+        {
+            return gpu;
+        }
+        if (mesh.GpuHandle is GpuMesh old)
+        {
+            old.Dispose();
+            _uploaded.Remove(old);
+        }
+        gpu = new GpuMesh(mesh);
+        mesh.GpuHandle = gpu;
+        mesh.GpuVersion = mesh.Version;
+        _uploaded.Add(gpu);
+        return gpu;
+    }
+
+    private void SetFrameUniforms(RenderSettings s, Vector3 viewPosGl)
+    {
+        SetVec3(_locLightDir, Gl(Vector3.Normalize(s.LightDirection)));
+        SetVec3(_locLightColor, Rgb(s.LightColor));
+        SetVec3(_locAmbient, Rgb(s.AmbientColor));
+        SetVec3(_locViewPos, viewPosGl);
+        SetVec3(_locFogColor, Rgb(s.FogColor));
+        Vector2 range = new(s.FogStart, s.FogEnd);
+        RL.SetShaderValue(_shader, _locFogRange, &range, ShaderUniformDataType.Vec2);
+        SetVec3(_locSkyTop, Rgb(s.SkyTopColor));
+        SetVec3(_locSkyHorizon, Rgb(s.SkyHorizonColor));
+        SetVec3(_locSkyGround, Rgb(s.SkyGroundColor));
+        SetFloat(_locSky, 0f);
+        _fogOn = -1f;
+        _unlit = -1f;
+        _fogWanted = s.Fog;
+    }
+
+    private bool _fogWanted;
+
+    private void SetUnlit(float v)
+    {
+        if (v != _unlit)
+        {
+            _unlit = v;
+            SetFloat(_locUnlit, v);
+        }
+    }
+
+    private void SetFog(float v)
+    {
+        v = _fogWanted ? v : 0f;
+        if (v != _fogOn)
+        {
+            _fogOn = v;
+            SetFloat(_locFogOn, v);
+        }
+    }
+
+    private void SetFloat(int loc, float v) => RL.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Float);
+
+    private void SetVec3(int loc, Vector3 v) => RL.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    private static Vector3 Rgb(Vector4 c) => new(c.X, c.Y, c.Z);
+
+    /// <summary>A game-frame point or direction in the card's frame.</summary>
+    public static Vector3 Gl(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    /// <summary>The object's world matrix in the game's frame (row vectors).</summary>
+    public static Matrix4x4 EngineMatrix(Transform t) =>
+        Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+
+    public static Matrix4x4 ModelMatrix(Transform t) => Mirror(EngineMatrix(t));
+
+    /// <summary>Mirrors a game-frame matrix into the card's frame (S·M·S with S = diag(1, 1, −1)) and lays it out as the card reads it.</summary>
+    public static Matrix4x4 Mirror(Matrix4x4 m)
+    {
+        m.M13 = -m.M13;
+        m.M23 = -m.M23;
+        m.M43 = -m.M43;
+        m.M31 = -m.M31;
+        m.M32 = -m.M32;
+        m.M34 = -m.M34;
+        return Matrix4x4.Transpose(m);
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _uploaded.Count; i++)
+        {
+            _uploaded[i].Dispose();
+        }
+        _uploaded.Clear();
+        RL.UnloadShader(_shader);
+    }
+
+    /// <summary>The camera's view volume in the game's frame, for skipping what it cannot see.</summary>
+    private readonly struct Frustum
+    {
+        private readonly Vector3 _pos;
+        private readonly Quaternion _inverse;
+        private readonly float _near, _tanX, _tanY, _secX, _secY;
+
+        public Frustum(RCamera cam, Vector3 pos, Quaternion rot)
+        {
+            _pos = pos;
+            _inverse = Quaternion.Inverse(rot);
+            _near = cam.NearClip;
+            _tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+            _tanX = _tanY * cam.Aspect;
+            _secX = MathF.Sqrt(1f + _tanX * _tanX);
+            _secY = MathF.Sqrt(1f + _tanY * _tanY);
+        }
+
+        public bool SphereVisible(Vector3 centre, float radius, float farDistance)
+        {
+            Vector3 p = Vector3.Transform(centre - _pos, _inverse);
+            if (p.Z + radius < _near || p.Length() - radius > farDistance)
+            {
+                return false;
+            }
+            return MathF.Abs(p.X) - radius * _secX <= p.Z * _tanX && MathF.Abs(p.Y) - radius * _secY <= p.Z * _tanY;
+        }
+    }
+}

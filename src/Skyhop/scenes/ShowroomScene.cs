@@ -1,0 +1,449 @@
+using System.Numerics;
+using Skyhop.Engine.Audio;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.Mathematics;
+using Skyhop.Engine.Rendering;
+using Skyhop.Engine.Scenes;
+using Skyhop.Engine.UI;
+
+namespace Skyhop.Scenes;
+
+/// <summary>
+/// The backend at a glance: every kind of procedural mesh on a sunny airfield, a line and a trail, labels, a UI
+/// panel with each widget working, and every sound on the number keys (1–0; loops toggle).
+/// </summary>
+public static class ShowroomScene
+{
+    public const string Name = "Showroom";
+
+    /// <summary>Where the panel's colour button sits, in reference-screen pixels (origin bottom-left), for scripts and tests.</summary>
+    public static readonly Vector2 ColourButtonScreenPosition = new(214f, 530f);
+
+    private static readonly Vector4 Red = new(0.86f, 0.18f, 0.16f, 1f);
+    private static readonly Vector4 Gold = new(1f, 0.78f, 0.12f, 1f);
+    private static readonly Vector4 White = new(0.96f, 0.96f, 0.94f, 1f);
+    private static readonly Vector4[] BodyColours =
+    {
+        new(0.86f, 0.18f, 0.16f, 1f), new(0.14f, 0.45f, 0.86f, 1f), new(0.98f, 0.72f, 0.1f, 1f), new(0.2f, 0.7f, 0.35f, 1f), new(0.95f, 0.95f, 0.95f, 1f),
+    };
+
+    /// <summary>Builds the showroom; <paramref name="extraRenderers"/> adds a grid of spinning shapes (the frame benchmark uses 500).</summary>
+    public static void Build(Scene scene, int extraRenderers = 0)
+    {
+        var host = scene.Host;
+        RenderSettings look = host.Rendering.Settings;
+        look.Fog = true;
+        look.FogStart = 150f;
+        look.FogEnd = 900f;
+        look.FogColor = look.SkyHorizonColor;
+        look.Shadows = ShadowMode.Hard;
+
+        SceneObject cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        cameraObject.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 2000f });
+        cameraObject.AddComponent(new Orbit());
+
+        BuildGround(scene);
+        SceneObject plane = BuildPlane(scene);
+        BuildExhibits(scene);
+        BuildLineAndTrail(scene);
+        BuildExtras(scene, extraRenderers);
+        BuildPanel(scene, plane);
+        scene.CreateObject("Sounds").AddComponent(new SoundKeys());
+    }
+
+    private static void BuildGround(Scene scene)
+    {
+        const int n = 65;
+        const float cell = 12f;
+        var heights = new float[n, n];
+        for (int r = 0; r < n; r++)
+        {
+            for (int c = 0; c < n; c++)
+            {
+                float x = (c - n / 2) * cell, z = (r - n / 2) * cell;
+                float d = MathF.Sqrt(x * x + z * z);
+                float hills = 14f * MathF.Sin(x * 0.011f + 1.3f) * MathF.Cos(z * 0.009f) + 7f * MathF.Sin(x * 0.031f) * MathF.Sin(z * 0.027f + 0.5f);
+                // Flat round the exhibits, rising into hills further out.
+                heights[r, c] = hills * MathUtil.Clamp01((d - 90f) / 160f) + 24f * MathUtil.Clamp01((d - 260f) / 140f);
+            }
+        }
+        Mesh terrain = Meshes.Heightfield(heights, cell, (h, normal) =>
+        {
+            var grass = new Vector4(0.36f, 0.62f, 0.28f, 1f);
+            var meadow = new Vector4(0.5f, 0.7f, 0.32f, 1f);
+            var rock = new Vector4(0.55f, 0.52f, 0.48f, 1f);
+            Vector4 c = Vector4.Lerp(grass, meadow, MathUtil.Clamp01(h / 12f));
+            return Vector4.Lerp(c, rock, MathUtil.Clamp01((1f - normal.Y) * 5f - 0.4f));
+        });
+        scene.CreateObject("Ground").AddComponent(new MeshRenderer { Mesh = terrain });
+
+        SceneObject runway = scene.CreateObject("Runway");
+        runway.Transform.LocalPosition = new Vector3(0f, 0.03f, 10f);
+        runway.Transform.LocalRotation = Rotation.Euler(0f, 20f, 0f);
+        runway.AddComponent(new MeshRenderer { Mesh = Meshes.Quad(18f, 160f), Color = new Vector4(0.32f, 0.33f, 0.35f, 1f) });
+        Mesh stripe = Meshes.Quad(0.8f, 6f);
+        for (int i = 0; i < 10; i++)
+        {
+            SceneObject s = runway.CreateChild("Stripe");
+            s.Transform.LocalPosition = new Vector3(0f, 0.02f, -70f + i * 15f);
+            s.AddComponent(new MeshRenderer { Mesh = stripe, Color = White });
+        }
+    }
+
+    private static SceneObject BuildPlane(Scene scene)
+    {
+        SceneObject plane = scene.CreateObject("Plane");
+        plane.Transform.LocalPosition = new Vector3(0f, 6.5f, -7f);
+        plane.AddComponent(new Hover());
+        Mesh body = Meshes.Loft(stackalloc LoftStation[]
+        {
+            new(-4.2f, 0.12f, 0.22f, 0.35f), new(-2.5f, 0.42f, 0.5f, 0.15f), new(0f, 0.72f, 0.8f, 0f),
+            new(1.6f, 0.75f, 0.82f, 0f), new(2.6f, 0.62f, 0.66f, -0.05f), new(3.1f, 0.4f, 0.42f, -0.05f),
+        }, sides: 20, roundness: 2.4f);
+        plane.AddComponent(new MeshRenderer { Mesh = body, Color = Red, CastsShadow = true });
+        Mesh wing = Meshes.Extrude(new Vector2[] { new(-5.5f, -0.7f), new(5.5f, -0.7f), new(5.2f, 0.7f), new(-5.2f, 0.7f) }, 0.16f);
+        Part(plane, "Wing", wing, new Vector3(0f, -0.35f, 0.5f), new Vector3(90f, 0f, 0f), White);
+        Mesh tail = Meshes.Extrude(new Vector2[] { new(-1.9f, -0.45f), new(1.9f, -0.45f), new(1.6f, 0.45f), new(-1.6f, 0.45f) }, 0.1f);
+        Part(plane, "Tailplane", tail, new Vector3(0f, 0.3f, -3.7f), new Vector3(90f, 0f, 0f), White);
+        Mesh fin = Meshes.Extrude(new Vector2[] { new(-0.9f, 0f), new(0.5f, 0f), new(0.2f, 1.4f), new(-0.6f, 1.4f) }, 0.1f);
+        Part(plane, "Fin", fin, new Vector3(0f, 0.5f, -3.6f), new Vector3(0f, 90f, 0f), Red);
+        Part(plane, "Cowling", Meshes.Frustum("Cowling", 0.62f, 0.5f, 0.5f), new Vector3(0f, 0f, 3.3f), new Vector3(90f, 0f, 0f), new Vector4(0.2f, 0.2f, 0.22f, 1f));
+        SceneObject prop = Part(plane, "Propeller", Meshes.Box(new Vector3(0.22f, 3.2f, 0.08f)), new Vector3(0f, 0f, 3.62f), Vector3.Zero, new Vector4(0.15f, 0.15f, 0.15f, 1f));
+        prop.AddComponent(new Spin { DegreesPerSecond = new Vector3(0f, 0f, 900f) });
+        Part(plane, "Spinner", Meshes.Cone(0.26f, 0.5f), new Vector3(0f, 0f, 3.8f), new Vector3(90f, 0f, 0f), White);
+        Mesh wheel = Meshes.Cylinder(0.32f, 0.18f, 16);
+        Part(plane, "Wheel L", wheel, new Vector3(-1.1f, -1.3f, 1.2f), new Vector3(0f, 0f, 90f), new Vector4(0.1f, 0.1f, 0.1f, 1f));
+        Part(plane, "Wheel R", wheel, new Vector3(1.1f, -1.3f, 1.2f), new Vector3(0f, 0f, 90f), new Vector4(0.1f, 0.1f, 0.1f, 1f));
+        Part(plane, "Canopy", Meshes.Sphere(0.55f, 16, 10), new Vector3(0f, 0.72f, 0.4f), Vector3.Zero, new Vector4(0.55f, 0.8f, 0.95f, 0.75f)).Transform.LocalScale = new Vector3(1f, 0.8f, 1.8f);
+        SceneObject label = plane.CreateChild("Label");
+        label.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
+        label.AddComponent(new TextLabel { Text = "Loft + extrusions", WorldHeight = 0.9f, Color = White });
+        return plane;
+    }
+
+    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Vector3 position, Vector3 euler, Vector4 color)
+    {
+        SceneObject o = parent.CreateChild(name);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalRotation = Rotation.Euler(euler);
+        o.AddComponent(new MeshRenderer { Mesh = mesh, Color = color, CastsShadow = true });
+        return o;
+    }
+
+    private static void BuildExhibits(Scene scene)
+    {
+        (string Name, Mesh Mesh, Vector4 Color, Vector3 Euler)[] exhibits =
+        {
+            ("Box", Meshes.Box(new Vector3(3f, 3f, 3f)), new Vector4(0.95f, 0.55f, 0.15f, 1f), new Vector3(0f, 25f, 0f)),
+            ("Cylinder", Meshes.Cylinder(1.4f, 3.2f), new Vector4(0.2f, 0.6f, 0.9f, 1f), Vector3.Zero),
+            ("Cone", Meshes.Cone(1.6f, 3.4f), new Vector4(0.9f, 0.3f, 0.45f, 1f), Vector3.Zero),
+            ("Sphere", Meshes.Sphere(1.7f), new Vector4(0.3f, 0.8f, 0.5f, 1f), Vector3.Zero),
+            ("Capsule", Meshes.Capsule(1.1f, 3.6f), new Vector4(0.65f, 0.45f, 0.9f, 1f), Vector3.Zero),
+            ("Torus", Meshes.Torus(1.8f, 0.45f), Gold, new Vector3(90f, 0f, 0f)),
+            ("Star prism", Meshes.StarPrism(5, 1.9f, 0.8f, 0.6f), Gold, Vector3.Zero),
+            ("Extrusion", Meshes.Extrude(new Vector2[] { new(-1.6f, -1.2f), new(1.6f, -1.2f), new(1.6f, 0.4f), new(0f, 1.6f), new(-1.6f, 0.4f) }, 1.2f), new Vector4(0.9f, 0.9f, 0.85f, 1f), Vector3.Zero),
+        };
+        for (int i = 0; i < exhibits.Length; i++)
+        {
+            float a = MathF.PI * (0.15f + 0.7f * i / (exhibits.Length - 1));
+            var at = new Vector3(MathF.Cos(a) * 17f, 0f, MathF.Sin(a) * 17f - 2f);
+            SceneObject pedestal = scene.CreateObject(exhibits[i].Name + " pedestal");
+            pedestal.Transform.LocalPosition = at + new Vector3(0f, 0.35f, 0f);
+            pedestal.AddComponent(new MeshRenderer { Mesh = Meshes.Cylinder(2.2f, 0.7f, 32), Color = new Vector4(0.85f, 0.84f, 0.8f, 1f) });
+            SceneObject o = scene.CreateObject(exhibits[i].Name);
+            o.Transform.LocalPosition = at + new Vector3(0f, 2.9f, 0f);
+            o.Transform.LocalRotation = Rotation.Euler(exhibits[i].Euler);
+            o.AddComponent(new MeshRenderer { Mesh = exhibits[i].Mesh, Color = exhibits[i].Color, CastsShadow = true });
+            o.AddComponent(new Spin { DegreesPerSecond = new Vector3(0f, 30f, 0f), World = true });
+            SceneObject label = scene.CreateObject(exhibits[i].Name + " label");
+            label.Transform.LocalPosition = at + new Vector3(0f, 5.6f, 0f);
+            label.AddComponent(new TextLabel { Text = exhibits[i].Name, WorldHeight = 0.8f, Color = White });
+        }
+    }
+
+    private static void BuildLineAndTrail(Scene scene)
+    {
+        SceneObject line = scene.CreateObject("Circuit");
+        var lr = line.AddComponent(new LineRenderer { Width = 0.25f, Color = new Vector4(1f, 0.5f, 0.1f, 0.9f), Loop = true });
+        var points = new Vector3[48];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float a = MathF.Tau * i / points.Length;
+            points[i] = new Vector3(MathF.Cos(a) * 24f, 0.4f + 0.3f * MathF.Sin(a * 4f), MathF.Sin(a) * 24f);
+        }
+        lr.SetPositions(points);
+
+        SceneObject flyer = scene.CreateObject("Flyer");
+        flyer.AddComponent(new MeshRenderer { Mesh = Meshes.Sphere(0.35f, 12, 8), Color = White, Unlit = true });
+        flyer.AddComponent(new TrailRenderer { Lifetime = 2.5f, StartWidth = 0.8f, EndWidth = 0.05f, Color = new Vector4(1f, 1f, 1f, 0.85f), EndColor = new Vector4(0.6f, 0.8f, 1f, 0f) });
+        flyer.AddComponent(new FigureEight());
+    }
+
+    private static void BuildExtras(Scene scene, int count)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+        Mesh[] shapes = { Meshes.Box(1.2f), Meshes.Sphere(0.7f, 12, 8), Meshes.Cone(0.7f, 1.4f, 12), Meshes.Torus(0.7f, 0.2f, 16, 8) };
+        int side = (int)MathF.Ceiling(MathF.Sqrt(count));
+        for (int i = 0; i < count; i++)
+        {
+            SceneObject o = scene.CreateObject("Extra");
+            o.Transform.LocalPosition = new Vector3((i % side - side / 2) * 4f, 1.2f + (i % 3), 40f + i / side * 4f);
+            o.AddComponent(new MeshRenderer { Mesh = shapes[i % shapes.Length], Color = BodyColours[i % BodyColours.Length], CastsShadow = i % 10 == 0 });
+            o.AddComponent(new Spin { DegreesPerSecond = new Vector3(0f, 40f + i % 7 * 10f, 0f) });
+        }
+    }
+
+    private static void BuildPanel(Scene scene, SceneObject plane)
+    {
+        var host = scene.Host;
+        Canvas canvas = UiFactory.CreateCanvas(scene, "Showroom UI");
+        SceneObject root = canvas.SceneObject;
+
+        Image panel = UiFactory.CreatePanel(root, "Panel", Vector2.Zero, new Vector2(380f, 560f));
+        panel.Rect.Place(new Vector2(0f, 0.5f), new Vector2(24f, 10f), new Vector2(380f, 600f), pivot: new Vector2(0f, 0.5f));
+        SceneObject p = panel.SceneObject;
+        Text title = UiFactory.CreateText(p, "Title", "SHOWROOM", new Vector2(0f, 255f), new Vector2(340f, 56f), 40f, UiFactory.TextLight);
+        title.Outline = true;
+        UiFactory.CreateText(p, "Subtitle", "Meshes, UI and sound of Skyhop", new Vector2(0f, 215f), new Vector2(340f, 30f), 19f, new Vector4(0.75f, 0.85f, 1f, 1f)).Bold = false;
+
+        Text clicks = UiFactory.CreateText(p, "Clicks", "Clicks: 0", new Vector2(0f, 112f), new Vector2(340f, 30f), 22f);
+        var bodyRenderer = plane.GetComponent<MeshRenderer>()!;
+        Button colour = UiFactory.CreateButton(p, "Colour Button", "CHANGE COLOUR", new Vector2(0f, 160f), new Vector2(300f, 64f));
+        colour.ClickSound = SoundLibrary.Click;
+        colour.Clicked += () =>
+        {
+            clicks.Value = $"Clicks: {colour.ClickCount}";
+            bodyRenderer.Color = BodyColours[colour.ClickCount % BodyColours.Length];
+            SetTint(plane, bodyRenderer.Color);
+        };
+
+        Text quality = UiFactory.CreateText(p, "Quality", "Quality: 2", new Vector2(0f, 72f), new Vector2(340f, 28f), 20f, align: TextAlign.Left);
+        quality.Rect.Size = new Vector2(300f, 28f);
+        Slider qualitySlider = UiFactory.CreateSlider(p, "Quality Slider", new Vector2(0f, 42f), new Vector2(300f, 14f), 0f, 2f, 2f);
+        qualitySlider.WholeNumbers = true;
+        qualitySlider.ValueChanged += v =>
+        {
+            host.Rendering.Settings.QualityLevel = (int)v;
+            quality.Value = $"Quality: {(int)v}";
+        };
+
+        Text volume = UiFactory.CreateText(p, "Volume", "Volume: 80%", new Vector2(0f, 4f), new Vector2(300f, 28f), 20f, align: TextAlign.Left);
+        Slider volumeSlider = UiFactory.CreateSlider(p, "Volume Slider", new Vector2(0f, -26f), new Vector2(300f, 14f), 0f, 1f, 0.8f);
+        host.Audio.MasterVolume = 0.8f;
+        volumeSlider.ValueChanged += v =>
+        {
+            host.Audio.MasterVolume = v;
+            volume.Value = $"Volume: {(int)MathF.Round(v * 100f)}%";
+        };
+
+        Button shadows = UiFactory.CreateButton(p, "Shadows Button", "SHADOWS: ON", new Vector2(-78f, -80f), new Vector2(144f, 50f), color: new Vector4(0.2f, 0.62f, 0.4f, 1f));
+        Text shadowsLabel = shadows.SceneObject.GetComponentInChildren<Text>()!;
+        shadowsLabel.FontSize = 18f;
+        shadows.ClickSound = SoundLibrary.Click;
+        shadows.Clicked += () =>
+        {
+            RenderSettings s = host.Rendering.Settings;
+            s.Shadows = s.Shadows == ShadowMode.Off ? ShadowMode.Hard : ShadowMode.Off;
+            shadowsLabel.Value = s.Shadows == ShadowMode.Off ? "SHADOWS: OFF" : "SHADOWS: ON";
+        };
+        Button locked = UiFactory.CreateButton(p, "Locked Button", "LOCKED", new Vector2(78f, -80f), new Vector2(144f, 50f), color: new Vector4(0.5f, 0.5f, 0.55f, 1f));
+        locked.Interactable = false;
+        locked.SceneObject.GetComponentInChildren<Text>()!.FontSize = 18f;
+
+        // Fill amounts: a radial timer, a horizontal bar and a vertical gauge, all moving.
+        Image ringBack = UiFactory.CreateImage(p, "Timer Back", new Vector2(-120f, -160f), new Vector2(70f, 70f), new Vector4(1f, 1f, 1f, 0.18f), ImageShape.Ellipse);
+        ringBack.RaycastTarget = false;
+        Image ring = UiFactory.CreateImage(p, "Timer", new Vector2(-120f, -160f), new Vector2(70f, 70f), Gold, ImageShape.Ellipse);
+        ring.Fill = FillMethod.Radial;
+        ring.RaycastTarget = false;
+        UiFactory.CreateIcon(p, "Timer Icon", Icon.Clock, new Vector2(-120f, -160f), 34f, new Vector4(0.1f, 0.15f, 0.3f, 1f));
+        Image barBack = UiFactory.CreateImage(p, "Bar Back", new Vector2(30f, -160f), new Vector2(170f, 22f), new Vector4(1f, 1f, 1f, 0.18f), ImageShape.RoundedRectangle);
+        barBack.CornerRadius = 11f;
+        Image bar = UiFactory.CreateImage(p, "Bar", new Vector2(30f, -160f), new Vector2(170f, 22f), new Vector4(0.3f, 0.85f, 0.45f, 1f), ImageShape.RoundedRectangle);
+        bar.CornerRadius = 11f;
+        bar.Fill = FillMethod.Horizontal;
+        bar.GradientBottom = new Vector4(0.15f, 0.55f, 0.3f, 1f);
+        Image gauge = UiFactory.CreateImage(p, "Gauge", new Vector2(150f, -160f), new Vector2(22f, 70f), new Vector4(0.95f, 0.45f, 0.2f, 1f), ImageShape.RoundedRectangle);
+        gauge.CornerRadius = 6f;
+        gauge.Fill = FillMethod.Vertical;
+        p.AddComponent(new FillAnimator { Radial = ring, Bar = bar, Gauge = gauge });
+
+        Icon[] icons = { Icon.Play, Icon.Pause, Icon.Back, Icon.Close, Icon.Check, Icon.Star, Icon.Lock, Icon.Gear, Icon.Coin, Icon.Sound, Icon.SoundOff, Icon.Home, Icon.Retry, Icon.Plane, Icon.Menu, Icon.Trophy };
+        for (int i = 0; i < icons.Length; i++)
+        {
+            int row = i / 8, col = i % 8;
+            UiFactory.CreateIcon(p, icons[i].ToString(), icons[i], new Vector2(-147f + col * 42f, -222f - row * 42f), 32f, i % 3 == 0 ? Gold : UiFactory.TextLight);
+        }
+
+        // The throttle-style lever on the right edge.
+        Image leverPanel = UiFactory.CreatePanel(root, "Lever Panel", Vector2.Zero, new Vector2(120f, 380f));
+        leverPanel.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-24f, -40f), new Vector2(120f, 400f), pivot: new Vector2(1f, 0.5f));
+        Scrollbar lever = UiFactory.CreateScrollbar(leverPanel.SceneObject, "Lever", new Vector2(0f, -10f), new Vector2(54f, 300f), 0.22f, 0.35f);
+        Text leverText = UiFactory.CreateText(leverPanel.SceneObject, "Lever Value", "THR 35%", new Vector2(0f, 172f), new Vector2(110f, 30f), 20f);
+        var spin = plane.Transform.Find("Propeller")!.SceneObject.GetComponent<Spin>()!;
+        spin.DegreesPerSecond = new Vector3(0f, 0f, 300f + 2400f * 0.35f);
+        lever.ValueChanged += v =>
+        {
+            leverText.Value = $"THR {(int)MathF.Round(v * 100f)}%";
+            spin.DegreesPerSecond = new Vector3(0f, 0f, 300f + 2400f * v);
+            var drone = SoundKeys.Drone;
+            if (drone is not null)
+            {
+                drone.Pitch = 0.7f + v * 1.1f;
+            }
+        };
+
+        Text help = UiFactory.CreateText(root, "Help", "1–0 play sounds    Arrows tilt    F11 full screen    F12 screenshot", Vector2.Zero, new Vector2(900f, 30f), 19f);
+        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(900f, 30f));
+        help.Outline = true;
+        help.Bold = false;
+        Text tilt = UiFactory.CreateText(root, "Tilt", "", Vector2.Zero, new Vector2(400f, 30f), 19f, align: TextAlign.Right);
+        tilt.Rect.Place(new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(420f, 30f), pivot: new Vector2(1f, 1f));
+        tilt.Outline = true;
+        root.AddComponent(new TiltReadout { Label = tilt });
+    }
+
+    private static void SetTint(SceneObject plane, Vector4 color)
+    {
+        var fin = plane.Transform.Find("Fin")?.SceneObject.GetComponent<MeshRenderer>();
+        if (fin is not null)
+        {
+            fin.Color = color;
+        }
+    }
+
+    /// <summary>Turns its object at a steady rate.</summary>
+    private sealed class Spin : Component
+    {
+        public Vector3 DegreesPerSecond;
+        public bool World;
+
+        protected override void OnFrame()
+        {
+            Vector3 d = DegreesPerSecond * Time.FrameTime;
+            if (World)
+            {
+                Transform.RotateWorld(Vector3.UnitY, d.Y);
+            }
+            else
+            {
+                Transform.Rotate(d);
+            }
+        }
+    }
+
+    /// <summary>Circles the camera slowly round the exhibits.</summary>
+    private sealed class Orbit : Component
+    {
+        public float DegreesPerSecond = 5f;
+        public float Radius = 27f;
+        public float Height = 8f;
+        private float _angle = -100f;
+
+        protected override void OnFrame()
+        {
+            _angle += DegreesPerSecond * Time.FrameTime;
+            float a = _angle * MathF.PI / 180f;
+            Transform.Position = new Vector3(MathF.Cos(a) * Radius, Height, MathF.Sin(a) * Radius);
+            Transform.LookAt(new Vector3(0f, 4f, 4f));
+        }
+    }
+
+    /// <summary>Bobs and banks the plane gently, and lets the arrow keys (through the tilt sensor) bank it further.</summary>
+    private sealed class Hover : Component
+    {
+        private Vector3 _home;
+
+        protected override void OnStart() => _home = Transform.Position;
+
+        protected override void OnFrame()
+        {
+            float t = Time.Time;
+            Vector3 a = Input.Acceleration;
+            float roll = MathF.Atan2(a.X, -a.Y) * 180f / MathF.PI;
+            float pitch = MathF.Atan2(a.Z, -a.Y) * 180f / MathF.PI;
+            Transform.Position = _home + new Vector3(0f, 0.4f * MathF.Sin(t * 1.3f), 0f);
+            Transform.Rotation = Rotation.Euler(-pitch * 0.5f + 2f * MathF.Sin(t * 0.9f), 20f, -roll * 0.8f + 4f * MathF.Sin(t * 0.7f));
+        }
+    }
+
+    /// <summary>Flies its object in a figure of eight above the field (its trail shows the path).</summary>
+    private sealed class FigureEight : Component
+    {
+        protected override void OnFrame()
+        {
+            float t = Time.Time * 0.6f;
+            Transform.Position = new Vector3(MathF.Sin(t) * 14f, 12f + 2f * MathF.Sin(t * 3f), MathF.Sin(t * 2f) * 7f);
+        }
+    }
+
+    /// <summary>Moves the demo fills round and round.</summary>
+    private sealed class FillAnimator : Component
+    {
+        public Image? Radial, Bar, Gauge;
+
+        protected override void OnFrame()
+        {
+            float t = Time.UnscaledTime;
+            if (Radial is not null) Radial.FillAmount = t * 0.25f % 1f;
+            if (Bar is not null) Bar.FillAmount = 0.5f + 0.5f * MathF.Sin(t * 0.9f);
+            if (Gauge is not null) Gauge.FillAmount = 0.5f + 0.5f * MathF.Sin(t * 1.7f + 1f);
+        }
+    }
+
+    /// <summary>Shows the virtual tilt reading.</summary>
+    private sealed class TiltReadout : Component
+    {
+        public Text? Label;
+        private int _roll = int.MinValue, _pitch = int.MinValue;
+
+        protected override void OnFrame()
+        {
+            Vector3 a = Input.Acceleration;
+            int roll = (int)MathF.Round(TiltSensor.ReadRoll(a)), pitch = (int)MathF.Round(TiltSensor.ReadPitch(a));
+            if (Label is not null && (roll != _roll || pitch != _pitch))
+            {
+                _roll = roll;
+                _pitch = pitch;
+                Label.Value = $"Tilt  roll {roll}°  pitch {pitch}°";
+            }
+        }
+    }
+
+    /// <summary>Plays each clip on a number key; loops start and stop.</summary>
+    private sealed class SoundKeys : Component
+    {
+        public static SoundSource? Drone;
+        private readonly SoundSource[] _sources = new SoundSource[10];
+
+        protected override void OnStart()
+        {
+            IReadOnlyList<SoundClip> clips = SoundLibrary.All;
+            for (int i = 0; i < clips.Count && i < _sources.Length; i++)
+            {
+                bool loop = clips[i] == SoundLibrary.EngineDrone || clips[i] == SoundLibrary.Wind || clips[i] == SoundLibrary.StallHorn
+                    || clips[i] == SoundLibrary.WheelRumble || clips[i] == SoundLibrary.MenuMusic;
+                _sources[i] = SceneObject.AddComponent(new SoundSource { Clip = clips[i], Loop = loop, Volume = loop ? 0.5f : 0.9f });
+            }
+            Drone = _sources[0];
+        }
+
+        protected override void OnFrame()
+        {
+            for (int i = 0; i < _sources.Length; i++)
+            {
+                Key key = i == 9 ? Key.D0 : Key.D1 + i;
+                if (_sources[i] is SoundSource s && Input.WasKeyPressed(key))
+                {
+                    if (s.Loop && s.IsPlaying) s.Stop(); else s.Play();
+                }
+            }
+        }
+
+        protected override void OnDestroyed() => Drone = null;
+    }
+}

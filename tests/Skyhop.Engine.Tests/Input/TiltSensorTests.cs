@@ -1,0 +1,94 @@
+using System.Numerics;
+using Skyhop.Engine.Input;
+
+namespace Skyhop.Engine.Tests.Input;
+
+public sealed class TiltSensorTests
+{
+    private static (GameHost Host, TiltSensor Sensor) Host()
+    {
+        var host = new GameHost(new Skyhop.Engine.Hosting.HostOptions { FramesPerSecond = 100 });
+        host.Scenes.Register("Empty", _ => { });
+        host.Scenes.LoadNow("Empty");
+        var sensor = new TiltSensor();
+        host.InputFeeds.Add(sensor);
+        return (host, sensor);
+    }
+
+    [Theory]
+    [InlineData(Key.Right, 45f, 0f)]
+    [InlineData(Key.Left, -45f, 0f)]
+    [InlineData(Key.Up, 0f, 45f)]
+    [InlineData(Key.Down, 0f, -45f)]
+    public void Arrow_keys_ease_to_full_tilt_in_about_a_third_of_a_second_and_back_to_rest(Key key, float roll, float pitch)
+    {
+        var (host, _) = Host();
+        using var _host = host;
+        Assert.Equal(InputState.RestTilt, host.Input.Acceleration);
+
+        host.Input.SetKey(key, true);
+        host.RunFrames(15);
+        Vector3 half = host.Input.Acceleration;
+        Assert.Equal(roll * 0.5f, TiltSensor.ReadRoll(half), 1);
+        Assert.Equal(pitch * 0.5f, TiltSensor.ReadPitch(half), 1);
+
+        host.RunFrames(20);
+        Vector3 full = host.Input.Acceleration;
+        Assert.Equal(roll, TiltSensor.ReadRoll(full), 2);
+        Assert.Equal(pitch, TiltSensor.ReadPitch(full), 2);
+        Assert.Equal(1f, full.Length(), 4);
+
+        host.Input.SetKey(key, false);
+        host.RunFrames(31);
+        Assert.Equal(InputState.RestTilt, host.Input.Acceleration);
+    }
+
+    [Fact]
+    public void Roll_and_pitch_read_back_independently_when_both_are_tilted()
+    {
+        Vector3 a = TiltSensor.Reading(30f, -20f);
+        Assert.Equal(30f, TiltSensor.ReadRoll(a), 3);
+        Assert.Equal(-20f, TiltSensor.ReadPitch(a), 3);
+    }
+
+    [Fact]
+    public void A_pinned_tilt_wins_over_the_keys_and_the_stick_obeys_its_dead_zone()
+    {
+        var (host, sensor) = Host();
+        using var _host = host;
+        var pinned = new Vector3(0.2f, -0.9f, -0.3f);
+        host.Input.TiltOverride = pinned;
+        host.Input.SetKey(Key.Right, true);
+        host.RunFrames(40);
+        Assert.Equal(pinned, host.Input.Acceleration);
+
+        host.Input.TiltOverride = null;
+        host.Input.SetKey(Key.Right, false);
+        host.Input.GamepadConnected = true;
+        host.Input.SetPadAxis(GamepadAxis.LeftX, 0.1f);
+        host.RunFrames(60);
+        Assert.Equal(0f, sensor.RollDegrees, 3);
+        host.Input.SetPadAxis(GamepadAxis.LeftX, -0.5f);
+        host.RunFrames(60);
+        Assert.Equal(-22.5f, sensor.RollDegrees, 2);
+    }
+
+    [Fact]
+    public void Default_bindings_leave_the_arrows_to_the_tilt_and_give_the_mouse_and_zoom_their_axes()
+    {
+        var (host, _) = Host();
+        using var _host = host;
+        host.Input.SetKey(Key.Left, true);
+        host.Input.SetKey(Key.Up, true);
+        host.Input.SetKey(Key.Equal, true);
+        host.Input.SetPointer(new Vector2(100f, 100f), false);
+        host.RunFrame();
+        host.Input.SetPointer(new Vector2(110f, 95f), false);
+        host.RunFrame();
+        Assert.Equal(0f, host.Input.GetAxis("Horizontal"));
+        Assert.Equal(0f, host.Input.GetAxis("Vertical"));
+        Assert.Equal(1f, host.Input.GetAxis("CameraZoom"));
+        Assert.Equal(1f, host.Input.GetAxis("Mouse X"), 3);
+        Assert.Equal(-0.5f, host.Input.GetAxis("Mouse Y"), 3);
+    }
+}
