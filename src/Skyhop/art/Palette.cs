@@ -14,7 +14,7 @@ public static class Palette
     public static readonly Vector4 Wheat = new(0.85f, 0.74f, 0.38f, 1f);
     public static readonly Vector4 FieldGreen = new(0.48f, 0.68f, 0.28f, 1f);
     public static readonly Vector4 Ploughed = new(0.5f, 0.37f, 0.24f, 1f);
-    public static readonly Vector4 Rapeseed = new(0.93f, 0.86f, 0.25f, 1f);
+    public static readonly Vector4 Rapeseed = new(0.86f, 0.8f, 0.32f, 1f);
     public static readonly Vector4 Asphalt = new(0.25f, 0.26f, 0.28f, 1f);
     public static readonly Vector4 Marking = new(0.95f, 0.95f, 0.92f, 1f);
     public static readonly Vector4 Apron = new(0.55f, 0.56f, 0.55f, 1f);

@@ -51,7 +51,7 @@ public static class PropPlaneBuilder
         }
 
         SceneObject camPos = scene.CreateObject("CamPos", root);
-        camPos.Transform.LocalPosition = new Vector3(0f, 3.2f, -15f);
+        camPos.Transform.LocalPosition = new Vector3(0f, 2.6f, -10f);
 
         return new PropPlaneModel
         {

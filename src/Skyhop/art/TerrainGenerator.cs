@@ -120,7 +120,7 @@ public static class TerrainGenerator
         {
             GroundKind.Lakebed => Palette.Lakebed,
             GroundKind.Shore => Palette.Shore,
-            GroundKind.Strip => Vector4.Lerp(Palette.Grass, Palette.FieldGreen, 0.35f),
+            GroundKind.Strip => Vector4.Lerp(Palette.Grass, Palette.FieldGreen, 0.12f),
             GroundKind.Field => layout.Fields[FieldAt(layout, x, z)].Color,
             GroundKind.Rock => Palette.HillRock,
             _ => Vector4.Lerp(Palette.Grass, Palette.GrassDark, noise.Fractal(x / 260f + 9f, z / 260f + 1f, 2)),

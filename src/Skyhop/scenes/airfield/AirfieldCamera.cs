@@ -8,7 +8,7 @@ namespace Skyhop.Scenes.Airfield;
 /// <summary>The Airfield's follow rig (rig → pivot → main camera), free to follow from the first step since no level task starts here.</summary>
 public static class AirfieldCamera
 {
-    public const float FieldOfView = 60f;
+    public const float FieldOfView = 50f;
     public const float FarClip = 12000f;
 
     public static AutoCam Build(Scene scene, Transform startAt, Vector3 pivotOffset)
