@@ -32,5 +32,5 @@ public static class Palette
     public static readonly Vector4 PlaneDark = new(0.15f, 0.16f, 0.18f, 1f);
     public static readonly Vector4 Canopy = new(0.2f, 0.35f, 0.5f, 1f);
     public static readonly Vector4 Cloud = new(1f, 1f, 1f, 0.92f);
-    public static readonly Vector4 Smoke = new(0.95f, 0.95f, 0.95f, 0.8f);
+    public static readonly Vector4 Smoke = new(0.95f, 0.95f, 0.95f, 0.6f);
 }

@@ -103,7 +103,7 @@ public static class AirfieldArcadePlane
 
         SceneObject smoke = scene.CreateObject("Smoke", root);
         smoke.Transform.LocalPosition = new Vector3(0f, -0.1f, -4.4f);
-        smoke.AddComponent(new TrailRenderer { Lifetime = 6f, StartWidth = 1.2f, EndWidth = 5f, Color = Palette.Smoke, MinVertexDistance = 2f });
+        smoke.AddComponent(new TrailRenderer { Lifetime = 1.5f, StartWidth = 0.5f, EndWidth = 2.5f, Color = Palette.Smoke, EndColor = Palette.Smoke with { W = 0f }, MinVertexDistance = 2f });
         smoke.SetActive(false);
         root.AddComponent(new SmokeCtrl { SmokeObj = smoke });
 
