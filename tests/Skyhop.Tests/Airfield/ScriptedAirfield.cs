@@ -12,18 +12,24 @@ namespace Skyhop.Tests.Airfield;
 /// </summary>
 internal sealed class ScriptedAirfield : IDisposable
 {
-    public ScriptedAirfield(string scriptName, AirfieldAircraft aircraft = AirfieldAircraft.Arcade)
+    public ScriptedAirfield(string? scriptName, AirfieldAircraft aircraft = AirfieldAircraft.Arcade)
     {
         AirfieldScene.Aircraft = aircraft;
         Host = new GameHost();
-        Host.InputFeeds.Add(new ScriptPlayer(InputScript.Load(ScriptPath(scriptName))));
+        if (scriptName is not null)
+        {
+            Host.InputFeeds.Add(new ScriptPlayer(InputScript.Load(ScriptPath(scriptName))));
+        }
         AirfieldScene.Register(Host);
         Host.Scenes.LoadNow(AirfieldScene.Name);
         Player = Host.Scenes.FindWithTag("Player") ?? throw new InvalidOperationException("no player in the Airfield");
     }
 
     public GameHost Host { get; }
-    public SceneObject Player { get; }
+    public SceneObject Player { get; private set; }
+
+    /// <summary>Finds the player's plane again after the scene has been reloaded.</summary>
+    public void FindPlayer() => Player = Host.Scenes.FindWithTag("Player") ?? throw new InvalidOperationException("no player in the Airfield");
 
     /// <summary>Runs until <paramref name="seconds"/> of simulated time, calling <paramref name="each"/> after every frame.</summary>
     public void RunUntil(float seconds, Action? each = null)

@@ -43,6 +43,8 @@ public static class AirfieldArcadePlane
     public const float WheelDamper = 8f * Scale;
     public const float WheelSuspension = 0.3f;
     public const float WheelBrakeTorque = 2f * Scale;
+    /// <summary>How far (metres) a wheel's suspension is squeezed by its share of the weight at rest.</summary>
+    public const float RestCompression = Mass * 9.81f / 3f / WheelSpring;
 
     /// <summary>Deflections (degrees) of the animated surfaces at full command.</summary>
     public const float AileronDegrees = 25f;
@@ -68,7 +70,9 @@ public static class AirfieldArcadePlane
         for (int i = 0; i < model.WheelCentres.Length; i++)
         {
             SceneObject w = scene.CreateObject(model.Wheels[i].SceneObject.Name + "Collider", wheels);
-            w.Transform.LocalPosition = model.WheelCentres[i] + new Vector3(0f, WheelSuspension * 0.5f, 0f);
+            // The suspension ray starts at the wheel object: placed so that, squeezed by the plane's weight, the
+            // tyre touches the ground where the drawn wheel does.
+            w.Transform.LocalPosition = model.WheelCentres[i] + new Vector3(0f, WheelSuspension - RestCompression, 0f);
             var collider = w.AddComponent(new WheelCollider
             {
                 Radius = model.WheelRadius,

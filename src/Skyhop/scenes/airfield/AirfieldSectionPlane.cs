@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyhop.Art;
+using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
 using FlightEngine = Skyhop.Flight.Engine;
@@ -17,8 +18,15 @@ public static class AirfieldSectionPlane
         SceneObject root = SectionTrainerPlane.Build(scene, groundPoint + new Vector3(0f, SectionTrainerPlane.WheelDrop, 0f), "Player");
         root.Tag = AirfieldArcadePlane.PlayerTag;
         PropPlaneModel model = PropPlaneBuilder.Build(scene, root, Palette.Canopy);
-        // The model stands on its wheels as the trainer's own wheels do.
-        model.Model.Transform.LocalPosition = new Vector3(0f, SectionTrainerPlane.WheelDrop - model.StandingHeight, 0f);
+        // The drawn wheels sit where the trainer's own tyres touch the ground at rest.
+        WheelCollider? main = root.Transform.Find("MainWheelLeft")?.SceneObject.GetComponent<WheelCollider>();
+        if (main is not null)
+        {
+            float squeeze = SectionTrainerPlane.Mass * 9.81f / 3f / main.Spring;
+            float contact = main.Transform.LocalPosition.Y - (main.SuspensionDistance + main.Radius - squeeze);
+            float drawnBottom = model.WheelCentres[1].Y - model.WheelRadius;
+            model.Model.Transform.LocalPosition = new Vector3(0f, contact - drawnBottom, 0f);
+        }
         SetLayer(model.Model, root.Layer);
         FlightEngine? engine = root.GetComponentInChildren<FlightEngine>();
         if (engine is not null)
