@@ -185,6 +185,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Store.Flush();
+        Physics.Dispose();
         Log.Dispose();
     }
 }

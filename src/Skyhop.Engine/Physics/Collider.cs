@@ -34,7 +34,10 @@ public abstract class Collider : Component
     /// <summary>The world the collider is registered with while enabled.</summary>
     internal PhysicsWorld? World;
 
-    /// <summary>Small number naming the collider in contact pair keys; 0 while unregistered.</summary>
+    /// <summary>Slot in the world's collider list while registered, else −1.</summary>
+    internal int RegistryIndex = -1;
+
+    /// <summary>Small number naming the collider in contact pair keys.</summary>
     internal int PhysicsId;
 
     /// <summary>The registered body whose compound holds this collider's shapes, or null when static.</summary>
@@ -71,11 +74,6 @@ public abstract class Collider : Component
         _poseListener ??= OnPoseChangedByCode;
         Transform.PoseChangedByCode -= _poseListener;
         Transform.PoseChangedByCode += _poseListener;
-        World = null;
-        Owner = null;
-        StaticBody = null;
-        Shapes.Clear();
-        ShapeDirty = true;
         Physics.Register(this);
     }
 
@@ -94,10 +92,13 @@ public abstract class Collider : Component
     protected void MarkShapeChanged()
     {
         ShapeDirty = true;
-        World?.OnColliderChanged(this);
+        World?.OnColliderChanged();
     }
 
-    private void OnPoseChangedByCode(Transform t)
+    private void OnPoseChangedByCode(Transform t) => MarkMoved();
+
+    /// <summary>Queues the collider once for the world to follow its new pose (or terrain heights).</summary>
+    internal void MarkMoved()
     {
         if (World is not null && !PoseDirty)
         {

@@ -10,9 +10,6 @@ public sealed class LayerMatrix
         Array.Fill(_rows, Layers.All);
     }
 
-    /// <summary>Raised when a pair changes, so the world can drop contacts that no longer apply.</summary>
-    internal event Action? Changed;
-
     public bool Collides(int layerA, int layerB) => (_rows[layerA] & (1 << layerB)) != 0;
 
     /// <summary>The layers a body on <paramref name="layer"/> collides with, as a mask.</summary>
@@ -32,7 +29,6 @@ public sealed class LayerMatrix
             _rows[layerA] &= ~(1 << layerB);
             _rows[layerB] &= ~(1 << layerA);
         }
-        Changed?.Invoke();
     }
 
     private static void Check(int layer)

@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, ContactPair> _pairs = new(256);
     private readonly List<ContactPair> _pairList = new(256);
     private readonly Stack<ContactPair> _pairPool = new(64);
+    private readonly List<IDynamicTreeProxy> _overlaps = new(32);
 
     private enum Phase { Enter, Stay, Exit }
 
@@ -103,17 +104,23 @@ public sealed partial class PhysicsWorld
                     }
                     // Work relative to the body so that far from the origin the contact stays precise.
                     var triangle = new TriangleSupport { A = (a + relative).ToJ(), B = (b + relative).ToJ(), C = (t + relative).ToJ() };
-                    if (!NarrowPhase.MprEpa(triangle, shape, bodyRotation, zero, out JVector pa, out JVector pb, out JVector n, out float depth))
+                    if (!NarrowPhase.MprEpa(triangle, shape, bodyRotation, zero, out _, out JVector pb, out _, out _))
                     {
                         continue;
                     }
+                    // The terrain is a surface, not a pile of thin triangles: push along the triangle's own normal,
+                    // by the depth of the contact below its plane, so that shapes slide over inner edges smoothly.
                     Vector3 up = Heightfield.TriangleNormal(a, b, t);
-                    if (Vector3.Dot(n.ToV(), up) <= 0f)
+                    Vector3 deep = pb.ToV();
+                    float depth = Vector3.Dot(a + relative - deep, up);
+                    if (depth <= 0f)
                     {
                         continue;
                     }
-                    JVector worldA = JVector.Add(pa, bodyPosition);
+                    JVector n = up.ToJ();
                     JVector worldB = JVector.Add(pb, bodyPosition);
+                    JVector worldA = (deep + up * depth).ToJ();
+                    worldA = JVector.Add(worldA, bodyPosition);
                     if (c.IsTrigger)
                     {
                         Note(terrain.Collider, c, true, worldA.ToV(), worldB.ToV(), n.ToV(), depth);
@@ -124,6 +131,56 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The library tests no pair without a dynamic body, so a kinematic body's overlaps with static or kinematic
+    /// triggers (and its triggers' with static scenery) are found here, after the step.
+    /// </summary>
+    private void DetectKinematicTriggers()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody body = _bodies[i];
+            if (!body.IsKinematic)
+            {
+                continue;
+            }
+            for (int c = 0; c < body.Colliders.Count; c++)
+            {
+                Collider collider = body.Colliders[c];
+                for (int s = 0; s < collider.Shapes.Count; s++)
+                {
+                    OverlapTriggers(collider, collider.Shapes[s]);
+                }
+            }
+        }
+    }
+
+    private void OverlapTriggers(Collider collider, RigidBodyShape shape)
+    {
+        JBoundingBox box = shape.WorldBoundingBox;
+        _overlaps.Clear();
+        _world.DynamicTree.Query(_overlaps, box);
+        JBody body = shape.RigidBody;
+        for (int i = 0; i < _overlaps.Count; i++)
+        {
+            if (_overlaps[i] is not RigidBodyShape other || other == shape
+                || !_shapeOwners.TryGetValue(other.ShapeId, out Collider? otherCollider)
+                || !(collider.IsTrigger || otherCollider.IsTrigger)
+                || otherCollider.Owner == collider.Owner
+                || otherCollider.Owner is { IsKinematic: false }
+                || !LayerCollisions.Collides(collider.Layer, otherCollider.Layer))
+            {
+                continue;
+            }
+            JBody otherBody = other.RigidBody;
+            if (NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position))
+            {
+                Note(collider, otherCollider, true, Vector3.Zero, Vector3.Zero, Vector3.Zero, 0f);
+            }
+        }
+        _overlaps.Clear();
     }
 
     /// <summary>Records that two colliders touch this step; the normal points from <paramref name="a"/> toward <paramref name="b"/>.</summary>

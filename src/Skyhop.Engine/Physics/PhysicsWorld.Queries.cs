@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
     public int RayCastAll(Vector3 origin, Vector3 direction, List<RayHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All, bool hitTriggers = false)
     {
         Vector3 dir = VectorMath.Normalised(direction);
-        if (dir == Vector3.Zero || !(maxDistance > 0f))
+        if (dir == Vector3.Zero || !(maxDistance > 0f) || _world.IsDisposed)
         {
             return 0;
         }
@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         Vector3 dir = VectorMath.Normalised(direction);
-        if (dir == Vector3.Zero || !(maxDistance > 0f))
+        if (dir == Vector3.Zero || !(maxDistance > 0f) || _world.IsDisposed)
         {
             return false;
         }

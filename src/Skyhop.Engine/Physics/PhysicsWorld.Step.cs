@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Advances the simulation by one step of <paramref name="dt"/> seconds and delivers contact reports.</summary>
     internal void Step(float dt)
     {
-        if (!(dt > 0f))
+        if (!(dt > 0f) || _world.IsDisposed)
         {
             return;
         }
@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
             IntegrateForces(dt);
             _world.Step(dt, false);
             WriteBack();
+            DetectKinematicTriggers();
             DeliverReports();
         }
         finally

@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Applies queued registrations, re-homes colliders, follows moved colliders and refreshes mass.</summary>
     private void Sync()
     {
-        if (_locked)
+        if (_locked || _world.IsDisposed)
         {
             return;
         }
@@ -62,7 +62,7 @@ public sealed partial class PhysicsWorld
         for (Transform? t = c.Transform; t is not null; t = t.Parent)
         {
             Rigidbody? body = t.SceneObject.GetComponent<Rigidbody>();
-            if (body is not null && body.World == this && body.Body is not null)
+            if (body is not null && body.World == this && IsRegistered(body))
             {
                 return body;
             }
@@ -149,6 +149,8 @@ public sealed partial class PhysicsWorld
             Origin = terrain.Transform.Position,
         };
         terrain.Proxy = proxy;
+        terrain.HeightsChanged ??= terrain.MarkMoved;
+        terrain.Heightfield.Changed += terrain.HeightsChanged;
         _world.DynamicTree.AddProxy(proxy, false);
     }
 
@@ -163,6 +165,7 @@ public sealed partial class PhysicsWorld
         }
         if (c is TerrainCollider terrain && terrain.Proxy is not null)
         {
+            terrain.Proxy.Field.Changed -= terrain.HeightsChanged;
             _world.DynamicTree.RemoveProxy(terrain.Proxy);
             _world.Remove(terrain.Proxy.Body);
             terrain.Proxy = null;
@@ -197,7 +200,8 @@ public sealed partial class PhysicsWorld
             Collider c = _movedColliders[i];
             c.PoseDirty = false;
             Transform t = c.Transform;
-            if (c.HasShapes && c.BuiltScale != t.LossyScale)
+            // Moved under (or out from under) a body by reparenting: it changes hands.
+            if (FindOwner(c) != c.Owner || (c.HasShapes && c.BuiltScale != t.LossyScale))
             {
                 c.ShapeDirty = true;
                 _structureDirty = true;

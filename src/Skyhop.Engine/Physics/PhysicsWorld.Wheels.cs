@@ -94,8 +94,11 @@ public sealed partial class PhysicsWorld
         }
         Vector3 normal = hit.Normal;
         float compression = travel + radius - hit.Distance;
+        float upright = MathF.Max(0.1f, Vector3.Dot(up, normal));
+        // The strut closes as its top nears the ground along the ground's normal; rolling along the ground with
+        // the body pitched does not close it.
         Vector3 pointVelocity = body.GetPointVelocity(hit.Point) - GroundVelocity(hit.Collider, hit.Point);
-        float closing = -Vector3.Dot(pointVelocity, up);
+        float closing = -Vector3.Dot(pointVelocity, normal) / upright;
         float force = wheel.Spring * MathF.Min(compression, travel) + wheel.Damper * closing;
         if (compression > travel)
         {
@@ -103,7 +106,7 @@ public sealed partial class PhysicsWorld
         }
         force = MathF.Max(0f, force);
         // The ground pushes back along its normal; the tyres take up what lies along the ground.
-        float load = force * MathF.Max(0f, Vector3.Dot(up, normal));
+        float load = force * upright;
         body.AddForceAtPosition(normal * load, hit.Point);
         PushGround(hit.Collider, -normal * load, hit.Point, body);
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Skyhop.Engine.Diagnostics;
@@ -55,12 +53,25 @@ public sealed partial class PhysicsWorld
     /// <summary>Physics steps run so far.</summary>
     public int StepCount => _stepIndex;
 
+    /// <summary>Frees the library's unmanaged buffers (some megabytes per world); the host calls it when disposed.</summary>
+    internal void Dispose()
+    {
+        if (!_world.IsDisposed)
+        {
+            _world.Dispose();
+        }
+    }
+
     // ---- Registration ----
 
     internal void Register(Rigidbody body)
     {
+        if (_world.IsDisposed)
+        {
+            return;
+        }
         if (_locked) { _pending.Add(new PendingChange(body, true)); return; }
-        if (_bodies.Contains(body))
+        if (IsRegistered(body))
         {
             return;
         }
@@ -89,11 +100,18 @@ public sealed partial class PhysicsWorld
 
     internal void Unregister(Rigidbody body)
     {
+        if (_world.IsDisposed)
+        {
+            body.World = null;
+            body.Body = null;
+            return;
+        }
         if (_locked) { _pending.Add(new PendingChange(body, false)); return; }
-        if (!_bodies.Remove(body))
+        if (!IsRegistered(body))
         {
             return;
         }
+        _bodies.Remove(body);
         for (int i = body.Colliders.Count - 1; i >= 0; i--)
         {
             Detach(body.Colliders[i]);
@@ -115,8 +133,12 @@ public sealed partial class PhysicsWorld
 
     internal void Register(Collider collider)
     {
+        if (_world.IsDisposed)
+        {
+            return;
+        }
         if (_locked) { _pending.Add(new PendingChange(collider, true)); return; }
-        if (_colliders.Contains(collider))
+        if (IsRegistered(collider))
         {
             return;
         }
@@ -138,17 +160,30 @@ public sealed partial class PhysicsWorld
             wheel.IsGrounded = false;
             _wheels.Add(wheel);
         }
+        collider.RegistryIndex = _colliders.Count;
         _colliders.Add(collider);
         _structureDirty = true;
     }
 
     internal void Unregister(Collider collider)
     {
+        if (_world.IsDisposed)
+        {
+            collider.World = null;
+            return;
+        }
         if (_locked) { _pending.Add(new PendingChange(collider, false)); return; }
-        if (!_colliders.Remove(collider))
+        if (!IsRegistered(collider))
         {
             return;
         }
+        // Swap-remove keeps every other collider's slot number right.
+        int slot = collider.RegistryIndex;
+        Collider last = _colliders[^1];
+        _colliders[slot] = last;
+        last.RegistryIndex = slot;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        collider.RegistryIndex = -1;
         Detach(collider);
         RetirePairsOf(collider);
         if (collider is WheelCollider wheel)
@@ -162,20 +197,31 @@ public sealed partial class PhysicsWorld
         collider.World = null;
     }
 
-    internal void OnColliderChanged(Collider collider)
+    /// <summary>A collider's size, shape or trigger flag changed: its shapes are made anew before the next step.</summary>
+    internal void OnColliderChanged() => _structureDirty = true;
+
+    /// <summary>Code moved a collider's object (or an ancestor): it is followed before the next step or query.</summary>
+    internal void OnColliderMoved(Collider collider)
     {
-        _structureDirty = true;
+        if (IsRegistered(collider))
+        {
+            _movedColliders.Add(collider);
+        }
     }
 
-    internal void OnColliderMoved(Collider collider) => _movedColliders.Add(collider);
+    /// <summary>
+    /// Whether the world holds this very collider. A copied template carries its original's bridge fields, so
+    /// the slot must point back at the collider itself.
+    /// </summary>
+    internal bool IsRegistered(Collider collider)
+        => collider.RegistryIndex >= 0 && collider.RegistryIndex < _colliders.Count && _colliders[collider.RegistryIndex] == collider;
 
-    internal void OnBodyMassChanged(Rigidbody body)
-    {
-    }
+    /// <summary>Whether the world holds this very body (its library body is tagged with it).</summary>
+    internal static bool IsRegistered(Rigidbody body) => body.LiveBody is not null;
 
     internal void OnBodyModeChanged(Rigidbody body)
     {
-        if (body.Body is not null)
+        if (IsRegistered(body))
         {
             ApplyMode(body);
         }
@@ -184,7 +230,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Code moved a body's transform: the body jumps there, keeping its velocity.</summary>
     internal void Teleport(Rigidbody body)
     {
-        JBody? jb = body.Body;
+        JBody? jb = body.LiveBody;
         if (jb is null)
         {
             return;

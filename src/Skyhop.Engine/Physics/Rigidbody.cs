@@ -73,13 +73,13 @@ public sealed class Rigidbody : Component
     /// <summary>World velocity of the centre of mass (m/s).</summary>
     public Vector3 Velocity
     {
-        get => Body is null ? _velocity : Body.Velocity.ToV();
+        get => LiveBody is { } body ? body.Velocity.ToV() : _velocity;
         set
         {
             _velocity = value;
-            if (Body is not null && !_isKinematic)
+            if (LiveBody is { } body && !_isKinematic)
             {
-                Body.Velocity = value.ToJ();
+                body.Velocity = value.ToJ();
             }
         }
     }
@@ -87,13 +87,13 @@ public sealed class Rigidbody : Component
     /// <summary>World angular velocity (rad/s).</summary>
     public Vector3 AngularVelocity
     {
-        get => Body is null ? _angularVelocity : Body.AngularVelocity.ToV();
+        get => LiveBody is { } body ? body.AngularVelocity.ToV() : _angularVelocity;
         set
         {
             _angularVelocity = value;
-            if (Body is not null && !_isKinematic)
+            if (LiveBody is { } body && !_isKinematic)
             {
-                Body.AngularVelocity = value.ToJ();
+                body.AngularVelocity = value.ToJ();
             }
         }
     }
@@ -197,6 +197,9 @@ public sealed class Rigidbody : Component
 
     internal PhysicsWorld? World;
     internal JBody? Body;
+
+    /// <summary>The library body when it is this component's own (a copied template carries its original's).</summary>
+    internal JBody? LiveBody => Body is { } body && ReferenceEquals(body.Tag, this) ? body : null;
     internal readonly List<Collider> Colliders = new();
     internal readonly List<WheelCollider> Wheels = new();
     internal Vector3 ForceSum, TorqueSum, ImpulseSum, AngularImpulseSum;
@@ -211,7 +214,7 @@ public sealed class Rigidbody : Component
     /// <summary>Centre of mass in metres from the body object's origin along its axes (scale applied).</summary>
     internal Vector3 ScaledCenterOfMass => CenterOfMass * Transform.LossyScale;
 
-    /// <summary>Turns a body-frame inverse into a world-frame product: I_world × v.</summary>
+    /// <summary>I_world × v, from the principal moments about the body's own axes.</summary>
     internal Vector3 WorldInertia(Vector3 v)
     {
         Quaternion q = Transform.Rotation;
@@ -237,10 +240,10 @@ public sealed class Rigidbody : Component
 
     internal void RememberVelocities()
     {
-        if (Body is not null)
+        if (LiveBody is { } body)
         {
-            _velocity = Body.Velocity.ToV();
-            _angularVelocity = Body.AngularVelocity.ToV();
+            _velocity = body.Velocity.ToV();
+            _angularVelocity = body.AngularVelocity.ToV();
         }
     }
 
@@ -249,11 +252,6 @@ public sealed class Rigidbody : Component
         _poseListener ??= OnPoseChangedByCode;
         Transform.PoseChangedByCode -= _poseListener;
         Transform.PoseChangedByCode += _poseListener;
-        World = null;
-        Body = null;
-        Colliders.Clear();
-        Wheels.Clear();
-        MassDirty = true;
         Physics.Register(this);
     }
 
@@ -268,11 +266,8 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDestroyed() => World?.Unregister(this);
 
-    private void MarkMassChanged()
-    {
-        MassDirty = true;
-        World?.OnBodyMassChanged(this);
-    }
+    /// <summary>Mass, centre or inertia changed: the world refreshes the body before its next step or query.</summary>
+    private void MarkMassChanged() => MassDirty = true;
 
     private void OnPoseChangedByCode(Transform t)
     {

@@ -26,6 +26,9 @@ public sealed class TerrainCollider : Collider
 
     internal HeightfieldProxy? Proxy;
 
+    /// <summary>Told when the heightfield's heights change, to refresh the terrain's bounds.</summary>
+    internal Action? HeightsChanged;
+
     internal override bool HasShapes => false;
 
     internal override void CreateParts(Vector3 scale, List<ShapePart> parts)

@@ -10,6 +10,8 @@ public struct WheelHit
     public Vector3 Normal;
     /// <summary>Suspension force along the normal (N).</summary>
     public float Force;
+    /// <summary>Tyre speed minus ground speed along the wheel, over the rolling speed (at least 1 m/s); 0 while rolling.</summary>
     public float ForwardSlip;
+    /// <summary>Sideways speed of the contact point over the rolling speed (at least 1 m/s); about tan of the slip angle.</summary>
     public float SidewaysSlip;
 }

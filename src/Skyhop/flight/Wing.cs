@@ -54,7 +54,7 @@ public sealed class Wing : AircraftAttachment
     public Vector3 RootTrailingEdge => WingRootTrailingEdge;
     public Vector3 TipLeadingEdge => WingTipLeadingEdge;
     public Vector3 TipTrailingEdge => WingTipTrailingEdge;
-    public BoxCollider? Collider => WingBoxCollider;
+    public BoxCollider? WingCollider => WingBoxCollider;
 
     protected override void OnStart()
     {

@@ -10,5 +10,6 @@ public static class SceneCatalog
         host.Scenes.Register("Loading", static _ => { });
         AirfieldScene.Register(host);
         host.Scenes.Register(ShowroomScene.Name, static scene => ShowroomScene.Build(scene));
+        host.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
     }
 }

@@ -10,9 +10,12 @@ public sealed class AllocationTests
     private sealed class GroundEffectProbe : Component
     {
         public int Hits;
+        private int _steps;
 
         protected internal override void OnPhysicsStep()
         {
+            // The flight model moves the centre of mass as it likes; a changed centre must not allocate either.
+            GetComponent<Rigidbody>()!.CenterOfMass = new Vector3(0f, 0f, (_steps++ % 2) * 0.01f);
             for (int i = 0; i < 40; i++)
             {
                 Vector3 origin = Transform.TransformPoint(new Vector3(-4.5f + i * 0.23f, 0.3f, 0f));

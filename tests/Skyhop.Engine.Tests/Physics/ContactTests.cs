@@ -69,18 +69,39 @@ public sealed class ContactTests
         Assert.Equal(5f, body.Velocity.X, 4);
     }
 
-    [Fact]
-    public void Disabling_a_collider_inside_a_trigger_reports_exit_and_a_second_entry_enters_again()
+    [Theory]
+    [InlineData("collider")]
+    [InlineData("object")]
+    [InlineData("destroy")]
+    public void Leaving_by_switching_off_or_destroying_reports_exit_and_a_new_entry_enters_again(string how)
     {
         using GameHost host = Flyby(out Listener ball, out Listener gate, out Rigidbody body);
         host.Steps(50); // ball at x = 5, inside
         body.Velocity = Vector3.Zero;
         SphereCollider sphere = body.GetComponent<SphereCollider>()!;
-        sphere.Enabled = false;
+        switch (how)
+        {
+            case "collider": sphere.Enabled = false; break;
+            case "object": body.SceneObject.SetActive(false); break;
+            default: body.Destroy(body.SceneObject); break;
+        }
         host.Steps(2);
         Assert.Equal("exit:Ball", gate.Events[^1]);
-        Assert.Equal("exit:Gate", ball.Events[^1]);
-        sphere.Enabled = true;
+        Assert.Equal(1, Count(gate.Events, "exit:Ball"));
+        if (how == "collider")
+        {
+            // The ball's own components are still listening.
+            Assert.Equal("exit:Gate", ball.Events[^1]);
+            sphere.Enabled = true;
+        }
+        else if (how == "object")
+        {
+            body.SceneObject.SetActive(true);
+        }
+        else
+        {
+            return;
+        }
         host.Steps(2);
         Assert.Equal(2, Count(gate.Events, "enter:Ball"));
     }
@@ -147,5 +168,93 @@ public sealed class ContactTests
         var hits = new List<RayHit>();
         host.Physics.RayCastAll(new Vector3(5f, 10f, 0f), -Vector3.UnitY, hits, hitTriggers: true);
         Assert.Equal(new[] { "Gate", "Extra" }, hits.ConvertAll(h => h.SceneObject.Name));
+    }
+
+    [Fact]
+    public void Switching_a_collider_off_and_on_inside_a_report_leaves_one_collider_behind()
+    {
+        using GameHost host = Flyby(out Listener ballEars, out Listener gate, out Rigidbody body);
+        gate.OnEnter = other =>
+        {
+            other.Enabled = false;
+            other.Enabled = true;
+        };
+        host.Steps(50);
+        body.Velocity = Vector3.Zero;
+        var hits = new List<RayHit>();
+        host.Physics.RayCastAll(body.Transform.Position + new Vector3(0f, 5f, 0f), -Vector3.UnitY, hits);
+        Assert.Single(hits);
+        Assert.Equal("Ball", hits[0].SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData(true, true)]   // a kinematic body through a static trigger
+    [InlineData(false, true)]  // a dynamic one moved by code
+    [InlineData(true, false)]  // a kinematic body meets static scenery: no report
+    public void A_body_moved_by_its_transform_triggers_too(bool kinematic, bool trigger)
+    {
+        Rigidbody? body = null;
+        Listener? gate = null;
+        using GameHost host = PhysicsHarness.Host(s =>
+        {
+            body = PhysicsHarness.Body(s, "Bus", Vector3.Zero, gravity: false);
+            body.IsKinematic = kinematic;
+            body.SceneObject.AddComponent<BoxCollider>();
+            BoxCollider box = PhysicsHarness.StaticBox(s, "Stop", new Vector3(5f, 0f, 0f), Vector3.One);
+            box.IsTrigger = trigger;
+            gate = box.SceneObject.AddComponent<Listener>();
+        });
+        for (int i = 0; i < 100; i++)
+        {
+            body!.Transform.Position = new Vector3(i * 0.1f, 0f, 0f);
+            host.Steps(1);
+        }
+        if (trigger)
+        {
+            Assert.Equal(1, Count(gate!.Events, "enter:Bus"));
+            Assert.Equal(1, Count(gate.Events, "exit:Bus"));
+            Assert.InRange(Count(gate.Events, "stay:Bus"), 15, 21);
+        }
+        else
+        {
+            Assert.Empty(gate!.Events);
+        }
+    }
+
+    [Fact]
+    public void A_crate_slides_over_terrain_cells_as_smoothly_as_over_one_flat_box()
+    {
+        (Vector3 Velocity, float Tumble) Slide(bool terrain)
+        {
+            Rigidbody? crate = null;
+            using GameHost host = PhysicsHarness.Host(s =>
+            {
+                if (terrain)
+                {
+                    PhysicsHarness.Terrain(s, new Vector3(-200f, 0f, -200f), 101);
+                }
+                else
+                {
+                    PhysicsHarness.StaticBox(s, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f));
+                }
+                crate = PhysicsHarness.Body(s, "Sled", new Vector3(0.3f, 0.5f, 0.1f), mass: 500f);
+                crate.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
+            });
+            host.Steps(50);
+            crate!.Velocity = new Vector3(3f, 0f, 20f);
+            float tumble = 0f;
+            for (int i = 0; i < 150; i++)
+            {
+                host.Steps(1);
+                tumble = MathF.Max(tumble, crate.AngularVelocity.Length());
+            }
+            return (crate.Velocity, tumble);
+        }
+
+        (Vector3 onBox, _) = Slide(false);
+        (Vector3 onTerrain, float tumble) = Slide(true);
+        // Over 3 s it crosses some 15 cell edges; none of them may catch it.
+        Assert.True(Vector3.Distance(onBox, onTerrain) < 0.6f, $"{onTerrain} on terrain, {onBox} on a box");
+        Assert.True(tumble < 0.5f, $"tumbled at {tumble} rad/s");
     }
 }

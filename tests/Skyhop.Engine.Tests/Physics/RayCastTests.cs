@@ -79,4 +79,16 @@ public sealed class RayCastTests
         Assert.Equal(new[] { 3.5f, 5.5f, 7.5f, 10f }, hits.GetRange(1, 4).ConvertAll(h => MathF.Round(h.Distance, 3)));
         Assert.Equal(2, host.Physics.RayCastAll(new Vector3(0f, 10f, 0f), -Vector3.UnitY, hits, maxDistance: 6f));
     }
+
+    [Fact]
+    public void Raising_the_terrain_after_it_is_built_moves_its_surface_and_bounds()
+    {
+        TerrainCollider? terrain = null;
+        using GameHost host = PhysicsHarness.Host(s => terrain = PhysicsHarness.Terrain(s, Vector3.Zero, 5));
+        Assert.True(host.Physics.RayCast(new Vector3(8f, 50f, 8f), -Vector3.UnitY, out RayHit flat));
+        Assert.Equal(0f, flat.Point.Y, 4);
+        terrain!.Heightfield![2, 2] = 30f;
+        Assert.True(host.Physics.RayCast(new Vector3(8f, 50f, 8f), -Vector3.UnitY, out RayHit peak));
+        Assert.Equal(30f, peak.Point.Y, 3);
+    }
 }

@@ -11,14 +11,16 @@ public sealed class WheelTests
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     /// <summary>The plane on a flat runway: a static box (false) or a terrain (true), top at y = 2.</summary>
-    private static GameHost OnRunway(bool terrain, out PlaneRig rig)
+    private static GameHost OnRunway(bool terrain, out PlaneRig rig, float slopeDegrees = 0f)
     {
         PlaneRig? built = null;
+        float rise = MathF.Tan(slopeDegrees * MathF.PI / 180f);
         GameHost host = PhysicsHarness.Host(s =>
         {
             if (terrain)
             {
-                PhysicsHarness.Terrain(s, new Vector3(-512f, 2f, -512f), 257);
+                // Uphill toward +z, at height 2 under the plane.
+                PhysicsHarness.Terrain(s, new Vector3(-512f, 2f, -512f), 257, (x, z) => (z - 512f) * rise);
             }
             else
             {
@@ -62,11 +64,13 @@ public sealed class WheelTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Brakes_hold_the_plane_still_for_a_long_time_even_against_some_motor_torque(bool terrain)
+    [InlineData(false, 0f)]
+    [InlineData(true, 0f)]
+    [InlineData(true, 4f)]   // parked facing uphill: gravity pulls it back, the motor forward
+    [InlineData(true, -4f)]  // facing downhill: both pull it forward
+    public void Brakes_hold_the_plane_still_for_a_long_time_even_against_some_motor_torque(bool terrain, float slope)
     {
-        using GameHost host = OnRunway(terrain, out PlaneRig rig);
+        using GameHost host = OnRunway(terrain, out PlaneRig rig, slope);
         rig.Brakes(3000f);
         rig.Motor(400f);
         host.Steps(50);
@@ -155,5 +159,37 @@ public sealed class WheelTests
         // Spin turns the wheel about its axle; steering turns the axle: 30° right swings it to point back on the right.
         Vector3 axle = Vector3.Transform(Vector3.UnitX, rotation);
         Assert.Equal(-0.5f, axle.Z, 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_touchdown_at_speed_settles_on_the_wheels_and_rolls_straight(bool terrain)
+    {
+        using GameHost host = OnRunway(terrain, out PlaneRig rig);
+        rig.Body.Transform.Position += new Vector3(0f, 0f, -200f);
+        rig.Body.Velocity = new Vector3(0f, -2.5f, 30f);
+        float peakPitch = 0f, lateLow = float.MaxValue, lateHigh = float.MinValue;
+        for (int i = 0; i < 200; i++)
+        {
+            host.Steps(1);
+            float pitch = Signed(rig.Body.Transform.EulerAngles.X);
+            peakPitch = MathF.Max(peakPitch, MathF.Abs(pitch));
+            if (i >= 100)
+            {
+                lateLow = MathF.Min(lateLow, pitch);
+                lateHigh = MathF.Max(lateHigh, pitch);
+            }
+        }
+        Assert.All(rig.Wheels, w => Assert.True(w.IsGrounded, $"{w.Name} is off the ground"));
+        Assert.InRange(rig.Body.Velocity.Z, 28f, 30f);
+        Assert.InRange(rig.Body.Transform.Position.X, -0.1f, 0.1f);
+        Assert.InRange(Signed(rig.Heading), -0.5f, 0.5f);
+        // No porpoising: the nose settles after one dip instead of bouncing on at speed.
+        Assert.True(peakPitch < 4f, $"pitched {peakPitch}°");
+        Assert.True(lateHigh - lateLow < 0.2f, $"still pitching {lateLow}..{lateHigh}°");
+        Assert.True(rig.Nose.IsGrounded && rig.Nose.LastHit.Force > 0.15f * Weight);
+        Assert.True(MathF.Abs(rig.Body.Velocity.Y) < 0.05f);
+        Assert.Equal(30f / 0.35f * 60f / (2f * MathF.PI), rig.Left.Rpm, 60f);
     }
 }

@@ -3,6 +3,7 @@ using Skyhop.Engine.Mathematics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
 using static Skyhop.Flight.AeroplaneControlSurfaceAnimator;
+// The animator's own surface record, not the section-based aircraft's control surface.
 using ControlSurface = Skyhop.Flight.AeroplaneControlSurfaceAnimator.ControlSurface;
 
 namespace Skyhop.Tests.Flight;

@@ -102,6 +102,43 @@ public sealed class SectionFlightTests
         Assert.InRange(Signed(attitude.X), -10f, 30f);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(-0.5f)]
+    public void One_roll_input_moves_the_mirrored_ailerons_against_each_other(float roll)
+    {
+        using Flight flight = OnRunway(new Vector3(0f, 300f, 0f));
+        flight.Host.Clock.TimeScale = 0f;
+        flight.Host.Input.SetAxisOverride("Roll", roll);
+        flight.Host.RunFrame();
+        flight.Body.Velocity = new Vector3(0f, 0f, 35f);
+        float left = WingLift(flight, "WingLeft");
+        float right = WingLift(flight, "WingRight");
+
+        flight.Host.Input.SetAxisOverride("Roll", 0f);
+        flight.Host.RunFrame();
+        float level = WingLift(flight, "WingRight");
+        Assert.Equal(level, WingLift(flight, "WingLeft"), 0);
+        // A positive input raises the right trailing edge and lowers the left one: the right wing loses lift, the left
+        // gains (not by quite the same amount, the cambered curve being steeper below 0°).
+        Assert.Equal(MathF.Sign(roll), MathF.Sign(MathF.Round(left - level)));
+        Assert.Equal(MathF.Sign(roll), MathF.Sign(MathF.Round(level - right)));
+    }
+
+    private static float WingLift(Flight flight, string name)
+    {
+        Wing wing = flight.Plane.Transform.Find(name)!.SceneObject.GetComponent<Wing>()!;
+        wing.UpdateWingGeometry();
+        float lift = 0f;
+        for (int i = 0; i < wing.SectionCount; i++)
+        {
+            wing.EvaluateSection(i, out SectionForces s);
+            lift += s.Lift.Y;
+        }
+        return lift;
+    }
+
     [Fact]
     public void A_physics_step_of_the_whole_aircraft_allocates_nothing()
     {
