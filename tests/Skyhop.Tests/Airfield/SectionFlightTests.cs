@@ -36,6 +36,7 @@ public sealed class SectionFlightTests
         Assert.True(engine.GetRPM() > 2500f);
         Assert.True(aircraft.KnotValue > 30);
         Assert.False(gear.IsGearDown);
+        Assert.False(field.Player.Transform.Find("Model/NoseWheel")!.SceneObject.ActiveSelf);
         Assert.True(field.Player.GetComponent<Rigidbody>()!.Velocity.Z > 10f, "still flying along the runway heading");
     }
 }

@@ -3,6 +3,7 @@ using Skyhop.Art;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
+using Skyhop.View;
 using FlightEngine = Skyhop.Flight.Engine;
 
 namespace Skyhop.Scenes.Airfield;
@@ -34,6 +35,13 @@ public static class AirfieldSectionPlane
             engine.AnimatedPropellerPivot = model.Propeller;
         }
         root.AddComponent(new SectionPilot { Engine = engine });
+        var gearModel = new GearModel();
+        gearModel.Parts.Add(model.Model.Transform.Find("Gear")!.SceneObject);
+        foreach (Transform wheel in model.Wheels)
+        {
+            gearModel.Parts.Add(wheel.SceneObject);
+        }
+        root.AddComponent(gearModel);
         return root;
     }
 
