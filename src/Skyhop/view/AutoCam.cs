@@ -18,7 +18,10 @@ public sealed class AutoCam : PivotBasedCameraRig
     /// <summary>Reset when the rig wakes; nothing else uses it.</summary>
     public static int comingCount;
 
-    /// <summary>The rig moves only while true; the level logic sets it when the level's task starts.</summary>
+    /// <summary>
+    /// The rig moves only while true; the level logic sets it when the level's task starts. It goes back to false
+    /// when the rig is destroyed with its scene, so every scene starts with a still camera.
+    /// </summary>
     public static bool CanFollow;
 
     /// <summary>Position follow rate per second.</summary>
@@ -70,6 +73,8 @@ public sealed class AutoCam : PivotBasedCameraRig
         comingCount = 0;
         base.OnWake();
     }
+
+    protected override void OnDestroyed() => CanFollow = false;
 
     protected override void FollowTarget(float deltaTime)
     {

@@ -56,6 +56,8 @@ public sealed class AirfieldSceneTests
         Assert.NotNull(field.Player.GetComponent<Aircraft>());
         Assert.Null(field.Player.GetComponent<AeroplaneController>());
         Assert.NotNull(field.Host.Scenes.Find("Btn_Engine"));
+        Assert.True(Skyhop.View.AutoCam.CanFollow);
+        Assert.Same(field.Player.Transform, Skyhop.View.AutoCam.myScript!.Target);
     }
 
     [Fact]

@@ -152,6 +152,16 @@ public sealed class AutoCamTests
     }
 
     [Fact]
+    public void A_new_scene_starts_with_a_still_rig()
+    {
+        using var rig = new FollowRig();
+        AutoCam.CanFollow = true;
+        rig.Host.Scenes.Register("Next", _ => { });
+        rig.Host.Scenes.LoadNow("Next");
+        Assert.False(AutoCam.CanFollow);
+    }
+
+    [Fact]
     public void Rig_publishes_itself_and_finds_its_camera_when_it_wakes()
     {
         AutoCam.comingCount = 7;

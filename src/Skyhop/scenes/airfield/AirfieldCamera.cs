@@ -23,7 +23,7 @@ public static class AirfieldCamera
         camera.Transform.LocalRotation = Engine.Mathematics.Rotation.Euler(6f, 0f, 0f);
         camera.AddComponent(new Camera { FieldOfView = FieldOfView, NearClip = 0.5f, FarClip = FarClip });
         AutoCam cam = rig.AddComponent<AutoCam>();
-        AutoCam.CanFollow = true;
+        rig.AddComponent<FreeFlightCamera>();
         return cam;
     }
 }
