@@ -1,5 +1,8 @@
 using System.Numerics;
+using Skyhop.Art;
+using Skyhop.Controls;
 using Skyhop.Engine.Mathematics;
+using Skyhop.Engine.Physics;
 using Skyhop.Flight;
 using Skyhop.Level;
 using Skyhop.View;
@@ -64,6 +67,37 @@ public sealed class ArcadeFlightTests
         // The follow rig trails the plane from behind.
         Vector3 toPlane = field.Player.Transform.Position - AutoCam.myScript!.Transform.Position;
         Assert.True(Vector3.Dot(Vector3.Normalize(toPlane), field.Player.Transform.Forward) > 0.8f);
+    }
+
+    [Fact]
+    public void Air_brakes_bring_the_plane_down_onto_the_runway_and_the_wheel_brakes_stop_it_there()
+    {
+        using var field = new ScriptedAirfield("airfield-arcade-landing.txt");
+        field.RunUntil(0.5f);
+        var body = field.Player.GetComponent<Rigidbody>()!;
+        float threshold = AirfieldLayout.Default().Threshold.Y;
+        field.Player.Transform.Position = new Vector3(0f, 60f, threshold - 450f);
+        body.Velocity = new Vector3(0f, 0f, 90f);
+        ControlPoint.EnableControls = true;
+        AeroplaneController plane = field.Player.GetComponent<AeroplaneController>()!;
+
+        float touchdownZ = float.NaN;
+        var wheels = field.Player.GetComponentsInChildren<WheelCollider>();
+        field.RunUntil(30f, () =>
+        {
+            // The wheels still report the runway for a step after the plane is lifted onto the approach.
+            if (float.IsNaN(touchdownZ) && field.Host.Clock.Time > 1f && wheels.TrueForAll(w => w.IsGrounded))
+            {
+                touchdownZ = field.Player.Transform.Position.Z;
+            }
+        });
+
+        Assert.InRange(touchdownZ, threshold, -threshold);
+        Vector3 at = field.Player.Transform.Position;
+        Assert.InRange(at.Z, threshold, -threshold);
+        Assert.True(MathF.Abs(at.X) < 15f, $"{at.X} m off the centre line");
+        Assert.True(plane.ForwardSpeed < 0.5f, $"still rolling at {plane.ForwardSpeed}");
+        Assert.True(BreakLogic.myScript!.Is_Breaks);
     }
 
     private static float Heading(ScriptedAirfield field)
