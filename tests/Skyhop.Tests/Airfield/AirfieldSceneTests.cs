@@ -1,3 +1,4 @@
+using Skyhop.Controls;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Mathematics;
 using Skyhop.Engine.Physics;
@@ -74,5 +75,29 @@ public sealed class AirfieldSceneTests
         Assert.NotNull(scene.FindComponent<TerrainCollider>());
         Assert.True(scene.Find("ControlPoint")!.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.NotNull(scene.FindComponent<Camera>());
+    }
+
+    [Fact]
+    public void I_inverts_the_pitch_option_saves_it_and_says_so()
+    {
+        using var field = new ScriptedAirfield(null);
+        field.RunUntil(0.5f);
+        var label = field.Host.Scenes.Find("Btn_PitchOption")!.GetComponentInChildren<Skyhop.Engine.UI.Text>()!;
+        Assert.Equal(PitchOptionToggle.NormalText, label.Value);
+
+        try
+        {
+            field.Host.Input.SetKey(Key.I, true);
+            field.RunUntil(0.6f);
+            field.Host.Input.SetKey(Key.I, false);
+
+            Assert.True(ControlOptions.InvertPitch);
+            Assert.Equal(1, field.Host.Store.GetInt(ControlOptions.InvertPitchKey));
+            Assert.Equal(PitchOptionToggle.InvertedText, label.Value);
+        }
+        finally
+        {
+            ControlOptions.SetInvertPitch(field.Host.Store, false);
+        }
     }
 }
