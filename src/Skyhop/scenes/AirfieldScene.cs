@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skyhop.Art;
 using Skyhop.Engine;
-using Skyhop.Controls;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Level;
@@ -41,7 +40,7 @@ public static class AirfieldScene
         GameHost host = scene.Host;
         AirfieldLayout layout = AirfieldLayout.Default();
         AirfieldWorld.Build(scene, layout);
-        DesktopControls.InstallTiltSensor(host).MaxTiltDegrees = KeyTiltDegrees;
+        scene.CreateObject("KeyTilt").AddComponent<KeyTilt>();
         AddControlPoint(scene, layout);
 
         Vector2 threshold = layout.Threshold;
@@ -75,11 +74,4 @@ public static class AirfieldScene
         point.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(layout.RunwayWidth + 40f, 14f, 12f) });
         point.AddComponent<ControlPoint>();
     }
-
-    /// <summary>
-    /// Tilt (degrees) of the virtual device at a full arrow key or stick: about the hand's tilt of a phone player
-    /// banking round the field. A full tilt input (25° and more) asks for an 80° bank and an 80° climb, which the
-    /// arcade plane can only fly for moments; this asks for about 48°.
-    /// </summary>
-    public const float KeyTiltDegrees = 15f;
 }
