@@ -2,24 +2,6 @@ using System.Numerics;
 
 namespace Skyhop.Art;
 
-/// <summary>A hill of the airfield's terrain: a smooth bump (metres) centred on a ground point.</summary>
-public readonly record struct Hill(float X, float Z, float Radius, float Height);
-
-/// <summary>A crop field: an axis-aligned patch of ground (metres) in one colour.</summary>
-public readonly record struct Field(float MinX, float MinZ, float MaxX, float MaxZ, Vector4 Color);
-
-/// <summary>What a building is, and so how it is drawn.</summary>
-public enum BuildingKind
-{
-    Hangar,
-    Tower,
-    House,
-    Barn,
-}
-
-/// <summary>A building placed on the ground: its centre (metres), heading (degrees) and footprint and height (metres).</summary>
-public readonly record struct Building(BuildingKind Kind, float X, float Z, float Heading, float Width, float Length, float Height);
-
 /// <summary>
 /// Where everything of the airfield lies: the terrain's extent, the runway, the lake, the hills, the crop fields,
 /// the trees and the buildings. All lengths in metres; the runway runs along +z from its threshold.

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Skyhop.Art;
 
-/// <summary>One tree: its foot on the ground (metres), its height (metres), and whether it is round-topped or a conifer.</summary>
-public readonly record struct TreePlacement(Vector3 Foot, float Height, bool Round);
-
 /// <summary>Scatters the airfield's trees over open grass, in small clumps, clear of the runway strip, the lake, the fields and the buildings.</summary>
 public static class TreeScatter
 {

@@ -9,13 +9,6 @@ using Skyhop.View;
 
 namespace Skyhop.Scenes;
 
-/// <summary>Which flight model the Airfield puts on its runway.</summary>
-public enum AirfieldAircraft
-{
-    Arcade,
-    Section,
-}
-
 /// <summary>
 /// The Airfield, a place to fly freely: the countryside round a long runway, a plane on the runway threshold
 /// (the arcade plane, or the section-based aircraft), the follow rig trailing it, the on-screen controls, the
