@@ -1,6 +1,6 @@
 using Skyhop.Bench;
 
-// Benchmarks of step costs; run in Release: dotnet run -c Release --project bench/Skyhop.Bench -- flight|physics
+// Benchmarks, run by name in Release: dotnet run -c Release --project bench/Skyhop.Bench -- flight|physics|frame
 switch (args.Length > 0 ? args[0] : "")
 {
     case "flight":
@@ -10,7 +10,10 @@ switch (args.Length > 0 ? args[0] : "")
     case "physics":
         PhysicsBench.Run();
         return 0;
+    case "frame":
+        // Draws the showroom with 500 extra renderers in a window; needs a display (a virtual one will do).
+        return FrameBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine("usage: Skyhop.Bench flight|physics");
+        Console.Error.WriteLine("usage: Skyhop.Bench flight | physics | frame [--renderers N] [--frames N]");
         return 2;
 }

@@ -38,6 +38,7 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
             throw new InvalidOperationException("the window could not be opened (is there a display?)");
         }
         RL.SetWindowMinSize(320, 200);
+        WindowIcon.Apply();
         // Escape belongs to the game (pause, back), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)

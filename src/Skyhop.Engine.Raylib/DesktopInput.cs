@@ -12,6 +12,19 @@ internal sealed class DesktopInput : IInputFeed
 {
     private readonly KeyboardKey[] _codes = KeyMap.Codes;
     private bool _mouseWasDown;
+    private readonly bool[] _tapped = new bool[Enum.GetValues<Key>().Length];
+    private readonly Dictionary<int, Key> _byCode = new();
+
+    public DesktopInput()
+    {
+        for (int k = 1; k < _codes.Length; k++)
+        {
+            if (_codes[k] != KeyboardKey.Null)
+            {
+                _byCode[(int)_codes[k]] = (Key)k;
+            }
+        }
+    }
 
     /// <summary>False while a script drives the pointer, so a resting mouse does not fight it.</summary>
     public bool DrivePointer { get; set; } = true;
@@ -24,14 +37,25 @@ internal sealed class DesktopInput : IInputFeed
         host.Platform.ScreenHeight = Math.Max(1, h);
         for (int k = 1; k < _codes.Length; k++)
         {
-            if (_codes[k] != KeyboardKey.Null)
+            if (_codes[k] == KeyboardKey.Null)
             {
-                bool down = RL.IsKeyDown(_codes[k]);
-                // Scripted keys stay as the script set them unless the player presses or releases the real key.
-                if (down || RL.IsKeyReleased(_codes[k]))
-                {
-                    input.SetKey((Key)k, down);
-                }
+                continue;
+            }
+            bool down = RL.IsKeyDown(_codes[k]);
+            // Scripted keys stay as the script set them unless the player presses or releases the real key.
+            if (down || RL.IsKeyReleased(_codes[k]) || _tapped[k])
+            {
+                input.SetKey((Key)k, down);
+            }
+            _tapped[k] = false;
+        }
+        // A tap shorter than a frame is pressed and released within one poll; hold it for this frame so it counts.
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+        {
+            if (_byCode.TryGetValue(code, out Key key) && !RL.IsKeyDown((KeyboardKey)code))
+            {
+                input.SetKey(key, true);
+                _tapped[(int)key] = true;
             }
         }
         if (DrivePointer)

@@ -114,9 +114,10 @@ internal sealed unsafe class SoundPlayer : IDisposable
             {
                 continue;
             }
-            if (s.Voice is not Voice v || v.Clip != s.Clip || v.Streaming != s.Loop)
+            // A copied template carries the original's voice; a voice only ever serves the source that made it.
+            if (s.Voice is not Voice v || !ReferenceEquals(v.Source, s) || v.Clip != s.Clip || v.Streaming != s.Loop)
             {
-                if (s.Voice is Voice old)
+                if (s.Voice is Voice old && ReferenceEquals(old.Source, s))
                 {
                     Release(old);
                 }

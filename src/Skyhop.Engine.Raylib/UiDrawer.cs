@@ -56,7 +56,7 @@ internal sealed class UiDrawer : IDisposable
     private void DrawLabels(GameHost host, WorldDrawer world, int w, int h)
     {
         IReadOnlyList<TextLabel> labels = host.Rendering.Labels;
-        Rendering.Camera? cam = world.LastCamera;
+        Rendering.Camera? cam = world.MainCamera;
         if (labels.Count == 0 || cam is null)
         {
             return;
@@ -78,7 +78,7 @@ internal sealed class UiDrawer : IDisposable
             {
                 continue;
             }
-            Vector2 screen = RL.GetWorldToScreen(WorldDrawer.Gl(p), world.LastView);
+            Vector2 screen = RL.GetWorldToScreen(WorldDrawer.Gl(p), world.MainView);
             float px = l.WorldHeight / (2f * local.Z * tan) * h;
             px = MathF.Max(px, l.MinScreenHeight * scale);
             if (px > h * 0.5f)

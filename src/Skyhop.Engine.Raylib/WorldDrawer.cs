@@ -20,7 +20,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
     private Material _material;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit, _locSky, _locSkyTop, _locSkyHorizon, _locSkyGround;
     private readonly Rendering.Mesh _skyMesh = Meshes.Sphere(1f, 32, 16);
-    private readonly List<GpuMesh> _uploaded = new();
+    private readonly List<Rendering.Mesh> _uploaded = new();
     private readonly List<MeshRenderer> _transparent = new();
     private float _unlit = -1f;
     private float _fogOn = -1f;
@@ -44,23 +44,28 @@ internal sealed unsafe class WorldDrawer : IDisposable
         _locSkyGround = RL.GetShaderLocation(_shader, "skyGround");
     }
 
-    /// <summary>The 3-D view of the last camera drawn, for labels placed over it.</summary>
-    public Camera3D LastView { get; private set; }
+    /// <summary>The 3-D view of the main camera, for labels placed over it.</summary>
+    public Camera3D MainView { get; private set; }
 
-    public RCamera? LastCamera { get; private set; }
+    /// <summary>The main camera as drawn this frame, or null when none was.</summary>
+    public RCamera? MainCamera { get; private set; }
+
+    /// <summary>Most far-to-near ratio drawn: beyond it the depth buffer can no longer tell surfaces apart (fog hides the rest).</summary>
+    public const float MaxDepthRange = 100_000f;
 
     public void Draw(GameHost host)
     {
         RenderWorld world = host.Rendering;
         IReadOnlyList<RCamera> cameras = world.Cameras;
-        LastCamera = null;
+        RCamera? main = world.MainCamera;
+        MainCamera = null;
         bool cleared = false;
         for (int i = 0; i < cameras.Count; i++)
         {
             RCamera cam = cameras[i];
             if (cam.IsActiveAndEnabled)
             {
-                DrawCamera(host, cam, ref cleared);
+                DrawCamera(host, cam, ReferenceEquals(cam, main), ref cleared);
             }
         }
         if (!cleared)
@@ -69,7 +74,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         }
     }
 
-    private void DrawCamera(GameHost host, RCamera cam, ref bool cleared)
+    private void DrawCamera(GameHost host, RCamera cam, bool isMain, ref bool cleared)
     {
         RenderSettings settings = host.Rendering.Settings;
         Transform t = cam.Transform;
@@ -83,21 +88,60 @@ internal sealed unsafe class WorldDrawer : IDisposable
             FovY = cam.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        LastView = view;
-        LastCamera = cam;
+        if (isMain)
+        {
+            MainView = view;
+            MainCamera = cam;
+        }
+        int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
+        Vector4 vp = Vector4.Clamp(cam.Viewport, Vector4.Zero, Vector4.One);
+        bool partial = vp != new Vector4(0f, 0f, 1f, 1f);
+        int vx = (int)(vp.X * sw), vw = Math.Max(1, (int)(vp.Z * sw)), vh = Math.Max(1, (int)(vp.W * sh));
+        int vyTop = sh - (int)(vp.Y * sh) - vh;
+        if (partial)
+        {
+            RL.BeginScissorMode(vx, vyTop, vw, vh);
+        }
         if (cam.Clear == CameraClear.SolidColor)
         {
             RL.ClearBackground(Colors.From(cam.ClearColor));
         }
-        else if (cam.Clear == CameraClear.Sky || !cleared)
+        else if (cam.Clear == CameraClear.Sky || !cleared || partial)
         {
+            // A camera over part of the window always clears its part (colour and depth) so it can overlay the rest.
             RL.ClearBackground(Colors.From(settings.SkyHorizonColor));
+        }
+        else
+        {
+            // Depth only: clearing with colour writes masked off keeps the picture and forgets the depth.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
         }
         cleared = true;
         Rlgl.DrawRenderBatchActive();
         float near = MathF.Max(0.01f, cam.NearClip);
-        Rlgl.SetClipPlanes(near, MathF.Max(near * 2f, cam.FarClip));
+        float far = Math.Clamp(cam.FarClip, near * 2f, near * MaxDepthRange);
+        Rlgl.SetClipPlanes(near, far);
         RL.BeginMode3D(view);
+        if (partial)
+        {
+            // The projection BeginMode3D made assumes the whole window; redo it for this camera's part.
+            float scaleX = RL.GetRenderWidth() / (float)sw, scaleY = RL.GetRenderHeight() / (float)sh;
+            Rlgl.Viewport((int)(vx * scaleX), (int)(vp.Y * sh * scaleY), (int)(vw * scaleX), (int)(vh * scaleY));
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            // The card's perspective (depth −1..1), written row by row as the card reads it.
+            float f = 1f / MathF.Tan(cam.FieldOfView * MathF.PI / 360f), aspect = vw / (float)vh;
+            var projection = new Matrix4x4(
+                f / aspect, 0f, 0f, 0f,
+                0f, f, 0f, 0f,
+                0f, 0f, (far + near) / (near - far), 2f * far * near / (near - far),
+                0f, 0f, -1f, 0f);
+            Rlgl.MultMatrixf(projection);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+        }
         SetFrameUniforms(settings, view.Position);
 
         if (cam.Clear == CameraClear.Sky)
@@ -105,7 +149,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
             DrawSky(near, view.Position);
         }
 
-        var frustum = new Frustum(cam, pos, rot);
+        var frustum = new ViewFrustum(cam, pos, rot);
         _transparent.Clear();
         IReadOnlyList<MeshRenderer> meshes = host.Rendering.MeshRenderers;
         for (int i = 0; i < meshes.Count; i++)
@@ -140,9 +184,14 @@ internal sealed unsafe class WorldDrawer : IDisposable
         StripDrawer.DrawLinesAndTrails(host, cam, pos);
         RL.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
+        if (partial)
+        {
+            RL.EndScissorMode();
+            Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        }
     }
 
-    private bool Visible(MeshRenderer r, RCamera cam, in Frustum frustum)
+    private bool Visible(MeshRenderer r, RCamera cam, in ViewFrustum frustum)
     {
         Rendering.Mesh? mesh = r.Mesh;
         if (mesh is null || !r.Visible || !r.IsActiveAndEnabled)
@@ -174,7 +223,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         }
     }
 
-    private void DrawShadows(GameHost host, RCamera cam, in Frustum frustum, RenderSettings settings)
+    private void DrawShadows(GameHost host, RCamera cam, in ViewFrustum frustum, RenderSettings settings)
     {
         Vector3 l = settings.LightDirection;
         if (l.Y > -0.05f)
@@ -248,12 +297,14 @@ internal sealed unsafe class WorldDrawer : IDisposable
         if (mesh.GpuHandle is GpuMesh old)
         {
             old.Dispose();
-            _uploaded.Remove(old);
+        }
+        else
+        {
+            _uploaded.Add(mesh);
         }
         gpu = new GpuMesh(mesh);
         mesh.GpuHandle = gpu;
         mesh.GpuVersion = mesh.Version;
-        _uploaded.Add(gpu);
         return gpu;
     }
 
@@ -325,40 +376,14 @@ internal sealed unsafe class WorldDrawer : IDisposable
 
     public void Dispose()
     {
+        // Meshes outlive the window (they belong to the scenes); forget their uploads so a new window uploads afresh.
         for (int i = 0; i < _uploaded.Count; i++)
         {
-            _uploaded[i].Dispose();
+            (_uploaded[i].GpuHandle as GpuMesh)?.Dispose();
+            _uploaded[i].GpuHandle = null;
+            _uploaded[i].GpuVersion = -1;
         }
         _uploaded.Clear();
         RL.UnloadShader(_shader);
-    }
-
-    /// <summary>The camera's view volume in the game's frame, for skipping what it cannot see.</summary>
-    private readonly struct Frustum
-    {
-        private readonly Vector3 _pos;
-        private readonly Quaternion _inverse;
-        private readonly float _near, _tanX, _tanY, _secX, _secY;
-
-        public Frustum(RCamera cam, Vector3 pos, Quaternion rot)
-        {
-            _pos = pos;
-            _inverse = Quaternion.Inverse(rot);
-            _near = cam.NearClip;
-            _tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
-            _tanX = _tanY * cam.Aspect;
-            _secX = MathF.Sqrt(1f + _tanX * _tanX);
-            _secY = MathF.Sqrt(1f + _tanY * _tanY);
-        }
-
-        public bool SphereVisible(Vector3 centre, float radius, float farDistance)
-        {
-            Vector3 p = Vector3.Transform(centre - _pos, _inverse);
-            if (p.Z + radius < _near || p.Length() - radius > farDistance)
-            {
-                return false;
-            }
-            return MathF.Abs(p.X) - radius * _secX <= p.Z * _tanX && MathF.Abs(p.Y) - radius * _secY <= p.Z * _tanY;
-        }
     }
 }

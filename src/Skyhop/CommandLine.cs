@@ -100,7 +100,7 @@ public static class CommandLine
                 }
                 for (; from < values.Length; from++)
                 {
-                    // The next option is not a value: "--frames --headless" lacks the frame count.
+                    // A following option is never taken for a value: "--script --report r.json" lacks the script.
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         throw new CommandLineException(option.Values == 1

@@ -4,6 +4,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Raylib;
+using Skyhop.Loading;
 using Skyhop.Scenes;
 
 namespace Skyhop;
@@ -64,6 +65,11 @@ public static class GameRunner
         using var host = new GameHost(hostOptions);
         SceneCatalog.RegisterAll(host);
         AirfieldScene.Aircraft = options.Aircraft == "section" ? AirfieldAircraft.Section : AirfieldAircraft.Arcade;
+        SceneFlowReport.Attach(host);
+        if (options.Scene == "Loading")
+        {
+            SceneCatalog.PrepareFirstLoad(host);
+        }
         if (!host.Scenes.IsRegistered(options.Scene))
         {
             stderr.WriteLine($"skyhop: unknown scene '{options.Scene}' (known: {string.Join(", ", host.Scenes.RegisteredNames.Order())})");
@@ -174,6 +180,10 @@ public static class GameRunner
                 next++;
             }
             host.RunFrame(dt);
+        }
+        for (; next < pending.Count; next++)
+        {
+            host.Log.Warning($"No screenshot at {pending[next].Time:0.###} s ({pending[next].Path}): the run ended at {host.Clock.UnscaledTime:0.###} s.");
         }
     }
 

@@ -104,12 +104,12 @@ public sealed class DesktopControls : Component
         }
         if (Input.GetButtonDown(WheelBrakesButton))
         {
-            if (FliesSectionAircraft) FS_Controls.myScript?.Press_Break();
-            else BreakLogic.myScript?.Call_Break();
+            if (FliesSectionAircraft) Live.Of(FS_Controls.myScript)?.Press_Break();
+            else Live.Of(BreakLogic.myScript)?.Call_Break();
         }
-        if (FliesSectionAircraft && Input.GetButtonDown(GearButton)) FS_Controls.myScript?.Call_LandGears();
-        if (FliesSectionAircraft && Input.GetButtonDown(CameraButton)) FS_Controls.myScript?.Set_Cam(0);
-        if (Input.GetButtonDown(SmokeButton)) SmokeCtrl.myScript?.ToggleSmoke();
+        if (FliesSectionAircraft && Input.GetButtonDown(GearButton)) Live.Of(FS_Controls.myScript)?.Call_LandGears();
+        if (FliesSectionAircraft && Input.GetButtonDown(CameraButton)) Live.Of(FS_Controls.myScript)?.Set_Cam(0);
+        if (Input.GetButtonDown(SmokeButton)) Live.Of(SmokeCtrl.myScript)?.ToggleSmoke();
     }
 
     private void MoveLever()
@@ -117,7 +117,7 @@ public sealed class DesktopControls : Component
         float push = Input.GetAxis("Vertical");
         if (FliesSectionAircraft)
         {
-            FS_Controls? panel = FS_Controls.myScript;
+            FS_Controls? panel = Live.Of(FS_Controls.myScript);
             if (push != 0f && panel is not null)
             {
                 panel.MoveThrottleTo(panel.ThrottlePosition + push * LeverSpeed * Time.FrameTime);
@@ -125,7 +125,7 @@ public sealed class DesktopControls : Component
             return;
         }
         // While the wheel brakes hold the lever down, pushing it would only fight them.
-        if (push == 0f || Lever is null || BreakLogic.myScript is { Is_Breaks: true })
+        if (push == 0f || Lever is null || Live.Of(BreakLogic.myScript) is { Is_Breaks: true })
         {
             return;
         }

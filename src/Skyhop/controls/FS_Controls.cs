@@ -64,7 +64,7 @@ public sealed class FS_Controls : Component
     /// <summary>Samples the throttle slider once the level's flight has started; before that the last value stays.</summary>
     public void GetThrottleValue()
     {
-        if (LevelManager.myScript is not { Is_LevelStarted: true })
+        if (Live.Of(LevelManager.myScript) is not { Is_LevelStarted: true })
         {
             return;
         }
@@ -84,12 +84,12 @@ public sealed class FS_Controls : Component
     public float ThrottlePosition => _slider?.Value ?? _lever?.Value ?? Value_Throttle;
 
     /// <summary>Switches to the aircraft's next camera; the value is not used.</summary>
-    public void Set_Cam(int Value) => Aircraft.myScript?.ChangeCamera();
+    public void Set_Cam(int Value) => Live.Of(Aircraft.myScript)?.ChangeCamera();
 
     /// <summary>Raises or lowers the gear, only above 10 ft.</summary>
     public void Call_LandGears()
     {
-        Aircraft? aircraft = Aircraft.myScript;
+        Aircraft? aircraft = Live.Of(Aircraft.myScript);
         if (aircraft is null || aircraft.AltitudeValue <= GearButtonMinAltitude)
         {
             return;

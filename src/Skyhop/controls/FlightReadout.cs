@@ -30,14 +30,14 @@ public sealed class FlightReadout : Component
         int speed, altitude;
         if (SectionAircraft)
         {
-            Aircraft? aircraft = Aircraft.myScript;
+            Aircraft? aircraft = Live.Of(Aircraft.myScript);
             if (aircraft is null) return;
             speed = aircraft.KnotValue;
             altitude = aircraft.AltitudeValue;
         }
         else
         {
-            AeroplaneController? plane = AeroplaneController.myScript;
+            AeroplaneController? plane = Live.Of(AeroplaneController.myScript);
             if (plane is null) return;
             speed = (int)plane.ForwardSpeed;
             altitude = (int)plane.Altitude;

@@ -86,7 +86,7 @@ public sealed class InputAxisScrollbar : Component
         VirtualInput.SetAxis(axis, AxisValue(value));
         if (value >= ThrottleHelpPosition)
         {
-            HelpManager.myScript?.Off_HelpThrottle();
+            Live.Of(HelpManager.myScript)?.Off_HelpThrottle();
         }
     }
 

@@ -69,7 +69,7 @@ public sealed class TiltInput : Component
 
     protected override void OnFrame()
     {
-        AeroplaneController? plane = AeroplaneController.myScript;
+        AeroplaneController? plane = Live.Of(AeroplaneController.myScript);
         Vector3 a = Input.Acceleration;
         if (ControlOptions.InvertPitch)
         {

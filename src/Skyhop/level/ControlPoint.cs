@@ -1,5 +1,6 @@
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
+using Skyhop.Controls;
 using Skyhop.Flight;
 
 namespace Skyhop.Level;
@@ -22,7 +23,7 @@ public sealed class ControlPoint : Component
     {
         Log.Info($"--- Coontrol Point Hit {other.Name}");
         EnableControls = true;
-        Rigidbody? body = AeroplaneController.myScript?.GetComponent<Rigidbody>();
+        Rigidbody? body = Live.Of(AeroplaneController.myScript)?.GetComponent<Rigidbody>();
         if (body is not null)
         {
             body.Constraints = FreezeFlags.None;

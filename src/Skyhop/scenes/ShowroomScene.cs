@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Mathematics;
@@ -12,7 +13,7 @@ namespace Skyhop.Scenes;
 /// The backend at a glance: every kind of procedural mesh on a sunny airfield, a line and a trail, labels, a UI
 /// panel with each widget working, and every sound on the number keys (1–0; loops toggle).
 /// </summary>
-public static class ShowroomScene
+public static partial class ShowroomScene
 {
     public const string Name = "Showroom";
 
@@ -42,6 +43,11 @@ public static class ShowroomScene
         cameraObject.Tag = "MainCamera";
         cameraObject.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 2000f });
         cameraObject.AddComponent(new Orbit());
+
+        SceneObject chase = scene.CreateObject("Chase Camera");
+        chase.Transform.LocalPosition = new Vector3(0f, 8f, -16f);
+        chase.AddComponent(new Camera { FieldOfView = 40f, Depth = 1f, Viewport = new Vector4(0.79f, 0.73f, 0.19f, 0.19f) });
+        chase.AddComponent(new LookAtPlane());
 
         BuildGround(scene);
         SceneObject plane = BuildPlane(scene);
@@ -210,10 +216,17 @@ public static class ShowroomScene
         title.Outline = true;
         UiFactory.CreateText(p, "Subtitle", "Meshes, UI and sound of Skyhop", new Vector2(0f, 215f), new Vector2(340f, 30f), 19f, new Vector4(0.75f, 0.85f, 1f, 1f)).Bold = false;
 
+        Scrollbar? lever = null;
         Text clicks = UiFactory.CreateText(p, "Clicks", "Clicks: 0", new Vector2(0f, 112f), new Vector2(340f, 30f), 22f);
         var bodyRenderer = plane.GetComponent<MeshRenderer>()!;
         Button colour = UiFactory.CreateButton(p, "Colour Button", "CHANGE COLOUR", new Vector2(0f, 160f), new Vector2(300f, 64f));
         colour.ClickSound = SoundLibrary.Click;
+        host.GameReport = () => new JsonObject
+        {
+            ["showroomClicks"] = colour.ClickCount,
+            ["quality"] = host.Rendering.Settings.QualityLevel,
+            ["lever"] = MathF.Round(lever?.Value ?? 0f, 3),
+        };
         colour.Clicked += () =>
         {
             clicks.Value = $"Clicks: {colour.ClickCount}";
@@ -282,7 +295,7 @@ public static class ShowroomScene
         // The throttle-style lever on the right edge.
         Image leverPanel = UiFactory.CreatePanel(root, "Lever Panel", Vector2.Zero, new Vector2(120f, 380f));
         leverPanel.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-24f, -40f), new Vector2(120f, 400f), pivot: new Vector2(1f, 0.5f));
-        Scrollbar lever = UiFactory.CreateScrollbar(leverPanel.SceneObject, "Lever", new Vector2(0f, -10f), new Vector2(54f, 300f), 0.22f, 0.35f);
+        lever = UiFactory.CreateScrollbar(leverPanel.SceneObject, "Lever", new Vector2(0f, -10f), new Vector2(54f, 300f), 0.22f, 0.35f);
         Text leverText = UiFactory.CreateText(leverPanel.SceneObject, "Lever Value", "THR 35%", new Vector2(0f, 172f), new Vector2(110f, 30f), 20f);
         var spin = plane.Transform.Find("Propeller")!.SceneObject.GetComponent<Spin>()!;
         spin.DegreesPerSecond = new Vector3(0f, 0f, 300f + 2400f * 0.35f);
@@ -314,136 +327,5 @@ public static class ShowroomScene
         {
             fin.Color = color;
         }
-    }
-
-    /// <summary>Turns its object at a steady rate.</summary>
-    private sealed class Spin : Component
-    {
-        public Vector3 DegreesPerSecond;
-        public bool World;
-
-        protected override void OnFrame()
-        {
-            Vector3 d = DegreesPerSecond * Time.FrameTime;
-            if (World)
-            {
-                Transform.RotateWorld(Vector3.UnitY, d.Y);
-            }
-            else
-            {
-                Transform.Rotate(d);
-            }
-        }
-    }
-
-    /// <summary>Circles the camera slowly round the exhibits.</summary>
-    private sealed class Orbit : Component
-    {
-        public float DegreesPerSecond = 5f;
-        public float Radius = 27f;
-        public float Height = 8f;
-        private float _angle = -100f;
-
-        protected override void OnFrame()
-        {
-            _angle += DegreesPerSecond * Time.FrameTime;
-            float a = _angle * MathF.PI / 180f;
-            Transform.Position = new Vector3(MathF.Cos(a) * Radius, Height, MathF.Sin(a) * Radius);
-            Transform.LookAt(new Vector3(0f, 4f, 4f));
-        }
-    }
-
-    /// <summary>Bobs and banks the plane gently, and lets the arrow keys (through the tilt sensor) bank it further.</summary>
-    private sealed class Hover : Component
-    {
-        private Vector3 _home;
-
-        protected override void OnStart() => _home = Transform.Position;
-
-        protected override void OnFrame()
-        {
-            float t = Time.Time;
-            Vector3 a = Input.Acceleration;
-            float roll = MathF.Atan2(a.X, -a.Y) * 180f / MathF.PI;
-            float pitch = MathF.Atan2(a.Z, -a.Y) * 180f / MathF.PI;
-            Transform.Position = _home + new Vector3(0f, 0.4f * MathF.Sin(t * 1.3f), 0f);
-            Transform.Rotation = Rotation.Euler(-pitch * 0.5f + 2f * MathF.Sin(t * 0.9f), 20f, -roll * 0.8f + 4f * MathF.Sin(t * 0.7f));
-        }
-    }
-
-    /// <summary>Flies its object in a figure of eight above the field (its trail shows the path).</summary>
-    private sealed class FigureEight : Component
-    {
-        protected override void OnFrame()
-        {
-            float t = Time.Time * 0.6f;
-            Transform.Position = new Vector3(MathF.Sin(t) * 14f, 12f + 2f * MathF.Sin(t * 3f), MathF.Sin(t * 2f) * 7f);
-        }
-    }
-
-    /// <summary>Moves the demo fills round and round.</summary>
-    private sealed class FillAnimator : Component
-    {
-        public Image? Radial, Bar, Gauge;
-
-        protected override void OnFrame()
-        {
-            float t = Time.UnscaledTime;
-            if (Radial is not null) Radial.FillAmount = t * 0.25f % 1f;
-            if (Bar is not null) Bar.FillAmount = 0.5f + 0.5f * MathF.Sin(t * 0.9f);
-            if (Gauge is not null) Gauge.FillAmount = 0.5f + 0.5f * MathF.Sin(t * 1.7f + 1f);
-        }
-    }
-
-    /// <summary>Shows the virtual tilt reading.</summary>
-    private sealed class TiltReadout : Component
-    {
-        public Text? Label;
-        private int _roll = int.MinValue, _pitch = int.MinValue;
-
-        protected override void OnFrame()
-        {
-            Vector3 a = Input.Acceleration;
-            int roll = (int)MathF.Round(TiltSensor.ReadRoll(a)), pitch = (int)MathF.Round(TiltSensor.ReadPitch(a));
-            if (Label is not null && (roll != _roll || pitch != _pitch))
-            {
-                _roll = roll;
-                _pitch = pitch;
-                Label.Value = $"Tilt  roll {roll}°  pitch {pitch}°";
-            }
-        }
-    }
-
-    /// <summary>Plays each clip on a number key; loops start and stop.</summary>
-    private sealed class SoundKeys : Component
-    {
-        public static SoundSource? Drone;
-        private readonly SoundSource[] _sources = new SoundSource[10];
-
-        protected override void OnStart()
-        {
-            IReadOnlyList<SoundClip> clips = SoundLibrary.All;
-            for (int i = 0; i < clips.Count && i < _sources.Length; i++)
-            {
-                bool loop = clips[i] == SoundLibrary.EngineDrone || clips[i] == SoundLibrary.Wind || clips[i] == SoundLibrary.StallHorn
-                    || clips[i] == SoundLibrary.WheelRumble || clips[i] == SoundLibrary.MenuMusic;
-                _sources[i] = SceneObject.AddComponent(new SoundSource { Clip = clips[i], Loop = loop, Volume = loop ? 0.5f : 0.9f });
-            }
-            Drone = _sources[0];
-        }
-
-        protected override void OnFrame()
-        {
-            for (int i = 0; i < _sources.Length; i++)
-            {
-                Key key = i == 9 ? Key.D0 : Key.D1 + i;
-                if (_sources[i] is SoundSource s && Input.WasKeyPressed(key))
-                {
-                    if (s.Loop && s.IsPlaying) s.Stop(); else s.Play();
-                }
-            }
-        }
-
-        protected override void OnDestroyed() => Drone = null;
     }
 }

@@ -94,4 +94,50 @@ public sealed class DesktopControlsTests
         foreach (var feed in p.Rig.Host.InputFeeds) if (feed is TiltSensor) count++;
         Assert.Equal(sensors, count);
     }
+
+    [Fact]
+    public void Controls_left_over_from_the_last_scene_are_skipped()
+    {
+        using var p = new PanelRig();
+        p.Tap(Key.Space);
+        Assert.True(p.Brakes.Is_Breaks);
+
+        var host = p.Rig.Host;
+        InputAxisScrollbar lever = null!;
+        host.Scenes.Register("Next", scene =>
+        {
+            lever = scene.CreateObject("Lever").AddComponent<InputAxisScrollbar>();
+            scene.CreateObject("Keys").AddComponent(new DesktopControls { Lever = lever });
+        });
+        host.Scenes.LoadNow("Next");
+        host.RunFrame();
+        // The old scene's brakes neither hold this lever down nor take the brake key.
+        p.Hold(Key.W, 0.5f);
+        Assert.True(lever.LeverPosition > 0.2f);
+        p.Tap(Key.Space);
+        Assert.True(p.Brakes.Is_Breaks);
+    }
+
+    [Fact]
+    public void A_gamepad_moves_the_lever_yaws_and_brakes()
+    {
+        using var p = new PanelRig();
+        var input = p.Rig.Host.Input;
+        input.GamepadConnected = true;
+        // Right stick pushed up (negative y on pads) and to the left.
+        input.SetPadAxis(GamepadAxis.RightY, -1f);
+        input.SetPadAxis(GamepadAxis.RightX, -1f);
+        p.Rig.Host.RunSeconds(1f);
+        input.SetPadAxis(GamepadAxis.RightY, 0f);
+        input.SetPadAxis(GamepadAxis.RightX, 0f);
+        Assert.Equal(0.6f, p.Bar.Value, 1);
+        Assert.Equal(-1f, p.Rig.Host.VirtualInput.GetAxis("Horizontal"));
+
+        input.SetPadButton(GamepadButton.RightFaceLeft, true);
+        p.Rig.Host.RunFrame();
+        input.SetPadButton(GamepadButton.RightFaceLeft, false);
+        p.Rig.Host.RunFrame();
+        Assert.True(p.Brakes.Is_Breaks);
+        Assert.Equal(0f, p.Rig.Host.VirtualInput.GetAxis("Horizontal"));
+    }
 }

@@ -1,0 +1,43 @@
+using Skyhop.Art;
+using Skyhop.Engine.Audio;
+using Skyhop.Engine.Scenes;
+using Skyhop.Menu;
+
+namespace Skyhop.Scenes;
+
+/// <summary>Builds the shared sound holder that the menu and flight scenes carry: one child object per sound.</summary>
+public static class SoundHolder
+{
+    /// <summary>Name of the holder object.</summary>
+    public const string ObjectName = "SoundsManager";
+
+    /// <summary>Adds the holder with the game's clips to <paramref name="scene"/>.</summary>
+    public static SoundsManager Build(Scene scene) => Build(scene, HolderSounds.For);
+
+    /// <summary>Adds the holder to <paramref name="scene"/>; <paramref name="clip"/> gives the clip for each source's name.</summary>
+    public static SoundsManager Build(Scene scene, Func<string, SoundClip?> clip)
+    {
+        SceneObject root = scene.CreateObject(ObjectName);
+        SoundsManager holder = root.AddComponent<SoundsManager>();
+        holder.Sound_Menu = Source(scene, root, "Sound_Menu", clip, loop: true, volume: 0.6f);
+        holder.Sound_Button = Source(scene, root, "Sound_Button", clip);
+        holder.Sound_TakeOff = Source(scene, root, "Sound_TakeOff", clip);
+        holder.Sound_InFlight = Source(scene, root, "Sound_InFlight", clip, loop: true, volume: 0.7f);
+        holder.Sound_Idle = Source(scene, root, "Sound_Idle", clip, loop: true, volume: 0.7f);
+        holder.Sound_LC = Source(scene, root, "Sound_LC", clip);
+        holder.Sound_LF = Source(scene, root, "Sound_LF", clip);
+        holder.Sound_Blast = Source(scene, root, "Sound_Blast", clip);
+        holder.Sound_Ring1 = Source(scene, root, "Sound_Ring1", clip);
+        holder.Sound_Ring2 = Source(scene, root, "Sound_Ring2", clip);
+        return holder;
+    }
+
+    private static SoundSource Source(Scene scene, SceneObject root, string name, Func<string, SoundClip?> clip, bool loop = false, float volume = 1f)
+    {
+        SoundSource source = scene.CreateObject(name, root).AddComponent<SoundSource>();
+        source.Clip = clip(name);
+        source.Loop = loop;
+        source.Volume = volume;
+        return source;
+    }
+}
