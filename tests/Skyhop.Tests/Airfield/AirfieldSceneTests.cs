@@ -32,12 +32,9 @@ public sealed class AirfieldSceneTests
         }
         SceneObject runway = field.Host.Scenes.Find(AirfieldWorld.RunwayName)!;
         Assert.Equal(AirfieldWorld.RunwayTag, runway.Tag);
-        if (aircraft == AirfieldAircraft.Arcade)
-        {
-            SceneObject hull = field.Player.Transform.Find("Body")!.SceneObject;
-            Assert.Equal(AirfieldArcadePlane.BodyTag, hull.Tag);
-            Assert.NotNull(hull.GetComponent<BoxCollider>());
-        }
+        SceneObject hull = field.Player.Transform.Find("Body")!.SceneObject;
+        Assert.Equal(AirfieldArcadePlane.BodyTag, hull.Tag);
+        Assert.True(hull.GetComponent<BoxCollider>()!.IsActiveAndEnabled);
     }
 
     [Fact]

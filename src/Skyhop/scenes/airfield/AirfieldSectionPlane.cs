@@ -18,6 +18,16 @@ public static class AirfieldSectionPlane
     {
         SceneObject root = SectionTrainerPlane.Build(scene, groundPoint + new Vector3(0f, SectionTrainerPlane.WheelDrop, 0f), "Player");
         root.Tag = AirfieldArcadePlane.PlayerTag;
+        // The crash and landing checks know the plane's hull by the tag "Body", and the root carries "Player" for
+        // the follow rig: the trainer's hull box moves to a child of its own.
+        if (root.GetComponent<BoxCollider>() is BoxCollider hull)
+        {
+            SceneObject body = scene.CreateObject("Body", root);
+            body.Tag = AirfieldArcadePlane.BodyTag;
+            body.Layer = root.Layer;
+            body.AddComponent(new BoxCollider { Size = hull.Size, Center = hull.Center });
+            hull.Enabled = false;
+        }
         PropPlaneModel model = PropPlaneBuilder.Build(scene, root, Palette.Canopy);
         // The drawn wheels sit where the trainer's own tyres touch the ground at rest.
         WheelCollider? main = root.Transform.Find("MainWheelLeft")?.SceneObject.GetComponent<WheelCollider>();
