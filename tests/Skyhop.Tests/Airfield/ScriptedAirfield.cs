@@ -56,6 +56,9 @@ internal sealed class ScriptedAirfield : IDisposable
 
     public void Dispose()
     {
+        // Take the scene down as leaving it would, so the planes' published statics read as gone to the next test.
+        Host.Scenes.Register("Empty", _ => { });
+        Host.Scenes.LoadNow("Empty");
         AirfieldScene.Aircraft = AirfieldAircraft.Arcade;
         AutoCam.CanFollow = false;
         Host.Dispose();

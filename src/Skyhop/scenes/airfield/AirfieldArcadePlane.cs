@@ -104,6 +104,7 @@ public static class AirfieldArcadePlane
         animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = model.Elevator, amount = ElevatorDegrees, type = SurfaceType.Elevator });
         animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = model.Rudder, amount = -RudderDegrees, type = SurfaceType.Rudder });
         root.AddComponent(new PropellerSpin { Propeller = model.Propeller });
+        root.AddComponent<PlaneHum>();
 
         SceneObject smoke = scene.CreateObject("Smoke", root);
         smoke.Transform.LocalPosition = new Vector3(0f, -0.1f, -4.4f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyhop.Art;
+using Skyhop.Engine.Audio;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
@@ -43,6 +44,7 @@ public static class AirfieldSectionPlane
         if (engine is not null)
         {
             engine.AnimatedPropellerPivot = model.Propeller;
+            engine.EngineRunClip = SoundLibrary.EngineDrone;
         }
         root.AddComponent(new SectionPilot { Engine = engine });
         var gearModel = new GearModel();
