@@ -108,16 +108,7 @@ public sealed class Transform
     /// <summary>Sets both world position and rotation at once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        if (Parent is null)
-        {
-            _localPosition = position;
-            _localRotation = Quaternion.Normalize(rotation);
-        }
-        else
-        {
-            _localPosition = Parent.InverseTransformPoint(position);
-            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
-        }
+        AssignWorldPose(position, rotation);
         Touch();
     }
 
@@ -243,6 +234,12 @@ public sealed class Transform
     /// <summary>Sets the pose without telling listeners; the physics bridge uses it to write back simulated poses.</summary>
     internal void SetWorldPoseSilently(Vector3 position, Quaternion rotation)
     {
+        AssignWorldPose(position, rotation);
+        PoseVersion++;
+    }
+
+    private void AssignWorldPose(Vector3 position, Quaternion rotation)
+    {
         if (Parent is null)
         {
             _localPosition = position;
@@ -253,7 +250,6 @@ public sealed class Transform
             _localPosition = Parent.InverseTransformPoint(position);
             _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
         }
-        PoseVersion++;
     }
 
     internal void RemoveChildInternal(Transform child) => _children.Remove(child);
