@@ -19,6 +19,7 @@ public sealed class VirtualInput
     private readonly Dictionary<string, Button> _buttons = new(StringComparer.Ordinal);
     private readonly Func<long> _frame;
 
+    /// <param name="frameCounter">The frame that a press or a read belongs to: the running frame, or between frames the next one.</param>
     internal VirtualInput(Func<long> frameCounter)
     {
         _frame = frameCounter;
@@ -45,10 +46,10 @@ public sealed class VirtualInput
     /// <summary>True while the button is held.</summary>
     public bool GetButton(string name) => ButtonFor(name).Held;
 
-    /// <summary>True in the frame the button went down.</summary>
+    /// <summary>True in the frame the button went down (for a press between frames, the frame after it).</summary>
     public bool GetButtonDown(string name) => ButtonFor(name).DownFrame == _frame();
 
-    /// <summary>True in the frame the button went up.</summary>
+    /// <summary>True in the frame the button went up (for a release between frames, the frame after it).</summary>
     public bool GetButtonUp(string name) => ButtonFor(name).UpFrame == _frame();
 
     public void SetButtonDown(string name)
