@@ -25,7 +25,8 @@ public sealed class VirtualInput
         _frame = frameCounter;
     }
 
-    public Vector2 PointerPosition { get; set; }
+    /// <summary>The virtual pointer, in pixels; the third coordinate is a depth some controls write and none reads.</summary>
+    public Vector3 PointerPosition { get; set; }
 
     public float GetAxis(string name)
     {
