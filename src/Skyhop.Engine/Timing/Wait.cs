@@ -28,23 +28,23 @@ public abstract class Wait
 
     internal virtual RoutinePhase Phase => RoutinePhase.Frame;
 
-    internal virtual void Begin(Clock clock) { }
+    /// <summary>Starts one wait on it and returns its deadline; the routine keeps the deadline, so one wait serves many routines.</summary>
+    internal virtual float Begin(Clock clock) => 0f;
 
-    internal abstract bool IsOver(Clock clock);
+    internal abstract bool IsOver(Clock clock, float deadline);
 
     private sealed class PhaseWait : Wait
     {
         private readonly RoutinePhase _phase;
         public PhaseWait(RoutinePhase phase) => _phase = phase;
         internal override RoutinePhase Phase => _phase;
-        internal override bool IsOver(Clock clock) => true;
+        internal override bool IsOver(Clock clock, float deadline) => true;
     }
 
     private sealed class SecondsWait : Wait
     {
         private readonly float _seconds;
         private readonly bool _unscaled;
-        private float _until;
 
         public SecondsWait(float seconds, bool unscaled)
         {
@@ -52,9 +52,9 @@ public abstract class Wait
             _unscaled = unscaled;
         }
 
-        internal override void Begin(Clock clock) => _until = (_unscaled ? clock.UnscaledTime : clock.Time) + _seconds;
+        internal override float Begin(Clock clock) => (_unscaled ? clock.UnscaledTime : clock.Time) + _seconds;
 
-        internal override bool IsOver(Clock clock) => (_unscaled ? clock.UnscaledTime : clock.Time) >= _until - 1e-6f;
+        internal override bool IsOver(Clock clock, float deadline) => (_unscaled ? clock.UnscaledTime : clock.Time) >= deadline - 1e-6f;
     }
 
     private sealed class ConditionWait : Wait
@@ -68,7 +68,7 @@ public abstract class Wait
             _expected = expected;
         }
 
-        internal override bool IsOver(Clock clock) => _condition() == _expected;
+        internal override bool IsOver(Clock clock, float deadline) => _condition() == _expected;
     }
 }
 

@@ -119,6 +119,27 @@ public sealed class TimingTests
     }
 
     [Fact]
+    public void One_kept_seconds_wait_serves_two_routines_each_from_its_own_start()
+    {
+        (GameHost host, Probe p) = Setup();
+        // Kept once and yielded again and again, as allocation-free code does.
+        Wait second = Wait.Seconds(1f);
+        var resumed = new List<(string Name, long Frame)>();
+        IEnumerator Waiter(string name)
+        {
+            yield return second;
+            resumed.Add((name, host.Clock.FrameCount));
+        }
+
+        p.StartRoutine(Waiter("first"));
+        host.RunFrames(25);
+        p.StartRoutine(Waiter("second"));
+        host.RunFrames(100);
+
+        Assert.Equal(new[] { ("first", 50L), ("second", 75L) }, resumed);
+    }
+
+    [Fact]
     public void A_physics_step_wait_resumes_right_after_the_next_step()
     {
         (GameHost host, Probe p) = Setup();
