@@ -31,7 +31,11 @@ public static class CommandLine
           --mute                 start with all sound off
           --screenshot PATH      save the last frame as a PNG at exit
           --screenshot-at T PATH save the frame at simulated time T seconds as a PNG (repeatable)
+          --aircraft KIND        the plane the Airfield starts with: arcade (default) or section
         """;
+
+    /// <summary>The values of --aircraft (before the option table, which reads it as it is built).</summary>
+    public static readonly string[] AircraftKinds = { "arcade", "section" };
 
     private delegate void Handler(LaunchOptions options, string[] values);
 
@@ -58,6 +62,7 @@ public static class CommandLine
         new("--mute", 0, (o, _) => o.Mute = true),
         new("--screenshot", 1, (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v[0])),
         new("--screenshot-at", 2, (o, v) => o.ScreenshotsAt.Add((NonNegativeFloat("--screenshot-at", v[0]), NonEmpty("--screenshot-at", v[1])))),
+        new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftKinds)),
     };
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -109,6 +114,11 @@ public static class CommandLine
         }
         return options;
     }
+
+    private static string OneOf(string name, string value, string[] allowed) =>
+        Array.IndexOf(allowed, value) >= 0
+            ? value
+            : throw new CommandLineException($"skyhop: option '{name}' needs one of {string.Join(", ", allowed)}, not '{value}'");
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"skyhop: option '{name}' needs a value") : value;

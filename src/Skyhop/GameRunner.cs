@@ -64,6 +64,7 @@ public static class GameRunner
         };
         using var host = new GameHost(hostOptions);
         SceneCatalog.RegisterAll(host);
+        AirfieldScene.Aircraft = options.Aircraft == "section" ? AirfieldAircraft.Section : AirfieldAircraft.Arcade;
         SceneFlowReport.Attach(host);
         if (options.Scene == "Loading")
         {

@@ -14,6 +14,8 @@ public sealed class LaunchOptions
     public string? ReportPath { get; set; }
     public string? DataDirectory { get; set; }
     public int? Seed { get; set; }
+    /// <summary>The plane the Airfield starts with: "arcade" or "section".</summary>
+    public string Aircraft { get; set; } = "arcade";
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }

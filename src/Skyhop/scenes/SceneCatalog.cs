@@ -12,6 +12,7 @@ public static class SceneCatalog
     public static void RegisterAll(GameHost host)
     {
         host.Scenes.Register("Loading", LoadingScene.Build);
+        AirfieldScene.Register(host);
         host.Scenes.Register(ShowroomScene.Name, static scene => ShowroomScene.Build(scene));
         host.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
     }

@@ -24,6 +24,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--fps -3", "'--fps' needs a whole number above 0, not '-3'")]
     [InlineData("--headless=yes", "option '--headless' takes no value")]
     [InlineData("--scene Atlantis --headless", "unknown scene 'Atlantis'")]
+    [InlineData("--aircraft jet", "'--aircraft' needs one of arcade, section, not 'jet'")]
     public void A_bad_command_line_exits_2_with_one_line_naming_it_and_runs_nothing(string line, string message)
     {
         string report = Path.Combine(_dir, "never.json");
@@ -58,6 +59,30 @@ public sealed class CommandLineTests : IDisposable
         Assert.NotNull(json["errors"]);
         Assert.NotNull(json["game"]);
         Assert.False(string.IsNullOrEmpty((string?)json["scene"]));
+    }
+
+    [Theory]
+    [InlineData("", "Arcade")]
+    [InlineData("--aircraft section", "Section")]
+    [InlineData("--aircraft arcade", "Arcade")]
+    public void The_Airfield_starts_with_the_plane_the_command_line_asks_for(string option, string aircraft)
+    {
+        string report = Path.Combine(_dir, "airfield.json");
+        string[] args = [.. option.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--headless", "--scene", "Airfield", "--frames", "30", "--report", report, "--data-dir", _dir];
+        try
+        {
+            (int code, _, string err) = Run(args);
+            Assert.True(code == 0, err);
+            JsonNode json = JsonNode.Parse(File.ReadAllText(report))!;
+            Assert.Equal("Airfield", (string?)json["scene"]);
+            Assert.Equal(aircraft, (string?)json["game"]!["aircraft"]);
+            Assert.NotNull(json["game"]!["player"]!["position"]);
+        }
+        finally
+        {
+            Skyhop.Scenes.AirfieldScene.Aircraft = Skyhop.Scenes.AirfieldAircraft.Arcade;
+            Skyhop.View.AutoCam.CanFollow = false;
+        }
     }
 
     [Fact]

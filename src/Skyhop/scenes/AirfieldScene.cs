@@ -1,0 +1,70 @@
+using System.Numerics;
+using Skyhop.Art;
+using Skyhop.Engine;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Scenes;
+using Skyhop.Level;
+using Skyhop.Scenes.Airfield;
+using Skyhop.View;
+
+namespace Skyhop.Scenes;
+
+/// <summary>
+/// The Airfield, a place to fly freely: the countryside round a long runway, a plane on the runway threshold
+/// (the arcade plane, or the section-based aircraft), the follow rig trailing it, the on-screen controls, the
+/// read-outs and the F1 help. No level task starts here, so the controls and the camera work at once past the
+/// control point.
+/// </summary>
+public static class AirfieldScene
+{
+    public const string Name = "Airfield";
+
+    /// <summary>Metres from the threshold to the plane's start and to the control point along the take-off run.</summary>
+    public const float StartOffset = 25f;
+    public const float ControlPointOffset = 110f;
+
+    /// <summary>The aircraft the next load of the Airfield builds; the command line and the Tab key set it.</summary>
+    public static AirfieldAircraft Aircraft = AirfieldAircraft.Arcade;
+
+    public static void Register(GameHost host) => host.Scenes.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        GameHost host = scene.Host;
+        AirfieldLayout layout = AirfieldLayout.Default();
+        AirfieldWorld.Build(scene, layout);
+        scene.CreateObject("KeyTilt").AddComponent<KeyTilt>();
+        AddControlPoint(scene, layout);
+
+        Vector2 threshold = layout.Threshold;
+        var start = new Vector3(threshold.X, RunwayMesh.AsphaltLift, threshold.Y + StartOffset);
+        bool section = Aircraft == AirfieldAircraft.Section;
+        Transform player;
+        Vector3 pivot;
+        if (section)
+        {
+            player = AirfieldSectionPlane.Build(scene, start).Transform;
+            pivot = AirfieldSectionPlane.CameraOffset;
+        }
+        else
+        {
+            player = AirfieldArcadePlane.Build(scene, start, heading: 0f).CamPos;
+            pivot = Vector3.Zero;
+        }
+        AirfieldCamera.Build(scene, player, pivot);
+        AirfieldControls.AddTiltInputs(scene);
+        FlightPanel.Build(scene, section, freeFlight: true);
+        AirfieldExtras.Build(scene, section);
+        scene.CreateObject("AircraftSwitch").AddComponent<AircraftSwitch>();
+        host.GameReport = () => AirfieldReport.Player(scene);
+    }
+
+    private static void AddControlPoint(Scene scene, AirfieldLayout layout)
+    {
+        SceneObject point = scene.CreateObject("ControlPoint");
+        Vector2 threshold = layout.Threshold;
+        point.Transform.Position = new Vector3(threshold.X, 5f, threshold.Y + ControlPointOffset);
+        point.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(layout.RunwayWidth + 40f, 14f, 12f) });
+        point.AddComponent<ControlPoint>();
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Skyhop.Engine.Rendering;
+using Skyhop.Engine.Scenes;
+using Skyhop.View;
+
+namespace Skyhop.Scenes.Airfield;
+
+/// <summary>The Airfield's follow rig (rig → pivot → main camera), free to follow from the first step since no level task starts here.</summary>
+public static class AirfieldCamera
+{
+    public const float FieldOfView = 50f;
+    public const float FarClip = 12000f;
+
+    public static AutoCam Build(Scene scene, Transform startAt, Vector3 pivotOffset)
+    {
+        SceneObject rig = scene.CreateObject("CameraRig");
+        rig.Transform.SetPositionAndRotation(startAt.Position, startAt.Rotation);
+        SceneObject pivot = scene.CreateObject("Pivot", rig);
+        pivot.Transform.LocalPosition = pivotOffset;
+        SceneObject camera = scene.CreateObject("Main Camera", pivot);
+        camera.Tag = "MainCamera";
+        // Looking a little down at the plane from the camera point above and behind it.
+        camera.Transform.LocalRotation = Engine.Mathematics.Rotation.Euler(6f, 0f, 0f);
+        camera.AddComponent(new Camera { FieldOfView = FieldOfView, NearClip = 0.5f, FarClip = FarClip });
+        AutoCam cam = rig.AddComponent<AutoCam>();
+        rig.AddComponent<FreeFlightCamera>();
+        return cam;
+    }
+}
