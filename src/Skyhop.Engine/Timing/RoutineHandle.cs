@@ -8,7 +8,7 @@ public sealed class RoutineHandle
 {
     internal readonly Stack<IEnumerator> Frames = new();
     internal Wait? Waiting;
-    internal float WaitDeadline;
+    internal double WaitDeadline;
     internal RoutineHandle? WaitingFor;
     internal RoutinePhase Phase = RoutinePhase.Frame;
     internal long ResumeAfterFrame = -1;

@@ -29,16 +29,16 @@ public abstract class Wait
     internal virtual RoutinePhase Phase => RoutinePhase.Frame;
 
     /// <summary>Starts one wait on it and returns its deadline; the routine keeps the deadline, so one wait serves many routines.</summary>
-    internal virtual float Begin(Clock clock) => 0f;
+    internal virtual double Begin(Clock clock) => 0d;
 
-    internal abstract bool IsOver(Clock clock, float deadline);
+    internal abstract bool IsOver(Clock clock, double deadline);
 
     private sealed class PhaseWait : Wait
     {
         private readonly RoutinePhase _phase;
         public PhaseWait(RoutinePhase phase) => _phase = phase;
         internal override RoutinePhase Phase => _phase;
-        internal override bool IsOver(Clock clock, float deadline) => true;
+        internal override bool IsOver(Clock clock, double deadline) => true;
     }
 
     private sealed class SecondsWait : Wait
@@ -52,9 +52,11 @@ public abstract class Wait
             _unscaled = unscaled;
         }
 
-        internal override float Begin(Clock clock) => (_unscaled ? clock.UnscaledTime : clock.Time) + _seconds;
+        internal override double Begin(Clock clock) => Now(clock) + _seconds;
 
-        internal override bool IsOver(Clock clock, float deadline) => (_unscaled ? clock.UnscaledTime : clock.Time) >= deadline - 1e-6f;
+        internal override bool IsOver(Clock clock, double deadline) => Now(clock) >= deadline - 1e-6;
+
+        private double Now(Clock clock) => _unscaled ? clock.UnscaledTimeExact : clock.TimeExact;
     }
 
     private sealed class ConditionWait : Wait
@@ -68,7 +70,7 @@ public abstract class Wait
             _expected = expected;
         }
 
-        internal override bool IsOver(Clock clock, float deadline) => _condition() == _expected;
+        internal override bool IsOver(Clock clock, double deadline) => _condition() == _expected;
     }
 }
 
