@@ -42,6 +42,9 @@ public sealed class VirtualInput
 
     public bool AxisExists(string name) => _axes.ContainsKey(name);
 
+    /// <summary>Removes an axis; the next read or write of the name creates it afresh at 0.</summary>
+    public void RemoveAxis(string name) => _axes.Remove(name);
+
     public bool ButtonExists(string name) => _buttons.ContainsKey(name);
 
     /// <summary>True while the button is held.</summary>

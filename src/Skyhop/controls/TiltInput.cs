@@ -62,7 +62,7 @@ public sealed class TiltInput : Component
         if (_steerAxis is not null)
         {
             // A removed axis reads 0 the next time anyone asks for it.
-            VirtualInput.SetAxis(_steerAxis, 0f);
+            VirtualInput.RemoveAxis(_steerAxis);
             _steerAxis = null;
         }
     }

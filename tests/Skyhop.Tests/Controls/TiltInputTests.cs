@@ -135,6 +135,7 @@ public sealed class TiltInputTests
 
         rig.Pitch.Enabled = false;
         Assert.Null(rig.Pitch.SteerAxis);
+        Assert.False(rig.Host.VirtualInput.AxisExists("Mouse Y"));
         rig.Host.RunFrame();
         Assert.Equal(0f, rig.Axis("Mouse Y"));
     }
