@@ -37,7 +37,8 @@ public sealed class GameHost : IDisposable
             Store = new KeyValueStore(Log);
         }
         Input = new InputState();
-        VirtualInput = new VirtualInput(() => Clock.FrameCount);
+        // Between frames the registry speaks of the frame about to run, so a press made then shows its edge in it.
+        VirtualInput = new VirtualInput(() => InFrame ? Clock.FrameCount : Clock.FrameCount + 1);
         Timers = new TimerQueue(Clock);
         Routines = new RoutineRunner(Clock);
         Tweens = new TweenRunner(Clock);

@@ -19,12 +19,14 @@ public sealed class VirtualInput
     private readonly Dictionary<string, Button> _buttons = new(StringComparer.Ordinal);
     private readonly Func<long> _frame;
 
+    /// <param name="frameCounter">The frame that a press or a read belongs to: the running frame, or between frames the next one.</param>
     internal VirtualInput(Func<long> frameCounter)
     {
         _frame = frameCounter;
     }
 
-    public Vector2 PointerPosition { get; set; }
+    /// <summary>The virtual pointer, in pixels; the third coordinate is a depth some controls write and none reads.</summary>
+    public Vector3 PointerPosition { get; set; }
 
     public float GetAxis(string name)
     {
@@ -40,15 +42,18 @@ public sealed class VirtualInput
 
     public bool AxisExists(string name) => _axes.ContainsKey(name);
 
+    /// <summary>Removes an axis; the next read or write of the name creates it afresh at 0.</summary>
+    public void RemoveAxis(string name) => _axes.Remove(name);
+
     public bool ButtonExists(string name) => _buttons.ContainsKey(name);
 
     /// <summary>True while the button is held.</summary>
     public bool GetButton(string name) => ButtonFor(name).Held;
 
-    /// <summary>True in the frame the button went down.</summary>
+    /// <summary>True in the frame the button went down (for a press between frames, the frame after it).</summary>
     public bool GetButtonDown(string name) => ButtonFor(name).DownFrame == _frame();
 
-    /// <summary>True in the frame the button went up.</summary>
+    /// <summary>True in the frame the button went up (for a release between frames, the frame after it).</summary>
     public bool GetButtonUp(string name) => ButtonFor(name).UpFrame == _frame();
 
     public void SetButtonDown(string name)

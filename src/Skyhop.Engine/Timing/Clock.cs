@@ -28,11 +28,21 @@ public sealed class Clock
     /// <summary>Seconds of real (unscaled) time in this frame.</summary>
     public float UnscaledFrameTime { get; private set; }
 
-    /// <summary>Scaled seconds since the host started (advanced in physics steps while inside one).</summary>
-    public float Time { get; private set; }
+    // Kept in double precision: a float of seconds stops resolving a frame's length after a few days of running.
+    private double _time;
+    private double _unscaledTime;
+
+    /// <summary>Scaled seconds since the host started.</summary>
+    public float Time => (float)_time;
 
     /// <summary>Unscaled seconds since the host started.</summary>
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)_unscaledTime;
+
+    /// <summary>Scaled seconds since the host started, in full precision (timers and waits count with it).</summary>
+    public double TimeExact => _time;
+
+    /// <summary>Unscaled seconds since the host started, in full precision.</summary>
+    public double UnscaledTimeExact => _unscaledTime;
 
     /// <summary>Scaled seconds simulated by physics so far.</summary>
     public float PhysicsTime { get; private set; }
@@ -50,8 +60,8 @@ public sealed class Clock
     {
         UnscaledFrameTime = unscaledSeconds;
         _frameTime = unscaledSeconds * _timeScale;
-        UnscaledTime += unscaledSeconds;
-        Time += _frameTime;
+        _unscaledTime += unscaledSeconds;
+        _time += _frameTime;
         FrameCount++;
         if (_timeScale <= 0f)
         {

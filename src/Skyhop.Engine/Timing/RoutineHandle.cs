@@ -8,6 +8,7 @@ public sealed class RoutineHandle
 {
     internal readonly Stack<IEnumerator> Frames = new();
     internal Wait? Waiting;
+    internal double WaitDeadline;
     internal RoutineHandle? WaitingFor;
     internal RoutinePhase Phase = RoutinePhase.Frame;
     internal long ResumeAfterFrame = -1;

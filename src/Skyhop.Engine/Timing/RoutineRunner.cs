@@ -70,7 +70,7 @@ public sealed class RoutineRunner
             {
                 continue;
             }
-            if (r.Waiting is not null && !r.Waiting.IsOver(_clock))
+            if (r.Waiting is not null && !r.Waiting.IsOver(_clock, r.WaitDeadline))
             {
                 continue;
             }
@@ -103,7 +103,7 @@ public sealed class RoutineRunner
                     r.ResumeAfterFrame = _clock.FrameCount;
                     return;
                 case Wait wait:
-                    wait.Begin(_clock);
+                    r.WaitDeadline = wait.Begin(_clock);
                     r.Waiting = wait;
                     r.Phase = wait.Phase;
                     r.ResumeAfterFrame = wait.Phase == RoutinePhase.Frame ? _clock.FrameCount : -1;

@@ -9,7 +9,7 @@ public sealed class TimerQueue
     {
         public Component? Owner;
         public string Name = "";
-        public float Due;
+        public double Due;
         public float Repeat;
         public Action? Action;
         public bool Cancelled;
@@ -44,7 +44,7 @@ public sealed class TimerQueue
         Entry e = _spare.Count > 0 ? _spare.Pop() : new Entry();
         e.Owner = owner;
         e.Name = name;
-        e.Due = _clock.Time + MathF.Max(0f, delay);
+        e.Due = _clock.TimeExact + MathF.Max(0f, delay);
         e.Repeat = repeatSeconds;
         e.Action = action;
         e.Cancelled = false;
@@ -96,7 +96,7 @@ public sealed class TimerQueue
             for (int i = 0; i < count; i++)
             {
                 Entry e = _entries[i];
-                if (e.Cancelled || e.Due > _clock.Time + 1e-6f)
+                if (e.Cancelled || e.Due > _clock.TimeExact + 1e-6)
                 {
                     continue;
                 }

@@ -28,23 +28,23 @@ public abstract class Wait
 
     internal virtual RoutinePhase Phase => RoutinePhase.Frame;
 
-    internal virtual void Begin(Clock clock) { }
+    /// <summary>Starts one wait on it and returns its deadline; the routine keeps the deadline, so one wait serves many routines.</summary>
+    internal virtual double Begin(Clock clock) => 0d;
 
-    internal abstract bool IsOver(Clock clock);
+    internal abstract bool IsOver(Clock clock, double deadline);
 
     private sealed class PhaseWait : Wait
     {
         private readonly RoutinePhase _phase;
         public PhaseWait(RoutinePhase phase) => _phase = phase;
         internal override RoutinePhase Phase => _phase;
-        internal override bool IsOver(Clock clock) => true;
+        internal override bool IsOver(Clock clock, double deadline) => true;
     }
 
     private sealed class SecondsWait : Wait
     {
         private readonly float _seconds;
         private readonly bool _unscaled;
-        private float _until;
 
         public SecondsWait(float seconds, bool unscaled)
         {
@@ -52,9 +52,11 @@ public abstract class Wait
             _unscaled = unscaled;
         }
 
-        internal override void Begin(Clock clock) => _until = (_unscaled ? clock.UnscaledTime : clock.Time) + _seconds;
+        internal override double Begin(Clock clock) => Now(clock) + _seconds;
 
-        internal override bool IsOver(Clock clock) => (_unscaled ? clock.UnscaledTime : clock.Time) >= _until - 1e-6f;
+        internal override bool IsOver(Clock clock, double deadline) => Now(clock) >= deadline - 1e-6;
+
+        private double Now(Clock clock) => _unscaled ? clock.UnscaledTimeExact : clock.TimeExact;
     }
 
     private sealed class ConditionWait : Wait
@@ -68,7 +70,7 @@ public abstract class Wait
             _expected = expected;
         }
 
-        internal override bool IsOver(Clock clock) => _condition() == _expected;
+        internal override bool IsOver(Clock clock, double deadline) => _condition() == _expected;
     }
 }
 

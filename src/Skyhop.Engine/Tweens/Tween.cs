@@ -31,6 +31,7 @@ public sealed class Tween
     internal bool Begun;
     internal float Elapsed;
     internal float LastEased;
+    internal long MadeInFrame;
 
     internal Tween(TweenKind kind, SceneObject? target, float duration)
     {

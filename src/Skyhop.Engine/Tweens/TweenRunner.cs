@@ -97,6 +97,7 @@ public sealed class TweenRunner
 
     private Tween Add(Tween tween)
     {
+        tween.MadeInFrame = _clock.FrameCount;
         if (_stepping)
         {
             _added.Add(tween);
@@ -126,7 +127,9 @@ public sealed class TweenRunner
                     t.IsCancelled = true;
                     continue;
                 }
-                Advance(t, t.UsesUnscaledTime ? _clock.UnscaledFrameTime : _clock.FrameTime);
+                // A tween made earlier in this frame has not lived through the frame's time: it starts from here.
+                float dt = t.MadeInFrame == _clock.FrameCount ? 0f : t.UsesUnscaledTime ? _clock.UnscaledFrameTime : _clock.FrameTime;
+                Advance(t, dt);
             }
         }
         finally

@@ -9,6 +9,6 @@ public enum MappingType
     MousePositionX = 1,
     /// <summary>The y of the virtual pointer, as value × screen width.</summary>
     MousePositionY = 2,
-    /// <summary>A depth coordinate the virtual pointer does not have; the value goes nowhere.</summary>
+    /// <summary>The depth (z) of the virtual pointer, as value × screen width.</summary>
     MousePositionZ = 3,
 }

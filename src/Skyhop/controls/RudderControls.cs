@@ -2,6 +2,7 @@ using System.Globalization;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Tweens;
 using Skyhop.Engine.UI;
+using Skyhop.Menu;
 
 namespace Skyhop.Controls;
 
@@ -27,6 +28,7 @@ public sealed class RudderControls : Component
 
     private Tween? _springBack;
     private Action<float>? _setRudderPos;
+    private Action? _springBackDone;
     private bool _wasPressed;
     private float _loggedValue = float.NaN;
 
@@ -34,6 +36,7 @@ public sealed class RudderControls : Component
     {
         myScript = this;
         _setRudderPos = SetRudderPos;
+        _springBackDone = TellSliderFadeComplete;
         if (RudderSlider is not null)
         {
             RudderSlider.Value = Centre;
@@ -80,7 +83,25 @@ public sealed class RudderControls : Component
         }
         _springBack?.Cancel();
         _springBack = Tweens.Value(RudderSlider.Value, Centre, ResetTime, _setRudderPos!, RudderSlider.SceneObject)
-            .SetEase(Ease.Linear);
+            .SetEase(Ease.Linear)
+            .OnComplete(_springBackDone!);
+    }
+
+    // The spring-back ends with the fade-complete notice sent to the slider's own object: every fader there finishes.
+    private void TellSliderFadeComplete()
+    {
+        if (RudderSlider is null)
+        {
+            return;
+        }
+        IReadOnlyList<Component> components = RudderSlider.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is AlphaScript fader)
+            {
+                fader.OnSpriteFadeComplete();
+            }
+        }
     }
 
     /// <summary>Puts the slider at a value (each step of the spring-back).</summary>

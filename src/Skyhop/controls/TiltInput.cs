@@ -62,7 +62,7 @@ public sealed class TiltInput : Component
         if (_steerAxis is not null)
         {
             // A removed axis reads 0 the next time anyone asks for it.
-            VirtualInput.SetAxis(_steerAxis, 0f);
+            VirtualInput.RemoveAxis(_steerAxis);
             _steerAxis = null;
         }
     }
@@ -93,13 +93,14 @@ public sealed class TiltInput : Component
                 }
                 break;
             case MappingType.MousePositionX:
-                VirtualInput.PointerPosition = new Vector2(value * Host.Platform.ScreenWidth, VirtualInput.PointerPosition.Y);
+                VirtualInput.PointerPosition = VirtualInput.PointerPosition with { X = value * Host.Platform.ScreenWidth };
                 break;
             case MappingType.MousePositionY:
-                VirtualInput.PointerPosition = new Vector2(VirtualInput.PointerPosition.X, value * Host.Platform.ScreenWidth);
+                VirtualInput.PointerPosition = VirtualInput.PointerPosition with { Y = value * Host.Platform.ScreenWidth };
                 break;
-            default:
-                // The virtual pointer is flat; a depth coordinate has nowhere to go.
+            case MappingType.MousePositionZ:
+                // The screen width for the depth too, as for the other two.
+                VirtualInput.PointerPosition = VirtualInput.PointerPosition with { Z = value * Host.Platform.ScreenWidth };
                 break;
         }
     }

@@ -130,7 +130,7 @@ public sealed class Engine : AircraftAttachment
                 StopStartSound();
                 if (Controllable)
                 {
-                    float throttle = FS_Controls.myScript?.Value_Throttle ?? 0f;
+                    float throttle = Live.Of(FS_Controls.myScript)?.Value_Throttle ?? 0f;
                     Set_Drag(throttle);
                     DesiredRPM = IdleRPM + MathUtil.Clamp01(throttle) * (MaxRPM - IdleRPM);
                     if (EngineStartController.GetButtonPressed())

@@ -31,6 +31,9 @@ public sealed class AlphaScript : Component
 
     private Tween? _fade;
     private bool _warnedNoTarget;
+    // Found when first needed rather than on every step of a fade.
+    private Text? _text;
+    private Image? _image;
 
     protected override void OnStart()
     {
@@ -77,9 +80,9 @@ public sealed class AlphaScript : Component
 
     private Graphic? Target() => IsText ? TextTarget() : ImageTarget();
 
-    private Text? TextTarget() => GetComponent<Text>();
+    private Text? TextTarget() => _text is { IsDestroyed: false } ? _text : _text = GetComponent<Text>();
 
-    private Image? ImageTarget() => GetComponent<Image>();
+    private Image? ImageTarget() => _image is { IsDestroyed: false } ? _image : _image = GetComponent<Image>();
 
     private void SetOpacity(Graphic? target, float value)
     {

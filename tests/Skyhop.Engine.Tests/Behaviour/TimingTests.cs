@@ -119,6 +119,50 @@ public sealed class TimingTests
     }
 
     [Fact]
+    public void One_kept_seconds_wait_serves_two_routines_each_from_its_own_start()
+    {
+        (GameHost host, Probe p) = Setup();
+        // Kept once and yielded again and again, as allocation-free code does.
+        Wait second = Wait.Seconds(1f);
+        var resumed = new List<(string Name, long Frame)>();
+        IEnumerator Waiter(string name)
+        {
+            yield return second;
+            resumed.Add((name, host.Clock.FrameCount));
+        }
+
+        p.StartRoutine(Waiter("first"));
+        host.RunFrames(25);
+        p.StartRoutine(Waiter("second"));
+        host.RunFrames(100);
+
+        Assert.Equal(new[] { ("first", 50L), ("second", 75L) }, resumed);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    // A phone left on the menu for a week: seconds since start no longer fit a float to a frame's length.
+    [InlineData(7f * 24f * 3600f)]
+    public void A_two_second_delay_ends_exactly_two_seconds_later(float firstFrameSeconds)
+    {
+        using var host = new GameHost(new HostOptions { FramesPerSecond = 60 });
+        Probe p = host.Scenes.Active.CreateObject("probe").AddComponent<Probe>();
+        host.RunFrame(firstFrameSeconds);
+        long start = host.Clock.FrameCount;
+        long timer = -1, routine = -1;
+        IEnumerator Waiter()
+        {
+            yield return Wait.Seconds(2f);
+            routine = host.Clock.FrameCount;
+        }
+        p.Invoke("late", 2f, () => timer = host.Clock.FrameCount);
+        p.StartRoutine(Waiter());
+        host.RunFrames(240);
+
+        Assert.Equal((start + 120, start + 120), (timer, routine));
+    }
+
+    [Fact]
     public void A_physics_step_wait_resumes_right_after_the_next_step()
     {
         (GameHost host, Probe p) = Setup();

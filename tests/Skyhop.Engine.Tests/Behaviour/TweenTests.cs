@@ -28,6 +28,39 @@ public sealed class TweenTests
         Assert.Equal(1, done);
     }
 
+    /// <summary>In one frame, starts a delayed value tween and a timer due when that tween ends.</summary>
+    private sealed class Starter : Component
+    {
+        public long TweenDone = -1;
+        public long TimerDone = -1;
+        public bool Go;
+
+        protected internal override void OnFrame()
+        {
+            if (!Go)
+            {
+                return;
+            }
+            Go = false;
+            Tweens.Value(0f, 1f, 0.25f, _ => { }).SetDelay(0.25f).OnComplete(() => TweenDone = Time.FrameCount);
+            Invoke("end", 0.5f, () => TimerDone = Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void A_tween_started_during_a_frame_ends_with_a_timer_of_its_delay_plus_duration()
+    {
+        using var host = new GameHost(new HostOptions { FramesPerSecond = 20 });
+        Starter starter = host.Scenes.Active.CreateObject("starter").AddComponent<Starter>();
+        host.RunFrames(3);
+        starter.Go = true;
+        host.RunFrames(20);
+
+        // Started in frame 4: half a second at 20 frames a second later is frame 14, for both.
+        Assert.Equal(14L, starter.TimerDone);
+        Assert.Equal(14L, starter.TweenDone);
+    }
+
     [Fact]
     public void A_zero_duration_tween_lands_in_the_frame_it_was_made()
     {

@@ -1,5 +1,8 @@
 using Skyhop.Controls;
+using Skyhop.Engine.Scenes;
+using Skyhop.Engine.UI;
 using Skyhop.Flight;
+using Skyhop.Menu;
 
 namespace Skyhop.Tests.Controls;
 
@@ -151,6 +154,23 @@ public sealed class PanelTests
         Assert.All(seen.Skip(15), v => Assert.Equal(1f, v));
         p.Rig.Host.RunFrame();
         Assert.Equal(0f, p.Rudder.RudderValue);
+    }
+
+    [Fact]
+    public void The_end_of_the_rudder_spring_back_tells_a_fader_on_the_slider_that_its_fade_is_complete()
+    {
+        using var p = new PanelRig();
+        SceneObject slider = p.RudderSlider.SceneObject;
+        Image image = slider.GetComponent<Image>() ?? slider.AddComponent(new Image());
+        image.Opacity = 1f;
+        slider.AddComponent(new AlphaScript { AlphaValue = 0.3f });
+        p.RudderSlider.Value = 0f;
+        p.Rudder.SliderUp();
+
+        p.Rig.Host.RunFrames(10);
+        Assert.Equal(1f, image.Opacity);
+        p.Rig.Host.RunFrames(10);
+        Assert.Equal(0.3f, image.Opacity);
     }
 
     [Fact]

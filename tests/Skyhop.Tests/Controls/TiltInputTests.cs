@@ -94,6 +94,30 @@ public sealed class TiltInputTests
         Assert.False(ControlPoint.EnableControls);
     }
 
+    [Theory]
+    [InlineData(MappingType.MousePositionX, 0)]
+    [InlineData(MappingType.MousePositionY, 1)]
+    [InlineData(MappingType.MousePositionZ, 2)]
+    public void Each_pointer_mapping_sets_its_own_coordinate_to_the_value_times_the_screen_width(MappingType type, int coordinate)
+    {
+        using var rig = new ControlsRig(build: scene =>
+            scene.CreateObject("PointerTilt").AddComponent(new TiltInput
+            {
+                mapping = new AxisMapping { type = type },
+                tiltAroundAxis = AxisOptions.SidewaysAxis,
+            }));
+        rig.Host.VirtualInput.PointerPosition = new Vector3(7f);
+        rig.PassControlPoint();
+        rig.Tilt(0f, -12.5f);
+        rig.Host.RunFrame();
+
+        Vector3 expected = new(7f);
+        expected[coordinate] = -0.5f * 1280f;
+        Assert.Equal(expected.X, rig.Host.VirtualInput.PointerPosition.X, 1);
+        Assert.Equal(expected.Y, rig.Host.VirtualInput.PointerPosition.Y, 1);
+        Assert.Equal(expected.Z, rig.Host.VirtualInput.PointerPosition.Z, 1);
+    }
+
     [Fact]
     public void Pointer_mappings_scale_by_the_screen_width_and_a_disabled_input_leaves_its_axis_at_rest()
     {
@@ -111,6 +135,7 @@ public sealed class TiltInputTests
 
         rig.Pitch.Enabled = false;
         Assert.Null(rig.Pitch.SteerAxis);
+        Assert.False(rig.Host.VirtualInput.AxisExists("Mouse Y"));
         rig.Host.RunFrame();
         Assert.Equal(0f, rig.Axis("Mouse Y"));
     }

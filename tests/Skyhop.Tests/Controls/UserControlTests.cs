@@ -53,6 +53,38 @@ public sealed class UserControlTests
         Assert.Equal(0f, rig.Controller.Throttle);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_held_on_screen_button_lets_go_when_it_goes_away(bool sceneLeft)
+    {
+        ButtonHandler yaw = null!, brakes = null!;
+        using var rig = new ControlsRig(build: scene =>
+        {
+            yaw = scene.CreateObject("Left").AddComponent(new ButtonHandler { Name = "Horizontal" });
+            brakes = scene.CreateObject("AirBrakes").AddComponent(new ButtonHandler { Name = "Fire1" });
+        });
+        var registry = rig.Host.VirtualInput;
+        yaw.SetAxisNegativeState();
+        brakes.SetDownState();
+        rig.Host.RunFrame();
+
+        if (sceneLeft)
+        {
+            // A flight ended with the thumbs still down: the next scene must not start yawing with air brakes out.
+            rig.Host.Scenes.Register("Next", _ => { });
+            rig.Host.Scenes.LoadNow("Next");
+        }
+        else
+        {
+            yaw.SceneObject.SetActive(false);
+            brakes.SceneObject.SetActive(false);
+        }
+
+        Assert.Equal(0f, registry.GetAxis("Horizontal"));
+        Assert.False(registry.GetButton("Fire1"));
+    }
+
     [Fact]
     public void On_screen_buttons_drive_virtual_buttons_and_axes_while_held()
     {

@@ -211,6 +211,17 @@ public sealed class EngineTests
     }
 
     [Fact]
+    public void A_panel_left_over_from_a_scene_that_is_gone_gives_no_throttle()
+    {
+        using Rig rig = Build(e => e.CurrentEngineState = EngineState.Running);
+        rig.Panel.Value_Throttle = 1f;
+        rig.Host.Scenes.DestroyNow(rig.Panel.SceneObject);
+        Assert.Same(rig.Panel, FS_Controls.myScript);
+        rig.Host.RunSeconds(5f);
+        Assert.Equal(400f, rig.Engine.GetRPM(), 0);
+    }
+
+    [Fact]
     public void Propeller_models_swap_above_their_rpm_and_the_pivot_spins_with_the_rpm()
     {
         SceneObject? slow = null, fast = null;

@@ -50,7 +50,8 @@ public sealed class LoadingSequenceTests : IDisposable
     [Fact]
     public void The_bar_shows_0_until_the_load_starts_after_two_seconds()
     {
-        RegisterSlow("Menu", 0.5f, 1f);
+        // Three pieces, so the load is still held when it is looked at a few frames after it began.
+        RegisterSlow("Menu", 0.2f, 0.5f, 1f);
         Open();
 
         _host.RunSeconds(1.95f);
