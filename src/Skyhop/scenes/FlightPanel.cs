@@ -9,7 +9,8 @@ namespace Skyhop.Scenes;
 /// <summary>
 /// Builds the on-screen flight controls as a phone player has them, with keys for each: the throttle lever on the
 /// right, the yaw buttons bottom left, the air-brake and wheel-brake buttons by the lever, for the section-based
-/// aircraft the gear and camera buttons, speed and altitude top left, and the controls help (F1).
+/// aircraft the gear and camera buttons, speed and altitude top left, and the controls help (F1) listing what the
+/// plane flown has.
 /// </summary>
 public static class FlightPanel
 {
@@ -98,7 +99,7 @@ public static class FlightPanel
         altitude.Rect.Place(anchor: new Vector2(0f, 1f), position: new Vector2(30f, -66f), size: new Vector2(320f, 40f), pivot: new Vector2(0f, 1f));
         root.AddComponent(new FlightReadout { SpeedText = speed, AltitudeText = altitude, SectionAircraft = sectionAircraft });
 
-        SceneObject help = BuildHelp(root);
+        SceneObject help = BuildHelp(root, sectionAircraft);
         root.AddComponent(new HelpOverlay { Panel = help });
         Text hint = UiFactory.CreateText(root, "HelpHint", "F1: controls", Vector2.Zero, new Vector2(220f, 30f), 22f, align: TextAlign.Right);
         hint.Rect.Place(anchor: new Vector2(1f, 1f), position: new Vector2(-24f, -20f), size: new Vector2(220f, 30f), pivot: new Vector2(1f, 1f));
@@ -140,16 +141,24 @@ public static class FlightPanel
     private static void Label(SceneObject parent, string text, Vector2 position) =>
         UiFactory.CreateText(parent, "Label", text, position, new Vector2(90f, 30f), 22f);
 
-    private static SceneObject BuildHelp(SceneObject root)
+    /// <summary>Canvas units: the help panel's width, the height of each line and the font size of the lines.</summary>
+    public const float HelpWidth = 720f;
+    public const float HelpLineHeight = 30f;
+    private const float HelpFontSize = 20f;
+
+    private static SceneObject BuildHelp(SceneObject root, bool sectionAircraft)
     {
-        string[] lines = DesktopControls.HelpLines;
-        float height = 70f + lines.Length * 34f;
-        Image panel = UiFactory.CreatePanel(root, "ControlsHelp", Vector2.Zero, new Vector2(760f, height));
-        UiFactory.CreateText(panel.SceneObject, "Title", "CONTROLS", new Vector2(0f, height * 0.5f - 34f), new Vector2(700f, 40f), 30f);
-        for (int i = 0; i < lines.Length; i++)
+        List<string> lines = DesktopControls.HelpLinesFor(sectionAircraft);
+        float height = 70f + lines.Count * HelpLineHeight;
+        // A little above the middle, clear of the read-outs at the top and the buttons in the bottom corners.
+        Image panel = UiFactory.CreatePanel(root, "ControlsHelp", new Vector2(0f, 40f), new Vector2(HelpWidth, height));
+        UiFactory.CreateText(panel.SceneObject, "Title", "CONTROLS", new Vector2(0f, height * 0.5f - 32f), new Vector2(HelpWidth - 60f, 40f), 28f);
+        for (int i = 0; i < lines.Count; i++)
         {
-            UiFactory.CreateText(panel.SceneObject, "Line" + i, lines[i], new Vector2(0f, height * 0.5f - 80f - i * 34f),
-                new Vector2(720f, 32f), 22f, align: TextAlign.Left);
+            Text line = UiFactory.CreateText(panel.SceneObject, "Line" + i, lines[i], new Vector2(0f, height * 0.5f - 74f - i * HelpLineHeight),
+                new Vector2(HelpWidth - 60f, HelpLineHeight - 2f), HelpFontSize, align: TextAlign.Left);
+            // Every line stays inside the panel whatever the font draws it as.
+            line.ShrinkToFit = true;
         }
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
