@@ -8,9 +8,9 @@ namespace Skyhop.Scenes;
 
 /// <summary>
 /// Builds the on-screen flight controls as a phone player has them, with keys for each: the throttle lever on the
-/// right, the yaw buttons bottom left, the air-brake and wheel-brake buttons by the lever, for the section-based
-/// aircraft the gear and camera buttons, speed and altitude top left, and the controls help (F1) listing what the
-/// plane flown has.
+/// right, the yaw buttons bottom left, the wheel-brake button by the lever, for the arcade plane the air-brake
+/// button above it, for the section-based aircraft (which has no air brakes) the gear and camera buttons instead,
+/// speed and altitude top left, and the controls help (F1) listing what the plane flown has.
 /// </summary>
 public static class FlightPanel
 {
@@ -27,9 +27,10 @@ public static class FlightPanel
         public required Canvas Canvas { get; init; }
         public required Scrollbar Lever { get; init; }
         public InputAxisScrollbar? LeverInput { get; init; }
-        public required ButtonHandler YawLeft { get; init; }
-        public required ButtonHandler YawRight { get; init; }
-        public required ButtonHandler AirBrakes { get; init; }
+        public required Button YawLeft { get; init; }
+        public required Button YawRight { get; init; }
+        /// <summary>The air-brake button's handler; the arcade plane's panel only.</summary>
+        public ButtonHandler? AirBrakes { get; init; }
         public required Button BrakeButton { get; init; }
         public BreakLogic? Breaks { get; init; }
         public FS_Controls? SectionPanel { get; init; }
@@ -51,14 +52,18 @@ public static class FlightPanel
         InputAxisScrollbar? leverInput = sectionAircraft ? null : lever.SceneObject.AddComponent(new InputAxisScrollbar { axis = AeroplaneUserControl4Axis.ThrottleAxis });
         Label(lever.SceneObject, "THR", new Vector2(0f, 180f));
 
-        ButtonHandler yawLeft = HoldAxisButton(root, "YawLeft", Icon.ArrowLeft, new Vector2(40f, 40f), negative: true);
-        ButtonHandler yawRight = HoldAxisButton(root, "YawRight", Icon.ArrowRight, new Vector2(180f, 40f), negative: false);
+        Button yawLeft = YawButton(root, "YawLeft", Icon.ArrowLeft, new Vector2(40f, 40f), negative: true, sectionAircraft);
+        Button yawRight = YawButton(root, "YawRight", Icon.ArrowRight, new Vector2(180f, 40f), negative: false, sectionAircraft);
 
-        Button airBrakeButton = UiFactory.CreateButton(root, "AirBrakes", "AIR BRK", Vector2.Zero, ButtonSize);
-        Corner(airBrakeButton, new Vector2(-140f, 120f));
-        var airBrakes = airBrakeButton.SceneObject.AddComponent(new ButtonHandler { Name = AeroplaneUserControl4Axis.AirBrakesButton });
-        airBrakeButton.Pressed += airBrakes.SetDownState;
-        airBrakeButton.Released += airBrakes.SetUpState;
+        ButtonHandler? airBrakes = null;
+        if (!sectionAircraft)
+        {
+            Button airBrakeButton = UiFactory.CreateButton(root, "AirBrakes", "AIR BRK", Vector2.Zero, ButtonSize);
+            Corner(airBrakeButton, new Vector2(-140f, 120f));
+            airBrakes = airBrakeButton.SceneObject.AddComponent(new ButtonHandler { Name = AeroplaneUserControl4Axis.AirBrakesButton });
+            airBrakeButton.Pressed += airBrakes.SetDownState;
+            airBrakeButton.Released += airBrakes.SetUpState;
+        }
 
         Button brakeButton = UiFactory.CreateButton(root, "Btn_Breaks", "BRAKE", Vector2.Zero, ButtonSize);
         Corner(brakeButton, new Vector2(-140f, 40f));
@@ -72,7 +77,7 @@ public static class FlightPanel
             Corner(gear, new Vector2(-290f, 40f));
             ButtonSprite.Show(gear.SceneObject, GearOff);
             Button camera = UiFactory.CreateButton(root, "Btn_Camera", "CAM", Vector2.Zero, ButtonSize);
-            Corner(camera, new Vector2(-290f, 120f));
+            Corner(camera, new Vector2(-140f, 120f));
             panel = scene.CreateObject("FS_Controls").AddComponent(new FS_Controls
             {
                 Obj_Throttel = lever.SceneObject,
@@ -106,7 +111,8 @@ public static class FlightPanel
 
         var desktop = scene.CreateObject("DesktopControls").AddComponent(new DesktopControls
         {
-            Lever = leverInput, Yaw = yawLeft, AirBrakes = airBrakes, FliesSectionAircraft = sectionAircraft,
+            Lever = leverInput, Yaw = yawLeft.SceneObject.GetComponent<ButtonHandler>(), AirBrakes = airBrakes,
+            FliesSectionAircraft = sectionAircraft,
         });
 
         if (freeFlight)
@@ -122,17 +128,27 @@ public static class FlightPanel
         };
     }
 
-    /// <summary>A button that holds the yaw axis at −1 or +1 while pressed and lets it back to 0 on release.</summary>
-    private static ButtonHandler HoldAxisButton(SceneObject root, string name, Icon icon, Vector2 fromBottomLeft, bool negative)
+    /// <summary>
+    /// A button that holds yaw at −1 or +1 while pressed and lets it back to 0 on release: the arcade plane's virtual
+    /// yaw axis, or the section-based aircraft's own rudder axis.
+    /// </summary>
+    private static Button YawButton(SceneObject root, string name, Icon icon, Vector2 fromBottomLeft, bool negative, bool sectionAircraft)
     {
         Button button = UiFactory.CreateButton(root, name, "", Vector2.Zero, new Vector2(120f, 96f));
         button.Rect.Place(anchor: Vector2.Zero, position: fromBottomLeft, size: new Vector2(120f, 96f), pivot: Vector2.Zero);
         Image arrow = UiFactory.CreateIcon(button.SceneObject, "Arrow", icon, Vector2.Zero, 56f);
         arrow.RaycastTarget = false;
+        if (sectionAircraft)
+        {
+            var pedal = button.SceneObject.AddComponent(new PedalButton { Direction = negative ? -1f : 1f });
+            button.Pressed += pedal.Press;
+            button.Released += pedal.Release;
+            return button;
+        }
         var handler = button.SceneObject.AddComponent(new ButtonHandler { Name = AeroplaneUserControl4Axis.YawAxis });
         button.Pressed += negative ? handler.SetAxisNegativeState : handler.SetAxisPositiveState;
         button.Released += handler.SetAxisNeutralState;
-        return handler;
+        return button;
     }
 
     private static void Corner(Button button, Vector2 fromBottomRight) =>

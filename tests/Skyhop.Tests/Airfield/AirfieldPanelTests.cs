@@ -51,6 +51,44 @@ public sealed class AirfieldPanelTests
         }
     }
 
+    [Theory]
+    [InlineData(AirfieldAircraft.Arcade, "AirBrakes,Btn_Breaks,YawLeft,YawRight,ThrottleLever", "Btn_Gear,Btn_Camera,Btn_Engine")]
+    [InlineData(AirfieldAircraft.Section, "Btn_Breaks,Btn_Gear,Btn_Camera,Btn_Engine,YawLeft,YawRight,ThrottleLever", "AirBrakes")]
+    public void The_panel_shows_only_the_controls_the_plane_has(AirfieldAircraft aircraft, string shown, string absent)
+    {
+        using var field = new ScriptedAirfield(null, aircraft);
+        field.RunUntil(0.2f);
+        foreach (string name in shown.Split(','))
+        {
+            Assert.True(field.Host.Scenes.Find(name) is { ActiveInHierarchy: true }, $"{name} is missing");
+        }
+        foreach (string name in absent.Split(','))
+        {
+            Assert.Null(field.Host.Scenes.Find(name));
+        }
+    }
+
+    [Fact]
+    public void The_section_aircraft_s_yaw_buttons_hold_its_rudder_axis_while_pressed()
+    {
+        using var field = new ScriptedAirfield(null, AirfieldAircraft.Section);
+        field.RunUntil(0.2f);
+        // The left yaw button sits bottom left, the right one beside it (reference pixels, origin bottom-left).
+        field.Host.Input.SetPointer(new Vector2(100f, 88f), held: true);
+        field.RunUntil(0.3f);
+        Assert.Equal(-1f, field.Host.Input.GetAxis(DesktopControls.YawAxis));
+        field.Host.Input.SetPointer(new Vector2(100f, 88f), held: false);
+        field.RunUntil(0.4f);
+        Assert.Equal(0f, field.Host.Input.GetAxis(DesktopControls.YawAxis));
+
+        field.Host.Input.SetPointer(new Vector2(240f, 88f), held: true);
+        field.RunUntil(0.5f);
+        Assert.Equal(1f, field.Host.Input.GetAxis(DesktopControls.YawAxis));
+        field.Host.Input.SetPointer(new Vector2(240f, 88f), held: false);
+        field.RunUntil(0.6f);
+        Assert.Equal(0f, field.Host.Input.GetAxis(DesktopControls.YawAxis));
+    }
+
     private static (Vector2 Min, Vector2 Max) Bounds(RectTransform rect)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
