@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyhop.Controls;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
+using Skyhop.Flight;
 using Skyhop.Level;
 
 namespace Skyhop.Scenes;
@@ -75,7 +76,9 @@ public static class FlightPanel
         {
             Button gear = UiFactory.CreateButton(root, "Btn_Gear", "GEAR", Vector2.Zero, ButtonSize);
             Corner(gear, new Vector2(-290f, 40f));
-            ButtonSprite.Show(gear.SceneObject, GearOff);
+            // The button shows the gear as it is from the first frame: the aircraft stands on its gear.
+            bool gearDown = scene.FindComponent<LandingGear>(includeInactive: true) is not { IsGearDown: false };
+            ButtonSprite.Show(gear.SceneObject, gearDown ? GearOn : GearOff);
             Button camera = UiFactory.CreateButton(root, "Btn_Camera", "CAM", Vector2.Zero, ButtonSize);
             Corner(camera, new Vector2(-140f, 120f));
             panel = scene.CreateObject("FS_Controls").AddComponent(new FS_Controls
@@ -83,6 +86,7 @@ public static class FlightPanel
                 Obj_Throttel = lever.SceneObject,
                 Btn_Gear = gear.SceneObject, Btn_Breaks = brakeButton.SceneObject,
                 Sprite_GearOn = GearOn, Sprite_GearOff = GearOff, Sprite_BreaksOn = BreaksOn, Sprite_BreaksOff = BreaksOff,
+                Is_LandGears = gearDown,
             });
             gear.Clicked += panel.Call_LandGears;
             camera.Clicked += () => panel.Set_Cam(0);
