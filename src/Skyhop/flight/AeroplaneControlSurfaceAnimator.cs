@@ -36,7 +36,12 @@ public sealed class AeroplaneControlSurfaceAnimator : Component
                 Log.Warning($"AeroplaneControlSurfaceAnimator on '{Name}': control surface {i} has no model.");
                 continue;
             }
-            surface.originalLocalRotation = surface.transform.LocalRotation;
+            // A copy of a plane whose animator has started brings the rest poses along; its models may be turned now.
+            if (!surface.restKept)
+            {
+                surface.originalLocalRotation = surface.transform.LocalRotation;
+                surface.restKept = true;
+            }
         }
     }
 
@@ -83,6 +88,8 @@ public sealed class AeroplaneControlSurfaceAnimator : Component
     }
 
     /// <summary>One animated surface: its model, its deflection at full command (degrees) and its kind.</summary>
+    /// <remarks>Serializable so that a copied plane gets its own records, pointing at its own models.</remarks>
+    [Serializable]
     public sealed class ControlSurface
     {
         public Transform? transform;
@@ -90,5 +97,6 @@ public sealed class AeroplaneControlSurfaceAnimator : Component
         public SurfaceType type;
         /// <summary>The model's local rotation when the animator started.</summary>
         internal Quaternion originalLocalRotation = Quaternion.Identity;
+        internal bool restKept;
     }
 }

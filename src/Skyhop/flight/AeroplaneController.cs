@@ -55,6 +55,7 @@ public sealed class AeroplaneController : Component
 
     private float m_OriginalDrag;
     private float m_OriginalAngularDrag;
+    private bool m_OriginalDragKept;
     private float m_AeroFactor;
     private bool m_Immobilized;
     private float m_BankedTurnAmount;
@@ -98,10 +99,13 @@ public sealed class AeroplaneController : Component
         {
             Log.Warning($"AeroplaneController on '{Name}' has no rigid body; it will not fly.");
         }
-        else
+        else if (!m_OriginalDragKept)
         {
+            // A copy of a plane that has flown starts with the drag the flight left on the body; the original's
+            // starting values came along with the copy and are the ones to keep.
             m_OriginalDrag = m_Rigidbody.Drag;
             m_OriginalAngularDrag = m_Rigidbody.AngularDrag;
+            m_OriginalDragKept = true;
         }
 
         // Only the wheels under direct children count, as the plane templates are built that way.

@@ -129,8 +129,8 @@ public sealed class Aircraft : Component
     public float GetAirspeedKnots() => _body is null ? 0f : _body.Velocity.Length() * Conversions.MetersPerSecondToKnots;
 
     /// <summary>
-    /// Altitude in feet. Levels measure it from their start point; with no level in play (an aircraft shown outside
-    /// a level) it is the absolute height.
+    /// Altitude in feet: the absolute height, in and out of a level alike (the start-point reference of
+    /// <see cref="AltitudeFeet"/> is not applied).
     /// </summary>
     public float GetAltitude() => AltitudeFeet(Transform.Position.Y, startLocalHeight: null);
 

@@ -40,6 +40,7 @@ public sealed class ControlSurface : AircraftAttachment
 
     private float CurrentDeflection;
     private Quaternion InitialModelRotation = Quaternion.Identity;
+    private bool _restKept;
     private Vector3 WingRootAileronHingePos;
     private Vector3 WingTipAileronHingePos;
 
@@ -51,9 +52,11 @@ public sealed class ControlSurface : AircraftAttachment
     protected override void OnStart()
     {
         ModelRotationAxis = VectorMath.Normalised(ModelRotationAxis);
-        if (Model is not null)
+        // A copy of a surface that has started brings its flap's rest pose along; its flap may be deflected now.
+        if (Model is not null && !_restKept)
         {
             InitialModelRotation = Model.LocalRotation;
+            _restKept = true;
         }
         Controller.Bind(Host);
     }
@@ -114,7 +117,7 @@ public sealed class ControlSurface : AircraftAttachment
         PointC = hingeTip + Vector3.Transform(PointC - hingeTip, rotation);
     }
 
-    /// <summary>Keeps the object data within bounds while it is edited (and when a scene is built).</summary>
+    /// <summary>Keeps the object data within bounds; for whatever edits it (nothing calls it while playing).</summary>
     public void ClampEditorValues()
     {
         MaxDeflectionDegrees = Math.Clamp(MaxDeflectionDegrees, 0f, 90f);

@@ -72,19 +72,25 @@ public sealed class Engine : AircraftAttachment
         myScript = this;
         Parent = Transform.Root.SceneObject.GetComponent<Rigidbody>();
         EngineStartController.Bind(Host);
+        // A copy of an engine that had started already brings its sound sources (and their first volume) along:
+        // those are this engine's own, so none is added twice.
         if (EngineStartClip is not null)
         {
-            EngineStart = SceneObject.AddComponent<SoundSource>();
+            EngineStart ??= SceneObject.AddComponent<SoundSource>();
             EngineStart.Clip = EngineStartClip;
             EngineStart.Loop = false;
         }
         if (EngineRunClip is not null)
         {
-            EngineRun = SceneObject.AddComponent<SoundSource>();
+            bool created = EngineRun is null;
+            EngineRun ??= SceneObject.AddComponent<SoundSource>();
             EngineRun.Clip = EngineRunClip;
             EngineRun.Loop = true;
             EngineRun.Play();
-            EngineRunVolume = EngineRun.Volume;
+            if (created)
+            {
+                EngineRunVolume = EngineRun.Volume;
+            }
         }
     }
 

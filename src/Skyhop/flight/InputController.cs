@@ -25,7 +25,7 @@ public sealed class InputController
     public string AxisName = "";
     /// <summary>Engine input button read with source <see cref="InputSource.InputManager"/>.</summary>
     public string ButtonName = "";
-    /// <summary>Component whose public bool field is read with source <see cref="InputSource.Reflected"/>.</summary>
+    /// <summary>Component whose public bool field (its own or its type's static one) is read with source <see cref="InputSource.Reflected"/>.</summary>
     public Component? ReflectedComponent;
     public string ReflectedFieldName = "";
 
@@ -135,7 +135,7 @@ public sealed class InputController
 
     private bool ReadReflected()
     {
-        if (ReflectedComponent is null || string.IsNullOrEmpty(ReflectedFieldName))
+        if (ReflectedComponent is null || ReflectedComponent.IsDestroyed || string.IsNullOrEmpty(ReflectedFieldName))
         {
             return false;
         }
@@ -151,13 +151,14 @@ public sealed class InputController
 
     private static Func<object, bool>? CompileReader(Type type, string fieldName)
     {
-        FieldInfo? field = type.GetField(fieldName, BindingFlags.Public | BindingFlags.Instance);
+        // Any public field of the type counts, a static flag shared by every instance as well as its own.
+        FieldInfo? field = type.GetField(fieldName, BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static);
         if (field is null || field.FieldType != typeof(bool))
         {
             return null;
         }
         ParameterExpression target = Expression.Parameter(typeof(object), "target");
-        Expression read = Expression.Field(Expression.Convert(target, type), field);
+        Expression read = field.IsStatic ? Expression.Field(null, field) : Expression.Field(Expression.Convert(target, type), field);
         return Expression.Lambda<Func<object, bool>>(read, target).Compile();
     }
 }

@@ -44,7 +44,8 @@ public sealed class LandingGear : Component
         AircraftWheels = wheels.ToArray();
         if (ToggleLandingGearClip is not null)
         {
-            ToggleLandingGear = SceneObject.AddComponent<SoundSource>();
+            // A copy of a gear that had started already brings its toggle sound along: it is this gear's own.
+            ToggleLandingGear ??= SceneObject.AddComponent<SoundSource>();
             ToggleLandingGear.Clip = ToggleLandingGearClip;
             ToggleLandingGear.Volume = 1f;
             ToggleLandingGear.PlayOnWake = false;

@@ -12,8 +12,8 @@ public sealed class PropWash : AircraftAttachment
     /// <summary>One entry per section of the wing; true where the wash reaches.</summary>
     public bool[]? AffectedSections;
 
-    /// <summary>The source engine's thrust (N), or zero without a source.</summary>
-    public Vector3 GetPropWash() => PropWashSource is null ? Vector3.Zero : PropWashSource.Thrust;
+    /// <summary>The source engine's thrust (N), or zero without a source (a destroyed engine is none).</summary>
+    public Vector3 GetPropWash() => PropWashSource is { IsDestroyed: false } source ? source.Thrust : Vector3.Zero;
 
     /// <summary>Keeps one entry per wing section while the object data is edited.</summary>
     public void ClampEditorValues()

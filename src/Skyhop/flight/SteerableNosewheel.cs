@@ -20,6 +20,7 @@ public sealed class SteerableNosewheel : Component
     private float steer;
     private Quaternion InitialRotation = Quaternion.Identity;
     private Quaternion InitialModelRotation = Quaternion.Identity;
+    private bool _restKept;
 
     /// <summary>Current steering angle in degrees.</summary>
     public float Steer => steer;
@@ -29,10 +30,15 @@ public sealed class SteerableNosewheel : Component
     {
         SteerAxis = VectorMath.Normalised(SteerAxis);
         ModelRotationAxis = VectorMath.Normalised(ModelRotationAxis);
-        InitialRotation = Transform.LocalRotation;
-        if (Model is not null)
+        // A copy of a nosewheel that has started brings its rest poses along; it may be steered over now.
+        if (!_restKept)
         {
-            InitialModelRotation = Model.LocalRotation;
+            InitialRotation = Transform.LocalRotation;
+            if (Model is not null)
+            {
+                InitialModelRotation = Model.LocalRotation;
+            }
+            _restKept = true;
         }
         Controller.Bind(Host);
     }

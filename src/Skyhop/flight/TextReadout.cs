@@ -1,12 +1,14 @@
 using System.Reflection;
 using Skyhop.Engine;
 using Skyhop.Engine.Scenes;
+using Skyhop.Engine.UI;
 
 namespace Skyhop.Flight;
 
 /// <summary>
-/// An optional on-screen read-out found by object name: the first component on that object with a public, settable
-/// string <c>Text</c> property takes the text. The text is rebuilt only when the whole number changes.
+/// An optional on-screen read-out found by object name: the game's UI text on that object takes the text, or failing
+/// that the first component with a public, settable string <c>Text</c> property. The text is rebuilt only when the
+/// whole number changes.
 /// </summary>
 internal sealed class TextReadout
 {
@@ -26,6 +28,10 @@ internal sealed class TextReadout
         if (target is null)
         {
             return null;
+        }
+        if (target.GetComponent<Text>() is { } uiText)
+        {
+            return new TextReadout(value => uiText.Value = value);
         }
         IReadOnlyList<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)

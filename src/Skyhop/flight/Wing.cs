@@ -206,9 +206,9 @@ public sealed class Wing : AircraftAttachment
             w += spin;
         }
         PropWash? wash = AttachedPropWash;
-        if (wash?.PropWashSource is not null && wash.AffectedSections is { } marked && index < marked.Length && marked[index])
+        if (wash?.PropWashSource is { IsDestroyed: false } source && wash.AffectedSections is { } marked && index < marked.Length && marked[index])
         {
-            w += -wash.PropWashSource.Thrust * wash.PropWashStrength;
+            w += -source.Thrust * wash.PropWashStrength;
         }
         return w - _right * Vector3.Dot(_right, w);
     }

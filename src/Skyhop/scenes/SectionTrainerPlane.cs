@@ -74,7 +74,8 @@ public static class SectionTrainerPlane
         SceneObject tail = MakeWing(root, "Tailplane", symmetric, new Vector3(0f, 0.3f, -4.6f), new Vector3(3.4f, 0.1f, 0.8f), incidence: 0f);
         AddSurface(tail, "Pitch", MaxElevator, from: 0, to: SectionCount, vertical: true);
         SceneObject fin = MakeWing(root, "Fin", symmetric, new Vector3(0f, 1.0f, -4.6f), new Vector3(1.2f, 0.1f, 1f), incidence: 0f);
-        // The fin's span runs up: its right axis is the plane's up.
+        // Rolled −90° about the nose, the fin's right axis is the plane's down (its root sits at the top) and its up is
+        // the plane's right: a positive rudder deflection swings the trailing edge to the right and the nose with it.
         fin.Transform.LocalRotation = Rotation.Euler(0f, 0f, -90f);
         AddSurface(fin, "Yaw", MaxRudder, from: 0, to: SectionCount, vertical: false);
 

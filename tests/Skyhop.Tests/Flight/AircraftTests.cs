@@ -3,6 +3,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Mathematics;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
+using Skyhop.Engine.UI;
 using Skyhop.Flight;
 using FlightEngine = Skyhop.Flight.Engine;
 
@@ -97,6 +98,27 @@ public sealed class AircraftTests
         Assert.Equal("RateOfClimb:-150fpm", TextOf(p, "GUIRateOfClimb"));
         Assert.Equal(0.3280f, p.Aircraft.GetAltitudeThousandsFeet(), 4);
         Assert.Equal(3.280f, p.Aircraft.GetAltitudeHundredsFeet(), 3);
+    }
+
+    [Fact]
+    public void The_read_outs_write_the_games_ui_texts_on_the_objects_named_for_them()
+    {
+        Text? airspeed = null, altitude = null, climb = null;
+        using GameHost host = FlightHost.With(scene =>
+        {
+            SceneObject root = scene.CreateObject("Plane");
+            root.Transform.Position = new Vector3(0f, 10f, 0f);
+            root.AddComponent<Rigidbody>().UseGravity = false;
+            root.AddComponent<Aircraft>().ChangeCameraController = new InputController { Source = InputSource.Manual };
+            airspeed = scene.CreateObject("GUIAirspeed").AddComponent<Text>();
+            altitude = scene.CreateObject("GUIAltitude").AddComponent<Text>();
+            climb = scene.CreateObject("GUIRateOfClimb").AddComponent<Text>();
+        });
+        host.RunFrame();
+
+        Assert.Equal("Airspeed:0kts", airspeed!.Value);
+        Assert.Equal("Altitude:32ft", altitude!.Value);
+        Assert.Equal("RateOfClimb:0fpm", climb!.Value);
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Skyhop.Engine;
 using Skyhop.Engine.Mathematics;
+using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
 using static Skyhop.Flight.AeroplaneControlSurfaceAnimator;
@@ -41,6 +43,55 @@ public sealed class ArcadeControlSurfaceTests
 
         plane.Host.RunFrames(200);
         Assert.Equal(0f, Rotation.Angle(model.Transform.LocalRotation, target), 1e-2f);
+    }
+
+    [Fact]
+    public void A_copied_plane_turns_its_own_surface_models_and_leaves_the_template_alone()
+    {
+        SceneObject? template = null;
+        using GameHost host = FlightHost.With(scene =>
+        {
+            template = scene.CreateObject("Template");
+            template.AddComponent<Rigidbody>().UseGravity = false;
+            template.AddComponent<AeroplaneController>();
+            SceneObject aileron = template.CreateChild("Aileron");
+            var animator = template.AddComponent<AeroplaneControlSurfaceAnimator>();
+            animator.m_ControlSurfaces.Add(new ControlSurface { transform = aileron.Transform, amount = 20f, type = SurfaceType.Aileron });
+            template.SetActive(false);
+        });
+        SceneObject copy = host.Scenes.Active.Instantiate(template!);
+        copy.SetActive(true);
+        host.FixedFrameTime = ArcadePlane.Step;
+        host.RunFrame();
+        copy.GetComponent<AeroplaneController>()!.Move(1f, 0f, 0f, 0f, false);
+        host.RunFrames(100);
+
+        ControlSurface copied = copy.GetComponent<AeroplaneControlSurfaceAnimator>()!.m_ControlSurfaces[0];
+        Assert.Same(copy.Transform.Find("Aileron"), copied.transform);
+        Assert.NotSame(template!.GetComponent<AeroplaneControlSurfaceAnimator>()!.m_ControlSurfaces[0], copied);
+        Assert.Equal(20f, Rotation.Angle(Quaternion.Identity, copied.transform!.LocalRotation), 1e-2f);
+        Assert.Equal(Quaternion.Identity, template.Transform.Find("Aileron")!.LocalRotation);
+    }
+
+    [Fact]
+    public void A_copy_of_a_plane_with_deflected_surfaces_eases_them_back_to_the_same_rest_pose()
+    {
+        Quaternion rest = Rotation.Euler(0f, 0f, 10f);
+        using var plane = new ArcadePlane(build: o =>
+        {
+            SceneObject model = o.CreateChild("Surface");
+            model.Transform.LocalRotation = rest;
+            var animator = o.AddComponent<AeroplaneControlSurfaceAnimator>();
+            animator.m_ControlSurfaces.Add(new ControlSurface { transform = model.Transform, amount = 20f, type = SurfaceType.Aileron });
+        });
+        plane.Move(1f);
+        plane.Host.RunFrames(50);
+        SceneObject copy = plane.Host.Scenes.Active.Instantiate(plane.Object);
+        plane.Host.RunFrame(ArcadePlane.Step);
+        copy.GetComponent<AeroplaneController>()!.Move(0f, 0f, 0f, 0f, false);
+        plane.Host.RunFrames(200);
+
+        Assert.Equal(0f, Rotation.Angle(rest, copy.Transform.Find("Surface")!.LocalRotation), 1e-2f);
     }
 
     [Fact]

@@ -132,6 +132,21 @@ public sealed class ArcadeControllerTests
     }
 
     [Fact]
+    public void A_copy_of_a_flown_plane_keeps_the_body_drag_the_plane_started_with()
+    {
+        using var plane = new ArcadePlane(drag: 0.1f, angularDrag: 0.05f);
+        plane.Pose(0f, 0f, 0f, new Vector3(0f, 0f, 100f));
+        plane.Move(airBrakes: true);
+        Skyhop.Engine.Scenes.SceneObject copy = plane.Host.Scenes.Active.Instantiate(plane.Object);
+        plane.Host.RunFrame(ArcadePlane.Step);
+        copy.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 100f);
+        copy.GetComponent<AeroplaneController>()!.Move(0f, 0f, 0f, 0f, false);
+
+        Assert.Equal(0.2f, copy.GetComponent<Rigidbody>()!.Drag, Tolerance);
+        Assert.Equal(0.05f * 100f, copy.GetComponent<Rigidbody>()!.AngularDrag, 0.05f);
+    }
+
+    [Fact]
     public void A_sideslipping_plane_has_its_velocity_and_nose_pulled_into_line()
     {
         using var plane = new ArcadePlane();

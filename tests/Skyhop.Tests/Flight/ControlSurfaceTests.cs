@@ -187,6 +187,28 @@ public sealed class ControlSurfaceTests
     }
 
     [Fact]
+    public void A_copy_of_a_deflected_surface_turns_its_flap_from_the_same_rest_pose()
+    {
+        Quaternion rest = Rotation.Euler(0f, 10f, 0f);
+        (GameHost host, ControlSurface s) = Surface(c =>
+        {
+            c.Model = c.SceneObject.CreateChild("Flap").Transform;
+            c.Model.LocalRotation = rest;
+        });
+        using (host)
+        {
+            s.input = 0.5f;
+            host.RunFrame();
+            ControlSurface copy = host.Scenes.Active.Instantiate(s.SceneObject).GetComponent<ControlSurface>()!;
+            host.RunFrame();
+            copy.SetControllable(true);
+            copy.input = 0f;
+            host.RunFrame();
+            Assert.True(Rotation.Angle(rest, copy.Model!.LocalRotation) < 0.01f);
+        }
+    }
+
+    [Fact]
     public void Editing_keeps_limits_in_range_and_one_section_entry_per_wing_section()
     {
         using WingRig rig = WingRig.Build();

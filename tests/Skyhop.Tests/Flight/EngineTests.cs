@@ -235,4 +235,28 @@ public sealed class EngineTests
         float turned = Skyhop.Engine.Mathematics.Rotation.Angle(Quaternion.Identity, pivot!.LocalRotation);
         Assert.Equal(0.001f * rig.Engine.GetRPM() * 6f, turned, 2);
     }
+
+    [Fact]
+    public void A_copy_of_a_started_plane_keeps_one_start_and_one_run_sound_and_its_run_sound_follows_its_own_rpm()
+    {
+        using Rig rig = Build(e =>
+        {
+            e.EngineStartClip = Clip(0.5f);
+            e.EngineRunClip = Clip(1f);
+            e.CurrentEngineState = EngineState.Running;
+        });
+        rig.Host.RunSeconds(1f);
+        SceneObject copy = rig.Host.Scenes.Active.Instantiate(rig.Aircraft.SceneObject);
+        FlightEngine copied = copy.GetComponentInChildren<FlightEngine>()!;
+        copied.SetRpmForTest(200f);
+        rig.Host.RunFrame(0.001f);
+
+        List<SoundSource> sources = copied.SceneObject.GetComponents<SoundSource>();
+        Assert.Equal(2, sources.Count);
+        Assert.Contains(copied.StartSound!, sources);
+        Assert.Contains(copied.RunSound!, sources);
+        Assert.True(copied.RunSound!.IsPlaying);
+        Assert.Equal(copied.RunSoundVolume(), copied.RunSound.Volume);
+        Assert.Equal(0.5f, copied.RunSound.Volume, 2);
+    }
 }

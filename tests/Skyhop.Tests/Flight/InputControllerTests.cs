@@ -9,6 +9,7 @@ public sealed class InputControllerTests
 {
     private sealed class Switches : Component
     {
+        public static bool Latched;
         public bool Armed;
         public int Count = 1;
     }
@@ -135,6 +136,29 @@ public sealed class InputControllerTests
         Assert.Equal(expected, c.GetButton());
         target.Armed = !armed;
         Assert.Equal(field == "Armed" && !armed, c.GetButton());
+    }
+
+    [Fact]
+    public void A_reflected_button_reads_a_public_static_bool_field_of_that_name_too()
+    {
+        var c = new InputController { Source = InputSource.Reflected, ReflectedComponent = new Switches(), ReflectedFieldName = nameof(Switches.Latched) };
+        Switches.Latched = true;
+        Assert.True(c.GetButton());
+        Switches.Latched = false;
+        Assert.False(c.GetButton());
+    }
+
+    [Fact]
+    public void A_reflected_button_reads_released_once_its_component_is_destroyed()
+    {
+        Switches? switches = null;
+        using GameHost host = FlightHost.With(scene => switches = scene.CreateObject("Panel").AddComponent<Switches>());
+        switches!.Armed = true;
+        var c = new InputController { Source = InputSource.Reflected, ReflectedComponent = switches, ReflectedFieldName = nameof(Switches.Armed) };
+        Assert.True(c.GetButton());
+        switches.Destroy(switches);
+        host.RunFrame();
+        Assert.False(c.GetButton());
     }
 
     [Fact]

@@ -124,6 +124,22 @@ public sealed class LandingGearTests
         Assert.True(rig.Gear.ToggleSound!.IsPlaying);
         Assert.False(rig.Player.IsPlaying("Raise"));
     }
+
+    [Fact]
+    public void A_copy_of_a_started_gear_keeps_one_toggle_sound_and_plays_it()
+    {
+        using Rig rig = Build();
+        SceneObject copy = rig.Host.Scenes.Active.Instantiate(rig.Gear.SceneObject);
+        rig.Host.RunFrame(0.001f);
+        LandingGear copied = copy.GetComponent<LandingGear>()!;
+        copied.LandingGears();
+
+        List<SoundSource> sources = copy.GetComponents<SoundSource>();
+        Assert.Single(sources);
+        Assert.Same(sources[0], copied.ToggleSound);
+        Assert.True(sources[0].IsPlaying);
+        Assert.False(rig.Gear.ToggleSound!.IsPlaying);
+    }
 }
 
 public sealed class WheelBrakeTests
@@ -216,5 +232,23 @@ public sealed class SteerableNosewheelTests
         Quaternion expected = Rotation.Euler(10f, 0f, 0f) * Rotation.AngleAxis(degrees, Vector3.UnitY);
         Assert.True(Rotation.Angle(expected, wheel.Transform.LocalRotation) < 0.01f);
         Assert.Equal(Quaternion.Identity, model!.LocalRotation);
+    }
+
+    [Fact]
+    public void A_copy_of_a_steered_nosewheel_steers_from_the_same_rest_pose()
+    {
+        SteerableNosewheel? wheel = null;
+        using GameHost host = FlightHost.With(scene =>
+        {
+            wheel = scene.CreateObject("Strut").AddComponent<SteerableNosewheel>();
+            wheel.Controller = new InputController { AxisName = "Yaw" };
+        });
+        host.Input.SetAxisOverride("Yaw", 1f);
+        host.RunFrame();
+        SteerableNosewheel copy = host.Scenes.Active.Instantiate(wheel!.SceneObject).GetComponent<SteerableNosewheel>()!;
+        host.Input.SetAxisOverride("Yaw", 0f);
+        host.RunFrame();
+
+        Assert.True(Rotation.Angle(Quaternion.Identity, copy.Transform.LocalRotation) < 0.01f);
     }
 }

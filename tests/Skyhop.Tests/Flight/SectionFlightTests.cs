@@ -126,6 +126,22 @@ public sealed class SectionFlightTests
         Assert.Equal(MathF.Sign(roll), MathF.Sign(MathF.Round(level - right)));
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(-0.5f)]
+    public void A_yaw_input_swings_the_rudder_and_the_nose_the_same_way_as_the_nosewheel(float yaw)
+    {
+        using Flight flight = OnRunway(new Vector3(0f, 300f, 0f));
+        flight.Body.Velocity = new Vector3(0f, 0f, 35f);
+        flight.Host.Input.SetAxisOverride("Yaw", yaw);
+        flight.Host.RunSeconds(1f);
+
+        SteerableNosewheel nosewheel = flight.Plane.GetComponentInChildren<SteerableNosewheel>()!;
+        Assert.Equal(MathF.Sign(yaw), MathF.Sign(nosewheel.Transform.Forward.X));
+        Assert.Equal(MathF.Sign(yaw), MathF.Sign(Signed(Attitude(flight).Y)));
+        Assert.True(MathF.Abs(Signed(Attitude(flight).Y)) > 1f, $"heading {Signed(Attitude(flight).Y)}");
+    }
+
     private static float WingLift(Flight flight, string name)
     {
         Wing wing = flight.Plane.Transform.Find(name)!.SceneObject.GetComponent<Wing>()!;

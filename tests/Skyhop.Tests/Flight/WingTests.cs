@@ -176,6 +176,26 @@ public sealed class WingTests
     }
 
     [Fact]
+    public void A_destroyed_source_engine_blows_no_more_wash()
+    {
+        Skyhop.Flight.Engine? engine = null;
+        PropWash? wash = null;
+        using WingRig rig = WingRig.Build(configure: (scene, _) =>
+        {
+            engine = scene.Transform.Parent!.SceneObject.CreateChild("Engine").AddComponent<Skyhop.Flight.Engine>();
+            engine.Thrust = new Vector3(0f, 0f, 4000f);
+            wash = scene.AddComponent<PropWash>();
+            wash.PropWashSource = engine;
+            wash.AffectedSections = new bool[] { true };
+        });
+        engine!.Destroy(engine.SceneObject);
+        rig.Host.RunFrame(0.001f);
+
+        Assert.Equal(Vector3.Zero, rig.Sections()[0].Drag);
+        Assert.Equal(Vector3.Zero, wash!.GetPropWash());
+    }
+
+    [Fact]
     public void The_area_formula_takes_the_corners_in_order_around_the_edge()
     {
         Assert.Equal(6f, Wing.CalculateArea(new(0f, 0f, 0f), new(3f, 0f, 0f), new(3f, 0f, -2f), new(0f, 0f, -2f)), 4);
