@@ -3,6 +3,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Raylib;
+using Skyhop.Engine.Scenes;
 using Skyhop.Scenes;
 
 namespace Skyhop.Bench;
@@ -23,7 +24,7 @@ internal static class FrameBench
             return 2;
         }
         using var host = new GameHost(new HostOptions());
-        host.Scenes.Register("Bench", scene => ShowroomScene.Build(scene, renderers));
+        host.Scenes.Register("Bench", new SceneBuilder(scene => ShowroomScene.Build(scene, renderers)));
         host.InputFeeds.Add(new TiltSensor());
         using DesktopBackend window = DesktopBackend.Open(host, new DesktopOptions { Width = 1280, Height = 720, VSync = false, Mute = true });
         host.Scenes.LoadNow("Bench");

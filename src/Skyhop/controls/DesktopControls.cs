@@ -24,20 +24,35 @@ public sealed class DesktopControls : Component
     public const string PitchAxis = "Pitch";
     public const string YawAxis = "Yaw";
 
-    /// <summary>The help lines shown with F1, one per control.</summary>
-    public static readonly string[] HelpLines =
+    /// <summary>The help lines shown with F1, one per control, each marked with the aircraft that has that control.</summary>
+    private static readonly (string Text, bool Arcade, bool Section)[] HelpTable =
     {
-        "Arrows / left stick: tilt (Down: nose up, Up: nose down, Left/Right: roll)",
-        "W / S, right stick up/down: throttle lever",
-        "A / D, right stick sideways: yaw",
-        "B, pad B: air brakes (hold)",
-        "Space, pad X: wheel brakes",
-        "G, pad Y: landing gear",
-        "C, pad RB: camera",
-        "E, pad LB: engine start",
-        "H, pad left stick press: smoke",
-        "F1, pad view: this help",
+        ("Arrows / left stick: tilt the plane", true, true),
+        ("     Down: nose up, Up: nose down, Left/Right: roll", true, true),
+        ("W / S, right stick up/down: throttle lever", true, true),
+        ("A / D, right stick sideways: yaw", true, true),
+        ("B, pad B: air brakes (hold)", true, false),
+        ("Space, pad X: wheel brakes", true, true),
+        ("G, pad Y: landing gear", false, true),
+        ("C, pad RB: camera", false, true),
+        ("E, pad LB: engine start", false, true),
+        ("H, pad left stick press: smoke", true, false),
+        ("F1, pad view: this help", true, true),
     };
+
+    /// <summary>The F1 help of the arcade plane or of the section-based aircraft: only the controls that plane has.</summary>
+    public static List<string> HelpLinesFor(bool sectionAircraft)
+    {
+        var lines = new List<string>(HelpTable.Length);
+        foreach ((string text, bool arcade, bool section) in HelpTable)
+        {
+            if (sectionAircraft ? section : arcade)
+            {
+                lines.Add(text);
+            }
+        }
+        return lines;
+    }
 
     /// <summary>Lever travel per second (0..1 lever) at a full key or stick.</summary>
     public float LeverSpeed = 0.6f;

@@ -28,13 +28,24 @@ public static class AirfieldScene
 
     public static void Register(GameHost host) => host.Scenes.Register(Name, Build);
 
-    public static void Build(Scene scene)
+    /// <summary>
+    /// Builds the Airfield a piece at a time, saying after each how far it has got (0..1), so a loading screen's bar
+    /// climbs while it loads: terrain, runway, trees, buildings, the plane and its camera, the controls.
+    /// </summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
         GameHost host = scene.Host;
         AirfieldLayout layout = AirfieldLayout.Default();
-        AirfieldWorld.Build(scene, layout);
+        Terrain terrain = AirfieldWorld.BuildTerrain(scene, layout);
+        yield return 0.35f;
+        AirfieldWorld.BuildRunway(scene, layout);
+        yield return 0.45f;
+        AirfieldWorld.BuildTrees(scene, layout, terrain);
+        yield return 0.6f;
+        AirfieldWorld.BuildBuildingsAndClouds(scene, layout, terrain);
         scene.CreateObject("KeyTilt").AddComponent<KeyTilt>();
         AddControlPoint(scene, layout);
+        yield return 0.7f;
 
         Vector2 threshold = layout.Threshold;
         var start = new Vector3(threshold.X, RunwayMesh.AsphaltLift, threshold.Y + StartOffset);
@@ -52,11 +63,14 @@ public static class AirfieldScene
             pivot = Vector3.Zero;
         }
         AirfieldCamera.Build(scene, player, pivot);
+        yield return 0.85f;
+
         AirfieldControls.AddTiltInputs(scene);
         FlightPanel.Build(scene, section, freeFlight: true);
         AirfieldExtras.Build(scene, section);
         scene.CreateObject("AircraftSwitch").AddComponent<AircraftSwitch>();
         host.GameReport = () => AirfieldReport.Player(scene);
+        yield return 1f;
     }
 
     private static void AddControlPoint(Scene scene, AirfieldLayout layout)

@@ -26,7 +26,8 @@ public static class PhysicsDemoScene
     /// <summary>Below this speed (m/s) and turn rate (rad/s) the report calls the plane at rest.</summary>
     public const float RestSpeed = 0.02f;
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the sandbox a piece at a time (terrain, plane, wheels), saying after each how far it has got (0..1).</summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
         SceneObject ground = scene.CreateObject("Terrain");
         ground.Tag = "RunWay";
@@ -41,6 +42,7 @@ public static class PhysicsDemoScene
             return off * 0.05f * (1f + MathF.Sin(z * 0.02f));
         });
         ground.AddComponent<TerrainCollider>().Heightfield = field;
+        yield return 0.5f;
 
         SceneObject plane = scene.CreateObject("Plane");
         plane.Tag = "Player";
@@ -52,13 +54,16 @@ public static class PhysicsDemoScene
         SceneObject wing = scene.CreateObject("Wing", plane);
         wing.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         wing.AddComponent<BoxCollider>().Size = new Vector3(9f, 0.15f, 1.5f);
+        yield return 0.7f;
         var wheels = new[]
         {
             Wheel(scene, plane, "NoseWheel", new Vector3(0f, -0.5f, 2f), brake: 0f),
             Wheel(scene, plane, "LeftWheel", new Vector3(-1.5f, -0.5f, -0.5f), brake: 1500f),
             Wheel(scene, plane, "RightWheel", new Vector3(1.5f, -0.5f, -0.5f), brake: 1500f),
         };
+        yield return 0.85f;
         scene.Host.GameReport = () => Report(body, wheels);
+        yield return 1f;
     }
 
     private static WheelCollider Wheel(Scene scene, SceneObject plane, string name, Vector3 at, float brake)

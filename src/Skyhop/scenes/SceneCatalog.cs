@@ -1,4 +1,5 @@
 using Skyhop.Engine;
+using Skyhop.Engine.Scenes;
 using Skyhop.Loading;
 
 namespace Skyhop.Scenes;
@@ -13,7 +14,7 @@ public static class SceneCatalog
     {
         host.Scenes.Register("Loading", LoadingScene.Build);
         AirfieldScene.Register(host);
-        host.Scenes.Register(ShowroomScene.Name, static scene => ShowroomScene.Build(scene));
+        host.Scenes.Register(ShowroomScene.Name, new SceneBuilder(static scene => ShowroomScene.Build(scene)));
         host.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
     }
 

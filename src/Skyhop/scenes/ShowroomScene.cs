@@ -28,8 +28,11 @@ public static partial class ShowroomScene
         new(0.86f, 0.18f, 0.16f, 1f), new(0.14f, 0.45f, 0.86f, 1f), new(0.98f, 0.72f, 0.1f, 1f), new(0.2f, 0.7f, 0.35f, 1f), new(0.95f, 0.95f, 0.95f, 1f),
     };
 
-    /// <summary>Builds the showroom; <paramref name="extraRenderers"/> adds a grid of spinning shapes (the frame benchmark uses 500).</summary>
-    public static void Build(Scene scene, int extraRenderers = 0)
+    /// <summary>
+    /// Builds the showroom a piece at a time, saying after each how far it has got (0..1);
+    /// <paramref name="extraRenderers"/> adds a grid of spinning shapes (the frame benchmark uses 500).
+    /// </summary>
+    public static IEnumerable<float> Build(Scene scene, int extraRenderers = 0)
     {
         var host = scene.Host;
         RenderSettings look = host.Rendering.Settings;
@@ -50,12 +53,17 @@ public static partial class ShowroomScene
         chase.AddComponent(new LookAtPlane());
 
         BuildGround(scene);
+        yield return 0.25f;
         SceneObject plane = BuildPlane(scene);
+        yield return 0.45f;
         BuildExhibits(scene);
         BuildLineAndTrail(scene);
+        yield return 0.65f;
         BuildExtras(scene, extraRenderers);
+        yield return 0.8f;
         BuildPanel(scene, plane);
         scene.CreateObject("Sounds").AddComponent(new SoundKeys());
+        yield return 1f;
     }
 
     private static void BuildGround(Scene scene)

@@ -1,4 +1,6 @@
+using Skyhop.Controls;
 using Skyhop.Engine.Physics;
+using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
 using Skyhop.Scenes;
 using Skyhop.Scenes.Airfield;
@@ -17,6 +19,8 @@ public sealed class SectionFlightTests
         FlightEngine engine = field.Player.GetComponentInChildren<FlightEngine>()!;
         LandingGear gear = field.Player.GetComponent<LandingGear>()!;
         Assert.Equal(EngineState.Off, engine.CurrentEngineState);
+        SceneObject gearButton = field.Host.Scenes.Find("Btn_Gear")!;
+        Assert.True(FlightPanel.GearOn.IsShownOn(gearButton), "the gear button shows the gear down from the first frame");
 
         field.RunUntil(3f);
         Assert.Equal(EngineState.Running, engine.CurrentEngineState);
@@ -36,7 +40,12 @@ public sealed class SectionFlightTests
         Assert.True(engine.GetRPM() > 2500f);
         Assert.True(aircraft.KnotValue > 30);
         Assert.False(gear.IsGearDown);
+        Assert.True(FlightPanel.GearOff.IsShownOn(gearButton), "the gear button shows the gear up");
         Assert.False(field.Player.Transform.Find("Model/NoseWheel")!.SceneObject.ActiveSelf);
         Assert.True(field.Player.GetComponent<Rigidbody>()!.Velocity.Z > 10f, "still flying along the runway heading");
+
+        FS_Controls.myScript!.Call_LandGears();
+        Assert.True(gear.IsGearDown);
+        Assert.True(FlightPanel.GearOn.IsShownOn(gearButton), "the gear button shows the gear down again");
     }
 }

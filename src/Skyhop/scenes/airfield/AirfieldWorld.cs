@@ -22,17 +22,30 @@ public static class AirfieldWorld
     /// <summary>How far (metres) the flat far ground reaches beyond the terrain, out past the fog.</summary>
     public const float FarGroundReach = 30000f;
 
-    public static Terrain Build(Scene scene, AirfieldLayout layout)
+    /// <summary>The first piece of a load: sky, sun and fog, and the terrain with its far ground.</summary>
+    public static Terrain BuildTerrain(Scene scene, AirfieldLayout layout)
     {
         Sky(scene);
         Terrain terrain = TerrainGenerator.Generate(layout);
         Ground(scene, terrain);
+        return terrain;
+    }
+
+    /// <summary>The runway with its apron and taxiway, and the lake.</summary>
+    public static void BuildRunway(Scene scene, AirfieldLayout layout)
+    {
         Runway(scene, layout);
         Lake(scene, layout);
-        Trees(scene, layout, terrain);
+    }
+
+    /// <summary>The trees scattered over the terrain.</summary>
+    public static void BuildTrees(Scene scene, AirfieldLayout layout, Terrain terrain) => Trees(scene, layout, terrain);
+
+    /// <summary>The buildings by the runway and the clouds.</summary>
+    public static void BuildBuildingsAndClouds(Scene scene, AirfieldLayout layout, Terrain terrain)
+    {
         Buildings(scene, layout, terrain);
         Clouds(scene, layout);
-        return terrain;
     }
 
     private static void Sky(Scene scene)
