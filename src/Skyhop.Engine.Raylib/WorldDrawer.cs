@@ -243,7 +243,9 @@ internal sealed unsafe class WorldDrawer : IDisposable
             }
             Vector3 p = r.Transform.Position;
             float ground = settings.GroundHeight;
-            if (host.Physics.RayCast(p, -Vector3.UnitY, out RayHit hit, 5000f))
+            // A plane's own parts must not catch its shadow: the ray skips the body the renderer rides on.
+            Rigidbody? ownBody = r.SceneObject.GetComponentInParent<Rigidbody>();
+            if (host.Physics.RayCast(p, -Vector3.UnitY, out RayHit hit, 5000f, Layers.All, hitTriggers: false, ignore: ownBody))
             {
                 ground = hit.Point.Y;
             }

@@ -11,6 +11,12 @@ public static class AirfieldCamera
     public const float FieldOfView = 50f;
     public const float FarClip = 12000f;
 
+    /// <summary>
+    /// How fast the rig closes on its camera point, per second. The rig lags by speed ÷ this rate, so at cruise
+    /// (about 180 m/s) the rig's stock 3 leaves the plane a speck 60 m ahead; 10 keeps it clear in view.
+    /// </summary>
+    public const float FollowRate = 10f;
+
     public static AutoCam Build(Scene scene, Transform startAt, Vector3 pivotOffset)
     {
         SceneObject rig = scene.CreateObject("CameraRig");
@@ -23,6 +29,7 @@ public static class AirfieldCamera
         camera.Transform.LocalRotation = Engine.Mathematics.Rotation.Euler(6f, 0f, 0f);
         camera.AddComponent(new Camera { FieldOfView = FieldOfView, NearClip = 0.5f, FarClip = FarClip });
         AutoCam cam = rig.AddComponent<AutoCam>();
+        cam.m_MoveSpeed = FollowRate;
         rig.AddComponent<FreeFlightCamera>();
         return cam;
     }
