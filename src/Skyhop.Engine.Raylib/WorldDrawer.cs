@@ -12,7 +12,7 @@ namespace Skyhop.Engine.Raylib;
 /// <summary>
 /// Draws the 3-D world for each enabled camera: sky, lit meshes with fog, flattened shadows, then lines and
 /// trails. The game's frame is left-handed (z forward); everything crosses into the card's right-handed frame by
-/// mirroring z. Meshes upload on first sight and are reused; a frame allocates nothing.
+/// mirroring z. Meshes upload on the first frame their renderer is live and are reused; a frame allocates nothing.
 /// </summary>
 internal sealed unsafe class WorldDrawer : IDisposable
 {
@@ -56,6 +56,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
     public void Draw(GameHost host)
     {
         RenderWorld world = host.Rendering;
+        UploadLive(world.MeshRenderers);
         IReadOnlyList<RCamera> cameras = world.Cameras;
         RCamera? main = world.MainCamera;
         MainCamera = null;
@@ -288,6 +289,21 @@ internal sealed unsafe class WorldDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         SetFloat(_locSky, 0f);
+    }
+
+    /// <summary>
+    /// Uploads the mesh of every live renderer, seen or not, so turning toward scenery met for the first time
+    /// costs no upload (and no garbage) mid-flight: a scene's meshes go up on its first drawn frame.
+    /// </summary>
+    private void UploadLive(IReadOnlyList<MeshRenderer> renderers)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is { } mesh && (mesh.GpuHandle is not GpuMesh || mesh.GpuVersion != mesh.Version))
+            {
+                Upload(mesh);
+            }
+        }
     }
 
     private GpuMesh Upload(Rendering.Mesh mesh)
