@@ -18,6 +18,9 @@ public static class GameRunner
     public static string Version =>
         typeof(GameRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 
+    /// <summary>Called once the host has its scenes registered, before the scene loads; tests add scenes of their own here.</summary>
+    internal static Action<GameHost>? HostReady;
+
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         LaunchOptions options;
@@ -62,8 +65,20 @@ public static class GameRunner
             FramesPerSecond = options.Fps,
             Seed = options.Seed ?? Environment.TickCount,
         };
-        using var host = new GameHost(hostOptions);
+        GameHost host;
+        try
+        {
+            host = new GameHost(hostOptions);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing has been read or written yet, so the progress kept wherever it is stays as it was.
+            stderr.WriteLine($"skyhop: cannot use the data folder {hostOptions.DataDirectory}: {e.Message}");
+            return 2;
+        }
+        using GameHost ownedHost = host;
         SceneCatalog.RegisterAll(host);
+        HostReady?.Invoke(host);
         AirfieldScene.Aircraft = options.Aircraft == "section" ? AirfieldAircraft.Section : AirfieldAircraft.Arcade;
         SceneFlowReport.Attach(host);
         if (options.Scene == "Loading")

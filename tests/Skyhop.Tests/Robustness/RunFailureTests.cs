@@ -1,0 +1,83 @@
+using System.Text.Json.Nodes;
+using Skyhop.Engine.Scenes;
+
+namespace Skyhop.Tests.Robustness;
+
+/// <summary>How a run ends when something goes wrong: a crash in play, a report or data folder that cannot be used.</summary>
+public sealed class RunFailureTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("skyhop-fail-").FullName;
+
+    public void Dispose()
+    {
+        GameRunner.HostReady = null;
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private static (int Code, string Err) Run(params string[] args)
+    {
+        var stderr = new StringWriter();
+        int code = GameRunner.Run(args, new StringWriter(), stderr);
+        return (code, stderr.ToString());
+    }
+
+    /// <summary>Saves progress on its first frame, then throws in its tenth.</summary>
+    private sealed class Crasher : Component
+    {
+        private int _frames;
+
+        protected override void OnFrame()
+        {
+            Store.SetInt("Coins", 250);
+            if (++_frames == 10)
+            {
+                throw new InvalidOperationException("the rudder came off");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_crash_in_play_exits_1_with_its_message_on_stderr_and_in_the_report_and_keeps_the_store()
+    {
+        GameRunner.HostReady = host => host.Scenes.Register("Crash", scene => scene.CreateObject("Crasher").AddComponent<Crasher>());
+        string report = Path.Combine(_dir, "r.json");
+
+        (int code, string err) = Run("--headless", "--scene", "Crash", "--frames", "60", "--data-dir", _dir, "--report", report);
+
+        Assert.Equal(1, code);
+        Assert.Contains("InvalidOperationException: the rudder came off", err);
+        JsonNode json = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Contains("the rudder came off", (string)json["failure"]!);
+        Assert.Equal(10, (int)json["frames"]!);
+        JsonNode saved = JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, "progress.json")))!;
+        Assert.Equal(250, (int)saved["Coins"]!);
+        // Nothing was set aside or left half-written.
+        Assert.DoesNotContain(Directory.GetFiles(_dir), f => Path.GetFileName(f).StartsWith("progress.json.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_written_says_so_and_exits_1()
+    {
+        string blocker = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        string report = Path.Combine(blocker, "r.json");
+
+        (int code, string err) = Run("--headless", "--frames", "5", "--data-dir", Path.Combine(_dir, "data"), "--report", report);
+
+        Assert.Equal(1, code);
+        Assert.StartsWith($"skyhop: cannot write the report {report}: ", err);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_says_so_exits_2_and_leaves_the_file_alone()
+    {
+        string file = Path.Combine(_dir, "progress-here");
+        File.WriteAllText(file, "kept");
+
+        (int code, string err) = Run("--headless", "--frames", "5", "--data-dir", file);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith($"skyhop: cannot use the data folder {file}: ", err);
+        Assert.Equal("kept", File.ReadAllText(file));
+    }
+}
