@@ -77,6 +77,11 @@ public static class GameRunner
             return 2;
         }
         using GameHost ownedHost = host;
+        if (Unwritable(hostOptions.DataDirectory) is string why)
+        {
+            // The store keeps every change in memory and tries the file again at the next one; the player should know.
+            stderr.WriteLine($"skyhop: cannot write to the data folder {hostOptions.DataDirectory} ({why}); progress is kept for this run only");
+        }
         SceneCatalog.RegisterAll(host);
         HostReady?.Invoke(host);
         AirfieldScene.Aircraft = options.Aircraft == "section" ? AirfieldAircraft.Section : AirfieldAircraft.Arcade;
@@ -171,6 +176,22 @@ public static class GameRunner
             }
         }
         return exitCode;
+    }
+
+    /// <summary>Why nothing can be written into the folder, or null when a file can be made there.</summary>
+    private static string? Unwritable(string folder)
+    {
+        string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
+        try
+        {
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>
