@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Skyhop.Engine;
 using Skyhop.Engine.Physics;
@@ -14,10 +13,11 @@ namespace Skyhop.Bench;
 /// </summary>
 internal static class ArcadeFlightBench
 {
-    private const int WarmUpSteps = 2_000;
     private const int MeasuredSteps = 200_000;
     /// <summary>The plane is put back at its start pose this often so that it never leaves the field.</summary>
     private const int StepsPerRun = 1_000;
+
+    private static readonly Vector3 StartPosition = new(0f, 300f, 0f);
 
     public static void Run()
     {
@@ -25,60 +25,20 @@ internal static class ArcadeFlightBench
         SceneObject? plane = null;
         host.Scenes.Register("Bench", scene =>
         {
-            SceneObject ground = scene.CreateObject("Ground");
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent(new BoxCollider { Size = new Vector3(20_000f, 1f, 20_000f) });
+            FlightBenchHarness.AddField(scene);
             plane = ArcadeTrainerPlane.Build(scene, StartPosition);
         });
         host.Scenes.LoadNow("Bench");
         host.RunFrame(host.Clock.PhysicsStep);
 
-        AeroplaneController controller = plane!.GetComponent<AeroplaneController>()!;
+        var flight = new ArcadeStep(plane!.GetComponent<AeroplaneController>()!);
         Rigidbody body = plane.GetComponent<Rigidbody>()!;
-        PhysicsWorld physics = host.Physics;
-        float dt = host.Clock.PhysicsStep;
-
-        // Stepped by hand, as the host would inside its physics phase, so that each half can be timed apart.
-        host.Clock.InPhysicsStep = true;
-        Measure(controller, body, physics, dt, WarmUpSteps, out _, out _, out _);
-        Measure(controller, body, physics, dt, MeasuredSteps, out long flightTicks, out long physicsTicks, out long bytes);
-        host.Clock.InPhysicsStep = false;
-
-        double flightNs = TicksToNs(flightTicks) / MeasuredSteps;
-        double physicsNs = TicksToNs(physicsTicks) / MeasuredSteps;
-        double ratio = physicsNs > 0 ? flightNs / physicsNs : double.PositiveInfinity;
-        Console.WriteLine(FormattableString.Invariant(
-            $"arcade: ns_per_step={flightNs:F0} physics_ns_per_step={physicsNs:F0} ratio={ratio:F3} bytes_per_step={(double)bytes / MeasuredSteps:F1}"));
+        FlightBenchHarness.Run("arcade", host, body, flight, StartPosition, new Vector3(0f, 0f, 45f), MeasuredSteps, StepsPerRun);
     }
 
-    private static readonly Vector3 StartPosition = new(0f, 300f, 0f);
-
-    private static void Measure(AeroplaneController controller, Rigidbody body, PhysicsWorld physics, float dt, int steps,
-        out long flightTicks, out long physicsTicks, out long bytes)
+    /// <summary>A banked climb under full throttle, asked of the controller each step.</summary>
+    private readonly struct ArcadeStep(AeroplaneController controller) : FlightBenchHarness.IFlightStep
     {
-        flightTicks = 0;
-        physicsTicks = 0;
-        bytes = 0;
-        for (int done = 0; done < steps; done += StepsPerRun)
-        {
-            body.Transform.SetPositionAndRotation(StartPosition, Quaternion.Identity);
-            body.Velocity = new Vector3(0f, 0f, 45f);
-            body.AngularVelocity = Vector3.Zero;
-            int count = Math.Min(StepsPerRun, steps - done);
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < count; i++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                controller.Move(0.3f, -0.2f, 0.1f, 1f, false);
-                long t1 = Stopwatch.GetTimestamp();
-                physics.Step(dt);
-                long t2 = Stopwatch.GetTimestamp();
-                flightTicks += t1 - t0;
-                physicsTicks += t2 - t1;
-            }
-            bytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        }
+        public void Run() => controller.Move(0.3f, -0.2f, 0.1f, 1f, false);
     }
-
-    private static double TicksToNs(long ticks) => ticks * 1e9 / Stopwatch.Frequency;
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Skyhop.Controls;
 using Skyhop.Engine;
@@ -17,7 +16,6 @@ namespace Skyhop.Bench;
 /// </summary>
 internal static class SectionFlightBench
 {
-    private const int WarmUpSteps = 2_000;
     private const int MeasuredSteps = 100_000;
     /// <summary>The plane is put back at its start pose this often so that it stays within a wingspan of the ground.</summary>
     private const int StepsPerRun = 100;
@@ -30,9 +28,7 @@ internal static class SectionFlightBench
         SceneObject? plane = null;
         host.Scenes.Register("Bench", scene =>
         {
-            SceneObject ground = scene.CreateObject("Ground");
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent(new BoxCollider { Size = new Vector3(20_000f, 1f, 20_000f) });
+            FlightBenchHarness.AddField(scene);
             plane = SectionTrainerPlane.Build(scene, StartPosition);
             scene.CreateObject("Panel").AddComponent<FS_Controls>().Value_Throttle = 1f;
         });
@@ -46,47 +42,12 @@ internal static class SectionFlightBench
         // A few frames start every component and bring the engine to full power.
         host.RunFrames(300);
 
-        PhysicsWorld physics = host.Physics;
-        float dt = host.Clock.PhysicsStep;
-        // Stepped by hand, as the host would inside its physics phase, so that each half can be timed apart.
-        host.Clock.InPhysicsStep = true;
-        Measure(host, body, physics, dt, WarmUpSteps, out _, out _, out _);
-        Measure(host, body, physics, dt, MeasuredSteps, out long flightTicks, out long physicsTicks, out long bytes);
-        host.Clock.InPhysicsStep = false;
-
-        double flightNs = TicksToNs(flightTicks) / MeasuredSteps;
-        double physicsNs = TicksToNs(physicsTicks) / MeasuredSteps;
-        double ratio = physicsNs > 0 ? flightNs / physicsNs : double.PositiveInfinity;
-        Console.WriteLine(FormattableString.Invariant(
-            $"section: ns_per_step={flightNs:F0} physics_ns_per_step={physicsNs:F0} ratio={ratio:F3} bytes_per_step={(double)bytes / MeasuredSteps:F1}"));
+        FlightBenchHarness.Run("section", host, body, new SectionStep(host), StartPosition, new Vector3(0f, 0f, 35f), MeasuredSteps, StepsPerRun);
     }
 
-    private static void Measure(GameHost host, Rigidbody body, PhysicsWorld physics, float dt, int steps,
-        out long flightTicks, out long physicsTicks, out long bytes)
+    /// <summary>The physics-step hook of every component in the scene, as the host runs them before the physics step.</summary>
+    private readonly struct SectionStep(GameHost host) : FlightBenchHarness.IFlightStep
     {
-        flightTicks = 0;
-        physicsTicks = 0;
-        bytes = 0;
-        for (int done = 0; done < steps; done += StepsPerRun)
-        {
-            body.Transform.SetPositionAndRotation(StartPosition, Quaternion.Identity);
-            body.Velocity = new Vector3(0f, 0f, 35f);
-            body.AngularVelocity = Vector3.Zero;
-            int count = Math.Min(StepsPerRun, steps - done);
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < count; i++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                host.Runner.RunPhysicsStep();
-                long t1 = Stopwatch.GetTimestamp();
-                physics.Step(dt);
-                long t2 = Stopwatch.GetTimestamp();
-                flightTicks += t1 - t0;
-                physicsTicks += t2 - t1;
-            }
-            bytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        }
+        public void Run() => host.Runner.RunPhysicsStep();
     }
-
-    private static double TicksToNs(long ticks) => ticks * 1e9 / Stopwatch.Frequency;
 }

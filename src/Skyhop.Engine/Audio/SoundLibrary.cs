@@ -55,11 +55,7 @@ public static class SoundLibrary
         Synth.AddTone(b, 0f, 1f, 165f, Waveform.Sine, 0.2f, Held);
         Synth.AddTone(b, 0f, 1f, 27f, Waveform.Sine, 0.35f, Held);
         // Propeller beat: amplitude pulses at a whole number of times a second.
-        for (int i = 0; i < b.Length; i++)
-        {
-            float t = i / (float)Synth.SampleRate;
-            b[i] *= 0.75f + 0.25f * MathF.Sin(MathF.Tau * 22f * t);
-        }
+        Synth.Modulate(b, static t => 0.75f + 0.25f * MathF.Sin(MathF.Tau * 22f * t));
         Synth.LowPass(b, 900f, periodic: true);
         Synth.Normalize(b, 0.8f);
         return new SoundClip("EngineDrone", b, Synth.SampleRate);
@@ -71,11 +67,7 @@ public static class SoundLibrary
         Synth.AddNoise(b, 0f, 3.3f, 1f, Held, seed: 7);
         Synth.LowPass(b, 700f);
         Synth.LowPass(b, 1400f);
-        for (int i = 0; i < b.Length; i++)
-        {
-            float t = i / (float)Synth.SampleRate;
-            b[i] *= 0.7f + 0.3f * MathF.Sin(MathF.Tau * 0.6f * t) * MathF.Sin(MathF.Tau * 0.23f * t + 1f);
-        }
+        Synth.Modulate(b, static t => 0.7f + 0.3f * MathF.Sin(MathF.Tau * 0.6f * t) * MathF.Sin(MathF.Tau * 0.23f * t + 1f));
         float[] loop = Synth.MakeLoop(b, 0.3f);
         Synth.Normalize(loop, 0.7f);
         return new SoundClip("Wind", loop, Synth.SampleRate);
@@ -155,11 +147,7 @@ public static class SoundLibrary
         Synth.AddNoise(b, 0f, 1.2f, 1f, Held, seed: 21);
         Synth.LowPass(b, 180f);
         Synth.LowPass(b, 240f);
-        for (int i = 0; i < b.Length; i++)
-        {
-            float t = i / (float)Synth.SampleRate;
-            b[i] *= 0.8f + 0.2f * MathF.Sin(MathF.Tau * 9f * t);
-        }
+        Synth.Modulate(b, static t => 0.8f + 0.2f * MathF.Sin(MathF.Tau * 9f * t));
         float[] loop = Synth.MakeLoop(b, 0.2f);
         Synth.Normalize(loop, 0.7f);
         return new SoundClip("WheelRumble", loop, Synth.SampleRate);

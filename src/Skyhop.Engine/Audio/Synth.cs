@@ -132,6 +132,16 @@ public static class Synth
         }
     }
 
+    /// <summary>Multiplies each sample by a gain that changes with time (seconds from the buffer's start): a tremolo or a propeller beat.</summary>
+    public static void Modulate(float[] buffer, Func<float, float> gain)
+    {
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            buffer[i] *= gain(t);
+        }
+    }
+
     /// <summary>Scales the buffer so its loudest sample reaches <paramref name="peak"/>.</summary>
     public static void Normalize(float[] buffer, float peak = 0.9f)
     {

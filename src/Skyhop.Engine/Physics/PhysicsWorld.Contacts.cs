@@ -274,15 +274,15 @@ public sealed partial class PhysicsWorld
     {
         if (pair.IsTrigger)
         {
-            TellTrigger(pair.A, pair.B, phase);
-            TellTrigger(pair.B, pair.A, phase);
+            Tell(pair.A, pair.B, null, phase);
+            Tell(pair.B, pair.A, null, phase);
             return;
         }
         // Each side hears the other's velocity relative to its own, and normals pointing away from the other.
         Fill(pair.ForA, pair.A, pair.B, pair, -1f, pair.RelativeVelocity);
         Fill(pair.ForB, pair.B, pair.A, pair, 1f, -pair.RelativeVelocity);
-        TellCollision(pair.A, pair.ForA, phase);
-        TellCollision(pair.B, pair.ForB, phase);
+        Tell(pair.A, pair.B, pair.ForA, phase);
+        Tell(pair.B, pair.A, pair.ForB, phase);
     }
 
     private static void Fill(Collision report, Collider self, Collider other, ContactPair pair, float normalSign, Vector3 relative)
@@ -297,17 +297,22 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void TellTrigger(Collider self, Collider other, Phase phase)
+    /// <summary>
+    /// Tells the components on <paramref name="self"/>'s object, and on its body's object when that is another one,
+    /// of a contact with <paramref name="other"/>: trigger hooks when <paramref name="report"/> is null, else
+    /// collision hooks with the report.
+    /// </summary>
+    private static void Tell(Collider self, Collider other, Collision? report, Phase phase)
     {
-        TellTriggerOn(self.SceneObjectOrNull, other, phase);
+        TellOn(self.SceneObjectOrNull, other, report, phase);
         SceneObject? bodyObject = self.Owner?.SceneObjectOrNull;
         if (bodyObject is not null && bodyObject != self.SceneObjectOrNull)
         {
-            TellTriggerOn(bodyObject, other, phase);
+            TellOn(bodyObject, other, report, phase);
         }
     }
 
-    private static void TellTriggerOn(SceneObject? target, Collider other, Phase phase)
+    private static void TellOn(SceneObject? target, Collider other, Collision? report, Phase phase)
     {
         if (target is null)
         {
@@ -321,44 +326,23 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            switch (phase)
+            if (report is null)
             {
-                case Phase.Enter: c.OnTriggerEnter(other); break;
-                case Phase.Stay: c.OnTriggerStay(other); break;
-                default: c.OnTriggerExit(other); break;
+                switch (phase)
+                {
+                    case Phase.Enter: c.OnTriggerEnter(other); break;
+                    case Phase.Stay: c.OnTriggerStay(other); break;
+                    default: c.OnTriggerExit(other); break;
+                }
             }
-        }
-    }
-
-    private static void TellCollision(Collider self, Collision report, Phase phase)
-    {
-        TellCollisionOn(self.SceneObjectOrNull, report, phase);
-        SceneObject? bodyObject = self.Owner?.SceneObjectOrNull;
-        if (bodyObject is not null && bodyObject != self.SceneObjectOrNull)
-        {
-            TellCollisionOn(bodyObject, report, phase);
-        }
-    }
-
-    private static void TellCollisionOn(SceneObject? target, Collision report, Phase phase)
-    {
-        if (target is null)
-        {
-            return;
-        }
-        IReadOnlyList<Component> components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            Component c = components[i];
-            if (!c.IsActiveAndEnabled)
+            else
             {
-                continue;
-            }
-            switch (phase)
-            {
-                case Phase.Enter: c.OnCollisionEnter(report); break;
-                case Phase.Stay: c.OnCollisionStay(report); break;
-                default: c.OnCollisionExit(report); break;
+                switch (phase)
+                {
+                    case Phase.Enter: c.OnCollisionEnter(report); break;
+                    case Phase.Stay: c.OnCollisionStay(report); break;
+                    default: c.OnCollisionExit(report); break;
+                }
             }
         }
     }

@@ -56,10 +56,20 @@ public sealed partial class PhysicsWorld
     /// <summary>Frees the library's unmanaged buffers (some megabytes per world); the host calls it when disposed.</summary>
     internal void Dispose()
     {
-        if (!_world.IsDisposed)
+        if (_world.IsDisposed)
         {
-            _world.Dispose();
+            return;
         }
+        // The library's bodies live in the buffers about to be freed. Components can outlive their host (a static
+        // singleton from an earlier run, a test's fixture), so each body keeps its last velocities and lets go of
+        // the library's body; reading it afterwards then never touches freed memory.
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody body = _bodies[i];
+            body.RememberVelocities();
+            body.Body = null;
+        }
+        _world.Dispose();
     }
 
     // ---- Registration ----

@@ -54,11 +54,7 @@ public static class HolderSounds
         Synth.AddTone(b, 0f, 1f, 84f, Waveform.Saw, 0.35f, Held);
         Synth.AddTone(b, 0f, 1f, 168f, Waveform.Sine, 0.25f, Held);
         Synth.AddTone(b, 0f, 1f, 42f, Waveform.Sine, 0.3f, Held);
-        for (int i = 0; i < b.Length; i++)
-        {
-            float t = i / (float)Synth.SampleRate;
-            b[i] *= 0.85f + 0.15f * MathF.Sin(MathF.Tau * 30f * t);
-        }
+        Synth.Modulate(b, static t => 0.85f + 0.15f * MathF.Sin(MathF.Tau * 30f * t));
         Synth.LowPass(b, 700f, periodic: true);
         Synth.Normalize(b, 0.7f);
         return new SoundClip("InFlightHum", b, Synth.SampleRate);
@@ -70,12 +66,11 @@ public static class HolderSounds
         float[] b = Synth.Buffer(1f);
         Synth.AddTone(b, 0f, 1f, 38f, Waveform.Saw, 0.5f, Held);
         Synth.AddTone(b, 0f, 1f, 76f, Waveform.Square, 0.18f, Held);
-        for (int i = 0; i < b.Length; i++)
+        Synth.Modulate(b, static t =>
         {
-            float t = i / (float)Synth.SampleRate;
             float beat = 0.5f + 0.5f * MathF.Sin(MathF.Tau * 11f * t);
-            b[i] *= 0.45f + 0.55f * beat * beat;
-        }
+            return 0.45f + 0.55f * beat * beat;
+        });
         Synth.LowPass(b, 600f, periodic: true);
         Synth.Normalize(b, 0.7f);
         return new SoundClip("EngineIdle", b, Synth.SampleRate);

@@ -82,16 +82,8 @@ public sealed class ColliderTests
     [Fact]
     public void A_copied_plane_rests_on_its_own_wheels_beside_the_first()
     {
-        PlaneRig? rig = null;
-        Scene? scene = null;
-        using GameHost host = PhysicsHarness.Host(s =>
-        {
-            scene = s;
-            PhysicsHarness.StaticBox(s, "Runway", new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f));
-            rig = PlaneRig.Build(s, groundY: 0f);
-        });
-        host.Steps(100);
-        SceneObject copy = scene!.Instantiate(rig!.Body.SceneObject);
+        using GameHost host = PlaneParkedOnRunway(out Scene scene, out PlaneRig rig);
+        SceneObject copy = scene.Instantiate(rig.Body.SceneObject);
         copy.Transform.Position = rig.Body.Transform.Position + new Vector3(20f, 0f, 0f);
         host.Steps(150);
         Rigidbody copied = copy.GetComponent<Rigidbody>()!;
@@ -110,17 +102,9 @@ public sealed class ColliderTests
     [Fact]
     public void A_copy_waiting_under_a_hidden_parent_leaves_its_original_alone()
     {
-        PlaneRig? rig = null;
-        Scene? scene = null;
-        using GameHost host = PhysicsHarness.Host(s =>
-        {
-            scene = s;
-            PhysicsHarness.StaticBox(s, "Runway", new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f));
-            rig = PlaneRig.Build(s, groundY: 0f);
-        });
-        host.Steps(100);
-        Vector3 parked = rig!.Body.Transform.Position;
-        SceneObject hangar = scene!.CreateObject("Hangar");
+        using GameHost host = PlaneParkedOnRunway(out Scene scene, out PlaneRig rig);
+        Vector3 parked = rig.Body.Transform.Position;
+        SceneObject hangar = scene.CreateObject("Hangar");
         hangar.Transform.Position = new Vector3(30f, 0f, 0f);
         hangar.SetActive(false);
         SceneObject copy = scene.Instantiate(rig.Body.SceneObject, hangar);
@@ -143,5 +127,22 @@ public sealed class ColliderTests
         Assert.True(host.Physics.RayCast(copied.Transform.Position + new Vector3(4f, 20f, 0f), -Vector3.UnitY, out RayHit raised));
         Assert.Equal(copied.Transform.Position.Y + 5.075f, raised.Point.Y, 1);
         Assert.True(rig.Speed < 0.01f);
+    }
+
+    /// <summary>The test plane on a 100 m runway, settled on its wheels for 100 steps.</summary>
+    private static GameHost PlaneParkedOnRunway(out Scene scene, out PlaneRig rig)
+    {
+        PlaneRig? builtRig = null;
+        Scene? builtScene = null;
+        GameHost host = PhysicsHarness.Host(s =>
+        {
+            builtScene = s;
+            PhysicsHarness.StaticBox(s, "Runway", new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f));
+            builtRig = PlaneRig.Build(s, groundY: 0f);
+        });
+        host.Steps(100);
+        scene = builtScene!;
+        rig = builtRig!;
+        return host;
     }
 }
