@@ -35,6 +35,7 @@ public sealed class DesktopControls : Component
         ("Space, pad X: wheel brakes", true, true),
         ("G, pad Y: landing gear", false, true),
         ("C, pad RB: camera", false, true),
+        ("V: orbit view (drag to swing it)", true, true),
         ("E, pad LB: engine start", false, true),
         ("H, pad left stick press: smoke", true, false),
         ("F1, pad view: this help", true, true),

@@ -63,6 +63,7 @@ public static class AirfieldScene
             pivot = Vector3.Zero;
         }
         AirfieldCamera.Build(scene, player, pivot);
+        AirfieldCamera.BuildOrbitView(scene, player.Root);
         yield return 0.85f;
 
         AirfieldControls.AddTiltInputs(scene);

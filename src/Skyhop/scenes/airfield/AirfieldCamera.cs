@@ -33,4 +33,18 @@ public static class AirfieldCamera
         rig.AddComponent<FreeFlightCamera>();
         return cam;
     }
+
+    /// <summary>
+    /// Adds the orbit view beside the follow rig: a marker on the plane for the orbit camera to follow, the orbit
+    /// camera (off until the player picks it) and the V switch between the two.
+    /// </summary>
+    public static OrbitViewSwitch BuildOrbitView(Scene scene, Transform plane)
+    {
+        scene.CreateObject(CameraSmoothFollowWithRotation.FreeHandViewName, plane.SceneObject);
+        SceneObject orbitObject = scene.CreateObject("Orbit Camera");
+        var lens = orbitObject.AddComponent(new Camera { FieldOfView = FieldOfView, NearClip = 0.5f, FarClip = FarClip, Enabled = false });
+        var orbit = orbitObject.AddComponent(new CameraSmoothFollowWithRotation { Enabled = false });
+        Camera follow = scene.Find("Main Camera")!.GetComponent<Camera>()!;
+        return scene.CreateObject("OrbitViewSwitch").AddComponent(new OrbitViewSwitch { FollowCamera = follow, OrbitCamera = lens, Orbit = orbit });
+    }
 }
