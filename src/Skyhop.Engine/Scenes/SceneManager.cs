@@ -191,9 +191,9 @@ public sealed class SceneManager
         {
             Component c = _destroyComponents[i];
             SceneObject? owner = c.SceneObjectOrNull;
-            if (Active.Runner is { } runner && owner?.Scene?.IsLive == true)
+            if (owner?.Scene?.IsLive == true)
             {
-                runner.DestroyComponent(c);
+                _host.Runner.DestroyComponent(c);
             }
             c.IsDestroyed = true;
             owner?.RemoveComponentInternal(c);

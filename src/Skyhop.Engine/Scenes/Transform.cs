@@ -267,23 +267,14 @@ public sealed class Transform
         _localScale = from._localScale;
     }
 
+    /// <summary>Marks this pose and every descendant's as changed by code.</summary>
     private void Touch()
     {
         PoseVersion++;
         PoseChangedByCode?.Invoke(this);
         for (int i = 0; i < _children.Count; i++)
         {
-            _children[i].TouchFromParent();
-        }
-    }
-
-    private void TouchFromParent()
-    {
-        PoseVersion++;
-        PoseChangedByCode?.Invoke(this);
-        for (int i = 0; i < _children.Count; i++)
-        {
-            _children[i].TouchFromParent();
+            _children[i].Touch();
         }
     }
 
