@@ -2,14 +2,15 @@ using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
+using Skyhop.Flight;
 
 namespace Skyhop.Controls;
 
 /// <summary>
 /// The on-screen controls at the keyboard and gamepad: W/S (right stick up/down) move the throttle lever, A/D
 /// (right stick sideways) hold the yaw buttons, B holds the air brakes, Space presses the wheel-brake button,
-/// G the gear, C the camera, H the smoke. The arrows and the left stick tilt the virtual tilt sensor, which the
-/// tilt inputs read like a phone's.
+/// G the gear, C the camera, H the smoke (the engine's "CameraZoom" axis, + and − or the wheel, zooms the tower and
+/// cockpit views). The arrows and the left stick tilt the virtual tilt sensor, which the tilt inputs read like a phone's.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -34,7 +35,8 @@ public sealed class DesktopControls : Component
         ("B, pad B: air brakes (hold)", true, false),
         ("Space, pad X: wheel brakes", true, true),
         ("G, pad Y: landing gear", false, true),
-        ("C, pad RB: camera", false, true),
+        ("C, pad RB: camera (chase, cockpit, orbit, fly-by, tower)", true, true),
+        ("     + / - or wheel: zoom; drag: look round the cockpit", true, true),
         ("V: orbit view (drag to swing it)", true, true),
         ("E, pad LB: engine start", false, true),
         ("H, pad left stick press: smoke", true, false),
@@ -124,7 +126,11 @@ public sealed class DesktopControls : Component
             else Live.Of(BreakLogic.myScript)?.Call_Break();
         }
         if (FliesSectionAircraft && Input.GetButtonDown(GearButton)) Live.Of(FS_Controls.myScript)?.Call_LandGears();
-        if (FliesSectionAircraft && Input.GetButtonDown(CameraButton)) Live.Of(FS_Controls.myScript)?.Set_Cam(0);
+        if (Input.GetButtonDown(CameraButton))
+        {
+            if (FliesSectionAircraft) Live.Of(FS_Controls.myScript)?.Set_Cam(0);
+            else Live.Of(Aircraft.myScript)?.ChangeCamera();
+        }
         if (Input.GetButtonDown(SmokeButton)) Live.Of(SmokeCtrl.myScript)?.ToggleSmoke();
     }
 

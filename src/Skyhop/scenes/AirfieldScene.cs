@@ -11,7 +11,7 @@ namespace Skyhop.Scenes;
 
 /// <summary>
 /// The Airfield, a place to fly freely: the countryside round a long runway, a plane on the runway threshold
-/// (the arcade plane, or the section-based aircraft), the follow rig trailing it, the on-screen controls, the
+/// (the arcade plane, or the section-based aircraft) with its cockpit and camera views, the follow rig trailing it, the on-screen controls, the
 /// read-outs and the F1 help. No level task starts here, so the controls and the camera work at once past the
 /// control point.
 /// </summary>
@@ -62,6 +62,7 @@ public static class AirfieldScene
             player = AirfieldArcadePlane.Build(scene, start, heading: 0f).CamPos;
             pivot = Vector3.Zero;
         }
+        AirfieldViews.Add(scene, player.Root.SceneObject, section, TowerStandpoint(layout, terrain));
         AirfieldCamera.Build(scene, player, pivot);
         AirfieldCamera.BuildOrbitView(scene, player.Root);
         yield return 0.85f;
@@ -72,6 +73,19 @@ public static class AirfieldScene
         scene.CreateObject("AircraftSwitch").AddComponent<AircraftSwitch>();
         host.GameReport = () => AirfieldReport.Player(scene);
         yield return 1f;
+    }
+
+    /// <summary>The tower view's place: on the control tower's roof, or beside the runway's threshold when there is no tower.</summary>
+    private static Vector3 TowerStandpoint(AirfieldLayout layout, Terrain terrain)
+    {
+        foreach (Building b in layout.Buildings)
+        {
+            if (b.Kind == BuildingKind.Tower)
+            {
+                return new Vector3(b.X, terrain.HeightAt(b.X, b.Z) + b.Height + 6f, b.Z);
+            }
+        }
+        return new Vector3(layout.Threshold.X - 60f, 12f, layout.Threshold.Y + 150f);
     }
 
     private static void AddControlPoint(Scene scene, AirfieldLayout layout)

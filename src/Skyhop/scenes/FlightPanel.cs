@@ -10,7 +10,8 @@ namespace Skyhop.Scenes;
 /// <summary>
 /// Builds the on-screen flight controls as a phone player has them, with keys for each: the throttle lever on the
 /// right, the yaw buttons bottom left, the wheel-brake button by the lever, for the arcade plane the air-brake
-/// button above it, for the section-based aircraft (which has no air brakes) the gear and camera buttons instead,
+/// button above it and the camera button beside the brake, for the section-based aircraft (which has no air
+/// brakes) the gear and camera buttons instead,
 /// speed and altitude top left, and the controls help (F1) listing what the plane flown has.
 /// </summary>
 public static class FlightPanel
@@ -94,6 +95,10 @@ public static class FlightPanel
         }
         else
         {
+            // The arcade plane's cockpit and camera views, cycled as the section-based aircraft's are.
+            Button camera = UiFactory.CreateButton(root, "Btn_Camera", "CAM", Vector2.Zero, ButtonSize);
+            Corner(camera, new Vector2(-290f, 40f));
+            camera.Clicked += () => Live.Of(Aircraft.myScript)?.ChangeCamera();
             breaks = scene.CreateObject("BreakLogic").AddComponent(new BreakLogic
             {
                 Btn_Breaks = brakeButton.SceneObject, Sprite_BreaksOn = BreaksOn, Sprite_BreaksOff = BreaksOff,

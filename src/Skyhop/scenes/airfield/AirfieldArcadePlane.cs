@@ -14,7 +14,8 @@ namespace Skyhop.Scenes.Airfield;
 /// <summary>
 /// The arcade plane of the Airfield: the low-poly propeller model on a light rigid body with the arcade flight
 /// controller at its stock tuning, three free-rolling braked wheels, a body collider tagged "Body", the surface
-/// animator, a spinning propeller, a smoke trail for the smoke switch and the four-axis user control.
+/// animator, a spinning propeller, its engine, wind and tyre sounds, a smoke trail for the smoke switch and the
+/// four-axis user control.
 /// </summary>
 public static class AirfieldArcadePlane
 {
@@ -85,6 +86,8 @@ public static class AirfieldArcadePlane
             {
                 w.AddComponent(new WheelBreakNew { Wheel = collider, BrakeTorque = WheelBrakeTorque });
             }
+            // Loudest from about 60 m/s, the speed the plane touches down at.
+            w.AddComponent(new WheelAudio { WheelRollClip = FlightSounds.WheelRoll, RPMForMaxVolume = 1800f, MaxVolume = 1f, LoopOffsetSeconds = i * 0.47f });
         }
 
         var stock = new AeroplaneController();
@@ -104,7 +107,7 @@ public static class AirfieldArcadePlane
         animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = model.Elevator, amount = ElevatorDegrees, type = SurfaceType.Elevator });
         animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = model.Rudder, amount = -RudderDegrees, type = SurfaceType.Rudder });
         root.AddComponent(new PropellerSpin { Propeller = model.Propeller });
-        root.AddComponent<PlaneHum>();
+        root.AddComponent(new AeroplaneAudio { m_EngineSound = FlightSounds.Engine, m_WindSound = FlightSounds.Wind });
 
         SceneObject smoke = scene.CreateObject("Smoke", root);
         smoke.Transform.LocalPosition = new Vector3(0f, -0.1f, -4.4f);

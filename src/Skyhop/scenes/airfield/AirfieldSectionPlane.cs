@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyhop.Art;
-using Skyhop.Engine.Audio;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
@@ -9,7 +8,7 @@ using FlightEngine = Skyhop.Flight.Engine;
 
 namespace Skyhop.Scenes.Airfield;
 
-/// <summary>The section-based trainer on the Airfield's runway, dressed in the propeller-plane model, with its desktop pilot.</summary>
+/// <summary>The section-based trainer on the Airfield's runway, dressed in the propeller-plane model, with its flight sounds and its desktop pilot.</summary>
 public static class AirfieldSectionPlane
 {
     /// <summary>Where the follow rig's camera sits behind and above the plane (the trainer has no camera point of its own).</summary>
@@ -44,8 +43,9 @@ public static class AirfieldSectionPlane
         if (engine is not null)
         {
             engine.AnimatedPropellerPivot = model.Propeller;
-            engine.EngineRunClip = SoundLibrary.EngineDrone;
+            engine.EngineRunClip = FlightSounds.Engine;
         }
+        AddSounds(root);
         root.AddComponent(new SectionPilot { Engine = engine });
         var gearModel = new GearModel();
         gearModel.Parts.Add(model.Model.Transform.Find("Gear")!.SceneObject);
@@ -55,6 +55,26 @@ public static class AirfieldSectionPlane
         }
         root.AddComponent(gearModel);
         return root;
+    }
+
+    /// <summary>Wind round the plane, a rumble from each tyre, the stall horn on the left wing and the gear motor.</summary>
+    private static void AddSounds(SceneObject root)
+    {
+        root.AddComponent(new WindAudio { WindClip = FlightSounds.Wind, VelocityForMaxVolume = 80f, MaxVolume = 0.5f });
+        string[] wheels = { "NoseWheel", "MainWheelLeft", "MainWheelRight" };
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            // Loudest from about 30 m/s, the speed the trainer lifts off and lands at.
+            root.Transform.Find(wheels[i])?.SceneObject.AddComponent(new WheelAudio
+            {
+                WheelRollClip = FlightSounds.WheelRoll, RPMForMaxVolume = 950f, MaxVolume = 1f, LoopOffsetSeconds = i * 0.47f,
+            });
+        }
+        root.Transform.Find("WingLeft")?.SceneObject.AddComponent(new StallWarner { StallWarnerClip = FlightSounds.StallHorn });
+        if (root.GetComponent<LandingGear>() is LandingGear gear)
+        {
+            gear.ToggleLandingGearClip = FlightSounds.GearMotor;
+        }
     }
 
     private static void SetLayer(SceneObject obj, int layer)
