@@ -115,17 +115,19 @@ public static class CockpitMeshes
         return b.Build("HorizonSymbol");
     }
 
-    /// <summary>A yoke: a bar with two grips standing up at its ends, on a shaft running forward into the panel.</summary>
-    public static Mesh Yoke(float width, float shaftLength)
+    /// <summary>A yoke: a bar with two grips standing up at its ends, on a column running forward and down into the panel.</summary>
+    public static Mesh Yoke(float width, Vector3 columnEnd)
     {
         var b = new MeshBuilder();
         Shapes.Place(b, Meshes.Box(new Vector3(width, 0.035f, 0.03f)), Vector3.Zero, Vector3.One, Quaternion.Identity, PanelColor);
         for (int side = -1; side <= 1; side += 2)
         {
-            Shapes.Place(b, Meshes.Box(new Vector3(0.035f, 0.1f, 0.035f)), new Vector3(side * width * 0.5f, 0.04f, 0f), Vector3.One, Quaternion.Identity, PanelColor);
+            Shapes.Place(b, Meshes.Box(new Vector3(0.035f, 0.1f, 0.035f)), new Vector3(side * width * 0.5f, 0.04f, 0f), Vector3.One, Quaternion.Identity, InteriorColor);
         }
-        Shapes.Place(b, Meshes.Cylinder(0.018f, shaftLength, 10), new Vector3(0f, 0f, shaftLength * 0.5f), Vector3.One, Rotation.Euler(90f, 0f, 0f), BezelColor);
-        Shapes.Place(b, Meshes.Box(new Vector3(0.05f, 0.03f, 0.02f)), new Vector3(0f, 0.018f, -0.012f), Vector3.One, Quaternion.Identity, SymbolColor);
+        float length = columnEnd.Length();
+        Quaternion along = Rotation.FromToRotation(Vector3.UnitY, columnEnd / length);
+        Shapes.Place(b, Meshes.Cylinder(0.018f, length, 10), columnEnd * 0.5f, Vector3.One, along, BezelColor);
+        Shapes.Place(b, Meshes.Box(new Vector3(0.03f, 0.012f, 0.02f)), new Vector3(0f, 0.02f, -0.005f), Vector3.One, Quaternion.Identity, SymbolColor);
         return b.Build("Yoke");
     }
 

@@ -66,7 +66,7 @@ public static class AircraftCameraSet
         SceneObject towerView = scene.CreateObject("TowerView", views);
         towerView.Transform.LocalPosition = options.TowerOffset;
         Lens(towerView, 30f, 1f, options.FarClip);
-        TowerCam tower = towerView.AddComponent(new TowerCam { ZoomInputAxis = ZoomAxis, MinFOV = 4f, MaxFOV = 70f });
+        TowerCam tower = towerView.AddComponent(new TowerCam { ZoomInputAxis = ZoomAxis, MinFOV = 1f, MaxFOV = 60f, KeepInFrameMeters = 45f });
 
         CockpitBuilder.Parts model = CockpitBuilder.Build(scene, plane, options.Gauges);
         cockpit.ShownInside.Add(model.Root);

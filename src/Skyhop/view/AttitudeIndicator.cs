@@ -10,6 +10,12 @@ namespace Skyhop.View;
 /// </summary>
 public sealed class AttitudeIndicator : Component
 {
+    /// <summary>
+    /// Degrees the pilot looks down at the ball from the seat (scene data). The ball is tipped towards the eye by as
+    /// much, so in level flight the horizon line crosses the middle of the glass as the pilot sees it.
+    /// </summary>
+    public float ViewPitchDegrees;
+
     protected override void OnFrame()
     {
         Vector3 forward = Transform.Root.Forward;
@@ -20,7 +26,7 @@ public sealed class AttitudeIndicator : Component
         }
         Transform.Rotation = BallRotation(forward);
         Vector3 local = Transform.LocalEulerAngles;
-        Transform.LocalRotation = Rotation.Euler(-local.X, local.Y, local.Z);
+        Transform.LocalRotation = Rotation.Euler(-local.X + ViewPitchDegrees, local.Y, local.Z);
     }
 
     /// <summary>The ball's world rotation before the pitch is mirrored: looking along the plane's flat heading, world up as up.</summary>

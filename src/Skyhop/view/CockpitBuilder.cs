@@ -118,7 +118,7 @@ public static class CockpitBuilder
     {
         SceneObject gauge = Face(scene, panel, name, x);
         gauge.AddComponent(new MeshRenderer { Mesh = CockpitMeshes.Dial(GaugeRadius, ticks, fromAngle, toAngle, majorEvery) });
-        Label(scene, gauge, title, new Vector3(0f, -GaugeRadius * 0.42f, -0.02f), LabelHeight * 0.8f);
+        Title(scene, gauge, title);
         foreach ((string text, float angle) in marks)
         {
             Label(scene, gauge, text, CockpitMeshes.OnDial(angle, GaugeRadius * 0.58f, -0.02f), LabelHeight);
@@ -144,7 +144,7 @@ public static class CockpitBuilder
     {
         SceneObject gauge = Face(scene, panel, "Altimeter", x);
         gauge.AddComponent(new MeshRenderer { Mesh = CockpitMeshes.Dial(GaugeRadius, 50, 0f, 360f, 5) });
-        Label(scene, gauge, "ALT ft", new Vector3(0f, -GaugeRadius * 0.38f, -0.02f), LabelHeight * 0.8f);
+        Title(scene, gauge, "ALT ft");
         for (int digit = 0; digit < 10; digit += 1)
         {
             Label(scene, gauge, digit.ToString(System.Globalization.CultureInfo.InvariantCulture), CockpitMeshes.OnDial(digit * 36f, GaugeRadius * 0.62f, -0.02f), LabelHeight * 0.85f);
@@ -160,7 +160,7 @@ public static class CockpitBuilder
         SceneObject gauge = Face(scene, panel, "Bank", x);
         // Marks every 15° of bank across the top half; the little plane banks with the real one.
         gauge.AddComponent(new MeshRenderer { Mesh = CockpitMeshes.Dial(GaugeRadius, 13, -90f, 90f, 2) });
-        Label(scene, gauge, "BANK", new Vector3(0f, -GaugeRadius * 0.45f, -0.02f), LabelHeight * 0.8f);
+        Title(scene, gauge, "BANK");
         SceneObject pivot = scene.CreateObject("Symbol", gauge);
         pivot.Transform.LocalPosition = new Vector3(0f, 0f, -0.024f);
         pivot.AddComponent(new MeshRenderer { Mesh = CockpitMeshes.PlaneSymbol(GaugeRadius * 1.2f) });
@@ -183,14 +183,17 @@ public static class CockpitBuilder
         symbol.AddComponent(new MeshRenderer { Mesh = CockpitMeshes.HorizonSymbol(HorizonRadius) });
         SceneObject ball = scene.CreateObject("Ball", gauge);
         ball.AddComponent(new MeshRenderer { Mesh = CockpitMeshes.HorizonBall(HorizonRadius) });
-        return ball.AddComponent(new AttitudeIndicator());
+        Vector3 toEye = EyePoint - new Vector3(x, GaugeY, PanelZ);
+        float lookDown = MathF.Atan2(toEye.Y, -toEye.Z) * MathUtil.Rad2Deg;
+        return ball.AddComponent(new AttitudeIndicator { ViewPitchDegrees = lookDown });
     }
 
     private static Yoke BuildYoke(Scene scene, SceneObject root, CockpitInputFeed feed)
     {
         SceneObject yoke = scene.CreateObject("Yoke", root);
-        yoke.Transform.LocalPosition = new Vector3(0f, 0.8f, 0.3f);
-        yoke.AddComponent(new MeshRenderer { Mesh = CockpitMeshes.Yoke(0.34f, 0.3f) });
+        yoke.Transform.LocalPosition = new Vector3(0f, 0.84f, 0.28f);
+        // The column dips under the middle gauges into the panel.
+        yoke.AddComponent(new MeshRenderer { Mesh = CockpitMeshes.Yoke(0.32f, new Vector3(0f, -0.2f, PanelZ - 0.28f + 0.05f)) });
         var pitch = new InputController { Source = InputSource.Manual };
         var roll = new InputController { Source = InputSource.Manual };
         feed.Pitch = pitch;
@@ -207,7 +210,7 @@ public static class CockpitBuilder
     private static ThrottleStick BuildThrottle(Scene scene, SceneObject root, CockpitInputFeed feed)
     {
         SceneObject quadrant = scene.CreateObject("ThrottleQuadrant", root);
-        quadrant.Transform.LocalPosition = new Vector3(0.36f, 0.74f, 0.42f);
+        quadrant.Transform.LocalPosition = new Vector3(0.44f, 0.66f, 0.3f);
         quadrant.AddComponent(new MeshRenderer { Mesh = Meshes.Box(new Vector3(0.06f, 0.05f, 0.16f), CockpitMeshes.PanelColor) });
         SceneObject lever = scene.CreateObject("ThrottleLever", quadrant);
         lever.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
@@ -228,6 +231,10 @@ public static class CockpitBuilder
         // A right yaw pushes the right pedal forward and lets the left one come back.
         return pedal.AddComponent(new RudderPedal { TranslateAxis = new Vector3(0f, 0f, forward), DeflectionMeters = 0.08f, Controller = yaw });
     }
+
+    /// <summary>The gauge's name on the panel under its dial.</summary>
+    private static void Title(Scene scene, SceneObject gauge, string text) =>
+        Label(scene, gauge, text, new Vector3(0f, -GaugeRadius * 1.42f, -0.005f), LabelHeight);
 
     private static void Label(Scene scene, SceneObject parent, string text, Vector3 at, float height)
     {

@@ -21,6 +21,12 @@ public sealed class TowerCam : AircraftCamera
     public float MinFOV = 1f;
     public float MaxFOV = 179f;
 
+    /// <summary>
+    /// Metres across the view kept round the plane, so it stays the same size on screen however far it flies
+    /// (0: the field of view stays as the zoom leaves it). The zoom input then widens or narrows that span.
+    /// </summary>
+    public float KeepInFrameMeters;
+
     /// <summary>The main camera; found by its tag when the scene has not set it.</summary>
     public Camera? MainCamera;
 
@@ -52,13 +58,27 @@ public sealed class TowerCam : AircraftCamera
         if (_lens is not null)
         {
             float zoom = string.IsNullOrEmpty(ZoomInputAxis) ? 0f : Input.GetAxis(ZoomAxis);
-            _lens.FieldOfView = Zoomed(_lens.FieldOfView, zoom, ZoomSpeed, Time.FrameTime, MinFOV, MaxFOV);
+            if (KeepInFrameMeters > 0f)
+            {
+                // A full zoom input halves or doubles the span in about a second.
+                KeepInFrameMeters = MathUtil.Clamp(KeepInFrameMeters * MathF.Exp(-zoom * 0.7f * Time.FrameTime), 1f, 10000f);
+                float distance = Vector3.Distance(_standpoint, _aircraft.Transform.Position);
+                _lens.FieldOfView = MathUtil.Clamp(FieldOfViewFor(KeepInFrameMeters, distance), MinFOV, MaxFOV);
+            }
+            else
+            {
+                _lens.FieldOfView = Zoomed(_lens.FieldOfView, zoom, ZoomSpeed, Time.FrameTime, MinFOV, MaxFOV);
+            }
         }
         if (MainCamera is not null && !MainCamera.IsDestroyed)
         {
             ViewLens.Show(MainCamera, Transform.Position, Transform.Rotation, _lens);
         }
     }
+
+    /// <summary>The vertical field of view (degrees) that shows <paramref name="span"/> metres at <paramref name="distance"/>.</summary>
+    public static float FieldOfViewFor(float span, float distance) =>
+        2f * MathF.Atan2(span * 0.5f, MathF.Max(distance, 0.01f)) * MathUtil.Rad2Deg;
 
     /// <summary>A field of view after a frame of zoom input (positive zooms in), kept within <paramref name="min"/>..<paramref name="max"/>.</summary>
     public static float Zoomed(float fieldOfView, float zoomInput, float speed, float frameTime, float min, float max) =>
