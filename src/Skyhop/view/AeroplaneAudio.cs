@@ -19,7 +19,7 @@ public sealed class AeroplaneAudio : Component
     public sealed class AdvancedSetttings
     {
         /// <summary>0..1, scales the engine note.</summary>
-        public float engineMasterVolume = 0.5f;
+        public float engineMasterVolume = 0.8f;
         /// <summary>0..1, scales the wind.</summary>
         public float windMasterVolume = 0.5f;
     }
