@@ -77,9 +77,8 @@ public sealed class ModalNotice : Component
         _sheet = sheet.SceneObject;
         Image panel = UiFactory.CreatePanel(_sheet, "Panel", Vector2.Zero, new Vector2(760f, 360f));
         _title = UiFactory.CreateText(panel.SceneObject, "Title", "", new Vector2(0f, 132f), new Vector2(700f, 56f), fontSize: 38f);
-        _message = UiFactory.CreateText(panel.SceneObject, "Message", "", new Vector2(0f, 10f), new Vector2(700f, 170f), fontSize: 24f);
+        _message = UiFactory.CreateText(panel.SceneObject, "Message", "", new Vector2(0f, 6f), new Vector2(700f, 190f), fontSize: 24f);
         _message.Wrap = true;
-        _message.ShrinkToFit = true;
         Ok = UiFactory.CreateButton(panel.SceneObject, "Ok", "OK", new Vector2(0f, -128f), new Vector2(200f, 64f), Dismiss);
         _sheet.SetActive(false);
     }
