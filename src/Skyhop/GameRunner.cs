@@ -86,13 +86,8 @@ public static class GameRunner
         }
         using GameHost ownedHost = host;
         StartChecks.RemoveLeftovers(hostOptions.DataDirectory);
-        string? unwritable = StartChecks.Unwritable(hostOptions.DataDirectory);
-        if (unwritable is not null)
-        {
-            // The store keeps every change in memory and tries the file again at the next one; the player should know.
-            stderr.WriteLine($"skyhop: cannot write to the data folder {hostOptions.DataDirectory} ({unwritable}); progress is kept for this run only");
-        }
-        ProgressNotices.Attach(host, stderr, unwritable);
+        // The store keeps every change in memory and tries the file again at the next one; the player is told.
+        ProgressNotices.Attach(host, stderr, StartChecks.Unwritable(hostOptions.DataDirectory));
         // The daily bonus counts whole days from the last quit.
         host.Quitting += () => FirstRunPrefs.StoreQuitTime(host.Store);
         SceneCatalog.RegisterAll(host);

@@ -16,6 +16,7 @@ public sealed class ProgressNotices : Component
     private TextWriter _stderr = TextWriter.Null;
     private string? _unwritable;
     private int _writeFailuresSeen;
+    private bool _firstFailureTold;
 
     /// <summary>Starts watching the host's store; <paramref name="unwritable"/> is why the data folder refused a test write, if it did.</summary>
     public static ProgressNotices Attach(GameHost host, TextWriter stderr, string? unwritable)
@@ -31,9 +32,12 @@ public sealed class ProgressNotices : Component
         {
             Tell(ReadTitle, problem);
         }
-        if (_unwritable is not null && !Store.HasUnsavedChanges)
+        if (_unwritable is not null)
         {
-            Tell(SaveTitle, $"The game cannot write to its data folder ({_unwritable}). Progress is kept while the game runs but will be lost when it closes.");
+            string folder = Path.GetDirectoryName(Store.FilePath) ?? "";
+            Tell(SaveTitle, $"The game cannot write to its data folder {folder} ({_unwritable}). Progress is kept while the game runs but will be lost when it closes.");
+            // The saves of this run will fail for the same reason: once told is enough, until one succeeds.
+            _firstFailureTold = true;
         }
         _writeFailuresSeen = Store.WriteFailures;
     }
@@ -43,6 +47,11 @@ public sealed class ProgressNotices : Component
         if (Store.WriteFailures != _writeFailuresSeen)
         {
             _writeFailuresSeen = Store.WriteFailures;
+            if (_firstFailureTold)
+            {
+                _firstFailureTold = false;
+                return;
+            }
             Tell(SaveTitle, $"Progress could not be saved to {Store.FilePath} ({Store.WriteProblem}). It is kept while the game runs and saved again at the next change.");
         }
     }
