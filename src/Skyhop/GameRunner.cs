@@ -49,7 +49,8 @@ public static class GameRunner
                 (List<string> axes, List<string> buttons) = StartChecks.InputNames();
                 script.CheckNames(axes, buttons);
             }
-            if (options.ReportPath is not null && StartChecks.ReportPathProblem(options.ReportPath) is string reportProblem)
+            if (options.ReportPath is not null
+                && StartChecks.ReportPathProblem(options.ReportPath, options.DataDirectory ?? DataFolder.Default()) is string reportProblem)
             {
                 stderr.WriteLine($"skyhop: cannot write the report {options.ReportPath}: {reportProblem}");
                 return 2;

@@ -1,4 +1,5 @@
 using Skyhop.Controls;
+using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 
 namespace Skyhop;
@@ -9,12 +10,20 @@ internal static class StartChecks
     private const string WriteCheckPrefix = ".write-check-";
 
     /// <summary>Why the report cannot be written at <paramref name="path"/>, or null when it can.</summary>
-    public static string? ReportPathProblem(string path)
+    public static string? ReportPathProblem(string path, string dataFolder)
     {
         string full = Path.GetFullPath(path);
         if (Directory.Exists(full))
         {
             return "it is a folder";
+        }
+        foreach (string own in new[] { HostOptions.StoreFileName, HostOptions.LogFileName, HostOptions.PreviousLogFileName })
+        {
+            if (full == Path.GetFullPath(Path.Combine(dataFolder, own)))
+            {
+                // Writing the report there would replace the player's progress or the log.
+                return $"it is the game's own {own}";
+            }
         }
         string folder = Path.GetDirectoryName(full)!;
         for (string? up = folder; up is not null; up = Path.GetDirectoryName(up))
@@ -40,7 +49,8 @@ internal static class StartChecks
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return e is UnauthorizedAccessException ? "permission denied" : e.Message;
+            // The exception would name the probe file, not the path the player gave.
+            return e is UnauthorizedAccessException ? "permission denied" : $"no file can be made in {folder}";
         }
     }
 

@@ -60,7 +60,8 @@ public sealed class RunFailureTests : IDisposable
     [Theory]
     [InlineData("a folder", "it is a folder")]
     [InlineData("under a file", "is a file, not a folder")]
-    [InlineData("where nothing can be made", "")]
+    [InlineData("where nothing can be made", "no file can be made in /proc")]
+    [InlineData("the progress file", "it is the game's own progress.json")]
     public void A_report_that_cannot_be_written_is_found_at_start_exits_2_naming_the_path_given_and_runs_nothing(string where, string reason)
     {
         string blocker = Path.Combine(_dir, "not-a-folder");
@@ -69,6 +70,7 @@ public sealed class RunFailureTests : IDisposable
         {
             "a folder" => _dir,
             "under a file" => Path.Combine(blocker, "r.json"),
+            "the progress file" => Path.Combine(_dir, "data", "progress.json"),
             // Not even root makes files among the kernel's own.
             _ => "/proc/skyhop-report.json",
         };
