@@ -29,7 +29,8 @@ public sealed partial class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside(path, e.Message);
+            // The careful read says what the file is ("is a folder"); other errors speak for themselves.
+            SetAside(path, e.Message.StartsWith("is ", StringComparison.Ordinal) ? "the file " + e.Message : e.Message);
             return;
         }
         ReadOnlySpan<byte> json = bytes;

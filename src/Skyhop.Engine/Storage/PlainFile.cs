@@ -31,19 +31,14 @@ public static partial class PlainFile
             // A dangling link or nothing at all.
             return PathKind.Missing;
         }
-        if (OperatingSystem.IsLinux())
+        if (OperatingSystem.IsLinux() && StatxMode(path) is int mode)
         {
-            var buffer = new byte[256];
-            if (Statx(AtCurrentFolder, path, 0, StatxType, buffer) == 0)
+            return (mode & FileTypeMask) switch
             {
-                int mode = BitConverter.ToUInt16(buffer, StatxModeOffset);
-                return (mode & FileTypeMask) switch
-                {
-                    RegularFileType => PathKind.RegularFile,
-                    FolderType => PathKind.Folder,
-                    _ => PathKind.Other,
-                };
-            }
+                RegularFileType => PathKind.RegularFile,
+                FolderType => PathKind.Folder,
+                _ => PathKind.Other,
+            };
         }
         // Elsewhere the file's attributes are all there is to go by.
         return (File.GetAttributes(path) & (FileAttributes.Device | FileAttributes.Directory)) == 0 ? PathKind.RegularFile : PathKind.Other;
@@ -51,7 +46,7 @@ public static partial class PlainFile
 
     /// <summary>
     /// The bytes of a regular file of at most <paramref name="maxBytes"/>; throws <see cref="IOException"/> with a
-    /// plain reason ("is a folder", "is not a regular file", "is larger than …") otherwise.
+    /// plain reason ("is a folder", "is a pipe or a device, not a regular file", "is larger than …"), to follow the name of the file otherwise.
     /// </summary>
     public static byte[] ReadCapped(string path, int maxBytes)
     {
@@ -59,7 +54,7 @@ public static partial class PlainFile
         {
             case PathKind.Missing: throw new FileNotFoundException("does not exist", path);
             case PathKind.Folder: throw new IOException("is a folder");
-            case PathKind.Other: throw new IOException("is not a regular file (a pipe or a device?)");
+            case PathKind.Other: throw new IOException("is a pipe or a device, not a regular file");
         }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         var buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(stream.Length + 1, 4096))];
@@ -97,18 +92,39 @@ public static partial class PlainFile
             // A rename there is journalled with the file; there is no handle to sync a folder through.
             return true;
         }
-        int fd = Open(folder, 0);
-        if (fd < 0)
+        try
+        {
+            int fd = Open(folder, 0);
+            if (fd < 0)
+            {
+                return false;
+            }
+            try
+            {
+                return Fsync(fd) == 0;
+            }
+            finally
+            {
+                _ = Close(fd);
+            }
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
             return false;
         }
+    }
+
+    /// <summary>The file's mode bits (type and permissions) from statx, or null where the C library has none.</summary>
+    private static int? StatxMode(string path)
+    {
         try
         {
-            return Fsync(fd) == 0;
+            var buffer = new byte[256];
+            return Statx(AtCurrentFolder, path, 0, StatxType, buffer) == 0 ? BitConverter.ToUInt16(buffer, StatxModeOffset) : null;
         }
-        finally
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
-            _ = Close(fd);
+            return null;
         }
     }
 
