@@ -36,7 +36,7 @@ public sealed class ScriptSourceTests : IDisposable
         Task<InputScript> load = Task.Run(() => InputScript.Load(path));
         Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))) == load, $"{what} blocked the load");
         var e = await Assert.ThrowsAsync<ScriptFormatException>(() => load);
-        Assert.Contains("is not a regular file", e.Message);
+        Assert.Contains("is a pipe or a device, not a regular file", e.Message);
     }
 
     [Fact]
