@@ -13,7 +13,6 @@ public sealed class SoundsManagerTests : IDisposable
 
     public SoundsManagerTests()
     {
-        SoundsManager.myScript = null;
         // A menu-like scene that carries a holder and starts the music, and a flight-like one that carries a holder too.
         _host.Scenes.Register("Menu", scene =>
         {
@@ -24,11 +23,7 @@ public sealed class SoundsManagerTests : IDisposable
         _host.Scenes.Register("Empty", _ => { });
     }
 
-    public void Dispose()
-    {
-        SoundsManager.myScript = null;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private int HoldersAlive()
     {
