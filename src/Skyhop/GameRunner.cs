@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Skyhop.Art;
 using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
@@ -123,6 +124,8 @@ public static class GameRunner
                         Fullscreen = options.Fullscreen,
                         VSync = options.VSync,
                         Mute = options.Mute,
+                        Title = "Skyhop",
+                        Icon = WindowIconPicture.Build(),
                         ScreenshotFolder = hostOptions.DataDirectory,
                     });
                     // A scripted pointer must not be pulled back by a mouse resting in the window.

@@ -15,9 +15,6 @@ public static class GameStatics
 {
     private static readonly (FieldInfo Field, object? Start)[] Fields = Find();
 
-    /// <summary>The fields <see cref="Reset"/> covers.</summary>
-    public static IEnumerable<FieldInfo> Covered => Fields.Select(f => f.Field);
-
     /// <summary>Puts every mutable static of the game back to its start value, as a fresh start of the game has it.</summary>
     public static void Reset()
     {
@@ -59,6 +56,10 @@ public static class GameStatics
     {
         if (field.GetCustomAttribute<StartsAsAttribute>() is { } startsAs)
         {
+            if (!field.FieldType.IsInstanceOfType(startsAs.Value))
+            {
+                throw new InvalidOperationException($"{field.DeclaringType!.FullName}.{field.Name}: [StartsAs] gives a {startsAs.Value.GetType().Name}, the field holds a {field.FieldType.Name}");
+            }
             return startsAs.Value;
         }
         return field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null;

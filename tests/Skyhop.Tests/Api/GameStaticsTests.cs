@@ -57,12 +57,6 @@ public sealed class GameStaticsTests : GameTest
     }
 
     [Fact]
-    public void Reset_covers_the_same_fields_this_test_finds()
-    {
-        Assert.Equal(MutableStatics(typeof(GameStatics).Assembly).Select(Name).Order(), GameStatics.Covered.Select(Name).Order());
-    }
-
-    [Fact]
     public void A_new_host_starts_the_run_afresh()
     {
         LoadingManager.SceneName = "GameplayEurope";

@@ -43,4 +43,15 @@ public sealed class IconsTests
         Assert.Throws<ArgumentException>(() => new Icon.Builder().Polygon(new Vector2[Icon.MaxPolygonPoints + 1]));
         Assert.Throws<ArgumentException>(() => new Icon.Builder().Polygon(Vector2.Zero, Vector2.One));
     }
+
+    [Fact]
+    public void The_window_icon_is_a_white_plane_on_a_sky_disc_with_clear_corners()
+    {
+        var picture = WindowIconPicture.Build();
+        Assert.Equal(0f, picture[0, 0].W);
+        Assert.Equal(0f, picture[63, 63].W);
+        Assert.True(picture[32, 28].X > 0.95f && picture[32, 28].Z > 0.95f, $"fuselage reads {picture[32, 28]}");
+        Vector4 sky = picture[14, 44];
+        Assert.True(sky.W == 1f && sky.Z > sky.X + 0.5f, $"sky reads {sky}");
+    }
 }

@@ -1,7 +1,7 @@
 using Skyhop.Art;
+using Skyhop.Engine;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Scenes;
-using Skyhop.Engine;
 using Skyhop.Menu;
 using Skyhop.Scenes;
 
