@@ -12,21 +12,20 @@ public sealed class ProgressAtStartTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("skyhop-start-").FullName;
     private GameHost? _host;
-
-    public ProgressAtStartTests() => GameRunner.HostReady = host => _host = host;
+    private Action<GameHost>? _addScenes;
 
     private string Progress => Path.Combine(_dir, "progress.json");
 
-    public void Dispose()
-    {
-        GameRunner.HostReady = null;
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     private (int Code, string Err) Run(params string[] args)
     {
         var stderr = new StringWriter();
-        int code = GameRunner.Run([.. args, "--data-dir", _dir], new StringWriter(), stderr);
+        int code = GameRunner.Run([.. args, "--data-dir", _dir], new StringWriter(), stderr, host =>
+        {
+            _host = host;
+            _addScenes?.Invoke(host);
+        });
         return (code, stderr.ToString());
     }
 
@@ -96,11 +95,7 @@ public sealed class ProgressAtStartTests : IDisposable
     [Fact]
     public void A_save_that_fails_in_play_is_told_with_its_reason()
     {
-        GameRunner.HostReady = host =>
-        {
-            _host = host;
-            host.Scenes.Register("Breaker", scene => scene.CreateObject("Breaker").AddComponent<SaveBreaker>());
-        };
+        _addScenes = host => host.Scenes.Register("Breaker", scene => scene.CreateObject("Breaker").AddComponent<SaveBreaker>());
 
         (int code, string err) = Run("--headless", "--frames", "10", "--scene", "Breaker");
 
