@@ -1,10 +1,10 @@
 using System.Numerics;
+using FlightEngine = Skyhop.Flight.Engine;
 using Skyhop.Art;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
 using Skyhop.View;
-using FlightEngine = Skyhop.Flight.Engine;
 
 namespace Skyhop.Scenes.Airfield;
 
