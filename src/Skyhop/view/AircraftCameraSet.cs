@@ -35,8 +35,11 @@ public static class AircraftCameraSet
         public float CockpitFieldOfView { get; init; } = 62f;
         public float CockpitNearClip { get; init; } = 0.03f;
         public CockpitGauges Gauges { get; init; } = new();
-        /// <summary>Parts of the plane's outside hidden from the seat (the canopy bubble, the fuselage skin round the seat).</summary>
-        public IReadOnlyList<SceneObject> HiddenInside { get; init; } = Array.Empty<SceneObject>();
+        /// <summary>
+        /// Paths under the plane of the outside parts hidden from the seat: the propeller-plane model's canopy bubble
+        /// and its fuselage skin, which the cockpit's own nose and sills stand in for. Missing paths are skipped.
+        /// </summary>
+        public IReadOnlyList<string> HiddenInside { get; init; } = new[] { "Model/Canopy", "Model/Fuselage" };
         /// <summary>Where the tower view stands, from the plane as it is built; the scene may move it with <see cref="TowerCam.PlaceAt"/>.</summary>
         public Vector3 TowerOffset { get; init; } = new(-70f, 14f, 140f);
     }
@@ -70,7 +73,13 @@ public static class AircraftCameraSet
 
         CockpitBuilder.Parts model = CockpitBuilder.Build(scene, plane, options.Gauges);
         cockpit.ShownInside.Add(model.Root);
-        cockpit.HiddenInside.AddRange(options.HiddenInside);
+        foreach (string path in options.HiddenInside)
+        {
+            if (plane.Transform.Find(path) is Transform part)
+            {
+                cockpit.HiddenInside.Add(part.SceneObject);
+            }
+        }
         return new Parts(aircraft, follow, cockpit, orbit, flyBy, tower, model);
     }
 

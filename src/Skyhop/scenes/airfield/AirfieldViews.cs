@@ -14,20 +14,11 @@ public static class AirfieldViews
 
     public static AircraftCameraSet.Parts Add(Scene scene, SceneObject plane, bool sectionAircraft, Vector3 towerStandpoint)
     {
-        var hidden = new List<SceneObject>();
-        foreach (string path in new[] { "Model/Canopy", "Model/Fuselage" })
-        {
-            if (plane.Transform.Find(path) is Transform part)
-            {
-                hidden.Add(part.SceneObject);
-            }
-        }
         AircraftCameraSet.Parts parts = AircraftCameraSet.Attach(scene, plane, new AircraftCameraSet.Options
         {
             FieldOfView = AirfieldCamera.FieldOfView,
             FarClip = AirfieldCamera.FarClip,
             Gauges = sectionAircraft ? SectionGauges : ArcadeGauges,
-            HiddenInside = hidden,
         });
         parts.Tower.Transform.Position = towerStandpoint;
         return parts;
