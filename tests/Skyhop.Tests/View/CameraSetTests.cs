@@ -192,3 +192,44 @@ public sealed class CameraSetTests
         Assert.Same(rig.Aircraft, Aircraft.myScript);
     }
 }
+
+public sealed class CameraSetCopyTests
+{
+    [Fact]
+    public void A_copy_of_a_plane_template_flies_with_its_own_working_camera_set_and_cockpit()
+    {
+        var host = new Skyhop.Engine.GameHost();
+        Skyhop.Engine.Scenes.SceneObject copy = null!;
+        host.Scenes.Register("Copy", scene =>
+        {
+            var template = scene.CreateObject("Template");
+            template.AddComponent(new Skyhop.Engine.Physics.Rigidbody { UseGravity = false });
+            AircraftCameraSet.Attach(scene, template, new AircraftCameraSet.Options());
+            template.SetActive(false);
+            var camera = scene.CreateObject("Main Camera");
+            camera.Tag = ViewLens.MainCameraTag;
+            camera.AddComponent(new Skyhop.Engine.Rendering.Camera());
+            copy = scene.Instantiate(template);
+            copy.SetActive(true);
+        });
+        host.Scenes.LoadNow("Copy");
+        using (host)
+        {
+            host.RunFrame(0.02f);
+            Aircraft aircraft = copy.GetComponent<Aircraft>()!;
+            Assert.Same(aircraft, Aircraft.myScript);
+            Yoke yoke = copy.GetComponentInChildren<Yoke>()!;
+            Vector3 rest = yoke.Transform.LocalPosition;
+            host.Input.SetAxisOverride("Pitch", 1f);
+            host.RunFrame(0.02f);
+            host.RunFrame(0.02f);
+            Assert.NotEqual(rest, yoke.Transform.LocalPosition);
+
+            aircraft.ChangeCamera();
+            aircraft.ChangeCamera();
+            Assert.IsType<OrbitCam>(aircraft.CurrentCamera);
+            host.RunFrame(0.02f);
+            Assert.Same(aircraft.CurrentCamera, OrbitCam.myScript);
+        }
+    }
+}
