@@ -84,7 +84,7 @@ public static class GameRunner
         }
         SceneCatalog.RegisterAll(host);
         HostReady?.Invoke(host);
-        AirfieldScene.Aircraft = options.Aircraft == "section" ? AirfieldAircraft.Section : AirfieldAircraft.Arcade;
+        AirfieldScene.Register(host, options.Aircraft == "section" ? AirfieldScene.SectionPlane : AirfieldScene.ArcadePlane);
         SceneFlowReport.Attach(host);
         if (options.Scene == "Loading")
         {

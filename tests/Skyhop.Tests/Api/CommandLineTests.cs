@@ -62,9 +62,9 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "Arcade")]
-    [InlineData("--aircraft section", "Section")]
-    [InlineData("--aircraft arcade", "Arcade")]
+    [InlineData("", "arcade-plane")]
+    [InlineData("--aircraft section", "section-trainer")]
+    [InlineData("--aircraft arcade", "arcade-plane")]
     public void The_Airfield_starts_with_the_plane_the_command_line_asks_for(string option, string aircraft)
     {
         string report = Path.Combine(_dir, "airfield.json");
@@ -80,7 +80,6 @@ public sealed class CommandLineTests : IDisposable
         }
         finally
         {
-            Skyhop.Scenes.AirfieldScene.Aircraft = Skyhop.Scenes.AirfieldAircraft.Arcade;
             Skyhop.View.AutoCam.CanFollow = false;
         }
     }

@@ -3,6 +3,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
+using Skyhop.Planes;
 using Skyhop.Scenes;
 
 namespace Skyhop.Tests.Flight;
@@ -22,7 +23,7 @@ public sealed class ArcadeFlightTests
             SceneObject runway = scene.CreateObject("Runway");
             runway.Transform.Position = new Vector3(0f, -0.5f, 0f);
             runway.AddComponent(new BoxCollider { Size = new Vector3(60f, 1f, 4000f) });
-            plane = ArcadeTrainerPlane.Build(scene, new Vector3(0f, ArcadeTrainerPlane.WheelDrop, -1900f));
+            plane = PlaneBuilder.Build(scene, PlaneCatalog.Shipped[AirfieldScene.ArcadePlane], new Vector3(0f, 0f, -1900f)).Root;
             pilot = plane.AddComponent(new ArcadePilot { Throttle = 1f });
         });
         host.Scenes.LoadNow("Runway");
@@ -37,7 +38,7 @@ public sealed class ArcadeFlightTests
 
         Assert.True(host.RunUntil(() => transform.Position.Y > 3f, maxFrames: 60 * 60), "lifts off within a minute");
         float liftOffSpeed = controller.ForwardSpeed;
-        float liftSpeed = LiftSpeed(controller, ArcadeTrainerPlane.Mass);
+        float liftSpeed = LiftSpeed(controller, plane.GetComponent<Rigidbody>()!.Mass);
         Assert.InRange(liftOffSpeed, liftSpeed, liftSpeed * 1.25f);
 
         float climbLevel = ClimbOver(host, transform, 4f);

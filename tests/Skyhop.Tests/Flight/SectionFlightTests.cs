@@ -5,6 +5,7 @@ using Skyhop.Engine.Mathematics;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
+using Skyhop.Planes;
 using Skyhop.Scenes;
 using FlightEngine = Skyhop.Flight.Engine;
 
@@ -32,7 +33,10 @@ public sealed class SectionFlightTests
             SceneObject ground = scene.CreateObject("Runway");
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent(new BoxCollider { Size = new Vector3(4000f, 1f, 4000f) });
-            flight.Plane = SectionTrainerPlane.Build(scene, start ?? new Vector3(0f, SectionTrainerPlane.WheelDrop, -1500f));
+            // The start is where the plane's origin goes; standing on the runway, it is on its wheels.
+            PlaneDefinition trainer = PlaneCatalog.Shipped[AirfieldScene.SectionPlane];
+            Vector3 origin = start ?? new Vector3(0f, trainer.Body!.StandingHeight!.Value, -1500f);
+            flight.Plane = PlaneBuilder.Build(scene, trainer, origin - new Vector3(0f, trainer.Body!.StandingHeight!.Value, 0f)).Root;
             flight.Panel = scene.CreateObject("Panel").AddComponent<FS_Controls>();
         });
         flight.Body = flight.Plane.GetComponent<Rigidbody>()!;
