@@ -146,6 +146,24 @@ public sealed class SectionFlightTests
         Assert.True(MathF.Abs(Signed(Attitude(flight).Y)) > 1f, $"heading {Signed(Attitude(flight).Y)}");
     }
 
+    [Theory]
+    // In flight, opening the throttle from closed must not lift the aircraft; on the runway it may hop it clear.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Opening_the_throttle_from_closed_lifts_the_aircraft_only_on_the_ground(bool onGround)
+    {
+        using Flight flight = OnRunway(onGround ? null : new Vector3(0f, 300f, 0f));
+        flight.Host.Clock.TimeScale = 0f;
+        flight.Engine.CurrentEngineState = EngineState.Running;
+        flight.Panel.Value_Throttle = 0f;
+        flight.Host.RunFrames(3);
+        float before = flight.Plane.Transform.Position.Y;
+        flight.Panel.Value_Throttle = 0.2f;
+        flight.Host.RunFrames(3);
+        float lift = flight.Plane.Transform.Position.Y - before;
+        Assert.InRange(lift, onGround ? 0.4f : -0.01f, onGround ? 0.6f : 0.01f);
+    }
+
     private static float WingLift(Flight flight, string name)
     {
         Wing wing = flight.Plane.Transform.Find(name)!.SceneObject.GetComponent<Wing>()!;
