@@ -5,6 +5,7 @@ using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Raylib;
 using Skyhop.Loading;
+using Skyhop.Planes;
 using Skyhop.Scenes;
 
 namespace Skyhop;
@@ -81,6 +82,16 @@ public static class GameRunner
         {
             // The store keeps every change in memory and tries the file again at the next one; the player should know.
             stderr.WriteLine($"skyhop: cannot write to the data folder {hostOptions.DataDirectory} ({why}); progress is kept for this run only");
+        }
+        try
+        {
+            // Read every plane file now, so that a bad one is said at start and not in the middle of a load.
+            _ = PlaneCatalog.Shipped;
+        }
+        catch (PlaneDefinitionException e)
+        {
+            stderr.WriteLine($"skyhop: {e.Message}");
+            return 2;
         }
         SceneCatalog.RegisterAll(host);
         HostReady?.Invoke(host);

@@ -195,19 +195,19 @@ public sealed class Engine : AircraftAttachment
         }
     }
 
-    private static bool OnTheGround(Aircraft aircraft)
+    private bool OnTheGround(Aircraft aircraft)
     {
-        aircraft.SceneObject.GetComponentsInChildren(GroundCheck);
+        aircraft.SceneObject.GetComponentsInChildren(_groundCheck);
         bool grounded = false;
-        for (int i = 0; i < GroundCheck.Count; i++)
+        for (int i = 0; i < _groundCheck.Count; i++)
         {
-            grounded |= GroundCheck[i].IsGrounded;
+            grounded |= _groundCheck[i].IsGrounded;
         }
-        GroundCheck.Clear();
+        _groundCheck.Clear();
         return grounded;
     }
 
-    private static readonly List<Skyhop.Engine.Physics.WheelCollider> GroundCheck = new();
+    private readonly List<Skyhop.Engine.Physics.WheelCollider> _groundCheck = new();
 
     /// <summary>Run-sound pitch for an airspeed in m/s: idle pitch to full pitch across the RPM range, not clamped.</summary>
     public float RunSoundPitch(float speed) =>

@@ -7,7 +7,7 @@ namespace Skyhop.Scenes;
 public sealed class AirfieldChoice
 {
     /// <summary>The planes Tab steps through, in order: the arcade plane, then the section-based trainer.</summary>
-    public static readonly string[] Planes = { AirfieldScene.ArcadePlane, AirfieldScene.SectionPlane };
+    private static readonly string[] Planes = { AirfieldScene.ArcadePlane, AirfieldScene.SectionPlane };
 
     /// <summary>The plane definition's name.</summary>
     public string Plane { get; set; } = AirfieldScene.ArcadePlane;
