@@ -207,7 +207,7 @@ public sealed class Engine : AircraftAttachment
         return grounded;
     }
 
-    private readonly List<Skyhop.Engine.Physics.WheelCollider> _groundCheck = new();
+    private readonly List<Skyhop.Engine.Physics.WheelCollider> _groundCheck = new(8);
 
     /// <summary>Run-sound pitch for an airspeed in m/s: idle pitch to full pitch across the RPM range, not clamped.</summary>
     public float RunSoundPitch(float speed) =>
