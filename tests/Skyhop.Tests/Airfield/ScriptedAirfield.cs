@@ -55,12 +55,5 @@ internal sealed class ScriptedAirfield : IDisposable
         throw new FileNotFoundException($"input script {name} not found above {AppContext.BaseDirectory}");
     }
 
-    public void Dispose()
-    {
-        // Take the scene down as leaving it would, so the planes' published statics read as gone to the next test.
-        Host.Scenes.Register("Empty", _ => { });
-        Host.Scenes.LoadNow("Empty");
-        AutoCam.CanFollow = false;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }
