@@ -217,17 +217,16 @@ public static partial class ShowroomScene
         Canvas canvas = UiFactory.CreateCanvas(scene, "Showroom UI");
         SceneObject root = canvas.SceneObject;
 
-        Image panel = UiFactory.CreatePanel(root, "Panel", Vector2.Zero, new Vector2(380f, 560f));
-        panel.Rect.Place(new Vector2(0f, 0.5f), new Vector2(24f, 10f), new Vector2(380f, 600f), pivot: new Vector2(0f, 0.5f));
+        Image panel = UiFactory.CreatePanel(root, "Panel", UiRect.Left(new Vector2(24f, 10f), new Vector2(380f, 600f)));
         SceneObject p = panel.SceneObject;
-        Text title = UiFactory.CreateText(p, "Title", "SHOWROOM", new Vector2(0f, 255f), new Vector2(340f, 56f), 40f, UiFactory.TextLight);
+        Text title = UiFactory.CreateText(p, "Title", "SHOWROOM", UiRect.Center(new Vector2(0f, 255f), new Vector2(340f, 56f)), 40f, UiFactory.TextLight);
         title.Outline = true;
-        UiFactory.CreateText(p, "Subtitle", "Meshes, UI and sound of Skyhop", new Vector2(0f, 215f), new Vector2(340f, 30f), 19f, new Vector4(0.75f, 0.85f, 1f, 1f)).Bold = false;
+        UiFactory.CreateText(p, "Subtitle", "Meshes, UI and sound of Skyhop", UiRect.Center(new Vector2(0f, 215f), new Vector2(340f, 30f)), 19f, new Vector4(0.75f, 0.85f, 1f, 1f)).Bold = false;
 
         Scrollbar? lever = null;
-        Text clicks = UiFactory.CreateText(p, "Clicks", "Clicks: 0", new Vector2(0f, 112f), new Vector2(340f, 30f), 22f);
+        Text clicks = UiFactory.CreateText(p, "Clicks", "Clicks: 0", UiRect.Center(new Vector2(0f, 112f), new Vector2(340f, 30f)), 22f);
         var bodyRenderer = plane.GetComponent<MeshRenderer>()!;
-        Button colour = UiFactory.CreateButton(p, "Colour Button", "CHANGE COLOUR", new Vector2(0f, 160f), new Vector2(300f, 64f));
+        Button colour = UiFactory.CreateButton(p, "Colour Button", "CHANGE COLOUR", UiRect.Center(new Vector2(0f, 160f), new Vector2(300f, 64f)));
         colour.ClickSound = SoundLibrary.Click;
         host.GameReport = () => new JsonObject
         {
@@ -237,31 +236,30 @@ public static partial class ShowroomScene
         };
         colour.Clicked += () =>
         {
-            clicks.Value = $"Clicks: {colour.ClickCount}";
+            clicks.SetNumber(colour.ClickCount, "Clicks: ");
             bodyRenderer.Color = BodyColours[colour.ClickCount % BodyColours.Length];
             SetTint(plane, bodyRenderer.Color);
         };
 
-        Text quality = UiFactory.CreateText(p, "Quality", "Quality: 2", new Vector2(0f, 72f), new Vector2(340f, 28f), 20f, align: TextAlign.Left);
-        quality.Rect.Size = new Vector2(300f, 28f);
-        Slider qualitySlider = UiFactory.CreateSlider(p, "Quality Slider", new Vector2(0f, 42f), new Vector2(300f, 14f), 0f, 2f, 2f);
+        Text quality = UiFactory.CreateText(p, "Quality", "Quality: 2", UiRect.Center(new Vector2(0f, 72f), new Vector2(300f, 28f)), 20f, align: TextAlign.Left);
+        Slider qualitySlider = UiFactory.CreateSlider(p, "Quality Slider", UiRect.Center(new Vector2(0f, 42f), new Vector2(300f, 14f)), 0f, 2f, 2f);
         qualitySlider.WholeNumbers = true;
         qualitySlider.ValueChanged += v =>
         {
             host.Rendering.Settings.QualityLevel = (int)v;
-            quality.Value = $"Quality: {(int)v}";
+            quality.SetNumber((int)v, "Quality: ");
         };
 
-        Text volume = UiFactory.CreateText(p, "Volume", "Volume: 80%", new Vector2(0f, 4f), new Vector2(300f, 28f), 20f, align: TextAlign.Left);
-        Slider volumeSlider = UiFactory.CreateSlider(p, "Volume Slider", new Vector2(0f, -26f), new Vector2(300f, 14f), 0f, 1f, 0.8f);
+        Text volume = UiFactory.CreateText(p, "Volume", "Volume: 80%", UiRect.Center(new Vector2(0f, 4f), new Vector2(300f, 28f)), 20f, align: TextAlign.Left);
+        Slider volumeSlider = UiFactory.CreateSlider(p, "Volume Slider", UiRect.Center(new Vector2(0f, -26f), new Vector2(300f, 14f)), 0f, 1f, 0.8f);
         host.Audio.MasterVolume = 0.8f;
         volumeSlider.ValueChanged += v =>
         {
             host.Audio.MasterVolume = v;
-            volume.Value = $"Volume: {(int)MathF.Round(v * 100f)}%";
+            volume.SetNumber((int)MathF.Round(v * 100f), "Volume: ", "%");
         };
 
-        Button shadows = UiFactory.CreateButton(p, "Shadows Button", "SHADOWS: ON", new Vector2(-78f, -80f), new Vector2(144f, 50f), color: new Vector4(0.2f, 0.62f, 0.4f, 1f));
+        Button shadows = UiFactory.CreateButton(p, "Shadows Button", "SHADOWS: ON", UiRect.Center(new Vector2(-78f, -80f), new Vector2(144f, 50f)), color: new Vector4(0.2f, 0.62f, 0.4f, 1f));
         Text shadowsLabel = shadows.SceneObject.GetComponentInChildren<Text>()!;
         shadowsLabel.FontSize = 18f;
         shadows.ClickSound = SoundLibrary.Click;
@@ -271,24 +269,24 @@ public static partial class ShowroomScene
             s.Shadows = s.Shadows == ShadowMode.Off ? ShadowMode.Hard : ShadowMode.Off;
             shadowsLabel.Value = s.Shadows == ShadowMode.Off ? "SHADOWS: OFF" : "SHADOWS: ON";
         };
-        Button locked = UiFactory.CreateButton(p, "Locked Button", "LOCKED", new Vector2(78f, -80f), new Vector2(144f, 50f), color: new Vector4(0.5f, 0.5f, 0.55f, 1f));
+        Button locked = UiFactory.CreateButton(p, "Locked Button", "LOCKED", UiRect.Center(new Vector2(78f, -80f), new Vector2(144f, 50f)), color: new Vector4(0.5f, 0.5f, 0.55f, 1f));
         locked.Interactable = false;
         locked.SceneObject.GetComponentInChildren<Text>()!.FontSize = 18f;
 
         // Fill amounts: a radial timer, a horizontal bar and a vertical gauge, all moving.
-        Image ringBack = UiFactory.CreateImage(p, "Timer Back", new Vector2(-120f, -160f), new Vector2(70f, 70f), new Vector4(1f, 1f, 1f, 0.18f), ImageShape.Ellipse);
+        Image ringBack = UiFactory.CreateImage(p, "Timer Back", UiRect.Center(new Vector2(-120f, -160f), new Vector2(70f, 70f)), new Vector4(1f, 1f, 1f, 0.18f), ImageShape.Ellipse);
         ringBack.RaycastTarget = false;
-        Image ring = UiFactory.CreateImage(p, "Timer", new Vector2(-120f, -160f), new Vector2(70f, 70f), Gold, ImageShape.Ellipse);
+        Image ring = UiFactory.CreateImage(p, "Timer", UiRect.Center(new Vector2(-120f, -160f), new Vector2(70f, 70f)), Gold, ImageShape.Ellipse);
         ring.Fill = FillMethod.Radial;
         ring.RaycastTarget = false;
-        UiFactory.CreateIcon(p, "Timer Icon", Icon.Clock, new Vector2(-120f, -160f), 34f, new Vector4(0.1f, 0.15f, 0.3f, 1f));
-        Image barBack = UiFactory.CreateImage(p, "Bar Back", new Vector2(30f, -160f), new Vector2(170f, 22f), new Vector4(1f, 1f, 1f, 0.18f), ImageShape.RoundedRectangle);
+        UiFactory.CreateIcon(p, "Timer Icon", Icon.Clock, UiRect.Center(new Vector2(-120f, -160f), new Vector2(34f)), new Vector4(0.1f, 0.15f, 0.3f, 1f));
+        Image barBack = UiFactory.CreateImage(p, "Bar Back", UiRect.Center(new Vector2(30f, -160f), new Vector2(170f, 22f)), new Vector4(1f, 1f, 1f, 0.18f), ImageShape.RoundedRectangle);
         barBack.CornerRadius = 11f;
-        Image bar = UiFactory.CreateImage(p, "Bar", new Vector2(30f, -160f), new Vector2(170f, 22f), new Vector4(0.3f, 0.85f, 0.45f, 1f), ImageShape.RoundedRectangle);
+        Image bar = UiFactory.CreateImage(p, "Bar", UiRect.Center(new Vector2(30f, -160f), new Vector2(170f, 22f)), new Vector4(0.3f, 0.85f, 0.45f, 1f), ImageShape.RoundedRectangle);
         bar.CornerRadius = 11f;
         bar.Fill = FillMethod.Horizontal;
         bar.GradientBottom = new Vector4(0.15f, 0.55f, 0.3f, 1f);
-        Image gauge = UiFactory.CreateImage(p, "Gauge", new Vector2(150f, -160f), new Vector2(22f, 70f), new Vector4(0.95f, 0.45f, 0.2f, 1f), ImageShape.RoundedRectangle);
+        Image gauge = UiFactory.CreateImage(p, "Gauge", UiRect.Center(new Vector2(150f, -160f), new Vector2(22f, 70f)), new Vector4(0.95f, 0.45f, 0.2f, 1f), ImageShape.RoundedRectangle);
         gauge.CornerRadius = 6f;
         gauge.Fill = FillMethod.Vertical;
         p.AddComponent(new FillAnimator { Radial = ring, Bar = bar, Gauge = gauge });
@@ -297,19 +295,18 @@ public static partial class ShowroomScene
         for (int i = 0; i < icons.Length; i++)
         {
             int row = i / 8, col = i % 8;
-            UiFactory.CreateIcon(p, icons[i].ToString(), icons[i], new Vector2(-147f + col * 42f, -222f - row * 42f), 32f, i % 3 == 0 ? Gold : UiFactory.TextLight);
+            UiFactory.CreateIcon(p, icons[i].ToString(), icons[i], UiRect.Center(new Vector2(-147f + col * 42f, -222f - row * 42f), new Vector2(32f)), i % 3 == 0 ? Gold : UiFactory.TextLight);
         }
 
         // The throttle-style lever on the right edge.
-        Image leverPanel = UiFactory.CreatePanel(root, "Lever Panel", Vector2.Zero, new Vector2(120f, 380f));
-        leverPanel.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-24f, -40f), new Vector2(120f, 400f), pivot: new Vector2(1f, 0.5f));
-        lever = UiFactory.CreateScrollbar(leverPanel.SceneObject, "Lever", new Vector2(0f, -10f), new Vector2(54f, 300f), 0.22f, 0.35f);
-        Text leverText = UiFactory.CreateText(leverPanel.SceneObject, "Lever Value", "THR 35%", new Vector2(0f, 172f), new Vector2(110f, 30f), 20f);
+        Image leverPanel = UiFactory.CreatePanel(root, "Lever Panel", UiRect.Right(new Vector2(-24f, -40f), new Vector2(120f, 400f)));
+        lever = UiFactory.CreateScrollbar(leverPanel.SceneObject, "Lever", UiRect.Center(new Vector2(0f, -10f), new Vector2(54f, 300f)), 0.22f, 0.35f);
+        Text leverText = UiFactory.CreateText(leverPanel.SceneObject, "Lever Value", "THR 35%", UiRect.Center(new Vector2(0f, 172f), new Vector2(110f, 30f)), 20f);
         var spin = plane.Transform.Find("Propeller")!.SceneObject.GetComponent<Spin>()!;
         spin.DegreesPerSecond = new Vector3(0f, 0f, 300f + 2400f * 0.35f);
         lever.ValueChanged += v =>
         {
-            leverText.Value = $"THR {(int)MathF.Round(v * 100f)}%";
+            leverText.SetNumber((int)MathF.Round(v * 100f), "THR ", "%");
             spin.DegreesPerSecond = new Vector3(0f, 0f, 300f + 2400f * v);
             var drone = SoundKeys.Drone;
             if (drone is not null)
@@ -318,12 +315,10 @@ public static partial class ShowroomScene
             }
         };
 
-        Text help = UiFactory.CreateText(root, "Help", "1–0 play sounds    Arrows tilt    F11 full screen    F12 screenshot", Vector2.Zero, new Vector2(900f, 30f), 19f);
-        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(900f, 30f));
+        Text help = UiFactory.CreateText(root, "Help", "1–0 play sounds    Arrows tilt    F11 full screen    F12 screenshot", UiRect.Bottom(new Vector2(0f, 11f), new Vector2(900f, 30f)), 19f);
         help.Outline = true;
         help.Bold = false;
-        Text tilt = UiFactory.CreateText(root, "Tilt", "", Vector2.Zero, new Vector2(400f, 30f), 19f, align: TextAlign.Right);
-        tilt.Rect.Place(new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(420f, 30f), pivot: new Vector2(1f, 1f));
+        Text tilt = UiFactory.CreateText(root, "Tilt", "", UiRect.TopRight(new Vector2(-24f, -24f), new Vector2(420f, 30f)), 19f, align: TextAlign.Right);
         tilt.Outline = true;
         root.AddComponent(new TiltReadout { Label = tilt });
     }
