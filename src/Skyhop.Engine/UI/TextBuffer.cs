@@ -47,6 +47,16 @@ public sealed class TextBuffer
         return this;
     }
 
+    /// <summary>A number in its shortest exact form ("0.25", "-1E-05"), as a float prints in invariant culture.</summary>
+    public TextBuffer Append(float value)
+    {
+        // The shortest round-trip form of a float takes at most 15 characters ("-1.1754944E-38").
+        Reserve(16);
+        value.TryFormat(_chars.AsSpan(_length), out int written, default, CultureInfo.InvariantCulture);
+        _length += written;
+        return this;
+    }
+
     /// <summary>A number rounded to <paramref name="decimals"/> places (0..6); NaN and infinities show as "-".</summary>
     public TextBuffer AppendFixed(float value, int decimals)
     {

@@ -46,8 +46,8 @@ public sealed class TextBufferTests
         string longPrefix = new('x', 100);
         text.SetNumber(42, longPrefix);
         Assert.Equal(longPrefix + "42", text.Value);
-        text.Edit().Append("roll ").Append(-12).Append('°');
+        text.Edit().Append("roll ").Append(-12).Append('°').Append(' ').Append(0.1f).Append(' ').Append(-1.1754944E-38f);
         text.ShowEdited();
-        Assert.Equal("roll -12°", text.Value);
+        Assert.Equal("roll -12° 0.1 -1.1754944E-38", text.Value);
     }
 }
