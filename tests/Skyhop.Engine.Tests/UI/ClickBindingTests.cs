@@ -74,6 +74,8 @@ public sealed class ClickBindingTests
         var page = card.AddComponent<LevelPage>();
         Button bound = BoundButton(card, "Play", "LevelCard", nameof(LevelPage.Play));
         Button wired = UiFactory.CreateButton(card, "Wired", "W", UiRect.Center(new Vector2(50f)));
+        // Two handlers: an event with more than one entry is re-aimed entry by entry.
+        wired.Clicked += page.Play;
         wired.Clicked += page.Play;
         ui.Host.RunFrame();
         Assert.Empty(ui.Host.Log.Warnings);
@@ -83,7 +85,7 @@ public sealed class ClickBindingTests
         var copyPage = copy.GetComponent<LevelPage>()!;
         copy.Transform.Find("Play")!.SceneObject.GetComponent<Button>()!.Click();
         copy.Transform.Find("Wired")!.SceneObject.GetComponent<Button>()!.Click();
-        Assert.Equal(2, copyPage.Plays);
+        Assert.Equal(3, copyPage.Plays);
         Assert.Equal(0, page.Plays);
         Assert.Empty(ui.Host.Log.Warnings);
 
