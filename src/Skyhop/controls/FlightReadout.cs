@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
 using Skyhop.Flight;
@@ -20,11 +19,6 @@ public sealed class FlightReadout : Component
     private int _speed = int.MinValue;
     private int _altitude = int.MinValue;
 
-    // Each shown text is made once and kept, so a climbing plane makes no garbage once its numbers have been seen.
-    private readonly string?[] _speedTexts = new string?[CachedValues];
-    private readonly string?[] _altitudeTexts = new string?[CachedValues];
-    private const int CachedValues = 4096;
-
     protected override void OnFrame()
     {
         int speed, altitude;
@@ -42,25 +36,16 @@ public sealed class FlightReadout : Component
             speed = (int)plane.ForwardSpeed;
             altitude = (int)plane.Altitude;
         }
-        // The texts are rebuilt only when a whole number changes.
+        // The texts' number buffers are rewritten only when a whole number changes; neither makes a string.
         if (speed != _speed && SpeedText is not null)
         {
             _speed = speed;
-            SpeedText.Value = Cached(_speedTexts, speed, SectionAircraft ? "SPEED {0} kts" : "SPEED {0}");
+            SpeedText.SetNumber(speed, "SPEED ", SectionAircraft ? " kts" : "");
         }
         if (altitude != _altitude && AltitudeText is not null)
         {
             _altitude = altitude;
-            AltitudeText.Value = Cached(_altitudeTexts, altitude, SectionAircraft ? "ALT {0} ft" : "ALT {0}");
+            AltitudeText.SetNumber(altitude, "ALT ", SectionAircraft ? " ft" : "");
         }
-    }
-
-    private static string Cached(string?[] cache, int value, string format)
-    {
-        if (value < 0 || value >= cache.Length)
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, value);
-        }
-        return cache[value] ??= string.Format(CultureInfo.InvariantCulture, format, value);
     }
 }

@@ -6,18 +6,21 @@ using Skyhop.Engine.UI;
 namespace Skyhop.Flight;
 
 /// <summary>
-/// An optional on-screen read-out found by object name: the game's UI text on that object takes the text, or failing
-/// that the first component with a public, settable string <c>Text</c> property. The text is rebuilt only when the
-/// whole number changes.
+/// An optional on-screen read-out found by object name: the game's UI text on that object takes the text (written
+/// into its number buffer, no string made), or failing that the first component with a public, settable string
+/// <c>Text</c> property (which takes a new string on each change). The text is rewritten only when the whole number
+/// changes.
 /// </summary>
 internal sealed class TextReadout
 {
-    private readonly Action<string> _setText;
+    private readonly Text? _uiText;
+    private readonly Action<string>? _setText;
     private int _lastValue;
     private bool _shown;
 
-    private TextReadout(Action<string> setText)
+    private TextReadout(Text? uiText, Action<string>? setText)
     {
+        _uiText = uiText;
         _setText = setText;
     }
 
@@ -31,7 +34,7 @@ internal sealed class TextReadout
         }
         if (target.GetComponent<Text>() is { } uiText)
         {
-            return new TextReadout(value => uiText.Value = value);
+            return new TextReadout(uiText, null);
         }
         IReadOnlyList<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
@@ -39,7 +42,7 @@ internal sealed class TextReadout
             PropertyInfo? text = components[i].GetType().GetProperty("Text", BindingFlags.Public | BindingFlags.Instance);
             if (text is not null && text.PropertyType == typeof(string) && text.SetMethod is { IsPublic: true } setter)
             {
-                return new TextReadout(setter.CreateDelegate<Action<string>>(components[i]));
+                return new TextReadout(null, setter.CreateDelegate<Action<string>>(components[i]));
             }
         }
         return null;
@@ -54,6 +57,13 @@ internal sealed class TextReadout
         }
         _shown = true;
         _lastValue = value;
-        _setText(prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix);
+        if (_uiText is not null)
+        {
+            _uiText.SetNumber(value, prefix, suffix);
+        }
+        else
+        {
+            _setText!(prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix);
+        }
     }
 }
