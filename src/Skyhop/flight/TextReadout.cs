@@ -7,33 +7,29 @@ namespace Skyhop.Flight;
 
 /// <summary>
 /// A whole number on screen with a fixed prefix and suffix ("SPEED 120 kts"), the one way the flight code shows
-/// numbers: the panel's speed and altitude and the aircraft's own instrument texts. The text is rebuilt only when
-/// the number changes, and each text of 0..4095 is made once and kept, so a climbing plane makes no garbage once its
-/// numbers have been seen.
+/// numbers: the panel's speed and altitude and the aircraft's own instrument texts. A UI text takes it into its
+/// number buffer (no string made); a component found by name with a public, settable string <c>Text</c> property
+/// takes a new string on each change. The text is rewritten only when the whole number changes.
 /// </summary>
 public sealed class TextReadout
 {
-    private const int CachedValues = 4096;
-
-    private readonly Action<string> _setText;
+    private readonly Text? _uiText;
+    private readonly Action<string>? _setText;
     private int _lastValue;
     private bool _shown;
-    private string?[]? _cache;
-    private string _prefix = "";
-    private string _suffix = "";
 
-    private TextReadout(Action<string> setText)
+    private TextReadout(Text? uiText, Action<string>? setText)
     {
+        _uiText = uiText;
         _setText = setText;
     }
 
     /// <summary>The read-out on a UI text.</summary>
-    public static TextReadout On(Text text) => new(value => text.Value = value);
+    public static TextReadout On(Text text) => new(text, null);
 
     /// <summary>
     /// The read-out on the scene object of that name, or null when there is none or it has no text: the game's UI
-    /// text on that object takes the text, or failing that the first component with a public, settable string
-    /// <c>Text</c> property.
+    /// text on that object, or failing that the first component with a public, settable string <c>Text</c> property.
     /// </summary>
     public static TextReadout? Find(GameHost host, string objectName)
     {
@@ -44,7 +40,7 @@ public sealed class TextReadout
         }
         if (target.GetComponent<Text>() is { } uiText)
         {
-            return new TextReadout(value => uiText.Value = value);
+            return new TextReadout(uiText, null);
         }
         IReadOnlyList<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
@@ -52,7 +48,7 @@ public sealed class TextReadout
             PropertyInfo? text = components[i].GetType().GetProperty("Text", BindingFlags.Public | BindingFlags.Instance);
             if (text is not null && text.PropertyType == typeof(string) && text.SetMethod is { IsPublic: true } setter)
             {
-                return new TextReadout(setter.CreateDelegate<Action<string>>(components[i]));
+                return new TextReadout(null, setter.CreateDelegate<Action<string>>(components[i]));
             }
         }
         return null;
@@ -67,21 +63,13 @@ public sealed class TextReadout
         }
         _shown = true;
         _lastValue = value;
-        if (!ReferenceEquals(prefix, _prefix) || !ReferenceEquals(suffix, _suffix))
+        if (_uiText is not null)
         {
-            // Another wording: the texts kept for the old one do not fit it.
-            _prefix = prefix;
-            _suffix = suffix;
-            _cache = null;
+            _uiText.SetNumber(value, prefix, suffix);
         }
-        if (value < 0 || value >= CachedValues)
+        else
         {
-            _setText(Compose(value));
-            return;
+            _setText!(prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix);
         }
-        _cache ??= new string?[CachedValues];
-        _setText(_cache[value] ??= Compose(value));
     }
-
-    private string Compose(int value) => _prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + _suffix;
 }
