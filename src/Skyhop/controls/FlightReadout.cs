@@ -5,47 +5,34 @@ using Skyhop.Flight;
 namespace Skyhop.Controls;
 
 /// <summary>
-/// Speed and altitude on screen: the arcade controller's forward speed (m/s) and altitude (m), or with
-/// <see cref="SectionAircraft"/> the aircraft's knots and feet, truncated to whole numbers.
+/// Speed and altitude on the flight panel, truncated to whole numbers: the arcade controller's forward speed (m/s)
+/// and altitude (m), or the section-based aircraft's knots and feet, whichever flies the player's plane.
 /// </summary>
 public sealed class FlightReadout : Component
 {
     public Text? SpeedText;
     public Text? AltitudeText;
 
-    /// <summary>Read the section-based aircraft's telemetry instead of the arcade controller's.</summary>
-    public bool SectionAircraft;
+    private TextReadout? _speed;
+    private TextReadout? _altitude;
 
-    private int _speed = int.MinValue;
-    private int _altitude = int.MinValue;
+    protected override void OnWake()
+    {
+        _speed = SpeedText is null ? null : TextReadout.On(SpeedText);
+        _altitude = AltitudeText is null ? null : TextReadout.On(AltitudeText);
+    }
 
     protected override void OnFrame()
     {
-        int speed, altitude;
-        if (SectionAircraft)
+        if (Live.Of(AeroplaneController.myScript) is AeroplaneController plane)
         {
-            Aircraft? aircraft = Live.Of(Aircraft.myScript);
-            if (aircraft is null) return;
-            speed = aircraft.KnotValue;
-            altitude = aircraft.AltitudeValue;
+            _speed?.Show("SPEED ", (int)plane.ForwardSpeed, "");
+            _altitude?.Show("ALT ", (int)plane.Altitude, "");
         }
-        else
+        else if (Live.Of(Aircraft.myScript) is Aircraft aircraft)
         {
-            AeroplaneController? plane = Live.Of(AeroplaneController.myScript);
-            if (plane is null) return;
-            speed = (int)plane.ForwardSpeed;
-            altitude = (int)plane.Altitude;
-        }
-        // The texts' number buffers are rewritten only when a whole number changes; neither makes a string.
-        if (speed != _speed && SpeedText is not null)
-        {
-            _speed = speed;
-            SpeedText.SetNumber(speed, "SPEED ", SectionAircraft ? " kts" : "");
-        }
-        if (altitude != _altitude && AltitudeText is not null)
-        {
-            _altitude = altitude;
-            AltitudeText.SetNumber(altitude, "ALT ", SectionAircraft ? " ft" : "");
+            _speed?.Show("SPEED ", aircraft.KnotValue, " kts");
+            _altitude?.Show("ALT ", aircraft.AltitudeValue, " ft");
         }
     }
 }

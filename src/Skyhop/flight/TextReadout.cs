@@ -6,12 +6,12 @@ using Skyhop.Engine.UI;
 namespace Skyhop.Flight;
 
 /// <summary>
-/// An optional on-screen read-out found by object name: the game's UI text on that object takes the text (written
-/// into its number buffer, no string made), or failing that the first component with a public, settable string
-/// <c>Text</c> property (which takes a new string on each change). The text is rewritten only when the whole number
-/// changes.
+/// A whole number on screen with a fixed prefix and suffix ("SPEED 120 kts"), the one way the flight code shows
+/// numbers: the panel's speed and altitude and the aircraft's own instrument texts. A UI text takes it into its
+/// number buffer (no string made); a component found by name with a public, settable string <c>Text</c> property
+/// takes a new string on each change. The text is rewritten only when the whole number changes.
 /// </summary>
-internal sealed class TextReadout
+public sealed class TextReadout
 {
     private readonly Text? _uiText;
     private readonly Action<string>? _setText;
@@ -24,7 +24,13 @@ internal sealed class TextReadout
         _setText = setText;
     }
 
-    /// <summary>The read-out on the scene object of that name, or null when there is none or it has no text.</summary>
+    /// <summary>The read-out on a UI text.</summary>
+    public static TextReadout On(Text text) => new(text, null);
+
+    /// <summary>
+    /// The read-out on the scene object of that name, or null when there is none or it has no text: the game's UI
+    /// text on that object, or failing that the first component with a public, settable string <c>Text</c> property.
+    /// </summary>
     public static TextReadout? Find(GameHost host, string objectName)
     {
         SceneObject? target = host.Scenes.Find(objectName);

@@ -11,7 +11,7 @@ public sealed class ControlsAllocationTests
         using var rig = new ControlsRig(build: scene =>
         {
             scene.Find("Lever")!.SetActive(false);
-            FlightPanel.Build(scene, sectionAircraft: false, freeFlight: true);
+            FlightPanel.Build(scene, Skyhop.Planes.PlaneCatalog.Shipped[AirfieldScene.ArcadePlane], freeFlight: true);
         });
         rig.PassControlPoint();
         // No thrust: the read-outs stand still, as they do between changes of a whole number in flight.
@@ -36,7 +36,7 @@ public sealed class ControlsAllocationTests
         using var rig = new ControlsRig(build: scene =>
         {
             scene.Find("Lever")!.SetActive(false);
-            FlightPanel.Build(scene, sectionAircraft: false, freeFlight: true);
+            FlightPanel.Build(scene, Skyhop.Planes.PlaneCatalog.Shipped[AirfieldScene.ArcadePlane], freeFlight: true);
         });
         rig.PassControlPoint();
         rig.Host.Input.SetKey(Key.W, true);

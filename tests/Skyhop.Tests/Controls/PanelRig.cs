@@ -59,7 +59,8 @@ internal sealed class PanelRig : IDisposable
             AirBrakes = scene.CreateObject("AirBrakes").AddComponent(new ButtonHandler { Name = "Fire1" });
             Desktop = scene.CreateObject("Desktop").AddComponent(new DesktopControls
             {
-                Lever = Lever, Yaw = Yaw, AirBrakes = AirBrakes, FliesSectionAircraft = sectionAircraft,
+                Lever = Lever, Yaw = Yaw, AirBrakes = AirBrakes,
+                Plane = Skyhop.Planes.PlaneCatalog.Shipped[sectionAircraft ? Skyhop.Scenes.AirfieldScene.SectionPlane : Skyhop.Scenes.AirfieldScene.ArcadePlane],
             });
         });
     }

@@ -1,22 +1,24 @@
 using System.Numerics;
+using Skyhop.Controls;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
+using Skyhop.Planes;
 
 namespace Skyhop.Scenes.Airfield;
 
 /// <summary>
-/// What the Airfield adds to the flight panel: the ENGINE button of the section-based aircraft, the hint for the
-/// plane switch, and the switch of the saved pitch option.
+/// What the Airfield adds to the flight panel: the ENGINE button of a plane with a starter, the hint for the plane
+/// switch, and the switch of the saved pitch option.
 /// </summary>
 public static class AirfieldExtras
 {
     public const string SwitchHint = "Tab on the ground: other plane";
 
-    public static void Build(Scene scene, bool sectionAircraft)
+    public static void Build(Scene scene, PlaneDefinition plane)
     {
         Canvas canvas = UiFactory.CreateCanvas(scene, "AirfieldExtras", sortOrder: 11);
         SceneObject root = canvas.SceneObject;
-        if (sectionAircraft)
+        if (plane.Can.Starter)
         {
             UiFactory.CreateButton(root, "Btn_Engine", "ENGINE", UiRect.BottomLeft(new Vector2(40f, 150f), new Vector2(130f, 64f)),
                 () => SectionPilot.myScript?.StartEngine());
