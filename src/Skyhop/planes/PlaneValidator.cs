@@ -51,9 +51,9 @@ internal sealed class PlaneValidator
         {
             Fail("capabilities", "the arcade controller has no gear or starter");
         }
+        // Checked even without the camera set: a plane that inherits a cockpit and turns the set off keeps it unused.
         if (d.Cockpit is CockpitDefinition cockpit)
         {
-            if (!can.CameraSet) Fail("cockpit", "only a plane with the camera set has a cockpit");
             Range(cockpit.AirspeedMaxKnots ?? 200f, 10f, 2000f, "cockpit.airspeedMaxKnots");
             Range(cockpit.ClimbMaxFpm ?? 2000f, 100f, 100_000f, "cockpit.climbMaxFpm");
             Range(cockpit.RpmMax ?? 3000f, 100f, 50_000f, "cockpit.rpmMax");
