@@ -11,8 +11,8 @@ public static partial class PlaneBuilder
     public const float SectionFullRumbleSpeed = 30f;
 
     /// <summary>
-    /// The sounds every plane has besides its engine: a rumble from each tyre and, for the section-based model, the
-    /// wind round it and the stall horn on its first wing (the arcade plane's wind comes with its engine note).
+    /// The player's plane's flight sounds: a rumble from each tyre; for the arcade plane its engine note and wind, for
+    /// the section-based model the wind round it and the stall horn on its first wing (its engine sounds itself).
     /// </summary>
     private static void AddFlightSounds(PlaneDefinition d, PlaneParts parts)
     {
@@ -28,6 +28,7 @@ public static partial class PlaneBuilder
         }
         if (d.FliesArcade)
         {
+            parts.Root.AddComponent(new AeroplaneAudio { m_EngineSound = FlightSounds.Engine, m_WindSound = FlightSounds.Wind });
             return;
         }
         parts.Root.AddComponent(new WindAudio { WindClip = FlightSounds.Wind, VelocityForMaxVolume = 80f, MaxVolume = 0.5f });
