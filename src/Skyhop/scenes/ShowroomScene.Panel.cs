@@ -102,10 +102,11 @@ public static partial class ShowroomScene
         {
             leverText.SetNumber((int)MathF.Round(v * 100f), "THR ", "%");
             spin.DegreesPerSecond = new Vector3(0f, 0f, 300f + 2400f * v);
-            var drone = SoundKeys.Drone;
-            if (drone is not null)
+            var engine = SoundKeys.Engine;
+            if (engine is not null)
             {
-                drone.Pitch = 0.7f + v * 1.1f;
+                // From idle at the bottom to full revs at the top.
+                engine.Pitch = 0.6f + v * 0.4f;
             }
         };
 
