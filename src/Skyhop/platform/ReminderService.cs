@@ -101,8 +101,18 @@ public sealed class ReminderService
         return Enabled ? due : new List<Reminder>();
     }
 
-    /// <summary>The earliest time a reminder falls due, or null.</summary>
-    public DateTime? NextDue => _pending.Count == 0 ? null : _pending.Min(r => r.Due);
+    /// <summary>Whether a reminder is due at <paramref name="nowUtc"/> (looked at once a second: allocates nothing).</summary>
+    public bool AnyDue(DateTime nowUtc)
+    {
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            if (_pending[i].Due <= nowUtc)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private void Load()
     {

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Text;
 using System.Xml;
+using Skyhop.Engine.Input;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Timing;
+using Skyhop.Engine.UI;
 using Skyhop.Platform;
 using Skyhop.Scenes;
 
@@ -41,6 +43,9 @@ public sealed class XMLMenu : Component
     /// <summary>The scene the screen goes on to.</summary>
     public string NextScene = "Menu";
 
+    /// <summary>Slides the panel in and gives its buttons keyboard and pad focus (null: the panel just shows).</summary>
+    public ScreenSwitch? Screens;
+
     /// <summary>Requests go through this (null: the game's own).</summary>
     public WebFetcher? Fetcher;
 
@@ -56,6 +61,15 @@ public sealed class XMLMenu : Component
     private bool _closeTimerStarted;
 
     protected override void OnStart() => StartRoutine(Run());
+
+    protected override void OnFrame()
+    {
+        // Esc closes the screen once its close button is offered, as the button does.
+        if (!HasMovedOn && _closemenuadbutton is { ActiveSelf: true } && Input.WasKeyPressed(Key.Escape))
+        {
+            closemenuad();
+        }
+    }
 
     private IEnumerator Run()
     {
@@ -158,7 +172,17 @@ public sealed class XMLMenu : Component
             _closeTimerStarted = true;
             StartRoutine(CallClosebutton());
         }
-        _menuadd?.SetActive(true);
+        if (_menuadd is not null && !_menuadd.ActiveSelf)
+        {
+            if (Screens is not null)
+            {
+                Screens.Show(_menuadd);
+            }
+            else
+            {
+                _menuadd.SetActive(true);
+            }
+        }
         if (_promoButton is null || _parent is null)
         {
             Log.Warning("The promotion screen has no button template or no place for buttons.");
