@@ -14,11 +14,16 @@ public sealed class LinkOpener
     private static LinkOpener? _current;
 
     private readonly Func<ProcessStartInfo, bool> _start;
+    private readonly string? _program;
 
-    /// <summary>Opens through <paramref name="start"/>; the default starts the process.</summary>
-    public LinkOpener(Func<ProcessStartInfo, bool>? start = null)
+    /// <summary>
+    /// Opens through <paramref name="start"/> (the default starts the process) with the desktop's opener, or with
+    /// <paramref name="program"/> when given.
+    /// </summary>
+    public LinkOpener(Func<ProcessStartInfo, bool>? start = null, string? program = null)
     {
         _start = start ?? StartProcess;
+        _program = program;
     }
 
     /// <summary>The opener the game uses; tests put one of their own here.</summary>
@@ -36,7 +41,7 @@ public sealed class LinkOpener
             log.Warning($"Link not opened: '{Shorten(address)}' {problem}.");
             return false;
         }
-        ProcessStartInfo? info = OpenerFor(uri.AbsoluteUri);
+        ProcessStartInfo? info = OpenerFor(uri.AbsoluteUri, _program);
         if (info is null)
         {
             log.Warning($"Link not opened: this desktop has no program to open web addresses ({uri.AbsoluteUri}).");
@@ -59,14 +64,14 @@ public sealed class LinkOpener
     }
 
     /// <summary>How this desktop opens a checked address, or null when it has no way.</summary>
-    internal static ProcessStartInfo? OpenerFor(string address)
+    internal static ProcessStartInfo? OpenerFor(string address, string? program = null)
     {
-        if (OperatingSystem.IsWindows())
+        if (program is null && OperatingSystem.IsWindows())
         {
             // The shell's opener for an http(s) address is the browser; the address was checked above.
             return new ProcessStartInfo(address) { UseShellExecute = true };
         }
-        string? program = OperatingSystem.IsMacOS() ? "/usr/bin/open" : ProgramPath.Find("xdg-open");
+        program ??= OperatingSystem.IsMacOS() ? "/usr/bin/open" : ProgramPath.Find("xdg-open");
         if (program is null || !File.Exists(program))
         {
             return null;

@@ -43,6 +43,10 @@ public sealed class WebFetcher
     public int RequestsStarted => _requests;
 
     private int _requests;
+    private int _inFlight;
+
+    /// <summary>Requests started and not yet answered.</summary>
+    public int InFlight => Volatile.Read(ref _inFlight);
 
     /// <summary>Fetches <paramref name="address"/>, failing when the body is larger than <paramref name="maxBytes"/>.</summary>
     public Task<WebResult> Get(string address, int maxBytes)
@@ -52,7 +56,18 @@ public sealed class WebFetcher
             return Task.FromResult(WebResult.Failed($"the address {problem}"));
         }
         Interlocked.Increment(ref _requests);
-        return Task.Run(() => Fetch(uri, maxBytes));
+        Interlocked.Increment(ref _inFlight);
+        return Task.Run(async () =>
+        {
+            try
+            {
+                return await Fetch(uri, maxBytes).ConfigureAwait(false);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _inFlight);
+            }
+        });
     }
 
     private async Task<WebResult> Fetch(Uri uri, int maxBytes)

@@ -113,13 +113,14 @@ public sealed class XMLMenu : Component
         }
         foreach (PromotionEntry entry in entries)
         {
-            Log.Info("menuadnum" + entry.Flag);
             if (!entry.Shown)
             {
                 // Not flagged "1": the screen ends here.
+                Log.Warning($"menuadnum{entry.Flag}: the promotion entry {entry.Link} is not flagged \"1\"; the promotion screen ends.");
                 MoveOn();
                 yield break;
             }
+            Log.Info("menuadnum" + entry.Flag);
             Task<WebResult> download = (Fetcher ?? WebFetcher.Current).Get(entry.Picture, MaxPictureBytes);
             yield return Wait.Until(() => download.IsCompleted);
             if (HasMovedOn)
