@@ -23,6 +23,7 @@ public sealed class ReminderService
 
     private readonly Log _log;
     private readonly List<Reminder> _pending = new();
+    private List<Reminder> _missed = new();
     private readonly Dictionary<string, (string Name, string Description, int Importance)> _channels = new(StringComparer.Ordinal);
 
     /// <summary>Reminders kept in <paramref name="filePath"/> (null: in memory only), read now.</summary>
@@ -32,6 +33,8 @@ public sealed class ReminderService
         Enabled = enabled;
         _log = log;
         Load();
+        // Set apart now, before anything rebuilds a channel: these fell due while the game was closed.
+        _missed = TakeDue(GameTime.Now.ToUniversalTime());
     }
 
     /// <summary>The reminders the game uses: those of the data folder once the game has started, else in memory.</summary>
@@ -99,6 +102,14 @@ public sealed class ReminderService
             Save();
         }
         return Enabled ? due : new List<Reminder>();
+    }
+
+    /// <summary>The reminders that fell due while the game was closed, once (the next call gives none).</summary>
+    public List<Reminder> TakeMissed()
+    {
+        List<Reminder> missed = _missed;
+        _missed = new List<Reminder>();
+        return missed;
     }
 
     /// <summary>Whether a reminder is due at <paramref name="nowUtc"/> (looked at once a second: allocates nothing).</summary>

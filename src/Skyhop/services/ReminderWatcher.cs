@@ -26,6 +26,11 @@ public sealed class ReminderWatcher : Component
 
     protected override void OnStart()
     {
+        foreach (Reminder missed in ReminderService.Current.TakeMissed())
+        {
+            Log.Info($"Reminder {missed.Channel}/{missed.Id} fell due while the game was closed: {missed.Text}");
+            Show(missed);
+        }
         Check();
         _nextCheck = Time.UnscaledTime + CheckEverySeconds;
     }
@@ -68,14 +73,19 @@ public sealed class ReminderWatcher : Component
         foreach (Reminder reminder in reminders.TakeDue(now))
         {
             Log.Info($"Reminder {reminder.Channel}/{reminder.Id} fell due: {reminder.Text}");
-            if (Desktop is not null)
-            {
-                _onDesktop.Add((Desktop.Show(reminder.Title, reminder.Text), reminder));
-            }
-            else
-            {
-                InGame(reminder);
-            }
+            Show(reminder);
+        }
+    }
+
+    private void Show(Reminder reminder)
+    {
+        if (Desktop is not null)
+        {
+            _onDesktop.Add((Desktop.Show(reminder.Title, reminder.Text), reminder));
+        }
+        else
+        {
+            InGame(reminder);
         }
     }
 
