@@ -23,7 +23,7 @@ public static class PromotionScreen
         SceneObject root = UiFactory.CreateRect(parent, "Promotion", UiRect.Stretch()).SceneObject;
         var screens = root.AddComponent(new ScreenSwitch { BackKeys = false });
 
-        Image panel = UiFactory.CreatePanel(root, "MenuAdd", UiRect.Center(new Vector2(1040f, 620f)));
+        Image panel = UiFactory.CreatePanel(root, "MenuAdd", UiRect.Center(new Vector2(1040f, 620f)), UiFactory.PanelColor with { W = 0.97f });
         panel.BorderWidth = 2f;
         panel.BorderColor = new Vector4(1f, 1f, 1f, 0.5f);
         panel.DropShadow = true;
