@@ -252,6 +252,9 @@ public static class GameRunner
             ?? (int)MathF.Ceiling((options.Seconds ?? DefaultHeadlessSeconds) / host.FixedFrameTime - 1e-4f);
         for (int i = 0; i < frames && !host.QuitRequested && signals.Received is null; i++)
         {
+            // A web request or a picture being decoded holds the simulated clock, as a slow frame would, so the run
+            // plays out the same however fast the network answers (every request has its own time limit).
+            BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
             host.RunFrame();
         }
     }

@@ -36,6 +36,9 @@ public sealed class WebFetcher
         set => _current = value;
     }
 
+    /// <summary>Requests the game's fetcher started this run (0 when it was never needed).</summary>
+    public static int RequestsThisRun => _current?.RequestsStarted ?? 0;
+
     /// <summary>How long one request may take, body included; a slower one fails as timed out.</summary>
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(10);
 
@@ -57,7 +60,7 @@ public sealed class WebFetcher
         }
         Interlocked.Increment(ref _requests);
         Interlocked.Increment(ref _inFlight);
-        return Task.Run(async () =>
+        return BackgroundWork.Run(async () =>
         {
             try
             {

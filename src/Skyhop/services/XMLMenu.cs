@@ -135,7 +135,7 @@ public sealed class XMLMenu : Component
             }
             byte[] bytes = download.Result.Body!;
             // Decoding a large picture takes a moment: off the main thread.
-            Task<PixelImage> decoding = Task.Run(() => PictureDecoder.Decode(bytes));
+            Task<PixelImage> decoding = BackgroundWork.Run(() => PictureDecoder.Decode(bytes));
             yield return Wait.Until(() => decoding.IsCompleted);
             if (HasMovedOn)
             {
