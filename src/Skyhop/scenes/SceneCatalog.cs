@@ -1,6 +1,7 @@
 using Skyhop.Engine;
 using Skyhop.Engine.Scenes;
 using Skyhop.Loading;
+using Skyhop.Scenes.Transfer;
 
 namespace Skyhop.Scenes;
 
@@ -16,6 +17,7 @@ public static class SceneCatalog
         AirfieldScene.Register(host);
         host.Scenes.Register(ShowroomScene.Name, new SceneBuilder(static scene => ShowroomScene.Build(scene)));
         host.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
+        TransferScene.Register(host);
     }
 
     /// <summary>
