@@ -44,15 +44,13 @@ public static class ApronMeshes
         }
         float length = steps * run;
         Box(b, new(length + 0.45f, height - 0.03f, 0f), new(0.9f, 0.06f, width + 0.1f), Steel);
-        // Side rails and the frame under the treads.
+        // Posts and a handrail each side, and the frame under the treads.
         for (int s = -1; s <= 1; s += 2)
         {
             float z = s * (width * 0.5f + 0.04f);
-            var foot = new Vector3(0f, 0.9f, z);
-            var top = new Vector3(length, height + 0.9f, z);
-            Rail(b, foot, top, 0.05f);
-            Rail(b, new(0f, 0.05f, z), new(length, height - 0.1f, z), 0.08f);
-            Box(b, new(length + 0.45f, height + 0.45f, z), new(0.9f, 0.05f, 0.05f), Steel);
+            Box(b, new(0.05f, 0.45f, z), new(0.05f, 0.9f, 0.05f), Steel);
+            Box(b, new(length + 0.85f, height + 0.45f, z), new(0.05f, 0.9f, 0.05f), Steel);
+            Box(b, new((length + 0.9f) * 0.5f, height + 0.9f, z), new(length + 0.9f, 0.05f, 0.05f), Steel);
         }
         Box(b, new(length * 0.5f, 0.25f, 0f), new(length + 0.6f, 0.2f, width), Palette.PlaneTrim);
         return b.Build("Boarding steps");
@@ -108,14 +106,6 @@ public static class ApronMeshes
         Shapes.Place(b, Meshes.Cone(0.16f, 0.66f, 8), new(0f, 0.37f, 0f), Vector3.One, Quaternion.Identity, Cone);
         Shapes.Place(b, Meshes.Cylinder(0.1f, 0.08f, 8), new(0f, 0.42f, 0f), Vector3.One, Quaternion.Identity, Palette.Marking);
         return b.Build("Traffic cone");
-    }
-
-    private static void Rail(MeshBuilder b, Vector3 from, Vector3 to, float thickness)
-    {
-        Vector3 d = to - from;
-        float length = d.Length();
-        Quaternion along = Engine.Mathematics.Rotation.FromToRotation(Vector3.UnitX, d / length);
-        Shapes.Place(b, Meshes.Box(new Vector3(length, thickness, thickness)), (from + to) * 0.5f, Vector3.One, along, Steel);
     }
 
     private static void Box(MeshBuilder b, Vector3 centre, Vector3 size, Vector4 color) =>

@@ -35,7 +35,8 @@ public static class BusBuilder
         Mesh leftWheel = Wheel(look.WheelRadius, 1f), rightWheel = Wheel(look.WheelRadius, -1f);
         Quaternion turnedRound = Engine.Mathematics.Rotation.Euler(0f, 180f, 0f);
         var wheels = new SceneObject[4];
-        float wheelX = look.Width * 0.5f - 0.2f;
+        // The tyres stand a little proud of the sides, so their hubs show turning.
+        float wheelX = look.Width * 0.5f - 0.06f;
         for (int i = 0; i < 4; i++)
         {
             bool left = i % 2 == 0;
@@ -79,7 +80,7 @@ public static class BusBuilder
             // Dark wheel arches over both axles.
             foreach (float axle in new[] { k.FrontAxle, k.RearAxle })
             {
-                Box(b, new(s * (hw + Proud * 0.5f), k.WheelRadius + 0.05f, axle), new(0.02f, k.WheelRadius * 2.1f, k.WheelRadius * 2.6f), BusLook.Trim);
+                Box(b, new(s * (hw + Proud * 1.5f), k.WheelRadius + 0.05f, axle), new(0.02f, k.WheelRadius * 2.3f, k.WheelRadius * 2.7f), BusLook.Trim);
             }
         }
         Extras(b, k);

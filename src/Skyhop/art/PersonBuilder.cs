@@ -92,7 +92,7 @@ public sealed class PersonBuilder
             Pelvis: Piece(new Vector3(f.HipHalf * 2f + 0.12f * g, 0.16f, 0.2f * g), new Vector3(0f, 0.02f, 0f)),
             Chest: Chest(f),
             Head: Piece(Meshes.Sphere(f.HeadRadius, 8, 6), Vector3.Zero, new Vector3(0.95f, 1.1f, 1f)),
-            Hair: Piece(Meshes.Sphere(f.HeadRadius * 1.08f, 8, 4), new Vector3(0f, f.HeadRadius * 0.25f, -f.HeadRadius * 0.12f), new Vector3(1f, 0.75f, 1f)),
+            Hair: Piece(Meshes.Sphere(f.HeadRadius, 8, 4), new Vector3(0f, f.HeadRadius * 0.38f, -f.HeadRadius * 0.3f), new Vector3(1.08f, 0.8f, 1f)),
             UpperArm: Piece(new Vector3(0.085f * g, f.UpperArm + 0.03f, 0.09f * g), new Vector3(0f, -f.UpperArm * 0.5f + 0.02f, 0f)),
             Forearm: Forearm(f),
             Thigh: Piece(new Vector3(0.13f * g, f.Thigh + 0.04f, 0.14f * g), new Vector3(0f, -f.Thigh * 0.5f, 0f)),

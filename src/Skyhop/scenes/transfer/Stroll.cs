@@ -17,6 +17,9 @@ public sealed class Stroll : Component
     /// <summary>Seconds spent standing at each end.</summary>
     public float Pause = 1.5f;
 
+    /// <summary>Walk to <see cref="To"/> once and disappear there (a passenger getting on the bus).</summary>
+    public bool HideAtEnd;
+
     private CharacterAnimator? _animator;
     private bool _outbound = true;
     private float _waited;
@@ -42,6 +45,11 @@ public sealed class Stroll : Component
         if (toGo.Length() <= step)
         {
             Transform.LocalPosition = target;
+            if (HideAtEnd)
+            {
+                SceneObject.SetActive(false);
+                return;
+            }
             _waited += Time.FrameTime;
             if (_waited >= Pause)
             {

@@ -31,7 +31,7 @@ public enum SandboxState
 public sealed class TransferSandboxLevel : Component, ITransferLevel
 {
     /// <summary>Seconds after the scene opens that the transfer starts.</summary>
-    public float AutoStartDelay = 1.5f;
+    public float AutoStartDelay = 4f;
 
     /// <summary>Below this speed (m/s) the plane counts as standing, so M can hold it at a station.</summary>
     public const float StandingSpeed = 2f;

@@ -16,12 +16,12 @@ public static partial class TransferStage
     {
         (BodyShape Shape, bool Phone, Action<CharacterAnimSelector> Doing, float Facing)[] roles =
         {
-            (BodyShape.Average, true, s => s.talkingOnPhone = true, 70f),
-            (BodyShape.Tall, false, s => s.yelling = true, 90f),
-            (BodyShape.Child, false, s => s.dancing = true, 120f),
+            (BodyShape.Average, true, s => s.talkingOnPhone = true, 150f),
+            (BodyShape.Tall, false, s => s.yelling = true, 110f),
+            (BodyShape.Child, false, s => s.dancing = true, 160f),
             (BodyShape.Stocky, false, s => s.sitting = true, 90f),
-            (BodyShape.Slim, false, s => s.idle = true, 60f),
-            (BodyShape.Average, false, s => s.idle = true, 100f),
+            (BodyShape.Slim, false, s => s.idle = true, 120f),
+            (BodyShape.Average, false, s => s.idle = true, 140f),
             (BodyShape.Slim, false, s => s.NormalWalk = true, 0f),
             (BodyShape.Stocky, false, s => s.NormalWalk = true, 0f),
         };
@@ -36,8 +36,8 @@ public static partial class TransferStage
             roles[i].Doing(selector);
             if (i >= PassengerPlaces.Length)
             {
-                float z = i == 6 ? -7f : 6f;
-                person.AddComponent(new Stroll { From = new Vector3(-12f, 0f, z), To = new Vector3(-3.5f, 0f, z * 0.6f), Pause = 2f + i * 0.3f });
+                float z = i == 6 ? -2f : 9f;
+                person.AddComponent(new Stroll { From = new Vector3(-14f, 0f, z), To = new Vector3(-7f, 0f, z + 1f), Pause = 2f + i * 0.3f });
             }
             person.SetActive(false);
             passengers[i] = person;
@@ -56,8 +56,8 @@ public static partial class TransferStage
 
         crew[0] = Worker(scene, spot, people, "Marshal", new PersonLook(BodyShape.Average, PersonLook.SkinColours[1], PersonLook.HairColours[0], hiVis, PersonLook.TrouserColours[1], PersonLook.DarkShoes),
             s => s.yelling = true, 0.1f);
-        crew[0].Transform.LocalPosition = new Vector3(0f, 0f, 10f);
-        crew[0].Transform.LocalRotation = Rotation.Euler(0f, 180f, 0f);
+        crew[0].Transform.LocalPosition = new Vector3(-7f, 0f, 10f);
+        crew[0].Transform.LocalRotation = Rotation.Euler(0f, 145f, 0f);
 
         crew[1] = Worker(scene, root, people, "Loader", new PersonLook(BodyShape.Stocky, PersonLook.SkinColours[2], PersonLook.HairColours[1], hiVis, PersonLook.TrouserColours[0], PersonLook.DarkShoes),
             s => s.slowRun = true, 0.5f);
@@ -70,6 +70,19 @@ public static partial class TransferStage
         crew[3].Transform.Position = stand + BusStopOffset + new Vector3(3.2f, 0f, -3f);
         crew[3].Transform.Rotation = Rotation.Euler(0f, -60f, 0f);
         return crew;
+    }
+
+    /// <summary>The last two passengers, walking up from the terminal to the bus's open door at the stop.</summary>
+    private static Stroll[] Boarders(Scene scene, SceneObject root, Vector3 stop, PersonBuilder people)
+    {
+        var boarders = new Stroll[2];
+        for (int i = 0; i < boarders.Length; i++)
+        {
+            SceneObject person = Worker(scene, root, people, "Boarder" + (i + 1), PersonLook.Varied(5 + i * 2, i == 0 ? BodyShape.Average : BodyShape.Slim),
+                s => s.walk = true, i * 0.45f);
+            boarders[i] = person.AddComponent(new Stroll { From = stop + new Vector3(8f + i * 2.5f, 0f, -1f + i * 3.2f), HideAtEnd = true });
+        }
+        return boarders;
     }
 
     private static SceneObject Worker(Scene scene, SceneObject parent, PersonBuilder people, string name, PersonLook look,

@@ -25,12 +25,12 @@ public static partial class TransferStage
 
     /// <summary>The bus camera's first viewpoint (at the stop, front right of the bus) and its second (behind left, riding along), in the bus's frame.</summary>
     public static readonly Vector3 StopView = new(9f, 3.2f, 13f);
-    public static readonly Vector3 RideView = new(-6f, 4.5f, -13f);
+    public static readonly Vector3 RideView = new(-4.5f, 6f, -18f);
 
     /// <summary>Places of passengers 1 to 6 beside the plane, in the plane's frame (its left side, toward the bus).</summary>
     public static readonly Vector3[] PassengerPlaces =
     {
-        new(-5f, 0f, 2.6f), new(-7.6f, 0f, 0.4f), new(-6f, 0f, -1.8f), new(-8.35f, 0f, 3.2f), new(-4.6f, 0f, -4f), new(-9.2f, 0f, -2.4f),
+        new(-6.5f, 0f, 4f), new(-8.6f, 0f, 1.8f), new(-7.2f, 0f, 6.6f), new(-9.85f, 0f, 5f), new(-6.2f, 0f, 0.8f), new(-10.6f, 0f, 2.6f),
     };
 
     /// <summary>What was built, for the scene and the level to hand on.</summary>
@@ -44,6 +44,7 @@ public static partial class TransferStage
         public required SceneObject PlaneSpot { get; init; }
         public required SceneObject[] Passengers { get; init; }
         public required SceneObject[] Crew { get; init; }
+        public required Stroll[] Boarders { get; init; }
     }
 
     /// <summary>
@@ -61,8 +62,8 @@ public static partial class TransferStage
         spot.Transform.Position = stand;
         spot.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
         SceneObject steps = scene.CreateObject("BoardingSteps", spot);
-        steps.Transform.LocalPosition = new Vector3(-4.6f, 0f, -1.4f);
-        steps.AddComponent(new MeshRenderer { Mesh = ApronMeshes.Stairs(1.0f), CastsShadow = true });
+        steps.Transform.LocalPosition = new Vector3(-3.4f, 0f, -1.2f);
+        steps.AddComponent(new MeshRenderer { Mesh = ApronMeshes.Stairs(0.6f), CastsShadow = true });
         SceneObject bench = scene.CreateObject("Bench", spot);
         bench.Transform.LocalPosition = PassengerPlaces[3] + new Vector3(-0.05f, 0f, 0f);
         bench.AddComponent(new MeshRenderer { Mesh = ApronMeshes.Bench(PersonFrame.Of(BodyShape.Stocky).Shin + 0.07f), CastsShadow = true });
@@ -97,6 +98,7 @@ public static partial class TransferStage
         Button skip = SkipButton(scene, onSkip);
         SceneObject[] passengers = Passengers(scene, spot, people);
         SceneObject[] crew = Crew(scene, root, spot, stand, people);
+        Stroll[] boarders = Boarders(scene, root, stop.Transform.Position, people);
 
         var director = root.AddComponent(new RandomOpner
         {
@@ -105,10 +107,11 @@ public static partial class TransferStage
             p4pos = PassengerPlaces[3], p5pos = PassengerPlaces[4], p6pos = PassengerPlaces[5],
             PlaneSpot = spot,
         });
+        root.AddComponent(new BusDoorCues { Director = director, Boarders = boarders });
         return new Parts
         {
             Director = director, Buses = buses, BusCamera = follow, Fader = fader, SkipButton = skip, PlaneSpot = spot,
-            Passengers = passengers, Crew = crew,
+            Passengers = passengers, Crew = crew, Boarders = boarders,
         };
     }
 
