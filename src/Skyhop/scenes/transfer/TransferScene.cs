@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyhop.Art;
+using Skyhop.Controls;
 using Skyhop.Engine;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
@@ -40,6 +41,11 @@ public static class TransferScene
 
         var stand = new Vector3(Stand.X, terrain.HeightAt(Stand.X, Stand.Y), Stand.Y);
         PropPlaneModel plane = AirfieldArcadePlane.Build(scene, stand + new Vector3(0f, RunwayMesh.AsphaltLift, 0f), Heading);
+        // Parked: the player's inputs reach the plane once the task starts.
+        if (plane.Root.GetComponent<AeroplaneUserControl4Axis>() is AeroplaneUserControl4Axis control)
+        {
+            control.Enabled = false;
+        }
         AddControlPoint(scene, stand);
         SceneObject flightCamera = FlightCamera(scene, plane.CamPos);
         yield return 0.75f;
