@@ -17,11 +17,13 @@ namespace Skyhop.Engine;
 /// Runs the game a frame at a time: input → UI pointer events → physics steps → frame updates → timers and routines → tweens →
 /// after-frame updates → presenting (drawing, sound) → end-of-frame routines → destroys and scene switches.
 /// The same host runs headless with a manual clock and under a window with the real frame time.
+/// A new host first runs the <see cref="HostStart"/> hooks (the game resets its cross-scene statics there).
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     public GameHost(HostOptions? options = null)
     {
+        HostStart.Run();
         Options = options ?? new HostOptions();
         Log = new Log { EchoToConsole = Options.EchoLog };
         Clock = new Clock();

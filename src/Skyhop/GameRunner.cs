@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Skyhop.Art;
 using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
@@ -18,10 +19,13 @@ public static class GameRunner
     public static string Version =>
         typeof(GameRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 
-    /// <summary>Called once the host has its scenes registered, before the scene loads; tests add scenes of their own here.</summary>
-    internal static Action<GameHost>? HostReady;
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, hostReady: null);
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <summary>
+    /// Runs as <see cref="Run(string[], TextWriter, TextWriter)"/>; <paramref name="hostReady"/> is called once the host
+    /// has its scenes registered, before the scene loads (tests add scenes of their own there).
+    /// </summary>
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<GameHost>? hostReady)
     {
         LaunchOptions options;
         InputScript? script = null;
@@ -83,7 +87,7 @@ public static class GameRunner
             stderr.WriteLine($"skyhop: cannot write to the data folder {hostOptions.DataDirectory} ({why}); progress is kept for this run only");
         }
         SceneCatalog.RegisterAll(host);
-        HostReady?.Invoke(host);
+        hostReady?.Invoke(host);
         AirfieldScene.Aircraft = options.Aircraft == "section" ? AirfieldAircraft.Section : AirfieldAircraft.Arcade;
         SceneFlowReport.Attach(host);
         if (options.Scene == "Loading")
@@ -120,6 +124,8 @@ public static class GameRunner
                         Fullscreen = options.Fullscreen,
                         VSync = options.VSync,
                         Mute = options.Mute,
+                        Title = "Skyhop",
+                        Icon = WindowIconPicture.Build(),
                         ScreenshotFolder = hostOptions.DataDirectory,
                     });
                     // A scripted pointer must not be pulled back by a mouse resting in the window.

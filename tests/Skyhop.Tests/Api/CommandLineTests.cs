@@ -2,11 +2,11 @@ using System.Text.Json.Nodes;
 
 namespace Skyhop.Tests.Api;
 
-public sealed class CommandLineTests : IDisposable
+public sealed class CommandLineTests : GameTest
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("skyhop-cli-").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    protected override void TearDown() => Directory.Delete(_dir, recursive: true);
 
     private (int Code, string Out, string Err) Run(params string[] args)
     {
@@ -69,20 +69,12 @@ public sealed class CommandLineTests : IDisposable
     {
         string report = Path.Combine(_dir, "airfield.json");
         string[] args = [.. option.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--headless", "--scene", "Airfield", "--frames", "30", "--report", report, "--data-dir", _dir];
-        try
-        {
-            (int code, _, string err) = Run(args);
-            Assert.True(code == 0, err);
-            JsonNode json = JsonNode.Parse(File.ReadAllText(report))!;
-            Assert.Equal("Airfield", (string?)json["scene"]);
-            Assert.Equal(aircraft, (string?)json["game"]!["aircraft"]);
-            Assert.NotNull(json["game"]!["player"]!["position"]);
-        }
-        finally
-        {
-            Skyhop.Scenes.AirfieldScene.Aircraft = Skyhop.Scenes.AirfieldAircraft.Arcade;
-            Skyhop.View.AutoCam.CanFollow = false;
-        }
+        (int code, _, string err) = Run(args);
+        Assert.True(code == 0, err);
+        JsonNode json = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Equal("Airfield", (string?)json["scene"]);
+        Assert.Equal(aircraft, (string?)json["game"]!["aircraft"]);
+        Assert.NotNull(json["game"]!["player"]!["position"]);
     }
 
     [Fact]

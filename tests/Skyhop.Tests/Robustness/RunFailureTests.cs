@@ -10,14 +10,15 @@ public sealed class RunFailureTests : IDisposable
 
     public void Dispose()
     {
-        GameRunner.HostReady = null;
         Directory.Delete(_dir, recursive: true);
     }
 
-    private static (int Code, string Err) Run(params string[] args)
+    private static (int Code, string Err) Run(params string[] args) => Run(hostReady: null, args);
+
+    private static (int Code, string Err) Run(Action<Skyhop.Engine.GameHost>? hostReady, params string[] args)
     {
         var stderr = new StringWriter();
-        int code = GameRunner.Run(args, new StringWriter(), stderr);
+        int code = GameRunner.Run(args, new StringWriter(), stderr, hostReady);
         return (code, stderr.ToString());
     }
 
@@ -39,10 +40,10 @@ public sealed class RunFailureTests : IDisposable
     [Fact]
     public void A_crash_in_play_exits_1_with_its_message_on_stderr_and_in_the_report_and_keeps_the_store()
     {
-        GameRunner.HostReady = host => host.Scenes.Register("Crash", scene => scene.CreateObject("Crasher").AddComponent<Crasher>());
+        static void AddCrash(Skyhop.Engine.GameHost host) => host.Scenes.Register("Crash", scene => scene.CreateObject("Crasher").AddComponent<Crasher>());
         string report = Path.Combine(_dir, "r.json");
 
-        (int code, string err) = Run("--headless", "--scene", "Crash", "--frames", "60", "--data-dir", _dir, "--report", report);
+        (int code, string err) = Run(AddCrash, "--headless", "--scene", "Crash", "--frames", "60", "--data-dir", _dir, "--report", report);
 
         Assert.Equal(1, code);
         Assert.Contains("InvalidOperationException: the rudder came off", err);
