@@ -7,7 +7,7 @@ namespace Skyhop.Art;
 /// <summary>
 /// The looping clips of a low-poly person, by the names the character animator shows: brisk and easy walks, a run
 /// and a jog, standing, sitting, talking on the phone, yelling and waving, and dancing. Angles in degrees; a leg or
-/// arm turned by +x swings back, a knee bends by +x, an elbow by −x; +z turns a limb toward the figure's left.
+/// arm turned by +x swings back, a knee bends by +x, an elbow by −x; +z turns a hanging limb toward the figure's right.
 /// Every clip drives the same joints, so changing clips leaves nothing of the last one behind.
 /// </summary>
 public static class PersonClips
@@ -46,10 +46,10 @@ public static class PersonClips
         c[2] = KeyedCurve.Constant(lean);
         c[4] = KeyedCurve.Constant(-lean * 0.5f);
         c[6] = Wave(length, 0f, armSwing, 1, 0f);
-        c[7] = KeyedCurve.Constant(3f);
+        c[7] = KeyedCurve.Constant(-3f);
         c[8] = Wave(length, -elbow, elbow * 0.25f, 1, 0.25f);
         c[10] = Wave(length, 0f, armSwing, 1, 0.5f);
-        c[11] = KeyedCurve.Constant(-3f);
+        c[11] = KeyedCurve.Constant(3f);
         c[12] = Wave(length, -elbow, elbow * 0.25f, 1, 0.75f);
         // Each leg swings opposite its arm; the knee bends most as the foot comes through behind.
         c[14] = Wave(length, 0f, legSwing, 1, 0.5f);
@@ -67,10 +67,10 @@ public static class PersonClips
         c[2] = Wave(length, 1f, 1.2f, 2, 0f);
         c[5] = Wave(length, 0f, 14f, 1, 0f);
         c[6] = Wave(length, 2f, 3f, 1, 0.3f);
-        c[7] = KeyedCurve.Constant(5f);
+        c[7] = KeyedCurve.Constant(-5f);
         c[8] = KeyedCurve.Constant(-8f);
         c[10] = Wave(length, 2f, 3f, 1, 0.8f);
-        c[11] = KeyedCurve.Constant(-5f);
+        c[11] = KeyedCurve.Constant(5f);
         c[12] = KeyedCurve.Constant(-8f);
         return c.Clip("Idle", f);
     }
@@ -84,10 +84,10 @@ public static class PersonClips
         c[2] = Wave(length, -4f, 1.5f, 1, 0f);
         c[5] = Wave(length, 0f, 20f, 1, 0.2f);
         c[6] = KeyedCurve.Constant(-30f);
-        c[7] = KeyedCurve.Constant(6f);
+        c[7] = KeyedCurve.Constant(-6f);
         c[8] = KeyedCurve.Constant(-45f);
         c[10] = KeyedCurve.Constant(-30f);
-        c[11] = KeyedCurve.Constant(-6f);
+        c[11] = KeyedCurve.Constant(6f);
         c[12] = KeyedCurve.Constant(-45f);
         c[14] = KeyedCurve.Constant(-86f);
         c[15] = KeyedCurve.Constant(86f);
@@ -104,13 +104,13 @@ public static class PersonClips
         c[2] = KeyedCurve.Constant(2f);
         c[4] = Wave(length, 6f, 4f, 2, 0f);
         c[5] = Wave(length, -10f, 12f, 1, 0f);
-        // The right hand up at the ear, the left one gesturing a little.
-        c[10] = KeyedCurve.Constant(-40f);
-        c[11] = KeyedCurve.Constant(-18f);
-        c[12] = KeyedCurve.Constant(-30f);
-        c[13] = KeyedCurve.Constant(150f);
+        // The right hand up at the ear, its elbow out to the side; the left hand gesturing a little.
+        c[10] = KeyedCurve.Constant(20f);
+        c[11] = KeyedCurve.Constant(130f);
+        c[12] = KeyedCurve.Constant(-25f);
+        c[13] = KeyedCurve.Constant(-210f);
         c[6] = Wave(length, -20f, 12f, 2, 0f);
-        c[7] = KeyedCurve.Constant(8f);
+        c[7] = KeyedCurve.Constant(-8f);
         c[8] = Wave(length, -50f, 20f, 2, 0.25f);
         c[1] = Wave(length, 0f, 10f, 1, 0.5f);
         return c.Clip("TalkingOnPhone", f);
@@ -124,10 +124,10 @@ public static class PersonClips
         c[0] = Wave(length, f.HipHeight - 0.02f, 0.02f, 2, 0.25f);
         c[2] = KeyedCurve.Constant(-4f);
         c[4] = KeyedCurve.Constant(-14f);
-        c[7] = Wave(length, 150f, 18f, 1, 0f);
-        c[9] = Wave(length, 20f, 25f, 1, 0.1f);
-        c[11] = Wave(length, -150f, 18f, 1, 0f);
-        c[13] = Wave(length, -20f, 25f, 1, 0.1f);
+        c[7] = Wave(length, -150f, 18f, 1, 0f);
+        c[9] = Wave(length, -20f, 25f, 1, 0.1f);
+        c[11] = Wave(length, 150f, 18f, 1, 0f);
+        c[13] = Wave(length, 20f, 25f, 1, 0.1f);
         c[6] = KeyedCurve.Constant(-10f);
         c[10] = KeyedCurve.Constant(-10f);
         return c.Clip("Yelling", f);
@@ -142,10 +142,10 @@ public static class PersonClips
         c[3] = Wave(length, 0f, 8f, 2, 0f);
         c[5] = Wave(length, 0f, 15f, 2, 0.5f);
         // Arms punch up in turn, knees pump.
-        c[7] = Wave(length, 100f, 50f, 2, 0f);
-        c[9] = Wave(length, 60f, 40f, 2, 0.25f);
-        c[11] = Wave(length, -100f, 50f, 2, 0.5f);
-        c[13] = Wave(length, -60f, 40f, 2, 0.75f);
+        c[7] = Wave(length, -100f, 50f, 2, 0f);
+        c[9] = Wave(length, -60f, 40f, 2, 0.25f);
+        c[11] = Wave(length, 100f, 50f, 2, 0.5f);
+        c[13] = Wave(length, 60f, 40f, 2, 0.75f);
         c[14] = Wave(length, -10f, 12f, 2, 0f);
         c[15] = Wave(length, 15f, 15f, 2, 0f);
         c[16] = Wave(length, -10f, 12f, 2, 0.5f);

@@ -64,11 +64,11 @@ public static partial class TransferStage
         crew[1].AddComponent(new Stroll { From = stand + new Vector3(-9f, 0f, -60f), To = stand + new Vector3(-9f, 0f, -8f), Pause = 1f });
 
         crew[2] = Worker(scene, root, people, "Traveller", PersonLook.Varied(1, BodyShape.Tall), s => s.walk = true, 0.2f);
-        crew[2].AddComponent(new Stroll { From = stand + TerminalOffset + new Vector3(-12f, 0f, -14f), To = stand + TerminalOffset + new Vector3(-12f, 0f, 16f), Pause = 3f });
+        crew[2].AddComponent(new Stroll { From = stand + TerminalOffset + new Vector3(-14f, 0f, 14f), To = stand + TerminalOffset + new Vector3(12f, 0f, 14f), Pause = 3f });
 
         crew[3] = Worker(scene, root, people, "Caller", PersonLook.Varied(2, BodyShape.Slim, phone: true), s => s.talkingOnPhone = true, 0.7f);
-        crew[3].Transform.Position = stand + BusStopOffset + new Vector3(3.2f, 0f, -3f);
-        crew[3].Transform.Rotation = Rotation.Euler(0f, -60f, 0f);
+        crew[3].Transform.Position = stand + BusStopOffset + new Vector3(3.4f, 0f, -2.5f);
+        crew[3].Transform.Rotation = Rotation.Euler(0f, 20f, 0f);
         return crew;
     }
 
@@ -80,7 +80,7 @@ public static partial class TransferStage
         {
             SceneObject person = Worker(scene, root, people, "Boarder" + (i + 1), PersonLook.Varied(5 + i * 2, i == 0 ? BodyShape.Average : BodyShape.Slim),
                 s => s.walk = true, i * 0.45f);
-            boarders[i] = person.AddComponent(new Stroll { From = stop + new Vector3(8f + i * 2.5f, 0f, -1f + i * 3.2f), HideAtEnd = true });
+            boarders[i] = person.AddComponent(new Stroll { From = stop + new Vector3(6.5f + i * 2f, 0f, -5f + i * 2f), HideAtEnd = true });
         }
         return boarders;
     }

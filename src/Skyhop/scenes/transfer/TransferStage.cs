@@ -20,8 +20,8 @@ public static partial class TransferStage
     /// <summary>Where the buses wait, from the stand (metres, world axes): beside the terminal, behind the plane.</summary>
     public static readonly Vector3 BusStopOffset = new(5f, 0f, -92f);
 
-    /// <summary>Where the terminal stands from the stand, its glass front facing the road (−x).</summary>
-    public static readonly Vector3 TerminalOffset = new(30f, 0f, -96f);
+    /// <summary>Where the terminal stands from the stand: behind the bus stop, its glass front toward it (+z).</summary>
+    public static readonly Vector3 TerminalOffset = new(11f, 0f, -124f);
 
     /// <summary>The bus camera's first viewpoint (at the stop, front right of the bus) and its second (behind left, riding along), in the bus's frame.</summary>
     public static readonly Vector3 StopView = new(9f, 3.2f, 13f);
@@ -125,10 +125,10 @@ public static partial class TransferStage
         road.AddComponent(new MeshRenderer { Mesh = ApronMeshes.Road(7f, 64f) });
         SceneObject terminal = scene.CreateObject("Terminal", root);
         terminal.Transform.Position = stand + TerminalOffset + new Vector3(0f, -0.2f, 0f);
-        terminal.Transform.Rotation = Rotation.Euler(0f, 180f, 0f);
+        terminal.Transform.Rotation = Rotation.Euler(0f, -90f, 0f);
         terminal.AddComponent(new MeshRenderer { Mesh = ApronMeshes.Terminal(20f, 44f, 9f), CastsShadow = true });
         SceneObject shelter = scene.CreateObject("BusShelter", root);
-        shelter.Transform.Position = stand + BusStopOffset + new Vector3(4.5f, 0f, 1f);
+        shelter.Transform.Position = stand + BusStopOffset + new Vector3(4.5f, 0f, -6.5f);
         shelter.Transform.Rotation = Rotation.Euler(0f, 180f, 0f);
         shelter.AddComponent(new MeshRenderer { Mesh = ApronMeshes.Shelter(), CastsShadow = true });
         Mesh cone = ApronMeshes.TrafficCone();
