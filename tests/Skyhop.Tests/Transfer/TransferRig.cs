@@ -25,9 +25,9 @@ internal sealed class TransferRig : IDisposable
             Plane = scene.CreateObject("Plane");
             Plane.Transform.Position = Stand + new Vector3(0f, 1.5f, 0f);
             FlightCamera = scene.CreateObject("Main Camera");
-            SceneObject levelObject = scene.CreateObject("Level");
+            SceneObject levelObject = scene.CreateObject(TransferStage.LevelObjectName);
             Level = levelObject.AddComponent(new RecordingLevel { Plane = Plane.Transform });
-            Stage = TransferStage.Build(scene, Stand, Heading, FlightCamera, () => Skips++);
+            Stage = TransferStage.Build(scene, Stand, Heading, FlightCamera);
             setUp?.Invoke(this);
         });
         Host.Scenes.LoadNow("TransferRig");
@@ -39,7 +39,7 @@ internal sealed class TransferRig : IDisposable
     public SceneObject FlightCamera { get; private set; } = null!;
     public RecordingLevel Level { get; private set; } = null!;
     public TransferStage.Parts Stage { get; private set; } = null!;
-    public int Skips { get; private set; }
+    public int Skips => Level.Skips;
 
     public RandomOpner Director => Stage.Director;
     public SceneObject Bus => Director.ChosenBus!;
@@ -79,4 +79,9 @@ internal sealed class RecordingLevel : Component, ITransferLevel
     public bool IsMidRouteContinuation => MidRoute;
     public void AssignLevelTask() => Calls.Add((nameof(AssignLevelTask), Time.Time));
     public void StartPlane() => Calls.Add((nameof(StartPlane), Time.Time));
+
+    /// <summary>What the skip button is bound to, by name.</summary>
+    public void SkipIntro() => Skips++;
+
+    public int Skips { get; private set; }
 }

@@ -6,6 +6,7 @@ using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Level;
+using Skyhop.Planes;
 using Skyhop.Scenes.Airfield;
 using Skyhop.View;
 
@@ -40,23 +41,23 @@ public static class TransferScene
         yield return 0.6f;
 
         var stand = new Vector3(Stand.X, terrain.HeightAt(Stand.X, Stand.Y), Stand.Y);
-        PropPlaneModel plane = AirfieldArcadePlane.Build(scene, stand + new Vector3(0f, RunwayMesh.AsphaltLift, 0f), Heading);
+        PlaneDefinition definition = PlaneCatalog.Shipped[AirfieldScene.ArcadePlane];
+        PlaneParts plane = PlaneBuilder.Build(scene, definition, stand + new Vector3(0f, RunwayMesh.AsphaltLift, 0f), Heading, player: true);
         // Parked: the player's inputs reach the plane once the task starts.
         if (plane.Root.GetComponent<AeroplaneUserControl4Axis>() is AeroplaneUserControl4Axis control)
         {
             control.Enabled = false;
         }
         AddControlPoint(scene, stand);
-        SceneObject flightCamera = FlightCamera(scene, plane.CamPos);
+        SceneObject flightCamera = FlightCamera(scene, plane.CameraTarget, plane.CameraPivot);
         yield return 0.75f;
 
         AirfieldControls.AddTiltInputs(scene);
-        FlightPanel.Parts panel = FlightPanel.Build(scene, sectionAircraft: false, freeFlight: false);
+        FlightPanel.Parts panel = FlightPanel.Build(scene, definition, freeFlight: false);
         SceneObject levelObject = scene.CreateObject("LevelManager");
         levelObject.AddComponent<LevelManager>();
-        TransferSandboxLevel level = null!;
-        TransferStage.Parts stage = TransferStage.Build(scene, stand, Heading, flightCamera, () => level.SkipIntro());
-        level = levelObject.AddComponent(new TransferSandboxLevel
+        TransferStage.Parts stage = TransferStage.Build(scene, stand, Heading, flightCamera);
+        TransferSandboxLevel level = levelObject.AddComponent(new TransferSandboxLevel
         {
             Plane = plane.Root, Director = stage.Director, SkipButton = stage.SkipButton.SceneObject,
             FlightPanel = panel.Canvas.SceneObject,
@@ -67,11 +68,12 @@ public static class TransferScene
     }
 
     /// <summary>The follow rig (rig → pivot → main camera), waiting for the task to start before it follows.</summary>
-    private static SceneObject FlightCamera(Scene scene, Transform camPos)
+    private static SceneObject FlightCamera(Scene scene, Transform target, Vector3 pivotOffset)
     {
         SceneObject rig = scene.CreateObject("CameraRig");
-        rig.Transform.SetPositionAndRotation(camPos.Position, camPos.Rotation);
+        rig.Transform.SetPositionAndRotation(target.Position, target.Rotation);
         SceneObject pivot = scene.CreateObject("Pivot", rig);
+        pivot.Transform.LocalPosition = pivotOffset;
         SceneObject camera = scene.CreateObject("Main Camera", pivot);
         camera.Tag = "MainCamera";
         camera.Transform.LocalRotation = Engine.Mathematics.Rotation.Euler(6f, 0f, 0f);

@@ -33,6 +33,9 @@ public static partial class TransferStage
         new(-6.5f, 0f, 4f), new(-8.6f, 0f, 1.8f), new(-7.2f, 0f, 6.6f), new(-9.85f, 0f, 5f), new(-6.2f, 0f, 0.8f), new(-10.6f, 0f, 2.6f),
     };
 
+    /// <summary>The level's object, whose SkipIntro the skip button calls.</summary>
+    public const string LevelObjectName = "LevelManager";
+
     /// <summary>What was built, for the scene and the level to hand on.</summary>
     public sealed class Parts
     {
@@ -50,9 +53,9 @@ public static partial class TransferStage
     /// <summary>
     /// Builds the transfer for a plane standing on <paramref name="stand"/> (a ground point) with its nose toward
     /// <paramref name="heading"/> (degrees). The bus camera shows first and <paramref name="flightCamera"/> is hidden,
-    /// as a level opens; the skip button starts hidden and calls <paramref name="onSkip"/>.
+    /// as a level opens; the skip button starts hidden and calls <c>SkipIntro</c> on the level ("LevelManager").
     /// </summary>
-    public static Parts Build(Scene scene, Vector3 stand, float heading, SceneObject flightCamera, Action onSkip)
+    public static Parts Build(Scene scene, Vector3 stand, float heading, SceneObject flightCamera)
     {
         SceneObject root = scene.CreateObject("Transfer");
         var people = new PersonBuilder();
@@ -95,7 +98,7 @@ public static partial class TransferStage
         flightCamera.SetActive(false);
 
         AlphaScript fader = Fader(scene);
-        Button skip = SkipButton(scene, onSkip);
+        Button skip = SkipButton(scene);
         SceneObject[] passengers = Passengers(scene, spot, people);
         SceneObject[] crew = Crew(scene, root, spot, stand, people);
         Stroll[] boarders = Boarders(scene, root, stop.Transform.Position, people);
@@ -143,18 +146,17 @@ public static partial class TransferStage
     private static AlphaScript Fader(Scene scene)
     {
         Canvas canvas = UiFactory.CreateCanvas(scene, "TransferFader", sortOrder: 50);
-        Image black = UiFactory.CreateImage(canvas.SceneObject, "Fader", Vector2.Zero, new Vector2(1280f, 720f), new Vector4(0f, 0f, 0f, 1f));
-        black.Rect.Stretch(0f);
+        Image black = UiFactory.CreateImage(canvas.SceneObject, "Fader", UiRect.Stretch(), new Vector4(0f, 0f, 0f, 1f));
         black.RaycastTarget = false;
         black.Opacity = 0f;
         return black.SceneObject.AddComponent(new AlphaScript { IsText = false });
     }
 
-    private static Button SkipButton(Scene scene, Action onSkip)
+    private static Button SkipButton(Scene scene)
     {
         Canvas canvas = UiFactory.CreateCanvas(scene, "TransferSkip", sortOrder: 60);
-        Button skip = UiFactory.CreateButton(canvas.SceneObject, "Skip_btn", "SKIP", Vector2.Zero, new Vector2(170f, 64f), onSkip);
-        skip.Rect.Place(anchor: new Vector2(1f, 0f), position: new Vector2(-40f, 40f), size: new Vector2(170f, 64f), pivot: new Vector2(1f, 0f));
+        Button skip = UiFactory.CreateButton(canvas.SceneObject, "Skip_btn", "SKIP", UiRect.BottomRight(new Vector2(-40f, 40f), new Vector2(170f, 64f)));
+        skip.SceneObject.AddComponent(new ClickBinding { Target = LevelObjectName, Operation = "SkipIntro" });
         skip.SceneObject.AddComponent<SkipKeys>();
         skip.SceneObject.SetActive(false);
         return skip;
