@@ -1,11 +1,13 @@
 using Skyhop.Controls;
 using Skyhop.Engine;
+using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Storage;
 using Skyhop.Progress;
 using Skyhop.Scenes.Transfer;
+using Skyhop.Transfer;
 using Skyhop.View;
 
 namespace Skyhop.Tests.Transfer;
@@ -73,6 +75,26 @@ public sealed class TransferSceneTests : IDisposable
         Assert.Equal((1, 1), (level.TasksAssigned, level.PlaneReleases));
         Assert.False(level.Plane.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.False(level.IsMidRouteContinuation);
+    }
+
+    [Fact]
+    public void The_committed_mid_route_script_rolls_the_plane_on_and_the_second_ride_drives_to_where_it_stopped()
+    {
+        _host.InputFeeds.Add(new ScriptPlayer(InputScript.Load(Airfield.ScriptedAirfield.ScriptPath("transfer-mid-route.txt"))));
+        TransferSandboxLevel level = Load();
+        var stand = level.Plane!.Transform.Position;
+        RunUntil(26.3f);
+        Assert.Equal(SandboxState.HeldAtStation, level.State);
+        var held = level.Plane.Transform.Position;
+        Assert.True((held - stand).Length() > 10f, $"the plane stood still at {held}");
+
+        RunUntil(27f);
+        var bus = level.Director!.ChosenBus!.Transform.Position;
+        Assert.Equal(held.X, bus.X, 0.1f);
+        RunUntil(36f);
+        Assert.Equal(SandboxState.Flying, level.State);
+        Assert.Equal((1, 1), (level.TasksAssigned, level.PlaneReleases));
+        Assert.Equal(held.Z - RandomOpner.StartBehind + RandomOpner.DriveDistance, level.Director.ChosenBus.Transform.Position.Z, 0.5f);
     }
 
     [Theory]
