@@ -15,18 +15,18 @@ public sealed partial class RandomOpner
     /// </summary>
     public void StartBus()
     {
-        if (_bus is null)
-        {
-            Log.Warning("The bus transfer has no bus; the level starts without it.");
-            HandOver(ResolveLevel());
-            return;
-        }
         if (IsRunning)
         {
             return;
         }
         ITransferLevel? level = ResolveLevel();
         _midRoute = level?.IsMidRouteContinuation ?? false;
+        if (_bus is null)
+        {
+            Log.Warning("The bus transfer has no bus; the level goes on without it.");
+            HandOver(level);
+            return;
+        }
         _handedOver = false;
         TransfersStarted++;
         _bus.Transform.LocalPosition = Vector3.Zero;

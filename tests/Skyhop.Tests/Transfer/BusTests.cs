@@ -39,6 +39,17 @@ public sealed class BusTests
         }
     }
 
+    [Fact]
+    public void A_scene_with_no_bus_says_so_and_a_start_goes_straight_on_to_the_task()
+    {
+        using var rig = new TransferRig(setUp: r => r.Director.MyBuses = Array.Empty<Engine.Scenes.SceneObject>());
+        Assert.Null(rig.Director.ChosenBus);
+        Assert.Contains(rig.Host.Log.Warnings, e => e.Message.Contains("no buses"));
+
+        rig.Director.StartBus();
+        Assert.Equal(nameof(RecordingLevel.AssignLevelTask), Assert.Single(rig.Level.Calls).Call);
+    }
+
     [Theory]
     [InlineData(30, 150f)]
     [InlineData(60, 300f)]

@@ -89,6 +89,7 @@ public sealed class TransferSkipTests
         rig.FlightCamera.SetActive(false);
         start = rig.StartBus();
         rig.RunTo(start, 1f);
+        Assert.Equal(0, rig.PassengersShown);
         Assert.Same(first, rig.Bus);
         Assert.Equal(station.X, rig.Bus.Transform.Position.X, 0.01f);
         Assert.Equal(station.Z - RandomOpner.StartBehind, rig.Bus.Transform.Position.Z, 0.5f);

@@ -6,7 +6,8 @@ namespace Skyhop.Scenes.Transfer;
 
 /// <summary>
 /// When the doors of the chosen bus open and shut: open at the stop while the last passengers walk up and get on,
-/// shut as the bus pulls away for the plane.
+/// shut as the bus pulls away for the plane. The passengers ride along: a ride that starts again (after a mid-route
+/// station) takes them off the apron until it brings them to the plane.
 /// </summary>
 public sealed class BusDoorCues : Component
 {
@@ -38,6 +39,10 @@ public sealed class BusDoorCues : Component
             {
                 // Anyone still walking up is on board by the time the bus leaves.
                 Boarders[i].SceneObject.SetActive(false);
+            }
+            for (int i = 0; i < Director.AllChars.Length; i++)
+            {
+                Director.AllChars[i].SetActive(false);
             }
         }
         _wasRunning = running;
