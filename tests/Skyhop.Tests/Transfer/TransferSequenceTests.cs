@@ -35,16 +35,20 @@ public sealed class TransferSequenceTests
     }
 
     [Fact]
-    public void The_first_transfer_assigns_the_task_once_at_seven_and_a_half_seconds_and_the_wheels_spin_only_while_the_bus_drives()
+    public void The_first_transfer_assigns_the_task_once_at_seven_and_a_half_seconds_and_the_wheels_spin_and_the_engine_runs_only_while_the_bus_drives()
     {
         using var rig = new TransferRig();
         var bus = rig.Bus.GetComponent<BusScript>()!;
         float start = rig.StartBus();
+        var engine = rig.Bus.GetComponent<Engine.Audio.SoundSource>()!;
         rig.RunTo(start, 0.9f);
         Assert.False(bus.canRotate);
+        Assert.False(engine.IsPlaying);
         rig.RunTo(start, 3f);
         Assert.True(bus.canRotate);
+        Assert.True(engine.IsPlaying);
         rig.RunTo(start, 12f);
+        Assert.False(engine.IsPlaying);
 
         var call = Assert.Single(rig.Level.Calls);
         Assert.Equal(nameof(RecordingLevel.AssignLevelTask), call.Call);

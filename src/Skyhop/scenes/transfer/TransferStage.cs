@@ -79,6 +79,7 @@ public static partial class TransferStage
         {
             BusModel model = BusBuilder.Build(scene, stop, kinds[i]);
             model.Root.AddComponent(new BusScript { Doors = model.Doors, Wheels = model.Wheels });
+            model.Root.AddComponent<BusHum>();
             model.Root.SetActive(false);
             buses[i] = model.Root;
         }
