@@ -5,6 +5,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
+using Skyhop.Engine.UI;
 using Skyhop.Level;
 using Skyhop.Planes;
 using Skyhop.Scenes.Airfield;
@@ -26,6 +27,9 @@ public static class TransferScene
     /// <summary>The plane's stand: on the flat ground east of the runway, nose toward it.</summary>
     public static readonly Vector2 Stand = new(60f, -120f);
     public const float Heading = 270f;
+
+    /// <summary>The hint under the help's, for the mid-route ride.</summary>
+    public const string RideHint = "M standing still: ride again";
 
     public static void Register(GameHost host) => host.Scenes.Register(Name, Build);
 
@@ -54,6 +58,7 @@ public static class TransferScene
 
         AirfieldControls.AddTiltInputs(scene);
         FlightPanel.Parts panel = FlightPanel.Build(scene, definition, freeFlight: false);
+        UiFactory.CreateText(panel.Canvas.SceneObject, "RideHint", RideHint, UiRect.TopRight(new Vector2(-24f, -52f), new Vector2(360f, 26f)), 18f, align: TextAlign.Right);
         SceneObject levelObject = scene.CreateObject("LevelManager");
         levelObject.AddComponent<LevelManager>();
         TransferStage.Parts stage = TransferStage.Build(scene, stand, Heading, flightCamera);
