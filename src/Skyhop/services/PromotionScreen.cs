@@ -23,7 +23,7 @@ public static class PromotionScreen
         SceneObject root = UiFactory.CreateRect(parent, "Promotion", UiRect.Stretch()).SceneObject;
         var screens = root.AddComponent(new ScreenSwitch { BackKeys = false });
 
-        Image panel = UiFactory.CreatePanel(root, "MenuAdd", UiRect.Center(new Vector2(1040f, 620f)), UiFactory.PanelColor with { W = 0.97f });
+        Image panel = UiFactory.CreatePanel(root, "MenuAdd", UiRect.Center(new Vector2(1040f, 620f)), UiFactory.PanelColor with { W = 1f });
         panel.BorderWidth = 2f;
         panel.BorderColor = new Vector4(1f, 1f, 1f, 0.5f);
         panel.DropShadow = true;
@@ -32,6 +32,7 @@ public static class PromotionScreen
 
         RectTransform grid = UiFactory.CreateRect(panel.SceneObject, "Apps", UiRect.Stretch(40f, 40f, 40f, 120f));
         grid.SceneObject.AddComponent(new GridLayout { CellSize = ButtonSize, Spacing = new Vector2(36f), Alignment = TextAlign.Centre });
+        grid.SceneObject.AddComponent(new PromotionGridFit());
 
         SceneObject template = BuildButtonTemplate(panel.SceneObject);
 

@@ -22,6 +22,9 @@ public sealed class XMLMenu : Component
     public const int MaxListBytes = 1 << 20;
     public const int MaxPictureBytes = 2 << 20;
 
+    /// <summary>As many games as the panel shows; later entries are left out.</summary>
+    public const int MaxButtons = 24;
+
     /// <summary>Address of the promotion list (from the settings).</summary>
     public string _link = "";
 
@@ -121,6 +124,11 @@ public sealed class XMLMenu : Component
                 yield break;
             }
             Log.Info("menuadnum" + entry.Flag);
+            if (Buttons.Count >= MaxButtons)
+            {
+                Log.Warning($"The promotion list has more than {MaxButtons} games to show; the rest are left out.");
+                yield break;
+            }
             Task<WebResult> download = (Fetcher ?? WebFetcher.Current).Get(entry.Picture, MaxPictureBytes);
             yield return Wait.Until(() => download.IsCompleted);
             if (HasMovedOn)
