@@ -16,6 +16,11 @@ public static partial class PlainFile
         try
         {
             Directory.CreateDirectory(folder);
+            if (KindOf(temp) is PathKind.RegularFile or PathKind.Other || new FileInfo(temp).LinkTarget is not null)
+            {
+                // Left by a write that did not finish (or put there): opening a pipe to write would wait forever.
+                File.Delete(temp);
+            }
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

@@ -102,7 +102,13 @@ public sealed class LocalAnalytics
                 json.WriteEndObject();
             }
             line.WriteByte((byte)'\n');
-            if (PlainFile.KindOf(FilePath) == PathKind.RegularFile && new FileInfo(FilePath).Length + line.Length > MaxFileBytes)
+            PathKind kind = PlainFile.KindOf(FilePath);
+            if (kind is PathKind.Folder or PathKind.Other)
+            {
+                // Never write into a pipe or a device: it could hold the game.
+                throw new IOException("it is not a regular file");
+            }
+            if (kind == PathKind.RegularFile && new FileInfo(FilePath).Length + line.Length > MaxFileBytes)
             {
                 File.Move(FilePath, Path.Combine(Path.GetDirectoryName(FilePath)!, PreviousFileName), overwrite: true);
             }

@@ -132,6 +132,26 @@ public sealed class RemindersTests : GameTest
     }
 
     [Fact]
+    public void Pipes_in_place_of_the_games_files_never_hold_the_start()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        foreach (string name in new[] { LocalAnalytics.FileName, ReminderService.FileName + ".tmp", GameSettings.FileName + ".tmp" })
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(_dir, name));
+            mkfifo.WaitForExit();
+        }
+
+        GameHost host = StartGame(desktop: null);
+        host.RunFrames(5);
+
+        Assert.Contains(host.Log.Warnings, w => w.Message.Contains("Could not write analytics", StringComparison.Ordinal));
+        Assert.Equal(3, JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, ReminderService.FileName)))!["reminders"]!.AsArray().Count);
+    }
+
+    [Fact]
     public void A_damaged_reminder_file_is_moved_aside_and_the_game_goes_on()
     {
         File.WriteAllText(Path.Combine(_dir, ReminderService.FileName), "{ \"reminders\": [ { \"due\": \"yesterday\" } ] }");
