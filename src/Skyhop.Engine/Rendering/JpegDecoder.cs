@@ -266,6 +266,10 @@ internal static class JpegDecoder
     {
         Array.Clear(block);
         int t = bits.Decode(dc);
+        if (t > 11)
+        {
+            throw new PictureFormatException("the JPEG picture data is damaged");
+        }
         int diff = t == 0 ? 0 : Extend(bits.Read(t), t);
         c.Predictor += diff;
         block[0] = c.Predictor * quant[0];
@@ -273,6 +277,10 @@ internal static class JpegDecoder
         {
             int rs = bits.Decode(ac);
             int r = rs >> 4, s = rs & 15;
+            if (s > 10)
+            {
+                throw new PictureFormatException("the JPEG picture data is damaged");
+            }
             if (s == 0)
             {
                 if (r != 15)
