@@ -99,6 +99,36 @@ public sealed class PictureDecoderTests
         Assert.Contains(why, e.Message);
     }
 
+    [Fact]
+    public void Damaged_copies_of_good_pictures_decode_or_are_refused_but_never_throw_anything_else()
+    {
+        byte[] png = Png(3, 3, colour: 6, depth: 8, (x, y) => Pixels[y * 3 + x], filter: 4, interlaced: true);
+        byte[] jpeg = Convert.FromHexString(
+            "ffd8ffdb0043000101010101010101010101010101010101010101010101010101010101010101010101010101010101010101010101010101010101010101010101010101"
+            + "0101ffc0000b080008001001011100ffc4001500000200000000000000000000000000000a0bffc40014100100000000000000000000000000000000ffda0008010100003f"
+            + "002402efdfffd9");
+        var random = new Random(17);
+        for (int i = 0; i < 400; i++)
+        {
+            byte[] file = (byte[])(i % 2 == 0 ? png : jpeg).Clone();
+            for (int k = random.Next(1, 6); k > 0; k--)
+            {
+                file[random.Next(file.Length)] = (byte)random.Next(256);
+            }
+            if (i % 7 == 0)
+            {
+                file = file[..random.Next(1, file.Length)];
+            }
+            try
+            {
+                PictureDecoder.Decode(file);
+            }
+            catch (PictureFormatException)
+            {
+            }
+        }
+    }
+
     private static byte[] Flip(byte[] bytes, int at)
     {
         byte[] copy = (byte[])bytes.Clone();
