@@ -49,7 +49,7 @@ public sealed class LocalAnalytics
     public int EventsLogged { get; private set; }
 
     /// <summary>Checks off the main thread that events can be kept (the folder can take a file); the answer says so.</summary>
-    public Task<bool> CheckDependencies() => Task.Run(() =>
+    public Task<bool> CheckDependencies() => BackgroundWork.Run(() =>
     {
         if (FilePath is null)
         {
