@@ -3,18 +3,24 @@ using Skyhop.Engine.Audio;
 namespace Skyhop.Art;
 
 /// <summary>
-/// The game's sounds, made by the engine's synthesizer on first use and shared afterwards. Loops (the music, cruise
-/// hum and idle) join end to start without a click. The sound holder's own clips (take-off, cruise, idle, ring
+/// The game's sounds, made by the engine's synthesizer on first use and shared afterwards. Loops (the bus's drone and
+/// rumble, the music, cruise hum and idle) join end to start without a click; the drone is pitched by its source's pitch. The sound holder's own clips (take-off, cruise, idle, ring
 /// chimes) are in the other part of this class; the planes' sounds are <see cref="FlightSounds"/>.
 /// </summary>
 public static partial class SoundLibrary
 {
+    private static readonly Lazy<SoundClip> Drone = new(MakeEngineDrone);
+    private static readonly Lazy<SoundClip> RumbleClip = new(MakeWheelRumble);
     private static readonly Lazy<SoundClip> ClickClip = new(MakeClick);
     private static readonly Lazy<SoundClip> ExplosionClip = new(MakeExplosion);
     private static readonly Lazy<SoundClip> SuccessClip = new(MakeSuccess);
     private static readonly Lazy<SoundClip> FailureClip = new(MakeFailure);
     private static readonly Lazy<SoundClip> MusicClip = new(MakeMenuMusic);
 
+    /// <summary>A motor's drone, 1 s loop (the transfer bus); raise the source's pitch with the revs.</summary>
+    public static SoundClip EngineDrone => Drone.Value;
+    /// <summary>Tyres rolling on a road, 1 s loop (the transfer bus).</summary>
+    public static SoundClip WheelRumble => RumbleClip.Value;
     /// <summary>A short UI tick, 0.05 s.</summary>
     public static SoundClip Click => ClickClip.Value;
     /// <summary>A crash: a thump and a long rumble, 2 s.</summary>
@@ -29,14 +35,41 @@ public static partial class SoundLibrary
     /// <summary>Every clip here, for the showroom and tests.</summary>
     public static IReadOnlyList<SoundClip> All => new[]
     {
-        Click, Explosion, Success, Failure, MenuMusic, TakeOffRoar, InFlightHum, EngineIdle, RingChimeHigh, RingChimeLow,
+        EngineDrone, WheelRumble, Click, Explosion, Success, Failure, MenuMusic, TakeOffRoar, InFlightHum, EngineIdle, RingChimeHigh, RingChimeLow,
     };
 
     /// <summary>True for the clips made to play in a loop.</summary>
     public static bool IsLoop(SoundClip clip) =>
-        clip == MenuMusic || clip == InFlightHum || clip == EngineIdle;
+        clip == EngineDrone || clip == WheelRumble || clip == MenuMusic || clip == InFlightHum || clip == EngineIdle;
 
     private static readonly Envelope Held = new(0f, 0f, 1f, 0f);
+
+    private static SoundClip MakeEngineDrone()
+    {
+        // Whole-number frequencies fit whole cycles into one second, so the loop is seamless.
+        float[] b = Synth.Buffer(1f);
+        Synth.AddTone(b, 0f, 1f, 55f, Waveform.Saw, 0.5f, Held);
+        Synth.AddTone(b, 0f, 1f, 110f, Waveform.Square, 0.22f, Held);
+        Synth.AddTone(b, 0f, 1f, 165f, Waveform.Sine, 0.2f, Held);
+        Synth.AddTone(b, 0f, 1f, 27f, Waveform.Sine, 0.35f, Held);
+        // Propeller beat: amplitude pulses at a whole number of times a second.
+        Synth.Modulate(b, static t => 0.75f + 0.25f * MathF.Sin(MathF.Tau * 22f * t));
+        Synth.LowPass(b, 900f, periodic: true);
+        Synth.Normalize(b, 0.8f);
+        return new SoundClip("EngineDrone", b, Synth.SampleRate);
+    }
+
+    private static SoundClip MakeWheelRumble()
+    {
+        float[] b = Synth.Buffer(1.2f);
+        Synth.AddNoise(b, 0f, 1.2f, 1f, Held, seed: 21);
+        Synth.LowPass(b, 180f);
+        Synth.LowPass(b, 240f);
+        Synth.Modulate(b, static t => 0.8f + 0.2f * MathF.Sin(MathF.Tau * 9f * t));
+        float[] loop = Synth.MakeLoop(b, 0.2f);
+        Synth.Normalize(loop, 0.7f);
+        return new SoundClip("WheelRumble", loop, Synth.SampleRate);
+    }
 
     private static SoundClip MakeClick()
     {
