@@ -109,7 +109,12 @@ public static class GameRunner
         }
         SceneCatalog.RegisterAll(host);
         hostReady?.Invoke(host);
-        AirfieldScene.Register(host, options.Aircraft == "section" ? AirfieldScene.SectionPlane : AirfieldScene.ArcadePlane);
+        AirfieldScene.Register(host, options.Aircraft switch
+        {
+            "section" => AirfieldScene.SectionPlane,
+            "arcade" => AirfieldScene.ArcadePlane,
+            string plane => plane,
+        });
         SceneFlowReport.Attach(host);
         if (options.Scene == "Loading")
         {
