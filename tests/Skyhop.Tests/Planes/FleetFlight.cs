@@ -97,13 +97,16 @@ internal sealed class FleetFlight : IDisposable
         Pilot.Roll = Math.Clamp(2f * (bank - Controller.RollAngle), -1f, 1f);
     }
 
-    /// <summary>Holds the height it has (the wanted elevation follows the climb rate and the height gained) at a throttle.</summary>
+    /// <summary>
+    /// Holds the height it has (the wanted elevation follows the climb rate and the height gained) with the lever
+    /// moved to <paramref name="throttle"/> (the throttle command moves the throttle; it is not the throttle).
+    /// </summary>
     public void HoldLevel(float seconds, float throttle, Action? each = null)
     {
-        Pilot.Throttle = throttle;
         float target = Transform.Position.Y;
         Run(seconds, () =>
         {
+            Pilot.Throttle = Math.Clamp((throttle - Controller.Throttle) * 20f, -1f, 1f);
             float wanted = Math.Clamp(-0.01f * Body.Velocity.Y - 0.003f * (Transform.Position.Y - target), -0.25f, 0.25f);
             Steer(wanted, 0f);
             each?.Invoke();
