@@ -170,3 +170,14 @@ public sealed class ArcadeTuning
     /// <summary>Extra linear drag per unit of speed: with the engine's power and the mass it sets the top speed.</summary>
     public float? DragIncreaseFactor { get; set; }
 }
+
+/// <summary>The dials of the plane's cockpit (with the camera set): what each needle shows at its stop.</summary>
+public sealed class CockpitDefinition
+{
+    /// <summary>Knots at the end of the airspeed dial.</summary>
+    public float? AirspeedMaxKnots { get; set; }
+    /// <summary>Feet per minute at each end of the climb dial.</summary>
+    public float? ClimbMaxFpm { get; set; }
+    /// <summary>Revolutions per minute at the end of the rev counter.</summary>
+    public float? RpmMax { get; set; }
+}
