@@ -90,8 +90,8 @@ public static partial class PropPlaneBuilder
                 Shapes.Place(b, Meshes.Box(new Vector3(1.2f, 0.12f, 5.2f)), new(0f, 0.05f * s.Height, -0.6f * ls), new(1.02f * s.Width, 1f, ls), Quaternion.Identity, s.Trim);
                 break;
             case TrimPattern.Double:
-                Shapes.Place(b, Meshes.Box(new Vector3(1.2f, 0.06f, 4.4f)), new(0f, 0.22f * s.Height, -0.3f * ls), new(1.03f * s.Width, 1f, ls), Quaternion.Identity, s.Trim);
-                Shapes.Place(b, Meshes.Box(new Vector3(1.2f, 0.06f, 4.4f)), new(0f, 0.02f * s.Height, -0.3f * ls), new(1.03f * s.Width, 1f, ls), Quaternion.Identity, s.Trim);
+                HuggingStripe(b, f, 0.18f, 2.4f * ls, rear);
+                HuggingStripe(b, f, -0.02f, 2.4f * ls, rear);
                 break;
             case TrimPattern.Bands:
                 Ring(b, f, rear, 0.22f, 1, s.Trim, s.Trim);
@@ -107,6 +107,22 @@ public static partial class PropPlaneBuilder
                     Ring(b, f, rear + 0.5f - i * 0.24f, 0.24f, 1, c, c);
                 }
                 break;
+        }
+    }
+
+    /// <summary>A thin stripe along both sides <paramref name="up"/> metres above the centre line, following the fuselage's girth.</summary>
+    private static void HuggingStripe(MeshBuilder b, Frame f, float up, float front, float back)
+    {
+        const int pieces = 10;
+        float step = (front - back) / pieces;
+        for (int i = 0; i < pieces; i++)
+        {
+            float z = front - step * (i + 0.5f);
+            LoftStation at = f.At(z);
+            float rise = up * f.Shape.Height / MathF.Max(at.HalfHeight, 0.05f);
+            // The superellipse's half-width at that height, a little proud of the skin.
+            float half = at.HalfWidth * MathF.Pow(MathF.Max(0f, 1f - MathF.Pow(MathF.Abs(rise), 2.6f)), 1f / 2.6f) * 1.03f + 0.01f;
+            Shapes.Place(b, Meshes.Box(new Vector3(1f, 0.06f, step * 1.02f)), new(0f, at.CentreHeight + up * f.Shape.Height, z), new(half * 2f, 1f, 1f), Quaternion.Identity, f.Shape.Trim);
         }
     }
 
