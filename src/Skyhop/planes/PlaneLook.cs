@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyhop.Art;
+using Skyhop.Engine.Scenes;
 
 namespace Skyhop.Planes;
 
@@ -15,6 +16,12 @@ public static class PlaneLook
     internal static readonly string[] Canopies = { "bubble", "long", "cabin", "open" };
     internal static readonly string[] Cowlings = { "smooth", "radial" };
     internal static readonly string[] Patterns = { "none", "side", "double", "bands", "checker", "invasion" };
+
+    /// <summary>
+    /// Only the drawn plane, under <paramref name="parent"/> (a hangar's display, the menu's intro): its wheels'
+    /// bottoms are <c>body.standingHeight</c> below the parent's origin, as when it stands.
+    /// </summary>
+    public static PropPlaneModel BuildModel(Scene scene, SceneObject parent, PlaneDefinition d) => PropPlaneBuilder.Build(scene, parent, Shape(d));
 
     /// <summary>The shape of a checked definition's plane.</summary>
     public static PlaneShape Shape(PlaneDefinition d)
