@@ -33,7 +33,7 @@ internal static class FlightBenchHarness
 
     /// <summary>
     /// Warms up, then times <see cref="Rounds.Count"/> rounds of <paramref name="measuredSteps"/> steps and prints one
-    /// line under <paramref name="name"/>, each figure the median/min of the rounds. The plane is put back at
+    /// line under <paramref name="name"/>, each figure the median/best of the rounds. The plane is put back at
     /// <paramref name="startPosition"/>, level and at <paramref name="startVelocity"/> (metres per second), every
     /// <paramref name="stepsPerRun"/> steps.
     /// </summary>

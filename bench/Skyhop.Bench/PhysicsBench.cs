@@ -15,7 +15,7 @@ namespace Skyhop.Bench;
 /// <item>airfield: the whole Airfield (terrain, runway, hundreds of trees, the hangars) with its arcade plane the
 /// one moving body, rolling down the runway.</item>
 /// </list>
-/// Each figure is printed as median/min of <see cref="Rounds.Count"/> rounds.
+/// Each figure is printed as median/best of <see cref="Rounds.Count"/> rounds.
 /// </summary>
 internal static class PhysicsBench
 {

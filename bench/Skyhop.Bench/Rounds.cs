@@ -18,10 +18,14 @@ internal static class Rounds
         return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
     }
 
-    /// <summary>"median/min" of the values with the given number of decimals, e.g. "20.61/20.40".</summary>
-    public static string Format(IReadOnlyList<double> values, int decimals)
+    /// <summary>
+    /// "median/best" of the values with the given number of decimals, e.g. "20.61/20.40": the best is the least,
+    /// or the greatest for figures where more is better (a speed-up, frames per second).
+    /// </summary>
+    public static string Format(IReadOnlyList<double> values, int decimals, bool moreIsBetter = false)
     {
         string f = "F" + decimals.ToString(CultureInfo.InvariantCulture);
-        return Median(values).ToString(f, CultureInfo.InvariantCulture) + "/" + values.Min().ToString(f, CultureInfo.InvariantCulture);
+        double best = moreIsBetter ? values.Max() : values.Min();
+        return Median(values).ToString(f, CultureInfo.InvariantCulture) + "/" + best.ToString(f, CultureInfo.InvariantCulture);
     }
 }
