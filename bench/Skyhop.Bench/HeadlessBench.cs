@@ -16,12 +16,11 @@ internal static class HeadlessBench
 
     public static void Run()
     {
-        Run(AirfieldAircraft.Arcade, "airfield-arcade-takeoff.txt");
-        Run(AirfieldAircraft.Section, "airfield-section-takeoff.txt");
-        AirfieldScene.Aircraft = AirfieldAircraft.Arcade;
+        Run("arcade", AirfieldScene.ArcadePlane, "airfield-arcade-takeoff.txt");
+        Run("section", AirfieldScene.SectionPlane, "airfield-section-takeoff.txt");
     }
 
-    private static void Run(AirfieldAircraft aircraft, string scriptName)
+    private static void Run(string name, string plane, string scriptName)
     {
         InputScript script = InputScript.Load(ScriptPath(scriptName));
         var speedUps = new List<double>();
@@ -30,10 +29,9 @@ internal static class HeadlessBench
         // One round more than measured: the first also compiles everything.
         for (int round = 0; round <= Rounds.Count; round++)
         {
-            AirfieldScene.Aircraft = aircraft;
             using var host = new GameHost();
             host.InputFeeds.Add(new ScriptPlayer(script));
-            AirfieldScene.Register(host);
+            AirfieldScene.Register(host, plane);
             long t0 = Stopwatch.GetTimestamp();
             host.Scenes.LoadNow(AirfieldScene.Name);
             long t1 = Stopwatch.GetTimestamp();
@@ -53,7 +51,7 @@ internal static class HeadlessBench
             loadMs.Add((t1 - t0) * 1e3 / Stopwatch.Frequency);
         }
         Console.WriteLine(FormattableString.Invariant(
-            $"headless {aircraft.ToString().ToLowerInvariant()}: x_real_time={Rounds.Format(speedUps, 0, moreIsBetter: true)} us_per_frame={Rounds.Format(frameUs, 1)} scene_load_ms={Rounds.Format(loadMs, 1)} ({SimulatedSeconds:F0} s of {scriptName})"));
+            $"headless {name}: x_real_time={Rounds.Format(speedUps, 0, moreIsBetter: true)} us_per_frame={Rounds.Format(frameUs, 1)} scene_load_ms={Rounds.Format(loadMs, 1)} ({SimulatedSeconds:F0} s of {scriptName})"));
     }
 
     private static string ScriptPath(string name)

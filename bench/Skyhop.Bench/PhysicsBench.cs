@@ -61,7 +61,6 @@ internal static class PhysicsBench
 
     private static void RunAirfield()
     {
-        AirfieldScene.Aircraft = AirfieldAircraft.Arcade;
         using var host = new GameHost();
         AirfieldScene.Register(host);
         host.Scenes.LoadNow(AirfieldScene.Name);

@@ -12,20 +12,21 @@ namespace Skyhop.Tests.Airfield;
 /// </summary>
 internal sealed class ScriptedAirfield : IDisposable
 {
-    public ScriptedAirfield(string? scriptName, AirfieldAircraft aircraft = AirfieldAircraft.Arcade)
+    public ScriptedAirfield(string? scriptName, string aircraft = AirfieldScene.ArcadePlane)
     {
-        AirfieldScene.Aircraft = aircraft;
         Host = new GameHost();
         if (scriptName is not null)
         {
             Host.InputFeeds.Add(new ScriptPlayer(InputScript.Load(ScriptPath(scriptName))));
         }
-        AirfieldScene.Register(Host);
+        Choice = AirfieldScene.Register(Host, aircraft);
         Host.Scenes.LoadNow(AirfieldScene.Name);
         Player = Host.Scenes.FindWithTag("Player") ?? throw new InvalidOperationException("no player in the Airfield");
     }
 
     public GameHost Host { get; }
+    /// <summary>The plane the Airfield builds on its next load.</summary>
+    public AirfieldChoice Choice { get; }
     public SceneObject Player { get; private set; }
 
     /// <summary>Finds the player's plane again after the scene has been reloaded.</summary>
@@ -54,13 +55,5 @@ internal sealed class ScriptedAirfield : IDisposable
         throw new FileNotFoundException($"input script {name} not found above {AppContext.BaseDirectory}");
     }
 
-    public void Dispose()
-    {
-        // Take the scene down as leaving it would, so the planes' published statics read as gone to the next test.
-        Host.Scenes.Register("Empty", _ => { });
-        Host.Scenes.LoadNow("Empty");
-        AirfieldScene.Aircraft = AirfieldAircraft.Arcade;
-        AutoCam.CanFollow = false;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }
