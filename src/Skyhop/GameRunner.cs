@@ -164,6 +164,7 @@ public static class GameRunner
         string? failure = null;
         int exitCode = 0;
         using var signals = new StopSignals();
+        DateTime? firstFrame = null;
         try
         {
             host.Scenes.LoadNow(options.Scene);
@@ -173,7 +174,7 @@ public static class GameRunner
             }
             else
             {
-                RunWindowed(host, window, options, signals);
+                firstFrame = RunWindowed(host, window, options, signals);
             }
             host.NotifyQuitting();
         }
@@ -201,6 +202,7 @@ public static class GameRunner
                 {
                     report["stoppedBy"] = signal;
                 }
+                report["process"] = ProcessFigures(firstFrame);
                 RunReport.Write(options.ReportPath, report);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -216,8 +218,9 @@ public static class GameRunner
     /// Runs in the window until it closes or the game quits; a run with a set length or a script uses the fixed
     /// frame time (so it plays out exactly as headless), any other the real time of each frame.
     /// </summary>
-    private static void RunWindowed(GameHost host, DesktopBackend window, LaunchOptions options, StopSignals signals)
+    private static DateTime? RunWindowed(GameHost host, DesktopBackend window, LaunchOptions options, StopSignals signals)
     {
+        DateTime? firstFrame = null;
         int? frames = options.Frames
             ?? (options.Seconds is float s ? (int)MathF.Ceiling(s / host.FixedFrameTime - 1e-4f) : null);
         bool fixedStep = options.Reproducible;
@@ -234,11 +237,32 @@ public static class GameRunner
                 next++;
             }
             host.RunFrame(dt);
+            firstFrame ??= DateTime.UtcNow;
         }
         for (; next < pending.Count; next++)
         {
             host.Log.Warning($"No screenshot at {pending[next].Time:0.###} s ({pending[next].Path}): the run ended at {host.Clock.UnscaledTime:0.###} s.");
         }
+        return firstFrame;
+    }
+
+    /// <summary>
+    /// What the run cost the machine, for the start-up and window benchmarks: when the first frame was on screen
+    /// (UTC), processor time used, and the peak resident memory.
+    /// </summary>
+    private static System.Text.Json.Nodes.JsonObject ProcessFigures(DateTime? firstFrame)
+    {
+        using Process self = Process.GetCurrentProcess();
+        var figures = new System.Text.Json.Nodes.JsonObject
+        {
+            ["cpuSeconds"] = Math.Round(self.TotalProcessorTime.TotalSeconds, 3),
+            ["peakMemoryMiB"] = Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
+        };
+        if (firstFrame is DateTime at)
+        {
+            figures["firstFrameUtc"] = at.ToString("O", System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return figures;
     }
 
     private static void RunHeadless(GameHost host, LaunchOptions options, StopSignals signals)
