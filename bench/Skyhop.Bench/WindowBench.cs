@@ -8,7 +8,8 @@ namespace Skyhop.Bench;
 /// The game as a player starts it, in a 1280×720 window, run as a separate process each round (median/best of
 /// <see cref="Rounds.Count"/>); needs a display, a virtual one will do.
 /// <list type="bullet">
-/// <item>startup: launch → first frame on screen, and the peak resident memory of a 30-frame run of the Airfield;</item>
+/// <item>startup: launch → first frame on screen, and the peak resident memory of a 30-frame run, of the default
+/// start (the loading screen) and straight into the Airfield;</item>
 /// <item>window: 10 s of the committed take-off flight of each aircraft, vsync off: processor milliseconds per
 /// frame, frames per second, peak resident memory.</item>
 /// </list>
@@ -22,26 +23,30 @@ internal static class WindowBench
         {
             return 2;
         }
-        var firstFrame = new List<double>();
-        var memory = new List<double>();
-        // One round more than measured: the first warms the disk cache.
-        for (int round = 0; round <= Rounds.Count; round++)
+        // The game as a player starts it (the loading screen, then the menu), and straight into the Airfield.
+        foreach ((string name, string[] scene) in new[] { ("default", Array.Empty<string>()), ("airfield", new[] { "--scene", "Airfield" }) })
         {
-            JsonObject? process = RunGame(exe, out DateTime launched, "--scene", "Airfield", "--frames", "30", "--mute");
-            if (process?["firstFrameUtc"] is not JsonNode at)
+            var firstFrame = new List<double>();
+            var memory = new List<double>();
+            // One round more than measured: the first warms the disk cache.
+            for (int round = 0; round <= Rounds.Count; round++)
             {
-                return 1;
+                JsonObject? process = RunGame(exe, out DateTime launched, [.. scene, "--frames", "30", "--mute"]);
+                if (process?["firstFrameUtc"] is not JsonNode at)
+                {
+                    return 1;
+                }
+                if (round == 0)
+                {
+                    continue;
+                }
+                DateTime shown = DateTime.Parse((string)at!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+                firstFrame.Add((shown - launched).TotalSeconds);
+                memory.Add((double)process["peakMemoryMiB"]!);
             }
-            if (round == 0)
-            {
-                continue;
-            }
-            DateTime shown = DateTime.Parse((string)at!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
-            firstFrame.Add((shown - launched).TotalSeconds);
-            memory.Add((double)process["peakMemoryMiB"]!);
+            Console.WriteLine(FormattableString.Invariant(
+                $"startup {name}: first_frame_s={Rounds.Format(firstFrame, 3)} peak_MiB={Rounds.Format(memory, 1)} (30 frames, {exe})"));
         }
-        Console.WriteLine(FormattableString.Invariant(
-            $"startup airfield: first_frame_s={Rounds.Format(firstFrame, 3)} peak_MiB={Rounds.Format(memory, 1)} ({Path.GetFileName(Path.GetDirectoryName(exe))})"));
         return 0;
     }
 
