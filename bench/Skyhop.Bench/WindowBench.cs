@@ -10,8 +10,8 @@ namespace Skyhop.Bench;
 /// <list type="bullet">
 /// <item>startup: launch → first frame on screen, and the peak resident memory of a 30-frame run, of the default
 /// start (the loading screen) and straight into the Airfield;</item>
-/// <item>window: 10 s of the committed take-off flight of each aircraft, vsync off: processor milliseconds per
-/// frame, frames per second, peak resident memory.</item>
+/// <item>window: 240 frames (4 s) of the committed take-off flight of each aircraft, vsync off: processor milliseconds per
+/// frame, frames per second, peak resident memory; and the arcade flight without multisampling.</item>
 /// </list>
 /// <c>--exe path</c> times another build of the game (by default the one built beside the benchmarks).
 /// </summary>
@@ -56,7 +56,11 @@ internal static class WindowBench
         {
             return 2;
         }
-        foreach ((string aircraft, string script) in new[] { ("arcade", "airfield-arcade-takeoff.txt"), ("section", "airfield-section-takeoff.txt") })
+        foreach ((string aircraft, string script, string msaa) in new[]
+        {
+            ("arcade", "airfield-arcade-takeoff.txt", "on"), ("section", "airfield-section-takeoff.txt", "on"),
+            ("arcade", "airfield-arcade-takeoff.txt", "off"),
+        })
         {
             var cpuMs = new List<double>();
             var fps = new List<double>();
@@ -64,18 +68,19 @@ internal static class WindowBench
             for (int round = 0; round < Rounds.Count; round++)
             {
                 JsonObject? report = RunGameReport(exe, out _, "--scene", "Airfield", "--aircraft", aircraft, "--script", ScriptPath(script),
-                    "--seconds", "10", "--vsync", "off", "--mute");
+                    "--frames", "240", "--vsync", "off", "--msaa", msaa, "--mute");
                 if (report?["process"] is not JsonObject process)
                 {
                     return 1;
                 }
-                double frames = (double)report["frames"]!;
-                cpuMs.Add((double)process["cpuSeconds"]! * 1000.0 / frames);
-                fps.Add(frames / (double)report["wallSeconds"]!);
+                // The frames after the first: start-up and scene load left out.
+                double frames = (double)process["framesAfterFirst"]!;
+                cpuMs.Add((double)process["cpuSecondsAfterFirst"]! * 1000.0 / frames);
+                fps.Add(frames / (double)process["secondsAfterFirst"]!);
                 memory.Add((double)process["peakMemoryMiB"]!);
             }
             Console.WriteLine(FormattableString.Invariant(
-                $"window {aircraft}: cpu_ms_per_frame={Rounds.Format(cpuMs, 2)} fps={Rounds.Format(fps, 1, moreIsBetter: true)} peak_MiB={Rounds.Format(memory, 1)} (10 s of {script}, vsync off)"));
+                $"window {aircraft} msaa {msaa}: cpu_ms_per_frame={Rounds.Format(cpuMs, 2)} fps={Rounds.Format(fps, 1, moreIsBetter: true)} peak_MiB={Rounds.Format(memory, 1)} (240 frames of {script}, vsync off)"));
         }
         return 0;
     }
