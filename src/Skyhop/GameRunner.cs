@@ -4,7 +4,9 @@ using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Raylib;
+using Skyhop.Level;
 using Skyhop.Loading;
+using Skyhop.Scenes.Gameplay;
 using Skyhop.Scenes;
 
 namespace Skyhop;
@@ -25,6 +27,7 @@ public static class GameRunner
     {
         LaunchOptions options;
         InputScript? script = null;
+        LevelLaunch.Choice? choice = null;
         try
         {
             options = CommandLine.Parse(args);
@@ -46,6 +49,24 @@ public static class GameRunner
             {
                 script = InputScript.Load(options.ScriptPath);
             }
+            if (options.Level is not null)
+            {
+                choice = LevelLaunch.Parse(options.Level);
+                if (LevelLaunch.Check(choice, options.Theme, options.Plane, PlayerPlanes.Count) is string problem)
+                {
+                    stderr.WriteLine(problem);
+                    return 2;
+                }
+            }
+            else if (options.Plane != 1 || options.Theme != 1)
+            {
+                throw new CommandLineException("skyhop: --plane and --theme go with --level");
+            }
+        }
+        catch (LevelChoiceException e)
+        {
+            stderr.WriteLine(e.Message);
+            return 2;
         }
         catch (CommandLineException e)
         {
@@ -86,6 +107,18 @@ public static class GameRunner
         HostReady?.Invoke(host);
         AirfieldScene.Aircraft = options.Aircraft == "section" ? AirfieldAircraft.Section : AirfieldAircraft.Arcade;
         SceneFlowReport.Attach(host);
+        if (choice is not null)
+        {
+            if (options.Scene != GameplayNames.Loading)
+            {
+                stderr.WriteLine("skyhop: --level starts through the loading screen; leave out --scene");
+                return 2;
+            }
+            foreach (string note in LevelLaunch.Apply(host.Store, host.Log, choice, options.Theme, options.Plane))
+            {
+                stdout.WriteLine(note);
+            }
+        }
         if (options.Scene == "Loading")
         {
             SceneCatalog.PrepareFirstLoad(host);

@@ -14,6 +14,7 @@ public static class SceneCatalog
     {
         host.Scenes.Register("Loading", LoadingScene.Build);
         AirfieldScene.Register(host);
+        Gameplay.GameplayScene.Register(host);
         host.Scenes.Register(ShowroomScene.Name, new SceneBuilder(static scene => ShowroomScene.Build(scene)));
         host.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
     }
