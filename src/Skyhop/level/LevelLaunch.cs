@@ -102,6 +102,9 @@ public static class LevelLaunch
     public static List<string> Apply(KeyValueStore store, Log log, Choice choice, int theme, int plane)
     {
         var notes = new List<string>();
+        // The keys the menu seeds before any level button can be pressed.
+        FirstRunPrefs.SeedMenuStart(store);
+        FirstRunPrefs.SeedMainMenuOpening(store);
         bool flown = store.GetInt(MyGamePrefs.Training) >= 3;
         LevelManager.ReplayTraining = false;
         if (choice.Training)
