@@ -60,7 +60,6 @@ public static class LevelPilot
 
     private static (string?, string) Fly(string country, int theme, int level, Autopilot? pilot, InputScript? script)
     {
-        CrossSceneState.ResetForNewRun();
         string folder = Directory.CreateTempSubdirectory("skyhop-pilot-").FullName;
         try
         {

@@ -38,7 +38,10 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
             throw new InvalidOperationException("the window could not be opened (is there a display?)");
         }
         RL.SetWindowMinSize(320, 200);
-        WindowIcon.Apply();
+        if (options.Icon is not null)
+        {
+            WindowIcon.Apply(options.Icon);
+        }
         // Escape belongs to the game (pause, back), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)

@@ -1,3 +1,5 @@
+using Skyhop.Engine.Rendering;
+
 namespace Skyhop.Engine.Raylib;
 
 /// <summary>How the desktop window opens.</summary>
@@ -9,7 +11,9 @@ public sealed class DesktopOptions
     public bool VSync { get; init; } = true;
     /// <summary>Start with every sound silenced.</summary>
     public bool Mute { get; init; }
-    public string Title { get; init; } = "Skyhop";
+    public string Title { get; init; } = "";
+    /// <summary>The window's icon; none keeps the desktop's default.</summary>
+    public PixelImage? Icon { get; init; }
     /// <summary>Folder for F12 screenshots.</summary>
     public string? ScreenshotFolder { get; init; }
 }

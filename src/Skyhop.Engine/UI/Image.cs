@@ -22,16 +22,8 @@ public enum ImageShape
     RoundedRectangle,
     /// <summary>An ellipse filling the rect.</summary>
     Ellipse,
-    /// <summary>One of the drawn <see cref="UI.Icon"/>s, in the colour, fitted to the rect.</summary>
+    /// <summary>The image's <see cref="UI.Icon"/>, in the colour, fitted to the rect.</summary>
     Icon,
-}
-
-/// <summary>Symbols drawn from lines and triangles (no picture files).</summary>
-public enum Icon
-{
-    None,
-    Play, Pause, Back, Close, Check, Star, Lock, Gear, Coin, Sound, SoundOff, Home, Retry, Plane,
-    ArrowUp, ArrowDown, ArrowLeft, ArrowRight, Menu, Trophy, Clock,
 }
 
 /// <summary>A filled shape on the UI: a panel, a bar, a badge, an icon; can be partly filled for gauges and timers.</summary>
@@ -42,7 +34,8 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in canvas units for rounded rectangles.</summary>
     public float CornerRadius { get; set; } = 12f;
 
-    public Icon Icon { get; set; }
+    /// <summary>The symbol drawn when <see cref="Shape"/> is <see cref="ImageShape.Icon"/>; none draws nothing.</summary>
+    public Icon? Icon { get; set; }
 
     public FillMethod Fill { get; set; }
 

@@ -9,7 +9,7 @@ public sealed class ButtonSprite
 {
     public Vector4 Color = Vector4.One;
     public ImageShape Shape = ImageShape.RoundedRectangle;
-    public Icon Icon;
+    public Icon? Icon;
 
     /// <summary>Dresses the image on <paramref name="button"/> in this look; a missing sprite, button or image changes nothing.</summary>
     public static void Show(SceneObject? button, ButtonSprite? sprite)

@@ -10,6 +10,7 @@ public sealed class MidStationHandler : Component
     public static MidStationHandler? mee;
 
     /// <summary>The name of the station just reached.</summary>
+    [StartsAs("")]
     public static string NextStation = "";
 
     public SceneObject? Mobj;

@@ -15,6 +15,7 @@ public sealed class LoadingManager : Component
     public const string DefaultScene = "Menu";
 
     /// <summary>Scene the loading screen opens next; "" means "Menu". Kept for the whole run, never cleared.</summary>
+    [StartsAs("")]
     public static string SceneName = "";
 
     /// <summary>The loading screen of the current scene (the last one to wake).</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Skyhop.Platform;
 
 /// <summary>
@@ -6,15 +8,19 @@ namespace Skyhop.Platform;
 /// </summary>
 public static class GameTime
 {
-    private static IClockSource _source = new SystemClockSource();
+    private static readonly IClockSource DeviceClock = new SystemClockSource();
+
+    // Null means the device clock, which is also what a new host starts with.
+    private static IClockSource? _swapped;
 
     /// <summary>The clock read by <see cref="Now"/>; setting null restores the device clock.</summary>
+    [AllowNull]
     public static IClockSource Source
     {
-        get => _source;
-        set => _source = value ?? new SystemClockSource();
+        get => _swapped ?? DeviceClock;
+        set => _swapped = value;
     }
 
     /// <summary>The current local date and time.</summary>
-    public static DateTime Now => _source.LocalNow;
+    public static DateTime Now => Source.LocalNow;
 }

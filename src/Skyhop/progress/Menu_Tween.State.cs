@@ -7,5 +7,6 @@ namespace Skyhop.Menu;
 public sealed partial class Menu_Tween : Component
 {
     /// <summary>The main menu has not been shown yet in this run; its first showing waits for the intro.</summary>
+    [StartsAs(true)]
     public static bool ComingFromStart = true;
 }

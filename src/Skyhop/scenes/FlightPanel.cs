@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhop.Art;
 using Skyhop.Controls;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
@@ -53,8 +54,8 @@ public static class FlightPanel
         InputAxisScrollbar? leverInput = sectionAircraft ? null : lever.SceneObject.AddComponent(new InputAxisScrollbar { axis = AeroplaneUserControl4Axis.ThrottleAxis });
         Label(lever.SceneObject, "THR", new Vector2(0f, 180f));
 
-        Button yawLeft = YawButton(root, "YawLeft", Icon.ArrowLeft, new Vector2(40f, 40f), negative: true, sectionAircraft);
-        Button yawRight = YawButton(root, "YawRight", Icon.ArrowRight, new Vector2(180f, 40f), negative: false, sectionAircraft);
+        Button yawLeft = YawButton(root, "YawLeft", Icons.ArrowLeft, new Vector2(40f, 40f), negative: true, sectionAircraft);
+        Button yawRight = YawButton(root, "YawRight", Icons.ArrowRight, new Vector2(180f, 40f), negative: false, sectionAircraft);
 
         ButtonHandler? airBrakes = null;
         if (!sectionAircraft)

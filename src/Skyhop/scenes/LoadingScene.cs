@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhop.Art;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
 using Skyhop.Loading;
@@ -53,7 +54,7 @@ public static class LoadingScene
         title.OutlineWidth = 4f;
         title.OutlineColor = new Vector4(0.05f, 0.18f, 0.42f, 0.9f);
 
-        Image plane = UiFactory.CreateIcon(root, "Plane", Icon.Plane, new Vector2(0f, 40f), 170f, Silhouette);
+        Image plane = UiFactory.CreateIcon(root, "Plane", Icons.Plane, new Vector2(0f, 40f), 170f, Silhouette);
         // The icon points its nose up; turn it to fly right, climbing a little.
         plane.Transform.LocalEulerAngles = new Vector3(0f, 0f, -78f);
         plane.SceneObject.AddComponent(new Bob());

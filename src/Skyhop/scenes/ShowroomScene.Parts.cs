@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhop.Art;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Mathematics;
@@ -124,19 +125,23 @@ public static partial class ShowroomScene
         }
     }
 
-    /// <summary>Plays each clip on a number key; loops start and stop.</summary>
+    /// <summary>Plays each clip on a key (1–0, then Q–T); loops start and stop.</summary>
     private sealed class SoundKeys : Component
     {
+        private static readonly Key[] Keys =
+        {
+            Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9, Key.D0, Key.Q, Key.W, Key.E, Key.R, Key.T,
+        };
+
         public static SoundSource? Drone;
-        private readonly SoundSource[] _sources = new SoundSource[10];
+        private readonly SoundSource?[] _sources = new SoundSource?[Keys.Length];
 
         protected override void OnStart()
         {
             IReadOnlyList<SoundClip> clips = SoundLibrary.All;
             for (int i = 0; i < clips.Count && i < _sources.Length; i++)
             {
-                bool loop = clips[i] == SoundLibrary.EngineDrone || clips[i] == SoundLibrary.Wind || clips[i] == SoundLibrary.StallHorn
-                    || clips[i] == SoundLibrary.WheelRumble || clips[i] == SoundLibrary.MenuMusic;
+                bool loop = SoundLibrary.IsLoop(clips[i]);
                 _sources[i] = SceneObject.AddComponent(new SoundSource { Clip = clips[i], Loop = loop, Volume = loop ? 0.5f : 0.9f });
             }
             Drone = _sources[0];
@@ -146,8 +151,7 @@ public static partial class ShowroomScene
         {
             for (int i = 0; i < _sources.Length; i++)
             {
-                Key key = i == 9 ? Key.D0 : Key.D1 + i;
-                if (_sources[i] is SoundSource s && Input.WasKeyPressed(key))
+                if (_sources[i] is SoundSource s && Input.WasKeyPressed(Keys[i]))
                 {
                     if (s.Loop && s.IsPlaying) s.Stop(); else s.Play();
                 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Skyhop.Art;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Mathematics;
@@ -11,7 +12,7 @@ namespace Skyhop.Scenes;
 
 /// <summary>
 /// The backend at a glance: every kind of procedural mesh on a sunny airfield, a line and a trail, labels, a UI
-/// panel with each widget working, and every sound on the number keys (1–0; loops toggle).
+/// panel with each widget working, and every sound on a key (1–0, then Q–T; loops toggle).
 /// </summary>
 public static partial class ShowroomScene
 {
@@ -281,7 +282,7 @@ public static partial class ShowroomScene
         Image ring = UiFactory.CreateImage(p, "Timer", new Vector2(-120f, -160f), new Vector2(70f, 70f), Gold, ImageShape.Ellipse);
         ring.Fill = FillMethod.Radial;
         ring.RaycastTarget = false;
-        UiFactory.CreateIcon(p, "Timer Icon", Icon.Clock, new Vector2(-120f, -160f), 34f, new Vector4(0.1f, 0.15f, 0.3f, 1f));
+        UiFactory.CreateIcon(p, "Timer Icon", Icons.Clock, new Vector2(-120f, -160f), 34f, new Vector4(0.1f, 0.15f, 0.3f, 1f));
         Image barBack = UiFactory.CreateImage(p, "Bar Back", new Vector2(30f, -160f), new Vector2(170f, 22f), new Vector4(1f, 1f, 1f, 0.18f), ImageShape.RoundedRectangle);
         barBack.CornerRadius = 11f;
         Image bar = UiFactory.CreateImage(p, "Bar", new Vector2(30f, -160f), new Vector2(170f, 22f), new Vector4(0.3f, 0.85f, 0.45f, 1f), ImageShape.RoundedRectangle);
@@ -293,11 +294,11 @@ public static partial class ShowroomScene
         gauge.Fill = FillMethod.Vertical;
         p.AddComponent(new FillAnimator { Radial = ring, Bar = bar, Gauge = gauge });
 
-        Icon[] icons = { Icon.Play, Icon.Pause, Icon.Back, Icon.Close, Icon.Check, Icon.Star, Icon.Lock, Icon.Gear, Icon.Coin, Icon.Sound, Icon.SoundOff, Icon.Home, Icon.Retry, Icon.Plane, Icon.Menu, Icon.Trophy };
+        Icon[] icons = Icons.All.Take(16).ToArray();
         for (int i = 0; i < icons.Length; i++)
         {
             int row = i / 8, col = i % 8;
-            UiFactory.CreateIcon(p, icons[i].ToString(), icons[i], new Vector2(-147f + col * 42f, -222f - row * 42f), 32f, i % 3 == 0 ? Gold : UiFactory.TextLight);
+            UiFactory.CreateIcon(p, icons[i].Name, icons[i], new Vector2(-147f + col * 42f, -222f - row * 42f), 32f, i % 3 == 0 ? Gold : UiFactory.TextLight);
         }
 
         // The throttle-style lever on the right edge.
@@ -318,7 +319,7 @@ public static partial class ShowroomScene
             }
         };
 
-        Text help = UiFactory.CreateText(root, "Help", "1–0 play sounds    Arrows tilt    F11 full screen    F12 screenshot", Vector2.Zero, new Vector2(900f, 30f), 19f);
+        Text help = UiFactory.CreateText(root, "Help", "1–0, Q–T play sounds    Arrows tilt    F11 full screen    F12 screenshot", Vector2.Zero, new Vector2(900f, 30f), 19f);
         help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(900f, 30f));
         help.Outline = true;
         help.Bold = false;

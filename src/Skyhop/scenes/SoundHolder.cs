@@ -5,14 +5,33 @@ using Skyhop.Menu;
 
 namespace Skyhop.Scenes;
 
-/// <summary>Builds the shared sound holder that the menu and flight scenes carry: one child object per sound.</summary>
+/// <summary>
+/// The shared sound holder that the menu and flight scenes carry: one child object per sound, each with its clip
+/// from the game's <see cref="SoundLibrary"/>.
+/// </summary>
 public static class SoundHolder
 {
     /// <summary>Name of the holder object.</summary>
     public const string ObjectName = "SoundsManager";
 
+    /// <summary>The clip for a holder source, by the source's field name; null for a name it does not know.</summary>
+    public static SoundClip? ClipFor(string source) => source switch
+    {
+        "Sound_Menu" => SoundLibrary.MenuMusic,
+        "Sound_Button" => SoundLibrary.Click,
+        "Sound_TakeOff" => SoundLibrary.TakeOffRoar,
+        "Sound_InFlight" => SoundLibrary.InFlightHum,
+        "Sound_Idle" => SoundLibrary.EngineIdle,
+        "Sound_LC" => SoundLibrary.Success,
+        "Sound_LF" => SoundLibrary.Failure,
+        "Sound_Blast" => SoundLibrary.Explosion,
+        "Sound_Ring1" => SoundLibrary.RingChimeHigh,
+        "Sound_Ring2" => SoundLibrary.RingChimeLow,
+        _ => null,
+    };
+
     /// <summary>Adds the holder with the game's clips to <paramref name="scene"/>.</summary>
-    public static SoundsManager Build(Scene scene) => Build(scene, HolderSounds.For);
+    public static SoundsManager Build(Scene scene) => Build(scene, ClipFor);
 
     /// <summary>Adds the holder to <paramref name="scene"/>; <paramref name="clip"/> gives the clip for each source's name.</summary>
     public static SoundsManager Build(Scene scene, Func<string, SoundClip?> clip)

@@ -4,41 +4,14 @@ namespace Skyhop.Engine.Tests.Audio;
 
 public sealed class SoundTests
 {
-    public static TheoryData<string, float> Clips => new()
-    {
-        { "EngineDrone", 1f }, { "Wind", 3f }, { "Click", 0.05f }, { "Explosion", 2f }, { "Success", 1.4f },
-        { "Failure", 1.2f }, { "StallHorn", 0.5f }, { "WheelRumble", 1f }, { "GearWhir", 1f }, { "MenuMusic", 8f },
-    };
+    private static readonly SoundClip Tick = MakeTone("Tick", 0.05f);
+    private static readonly SoundClip Hum = MakeTone("Hum", 0.5f);
 
-    [Theory]
-    [MemberData(nameof(Clips))]
-    public void Synthesized_clips_have_their_length_and_are_clean_audible_samples(string name, float seconds)
+    private static SoundClip MakeTone(string name, float seconds)
     {
-        SoundClip clip = SoundLibrary.All.Single(c => c.Name == name);
-        Assert.Equal(seconds, clip.Length, 2);
-        float peak = 0f;
-        foreach (float s in clip.Samples)
-        {
-            Assert.True(float.IsFinite(s), $"{name} has a sample that is not a number");
-            peak = MathF.Max(peak, MathF.Abs(s));
-        }
-        Assert.InRange(peak, 0.3f, 1f);
-    }
-
-    [Theory]
-    [InlineData("EngineDrone")]
-    [InlineData("StallHorn")]
-    [InlineData("Wind")]
-    [InlineData("MenuMusic")]
-    public void Loops_join_end_to_start_without_a_click(string name)
-    {
-        float[] s = SoundLibrary.All.Single(c => c.Name == name).Samples;
-        float typicalStep = 0f;
-        for (int i = 1; i < s.Length; i++)
-        {
-            typicalStep = MathF.Max(typicalStep, MathF.Abs(s[i] - s[i - 1]));
-        }
-        Assert.True(MathF.Abs(s[0] - s[^1]) <= typicalStep * 1.05f + 1e-4f, $"{name}: seam jump {MathF.Abs(s[0] - s[^1])} vs largest step {typicalStep}");
+        float[] b = Synth.Buffer(seconds);
+        Synth.AddTone(b, 0f, seconds, 440f, Waveform.Sine, 0.5f, new Envelope(0f, 0f, 1f, 0f));
+        return new SoundClip(name, b, Synth.SampleRate);
     }
 
     [Fact]
@@ -48,8 +21,8 @@ public sealed class SoundTests
         SoundSource? once = null, loop = null;
         host.Scenes.Register("S", scene =>
         {
-            once = scene.CreateObject("once").AddComponent(new SoundSource { Clip = SoundLibrary.Click });
-            loop = scene.CreateObject("loop").AddComponent(new SoundSource { Clip = SoundLibrary.StallHorn, Loop = true, Pitch = 2f });
+            once = scene.CreateObject("once").AddComponent(new SoundSource { Clip = Tick });
+            loop = scene.CreateObject("loop").AddComponent(new SoundSource { Clip = Hum, Loop = true, Pitch = 2f });
         });
         host.Scenes.LoadNow("S");
         once!.Play();
@@ -68,7 +41,7 @@ public sealed class SoundTests
         Assert.Equal(1f, host.Audio.MasterVolume);
         for (int i = 0; i < AudioMixer.MaxPendingOneShots + 5; i++)
         {
-            host.Audio.PlayOneShot(SoundLibrary.Click);
+            host.Audio.PlayOneShot(Tick);
         }
         Assert.Equal(AudioMixer.MaxPendingOneShots, host.Audio.PendingOneShotCount);
     }

@@ -14,8 +14,8 @@ internal sealed class ScriptedAirfield : IDisposable
 {
     public ScriptedAirfield(string? scriptName, AirfieldAircraft aircraft = AirfieldAircraft.Arcade)
     {
-        AirfieldScene.Aircraft = aircraft;
         Host = new GameHost();
+        AirfieldScene.Aircraft = aircraft;
         if (scriptName is not null)
         {
             Host.InputFeeds.Add(new ScriptPlayer(InputScript.Load(ScriptPath(scriptName))));
@@ -54,13 +54,5 @@ internal sealed class ScriptedAirfield : IDisposable
         throw new FileNotFoundException($"input script {name} not found above {AppContext.BaseDirectory}");
     }
 
-    public void Dispose()
-    {
-        // Take the scene down as leaving it would, so the planes' published statics read as gone to the next test.
-        Host.Scenes.Register("Empty", _ => { });
-        Host.Scenes.LoadNow("Empty");
-        AirfieldScene.Aircraft = AirfieldAircraft.Arcade;
-        AutoCam.CanFollow = false;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhop.Art;
 using Skyhop.Controls;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
@@ -14,8 +15,8 @@ namespace Skyhop.Tests.Controls;
 /// </summary>
 internal sealed class PanelRig : IDisposable
 {
-    public static readonly ButtonSprite On = new() { Color = new Vector4(0.2f, 0.9f, 0.2f, 1f), Icon = Icon.Check };
-    public static readonly ButtonSprite Off = new() { Color = new Vector4(0.5f, 0.5f, 0.5f, 1f), Icon = Icon.Close };
+    public static readonly ButtonSprite On = new() { Color = new Vector4(0.2f, 0.9f, 0.2f, 1f), Icon = Icons.Check };
+    public static readonly ButtonSprite Off = new() { Color = new Vector4(0.5f, 0.5f, 0.5f, 1f), Icon = Icons.Close };
 
     public PanelRig(bool phone = false, bool sectionAircraft = false)
     {

@@ -41,7 +41,6 @@ public sealed class ThrottleLeverTests
     public void Half_lever_ends_the_throttle_help_and_no_guide_is_no_error()
     {
         using var rig = new ControlsRig();
-        HelpManager.myScript = null;
         rig.Lever.HandleInput(0.5f);
         HelpManager guide = rig.Host.Scenes.Active.CreateObject("Help").AddComponent<HelpManager>();
         rig.Host.RunFrame();

@@ -205,7 +205,6 @@ public sealed class EngineTests
     public void Without_a_control_panel_a_running_engine_idles()
     {
         using Rig rig = Build(e => e.CurrentEngineState = EngineState.Running, panel: false);
-        FS_Controls.myScript = null;
         rig.Host.RunSeconds(5f);
         Assert.Equal(400f, rig.Engine.GetRPM(), 0);
     }

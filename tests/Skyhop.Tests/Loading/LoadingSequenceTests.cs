@@ -6,22 +6,13 @@ using Skyhop.Scenes;
 
 namespace Skyhop.Tests.Loading;
 
-public sealed class LoadingSequenceTests : IDisposable
+public sealed class LoadingSequenceTests : GameTest
 {
     private readonly GameHost _host = new();
 
-    public LoadingSequenceTests()
-    {
-        CrossSceneState.ResetForNewRun();
-        LoadingManager.myScript = null;
-        _host.Scenes.Register("Loading", LoadingScene.Build);
-    }
+    public LoadingSequenceTests() => _host.Scenes.Register("Loading", LoadingScene.Build);
 
-    public void Dispose()
-    {
-        CrossSceneState.ResetForNewRun();
-        _host.Dispose();
-    }
+    protected override void TearDown() => _host.Dispose();
 
     private LoadingManager Manager => LoadingManager.myScript!;
 

@@ -7,23 +7,13 @@ using Skyhop.View;
 namespace Skyhop.Tests.Loading;
 
 /// <summary>The game's scenes opened from the loading screen, as a player waits for them.</summary>
-public sealed class SceneBuildProgressTests : IDisposable
+public sealed class SceneBuildProgressTests : GameTest
 {
     private readonly GameHost _host = new();
 
-    public SceneBuildProgressTests()
-    {
-        CrossSceneState.ResetForNewRun();
-        LoadingManager.myScript = null;
-        SceneCatalog.RegisterAll(_host);
-    }
+    public SceneBuildProgressTests() => SceneCatalog.RegisterAll(_host);
 
-    public void Dispose()
-    {
-        CrossSceneState.ResetForNewRun();
-        AutoCam.CanFollow = false;
-        _host.Dispose();
-    }
+    protected override void TearDown() => _host.Dispose();
 
     [Theory]
     [InlineData(AirfieldScene.Name)]

@@ -6,17 +6,11 @@ using Skyhop.Progress;
 
 namespace Skyhop.Tests.Loading;
 
-public sealed class StartupRunTests : IDisposable
+public sealed class StartupRunTests : GameTest
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("skyhop-start-").FullName;
 
-    public StartupRunTests() => CrossSceneState.ResetForNewRun();
-
-    public void Dispose()
-    {
-        CrossSceneState.ResetForNewRun();
-        Directory.Delete(_folder, recursive: true);
-    }
+    protected override void TearDown() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public void A_default_start_goes_through_the_loading_screen_and_the_report_shows_the_road_taken()

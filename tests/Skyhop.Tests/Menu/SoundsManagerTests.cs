@@ -1,3 +1,4 @@
+using Skyhop.Art;
 using Skyhop.Engine;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Scenes;
@@ -13,7 +14,6 @@ public sealed class SoundsManagerTests : IDisposable
 
     public SoundsManagerTests()
     {
-        SoundsManager.myScript = null;
         // A menu-like scene that carries a holder and starts the music, and a flight-like one that carries a holder too.
         _host.Scenes.Register("Menu", scene =>
         {
@@ -24,11 +24,7 @@ public sealed class SoundsManagerTests : IDisposable
         _host.Scenes.Register("Empty", _ => { });
     }
 
-    public void Dispose()
-    {
-        SoundsManager.myScript = null;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private int HoldersAlive()
     {

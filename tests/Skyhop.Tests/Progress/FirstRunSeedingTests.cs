@@ -5,7 +5,7 @@ using Skyhop.Progress;
 
 namespace Skyhop.Tests.Progress;
 
-public sealed class FirstRunSeedingTests : IDisposable
+public sealed class FirstRunSeedingTests : GameTest
 {
     private readonly KeyValueStore _store = new(new Log());
 
@@ -13,8 +13,6 @@ public sealed class FirstRunSeedingTests : IDisposable
     {
         GameTime.Source = new ManualClockSource(new DateTime(2026, 3, 14, 9, 30, 0, DateTimeKind.Local));
     }
-
-    public void Dispose() => GameTime.Source = null!;
 
     [Fact]
     public void A_fresh_install_reaching_the_main_menu_holds_exactly_the_first_run_keys()

@@ -6,17 +6,11 @@ using Skyhop.Progress;
 
 namespace Skyhop.Tests.Progress;
 
-public sealed class SetPrefsTests : IDisposable
+public sealed class SetPrefsTests : GameTest
 {
     private readonly GameHost _host = new();
 
-    public SetPrefsTests() => CrossSceneState.ResetForNewRun();
-
-    public void Dispose()
-    {
-        CrossSceneState.ResetForNewRun();
-        _host.Dispose();
-    }
+    protected override void TearDown() => _host.Dispose();
 
     private SetPrefs Place(bool isTest, bool needInMobile, int storedIndex = 0)
     {
@@ -82,11 +76,11 @@ public sealed class SetPrefsTests : IDisposable
     {
         string folder = Directory.CreateTempSubdirectory("skyhop-progress-").FullName;
         var quit = new DateTime(2026, 6, 1, 18, 45, 10, DateTimeKind.Local);
-        GameTime.Source = new ManualClockSource(quit);
         try
         {
             using (var first = new GameHost(new HostOptions { DataDirectory = folder }))
             {
+                GameTime.Source = new ManualClockSource(quit);
                 FirstRunPrefs.SeedMenuStart(first.Store);
                 first.Store.SetInt("Selected_LevelB", 4);
                 first.Store.SetInt("Selected_FlightC", 2);
@@ -94,7 +88,6 @@ public sealed class SetPrefsTests : IDisposable
                 StartCountryManger.StoredIndex = 3;
                 SelectCountryManager.CountryIndex = 3;
             }
-            CrossSceneState.ResetForNewRun();
             using var second = new GameHost(new HostOptions { DataDirectory = folder });
 
             Assert.Equal(4, second.Store.GetInt("Selected_LevelB"));
@@ -106,7 +99,6 @@ public sealed class SetPrefsTests : IDisposable
         }
         finally
         {
-            GameTime.Source = null!;
             Directory.Delete(folder, recursive: true);
         }
     }

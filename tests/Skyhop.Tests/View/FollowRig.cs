@@ -18,7 +18,6 @@ internal sealed class FollowRig : IDisposable
 
     public FollowRig(bool withCamPos = false, Action<AutoCam>? tune = null)
     {
-        AutoCam.CanFollow = false;
         Host = new GameHost();
         Host.Scenes.Register("Rig", scene =>
         {
@@ -56,9 +55,5 @@ internal sealed class FollowRig : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        AutoCam.CanFollow = false;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -13,8 +13,13 @@ public static partial class LevelFiles
 {
     public const string TablesFileName = "tables.json";
 
-    /// <summary>The folder the game reads its level files from (beside the program); tests may point it elsewhere.</summary>
-    public static string Folder = Path.Combine(AppContext.BaseDirectory, "levels");
+    private static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "levels");
+
+    /// <summary>Another folder to read the level files from (tests); null reads the ones shipped beside the program.</summary>
+    public static string? FolderOverride;
+
+    /// <summary>The folder the game reads its level files from.</summary>
+    public static string Folder => FolderOverride ?? ShippedFolder;
 
     /// <summary>The file of a country: its name in lower case.</summary>
     public static string FileNameOf(string country) => country.ToLowerInvariant() + ".json";

@@ -1,11 +1,11 @@
 using System.Numerics;
+using FlightEngine = Skyhop.Flight.Engine;
 using Skyhop.Art;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
 using Skyhop.View;
-using FlightEngine = Skyhop.Flight.Engine;
 
 namespace Skyhop.Scenes.Airfield;
 

@@ -1,3 +1,4 @@
+using Skyhop.Art;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhop.Art;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
 using Skyhop.Level;
@@ -40,20 +41,20 @@ public static class GameHud
         UiFactory.CreateImage(ringGroup, "RingIcon", new Vector2(-32f, 0f), new Vector2(30f), new Vector4(1f, 0.78f, 0.12f, 1f), ImageShape.Ellipse).BorderWidth = 0f;
         UiFactory.CreateImage(ringGroup, "RingHole", new Vector2(-32f, 0f), new Vector2(16f), PanelColour, ImageShape.Ellipse);
         Text rings = UiFactory.CreateText(ringGroup, "Text_Collectable", "0/0", new Vector2(22f, 0f), new Vector2(80f, 40f), 28f, align: TextAlign.Left);
-        UiFactory.CreateIcon(counters.SceneObject, "StarIcon", Icon.Star, new Vector2(-10f, 0f), 30f, new Vector4(1f, 0.9f, 0.2f, 1f));
+        UiFactory.CreateIcon(counters.SceneObject, "StarIcon", Icons.Star, new Vector2(-10f, 0f), 30f, new Vector4(1f, 0.9f, 0.2f, 1f));
         Text stars = UiFactory.CreateText(counters.SceneObject, "Text_Stars", "0/0", new Vector2(45f, 0f), new Vector2(80f, 40f), 28f, align: TextAlign.Left);
-        UiFactory.CreateIcon(counters.SceneObject, "CoinIcon", Icon.Coin, new Vector2(100f, 0f), 30f, new Vector4(1f, 0.8f, 0.25f, 1f));
+        UiFactory.CreateIcon(counters.SceneObject, "CoinIcon", Icons.Coin, new Vector2(100f, 0f), 30f, new Vector4(1f, 0.8f, 0.25f, 1f));
         Text coins = UiFactory.CreateText(counters.SceneObject, "Text_Coins", "0", new Vector2(158f, 0f), new Vector2(90f, 40f), 26f, align: TextAlign.Left);
         coins.ShrinkToFit = true;
 
         Image clockPanel = UiFactory.CreatePanel(playArea, "Clock", Vector2.Zero, new Vector2(200f, 64f), PanelColour, 16f);
         clockPanel.Rect.Place(anchor: new Vector2(0.5f, 1f), position: new Vector2(0f, -16f), size: new Vector2(200f, 64f), pivot: new Vector2(0.5f, 1f));
-        UiFactory.CreateIcon(clockPanel.SceneObject, "ClockIcon", Icon.Clock, new Vector2(-66f, 0f), 34f);
+        UiFactory.CreateIcon(clockPanel.SceneObject, "ClockIcon", Icons.Clock, new Vector2(-66f, 0f), 34f);
         Text time = UiFactory.CreateText(clockPanel.SceneObject, "Text_Time", "00:00", new Vector2(20f, 0f), new Vector2(140f, 56f), 40f);
         time.Outline = true;
         TimerScript timer = root.AddComponent(new TimerScript { Text_Time = time });
 
-        Image flourish = UiFactory.CreateIcon(playArea, "StarFlourish", Icon.Star, Vector2.Zero, 90f, new Vector4(1f, 0.9f, 0.2f, 1f));
+        Image flourish = UiFactory.CreateIcon(playArea, "StarFlourish", Icons.Star, Vector2.Zero, 90f, new Vector4(1f, 0.9f, 0.2f, 1f));
         flourish.RaycastTarget = false;
         flourish.Transform.LocalScale = Vector3.Zero;
         SceneObject target = UiFactory.CreateRect(playArea, "FlourishTarget", new Vector2(-500f, 250f), new Vector2(10f)).SceneObject;
@@ -100,7 +101,7 @@ public static class GameHud
         frame.BorderWidth = 2f;
         frame.BorderColor = new Vector4(1f, 1f, 1f, 0.7f);
         SceneObject content = UiFactory.CreateRect(frame.SceneObject, "MapContent", Vector2.Zero, new Vector2(MapSize)).SceneObject;
-        Image arrow = UiFactory.CreateIcon(frame.SceneObject, "PlaneArrow", Icon.Plane, Vector2.Zero, 24f, new Vector4(1f, 1f, 1f, 1f));
+        Image arrow = UiFactory.CreateIcon(frame.SceneObject, "PlaneArrow", Icons.Plane, Vector2.Zero, 24f, new Vector4(1f, 1f, 1f, 1f));
         arrow.RaycastTarget = false;
         Text label = UiFactory.CreateText(frame.SceneObject, "MapMode", "N", new Vector2(-MapSize * 0.5f + 14f, MapSize * 0.5f - 12f), new Vector2(40f, 22f), 16f);
         Minimap map = frame.SceneObject.AddComponent(new Minimap

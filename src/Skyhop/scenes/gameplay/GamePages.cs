@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Skyhop.Art;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
 using Skyhop.Level;
@@ -93,12 +94,12 @@ public static class GamePages
         var starImages = new SceneObject?[3];
         for (int i = 0; i < 3; i++)
         {
-            UiFactory.CreateIcon(panel.SceneObject, "StarSlot" + (i + 1), Icon.Star, new Vector2(-110f + i * 110f, 90f), 86f, new Vector4(0.3f, 0.3f, 0.35f, 1f));
-            Image earned = UiFactory.CreateIcon(panel.SceneObject, "Star" + (i + 1), Icon.Star, new Vector2(-110f + i * 110f, 90f), 86f, new Vector4(1f, 0.85f, 0.15f, 1f));
+            UiFactory.CreateIcon(panel.SceneObject, "StarSlot" + (i + 1), Icons.Star, new Vector2(-110f + i * 110f, 90f), 86f, new Vector4(0.3f, 0.3f, 0.35f, 1f));
+            Image earned = UiFactory.CreateIcon(panel.SceneObject, "Star" + (i + 1), Icons.Star, new Vector2(-110f + i * 110f, 90f), 86f, new Vector4(1f, 0.85f, 0.15f, 1f));
             earned.SceneObject.SetActive(false);
             starImages[i] = earned.SceneObject;
         }
-        UiFactory.CreateIcon(panel.SceneObject, "CoinIcon", Icon.Coin, new Vector2(-90f, 10f), 40f, new Vector4(1f, 0.8f, 0.25f, 1f));
+        UiFactory.CreateIcon(panel.SceneObject, "CoinIcon", Icons.Coin, new Vector2(-90f, 10f), 40f, new Vector4(1f, 0.8f, 0.25f, 1f));
         Text coins = UiFactory.CreateText(panel.SceneObject, "Text_Coins", "0", new Vector2(20f, 10f), new Vector2(200f, 48f), 40f, align: TextAlign.Left);
         Text bonus = UiFactory.CreateText(panel.SceneObject, "Text_Stars", "", new Vector2(0f, -45f), new Vector2(400f, 34f), 24f, new Vector4(0.7f, 0.85f, 1f, 1f));
         UiFactory.CreateButton(panel.SceneObject, "Btn_Home", "HOME", new Vector2(-210f, -140f), ButtonSize, game.Call_HomeFromLC, Grey);

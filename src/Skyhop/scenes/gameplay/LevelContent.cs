@@ -138,7 +138,7 @@ public static class LevelContent
         star.AddComponent(new SphereCollider { IsTrigger = true, Radius = 7f });
         star.AddComponent(new Spinner());
         StarCount count = star.AddComponent(new StarCount { ISStar = true });
-        count.Marker = Dot(star, minimap, map, StarYellow, 8f, Icon.Star);
+        count.Marker = Dot(star, minimap, map, StarYellow, 8f, Icons.Star);
     }
 
     private static void Post(Scene scene, SceneObject gate, Meshes3 meshes, Vector3 at, Vector3 size)
@@ -186,7 +186,7 @@ public static class LevelContent
         SceneObject trigger = scene.CreateObject(station ? d.Name : "DestinationTrigger", holder);
         trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(d.Size[0], d.Size[1], d.Size[2]) });
         DestinationPointCheck check = trigger.AddComponent(new DestinationPointCheck { CheckWithStay = landing, ISMidDestination = station });
-        check.Marker = Dot(holder, minimap, map, colour with { W = 1f }, 14f, station ? Icon.Clock : Icon.Check);
+        check.Marker = Dot(holder, minimap, map, colour with { W = 1f }, 14f, station ? Icons.Clock : Icons.Check);
         return holder.Transform;
     }
 
@@ -207,9 +207,9 @@ public static class LevelContent
     }
 
     /// <summary>A dot on the minimap for a thing of the level; the marker sits on the thing and switches the dot off.</summary>
-    private static MinimapMarker Dot(SceneObject thing, Minimap minimap, SceneObject map, Vector4 colour, float size, Icon icon = Icon.None)
+    private static MinimapMarker Dot(SceneObject thing, Minimap minimap, SceneObject map, Vector4 colour, float size, Icon? icon = null)
     {
-        Image dot = icon == Icon.None
+        Image dot = icon is null
             ? UiFactory.CreateImage(map, thing.Name + "Dot", Vector2.Zero, new Vector2(size), colour, ImageShape.Ellipse)
             : UiFactory.CreateIcon(map, thing.Name + "Dot", icon, Vector2.Zero, size + 4f, colour);
         dot.RaycastTarget = false;

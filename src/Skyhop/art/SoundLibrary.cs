@@ -1,10 +1,13 @@
-namespace Skyhop.Engine.Audio;
+using Skyhop.Engine.Audio;
+
+namespace Skyhop.Art;
 
 /// <summary>
-/// The game's sounds, made by the synthesizer on first use and shared afterwards. Loops (the drone, wind, horn,
-/// rumble and music) join end to start without a click; the drone is pitched by its source's pitch.
+/// The game's sounds, made by the engine's synthesizer on first use and shared afterwards. Loops (the drone, wind,
+/// horn, rumble, music, cruise hum and idle) join end to start without a click; the drone is pitched by its source's
+/// pitch. The sound holder's own clips (take-off, cruise, idle, ring chimes) are in the other part of this class.
 /// </summary>
-public static class SoundLibrary
+public static partial class SoundLibrary
 {
     private static readonly Lazy<SoundClip> Drone = new(MakeEngineDrone);
     private static readonly Lazy<SoundClip> WindClip = new(MakeWind);
@@ -38,11 +41,16 @@ public static class SoundLibrary
     /// <summary>A light menu tune, 8 s loop (four bars at 120 beats a minute).</summary>
     public static SoundClip MenuMusic => MusicClip.Value;
 
-    /// <summary>Every clip with its name, for the showroom and tests.</summary>
+    /// <summary>Every clip, for the showroom and tests.</summary>
     public static IReadOnlyList<SoundClip> All => new[]
     {
         EngineDrone, Wind, Click, Explosion, Success, Failure, StallHorn, WheelRumble, GearWhir, MenuMusic,
+        TakeOffRoar, InFlightHum, EngineIdle, RingChimeHigh, RingChimeLow,
     };
+
+    /// <summary>True for the clips made to play in a loop.</summary>
+    public static bool IsLoop(SoundClip clip) =>
+        clip == EngineDrone || clip == Wind || clip == StallHorn || clip == WheelRumble || clip == MenuMusic || clip == InFlightHum || clip == EngineIdle;
 
     private static readonly Envelope Held = new(0f, 0f, 1f, 0f);
 

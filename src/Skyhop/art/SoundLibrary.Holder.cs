@@ -2,37 +2,26 @@ using Skyhop.Engine.Audio;
 
 namespace Skyhop.Art;
 
-/// <summary>
-/// The clips of the shared sound holder: the engine's stock clips where they fit (music, click, jingles, blast)
-/// and a few of the game's own for the intro plane and the rings. Each is made once, on first use.
-/// </summary>
-public static class HolderSounds
+// The clips only the sound holder plays: the intro plane's engine and the ring chimes.
+public static partial class SoundLibrary
 {
-    private static readonly Envelope Held = new(0f, 0f, 1f, 0f);
-
     private static readonly Lazy<SoundClip> TakeOffClip = new(MakeTakeOff);
     private static readonly Lazy<SoundClip> InFlightClip = new(MakeInFlight);
     private static readonly Lazy<SoundClip> IdleClip = new(MakeIdle);
     private static readonly Lazy<SoundClip> RingHighClip = new(() => MakeChime("RingChimeHigh", 15));
     private static readonly Lazy<SoundClip> RingLowClip = new(() => MakeChime("RingChimeLow", 10));
 
-    /// <summary>The clip for a holder source, by the source's field name; null for a name it does not know.</summary>
-    public static SoundClip? For(string source) => source switch
-    {
-        "Sound_Menu" => SoundLibrary.MenuMusic,
-        "Sound_Button" => SoundLibrary.Click,
-        "Sound_TakeOff" => TakeOffClip.Value,
-        "Sound_InFlight" => InFlightClip.Value,
-        "Sound_Idle" => IdleClip.Value,
-        "Sound_LC" => SoundLibrary.Success,
-        "Sound_LF" => SoundLibrary.Failure,
-        "Sound_Blast" => SoundLibrary.Explosion,
-        "Sound_Ring1" => RingHighClip.Value,
-        "Sound_Ring2" => RingLowClip.Value,
-        _ => null,
-    };
-
     /// <summary>An engine spooling up from idle to full power with a rush of air, 3 s.</summary>
+    public static SoundClip TakeOffRoar => TakeOffClip.Value;
+    /// <summary>A steady cruise hum, 1 s loop.</summary>
+    public static SoundClip InFlightHum => InFlightClip.Value;
+    /// <summary>A slow, lumpy idle with a clear propeller beat, 1 s loop.</summary>
+    public static SoundClip EngineIdle => IdleClip.Value;
+    /// <summary>A bright chime for a ring, 0.8 s.</summary>
+    public static SoundClip RingChimeHigh => RingHighClip.Value;
+    /// <summary>The same chime a fourth lower, 0.8 s.</summary>
+    public static SoundClip RingChimeLow => RingLowClip.Value;
+
     private static SoundClip MakeTakeOff()
     {
         const float length = 3f;
