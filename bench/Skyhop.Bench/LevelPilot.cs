@@ -100,6 +100,8 @@ public static class LevelPilot
     {
         public StringBuilder Script { get; } = new();
         private float _next;
+        private float _lastHeading;
+        private float _lastY;
         private int _target;
         private bool _started;
         private float _startTime;
@@ -137,7 +139,8 @@ public static class LevelPilot
             AeroplaneController? plane = AeroplaneController.myScript;
             if (plane is null || plane.IsDestroyed) return;
             float t = now - _startTime;
-            Press(host, now, Key.W, t < 3.2f);
+            // Full throttle (a station's brake winds the lever down; the pilot pushes it up again).
+            Press(host, now, Key.W, t < 1.8f || plane.Throttle < 0.97f);
             Steer(host, now, level, plane);
         }
 
@@ -159,21 +162,53 @@ public static class LevelPilot
                 // A ring passed by (behind the plane and near) counts as done for steering.
                 Vector3 rel = point.Position - at;
                 bool behind = Vector3.Dot(rel, plane.Transform.Forward) < -20f && new Vector2(rel.X, rel.Z).Length() < 150f;
-                if (gone || (behind && point.SceneObject.GetComponentInChildren<RingCount>() is not null)) { _target++; continue; }
+                if (gone || (behind && point.SceneObject.GetComponentInChildren<RingCount>() is not null))
+                {
+                    if (Environment.GetEnvironmentVariable("PILOT_DEBUG") is not null)
+                    {
+                        Vector3 local = point.InverseTransformPoint(at);
+                        Console.WriteLine($"  passed {point.SceneObject.Name} {(gone ? "taken" : "MISSED")} off x={local.X:0} y={local.Y:0} z={local.Z:0}");
+                    }
+                    _target++;
+                    continue;
+                }
                 break;
             }
             if (_target >= route.Count) { Tilt(host, now, 0f, 0f); return; }
-            Vector3 goal = route[_target].Position;
+            Engine.Scenes.Transform targetPoint = route[_target];
+            Vector3 goal = targetPoint.Position;
+            Vector3 fwd = plane.Transform.Forward;
+            // Lead in along a ring's axis, so the plane comes through it straight.
+            if (targetPoint.SceneObject.GetComponentInChildren<RingCount>() is not null)
+            {
+                Vector3 axis = targetPoint.Forward;
+                float d0 = Vector3.Distance(goal, at);
+                goal -= axis * Math.Clamp(d0 * 0.15f - 30f, 0f, 80f);
+            }
             Vector3 to = goal - at;
             float flat = new Vector2(to.X, to.Z).Length();
-            Vector3 fwd = plane.Transform.Forward;
-            float err = MathF.Atan2(to.X, to.Z) - MathF.Atan2(fwd.X, fwd.Z);
+            float heading = MathF.Atan2(fwd.X, fwd.Z);
+            float err = MathF.Atan2(to.X, to.Z) - heading;
             while (err > MathF.PI) err -= 2f * MathF.PI;
             while (err < -MathF.PI) err += 2f * MathF.PI;
             float errDeg = err * 180f / MathF.PI;
-            float bank = Math.Clamp(errDeg * 2.2f, -55f, 55f);
-            float climb = MathF.Atan2(to.Y, MathF.Max(flat, 60f)) * 180f / MathF.PI;
-            float pitchDeg = Math.Clamp(climb * 1.3f, -20f, 22f);
+            float turn = heading - _lastHeading;
+            while (turn > MathF.PI) turn -= 2f * MathF.PI;
+            while (turn < -MathF.PI) turn += 2f * MathF.PI;
+            float rateDeg = turn * 180f / MathF.PI / 0.1f;
+            _lastHeading = heading;
+            float bank = Math.Clamp(errDeg * 2.6f - rateDeg * 0.3f, -60f, 60f);
+            // Air brakes in a sharp turn, to turn tighter.
+            Press(host, now, Key.B, MathF.Abs(errDeg) > 25f && plane.ForwardSpeed > 110f && flat < 900f);
+            float vs = (at.Y - _lastY) / 0.1f;
+            _lastY = at.Y;
+            float v = MathF.Max(plane.ForwardSpeed, 30f);
+            float wantVs = Math.Clamp(to.Y / MathF.Max(flat / v, 1.5f), -30f, 30f);
+            float pitchDeg = Math.Clamp(MathF.Asin(Math.Clamp(wantVs / v, -0.5f, 0.5f)) * 57.3f + (wantVs - vs) * 0.35f, -18f, 22f);
+            if (Environment.GetEnvironmentVariable("PILOT_DEBUG") is not null && MathF.Abs(now % 1f) < 0.05f)
+            {
+                Console.WriteLine($"  t={now:0.0} at=({at.X:0},{at.Y:0},{at.Z:0}) hdg={MathF.Atan2(fwd.X, fwd.Z) * 57.3f:0} v={plane.ForwardSpeed:0} target={_target} err={errDeg:0} bank={plane.RollAngle * 57.3f:0}");
+            }
             // Tilt degrees: 80° of attitude per 25° of tilt.
             Tilt(host, now, bank / 3.2f, -pitchDeg / 3.2f);
         }

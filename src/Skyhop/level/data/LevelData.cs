@@ -65,6 +65,8 @@ public sealed class DestinationData
     /// <summary>Height of the volume's centre above sea level; a landing volume sits on the ground by default.</summary>
     public float? Y { get; set; }
     public float Heading { get; set; }
+    /// <summary>How many of the level's rings come before this destination on the route (all of them when absent).</summary>
+    public int? AfterRing { get; set; }
     /// <summary>Width, height and length of the volume.</summary>
     public float[] Size { get; set; } = { 60f, 60f, 60f };
 }

@@ -12,7 +12,7 @@ namespace Skyhop.Level.Data;
 public static class LevelValidator
 {
     /// <summary>Radius (metres) of a ring's opening.</summary>
-    public const float RingRadius = 14f;
+    public const float RingRadius = 20f;
 
     /// <summary>
     /// Speed (m/s) a plane flying reasonably keeps along a route, and the seconds its take-off run takes: a route

@@ -68,17 +68,29 @@ public static class LevelContent
     {
         SceneObject content = scene.CreateObject(level.Number == 0 ? "Training" : "Level" + level.Number, parent);
         LevelFullData data = content.AddComponent(FullData(level));
+        var rings = new List<Transform>();
         for (int i = 0; i < level.Rings.Count; i++)
         {
-            route.Add(Ring(scene, content, level.Rings[i], i, meshes, minimap, mapContent));
+            rings.Add(Ring(scene, content, level.Rings[i], i, meshes, minimap, mapContent));
         }
         for (int i = 0; i < level.Stars.Count; i++)
         {
             Star(scene, content, level.Stars[i], i, meshes, minimap, mapContent);
         }
+        var destinations = new List<(int After, Transform Point)>();
         for (int i = 0; i < level.Destinations.Count; i++)
         {
-            route.Add(Destination(scene, content, level.Destinations[i], i, meshes, world, minimap, mapContent));
+            DestinationData d = level.Destinations[i];
+            destinations.Add((Math.Clamp(d.AfterRing ?? rings.Count, 0, rings.Count), Destination(scene, content, d, i, meshes, world, minimap, mapContent)));
+        }
+        // The route in flying order: each destination after the rings that come before it.
+        for (int r = 0; r <= rings.Count; r++)
+        {
+            foreach ((int after, Transform point) in destinations)
+            {
+                if (after == r) route.Add(point);
+            }
+            if (r < rings.Count) route.Add(rings[r]);
         }
         for (int i = 0; i < level.AiPlanes.Count; i++)
         {
