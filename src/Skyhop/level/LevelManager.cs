@@ -121,6 +121,11 @@ public sealed partial class LevelManager : Component
         Live.Of(SoundsManager.myScript)?.Sound_InFlight?.Stop();
         Lfailed = false;
         IsTraining = Store.GetInt(MyGamePrefs.Training) < 3 || ReplayTraining;
+        if (Flights.Length == 0)
+        {
+            // Free flight (the Airfield): no level, no plane of its own to place.
+            return;
+        }
 
         SceneObject template = Flights[Math.Clamp(Selected_Flight - 1, 0, Flights.Length - 1)];
         MyPlayer = Scene.Instantiate(template);
