@@ -179,6 +179,8 @@ public sealed partial class LevelManager
         }
         if (MyPlayer is not null)
         {
+            // Without its controller the plane would drop out of the sky under the victory shot; it glides on level.
+            if (MyPlayer.GetComponent<Rigidbody>() is Rigidbody glide) glide.UseGravity = false;
             if (MyPlayer.GetComponent<AeroplaneController>() is AeroplaneController controller) controller.Enabled = false;
             if (MyPlayer.GetComponent<AeroplaneUserControl4Axis>() is AeroplaneUserControl4Axis control) control.Enabled = false;
         }
