@@ -7,6 +7,7 @@ using Skyhop.Engine.Input;
 using Skyhop.Engine.Raylib;
 using Skyhop.Level;
 using Skyhop.Loading;
+using Skyhop.Planes;
 using Skyhop.Progress;
 using Skyhop.Scenes.Gameplay;
 using Skyhop.Scenes;
@@ -117,9 +118,19 @@ public static class GameRunner
         ProgressNotices.Attach(host, stderr, StartChecks.Unwritable(hostOptions.DataDirectory));
         // The daily bonus counts whole days from the last quit.
         host.Quitting += () => FirstRunPrefs.StoreQuitTime(host.Store);
+        try
+        {
+            // Read every plane file now, so that a bad one is said at start and not in the middle of a load.
+            _ = PlaneCatalog.Shipped;
+        }
+        catch (PlaneDefinitionException e)
+        {
+            stderr.WriteLine($"skyhop: {e.Message}");
+            return 2;
+        }
         SceneCatalog.RegisterAll(host);
         hostReady?.Invoke(host);
-        AirfieldScene.Aircraft = options.Aircraft == "section" ? AirfieldAircraft.Section : AirfieldAircraft.Arcade;
+        AirfieldScene.Register(host, options.Aircraft == "section" ? AirfieldScene.SectionPlane : AirfieldScene.ArcadePlane);
         SceneFlowReport.Attach(host);
         if (choice is not null)
         {

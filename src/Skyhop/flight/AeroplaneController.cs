@@ -82,6 +82,13 @@ public sealed class AeroplaneController : Component
     public float ThrottleInput { get; private set; }
     public float MaxEnginePower => m_MaxEnginePower;
 
+    /// <summary>Revolutions per minute of the propeller at idle and at full throttle, for the rev counter and the engine note.</summary>
+    public const float IdleRPM = 600f;
+    public const float FullRPM = 2700f;
+
+    /// <summary>The engine's revs, following the throttle (which itself moves gradually).</summary>
+    public float EngineRPM => IdleRPM + Throttle * (FullRPM - IdleRPM);
+
     /// <summary>The world force (N) added in the last step; for diagnostics and tests.</summary>
     public Vector3 LastForce { get; private set; }
     /// <summary>The world torque (N·m) added in the last step; for diagnostics and tests.</summary>
@@ -258,12 +265,26 @@ public sealed class AeroplaneController : Component
         body.AddTorque(torque);
     }
 
+    /// <summary>
+    /// Ten metres less than the height over whatever is under the plane, and 0 at or below ten metres. The ray
+    /// starts at the plane and passes through its own hull, so it never starts under the ground and the reading
+    /// never freezes; where nothing is under the plane (past the edge of the terrain) it is the height over the
+    /// world's ground level.
+    /// </summary>
     private void CalculateAltitude()
     {
-        Vector3 origin = Transform.Position - new Vector3(0f, AltitudeRayDrop, 0f);
-        if (Physics.RayCast(origin, -Vector3.UnitY, out RayHit hit))
+        Vector3 position = Transform.Position;
+        bool hit;
+        RayHit ground;
+        if (m_Rigidbody is not null)
         {
-            Altitude = hit.Distance;
+            hit = Physics.RayCast(position, -Vector3.UnitY, m_Rigidbody, out ground);
         }
+        else
+        {
+            hit = Physics.RayCast(position, -Vector3.UnitY, out ground);
+        }
+        float height = hit ? ground.Distance : position.Y - Host.Rendering.Settings.GroundHeight;
+        Altitude = MathF.Max(0f, height - AltitudeRayDrop);
     }
 }

@@ -61,13 +61,10 @@ public sealed partial class LevelManager
         {
             return;
         }
-        foreach (Engine.Audio.SoundSource source in MyPlayer.GetComponents<Engine.Audio.SoundSource>())
+        // The engine falls silent; the wind stays.
+        foreach (Engine.Audio.SoundSource source in MyPlayer.GetComponentsInChildren<Engine.Audio.SoundSource>())
         {
-            source.Volume = 0f;
-        }
-        if (MyPlayer.GetComponent<Scenes.Airfield.PlaneHum>() is Scenes.Airfield.PlaneHum hum)
-        {
-            hum.Enabled = false;
+            source.Volume = source.Clip == Art.SoundLibrary.Wind ? 0.2f : 0f;
         }
     }
     private Vector3 _heldVelocity;

@@ -9,4 +9,7 @@ public sealed class PlayerPlane : Component
 
     /// <summary>Height (metres) of the plane's root above the ground it stands on.</summary>
     public float StandingHeight;
+
+    /// <summary>Where the follow rig's pivot sits, relative to the plane.</summary>
+    public System.Numerics.Vector3 CameraPivot;
 }

@@ -5,7 +5,7 @@ using Skyhop.Scenes;
 namespace Skyhop.Tests.Airfield;
 
 /// <summary>
-/// The whole Airfield as it plays — plane, follow rig, on-screen panel, read-outs, engine hum, the pointer over the
+/// The whole Airfield as it plays — plane, follow rig or cockpit, on-screen panel, read-outs, flight sounds, the pointer over the
 /// controls — makes no garbage frame after frame once it flies steadily or stands on the runway.
 /// </summary>
 public sealed class AirfieldAllocationTests
@@ -14,12 +14,14 @@ public sealed class AirfieldAllocationTests
 
     [Theory]
     // Level flight after the committed take-off and turn.
-    [InlineData("airfield-arcade-takeoff.txt", AirfieldAircraft.Arcade, 40f)]
-    [InlineData("airfield-section-takeoff.txt", AirfieldAircraft.Section, 37f)]
+    [InlineData("airfield-arcade-takeoff.txt", AirfieldScene.ArcadePlane, 40f)]
+    [InlineData("airfield-section-takeoff.txt", AirfieldScene.SectionPlane, 37f)]
+    // Seen from the cockpit, its gauges and levers moving.
+    [InlineData("airfield-cockpit-climb-turn.txt", AirfieldScene.ArcadePlane, 30f)]
     // On the runway: the arcade plane standing, the section-based aircraft with its engine running.
-    [InlineData(null, AirfieldAircraft.Arcade, 2f)]
-    [InlineData("airfield-section-takeoff.txt", AirfieldAircraft.Section, 1f)]
-    public void The_Airfield_in_steady_play_allocates_nothing_per_frame(string? script, AirfieldAircraft aircraft, float from)
+    [InlineData(null, AirfieldScene.ArcadePlane, 2f)]
+    [InlineData("airfield-section-takeoff.txt", AirfieldScene.SectionPlane, 1f)]
+    public void The_Airfield_in_steady_play_allocates_nothing_per_frame(string? script, string aircraft, float from)
     {
         using var field = new ScriptedAirfield(script, aircraft);
         field.RunUntil(from);

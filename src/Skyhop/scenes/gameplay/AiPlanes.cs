@@ -14,7 +14,7 @@ public static class AiPlanes
     public static SceneObject Build(Scene scene, SceneObject content, AiPlaneData data, int index)
     {
         SceneObject root = scene.CreateObject("AiPlane" + index, content);
-        PropPlaneModel model = PropPlaneBuilder.Build(scene, root, Trims[index % Trims.Length]);
+        PropPlaneModel model = PropPlaneBuilder.Build(scene, root, Palette.PlaneBody, Trims[index % Trims.Length], Palette.PlaneDark);
         root.AddComponent(new View.PropellerSpin { Propeller = model.Propeller });
         root.AddComponent(new AiPlane { Centre = new Vector3(data.X, data.Y, data.Z), Radius = data.Radius, Speed = data.Speed });
         root.Transform.Position = new Vector3(data.X, data.Y, data.Z + data.Radius);

@@ -170,7 +170,8 @@ public static class GameplayScene
             helpLevels.Add(LevelContent.Build(scene, helpParent, level, meshes, world, hud.Minimap, hud.MapContent, route));
         }
 
-        SceneObject template = PlayerPlanes.Template(scene, 1);
+        int planeNumber = Math.Clamp(host.Store.GetInt(MyGamePrefs.Selected_Flight), 1, PlayerPlanes.Count);
+        SceneObject template = PlayerPlanes.Template(scene, planeNumber);
         SceneObject savePoint = scene.CreateObject("SavePointPos");
         SceneObject reference = scene.CreateObject("RefRigidBody");
         Rigidbody refBody = reference.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
@@ -199,7 +200,7 @@ public static class GameplayScene
 
         scene.CreateObject("KeyTilt").AddComponent<KeyTilt>();
         AirfieldControls.AddTiltInputs(scene);
-        FlightPanel.Parts panel = FlightPanel.Build(scene, sectionAircraft: false, freeFlight: false);
+        FlightPanel.Parts panel = FlightPanel.Build(scene, Planes.PlaneCatalog.Shipped[PlayerPlanes.Names[0]], freeFlight: false);
         // The HUD shows speed and altitude; the panel's own read-outs stand down.
         if (panel.Canvas.SceneObject.GetComponent<FlightReadout>() is FlightReadout readout)
         {

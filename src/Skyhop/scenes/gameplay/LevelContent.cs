@@ -222,8 +222,8 @@ public static class LevelContent
     private static MinimapMarker Dot(SceneObject thing, Minimap minimap, SceneObject map, Vector4 colour, float size, Icon? icon = null)
     {
         Image dot = icon is null
-            ? UiFactory.CreateImage(map, thing.Name + "Dot", Vector2.Zero, new Vector2(size), colour, ImageShape.Ellipse)
-            : UiFactory.CreateIcon(map, thing.Name + "Dot", icon, Vector2.Zero, size + 4f, colour);
+            ? UiFactory.CreateImage(map, thing.Name + "Dot", UiRect.Center(new Vector2(size)), colour, ImageShape.Ellipse)
+            : UiFactory.CreateIcon(map, thing.Name + "Dot", icon, UiRect.Center(Vector2.Zero, new Vector2(size + 4f)), colour);
         dot.RaycastTarget = false;
         MinimapMarker marker = thing.AddComponent(new MinimapMarker { Dot = dot });
         minimap.Markers.Add(marker);

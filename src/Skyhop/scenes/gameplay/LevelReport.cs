@@ -13,7 +13,7 @@ public static class LevelReport
 {
     public static JsonObject Build(Scene scene)
     {
-        JsonObject game = AirfieldReport.Player(scene);
+        JsonObject game = AirfieldReport.Player(scene, new AirfieldChoice { Plane = PlayerPlanes.Names[0] });
         game.Remove("aircraft");
         LevelManager? level = Live.Of(LevelManager.myScript);
         GameManager? manager = Live.Of(GameManager.myScript);

@@ -3,7 +3,7 @@ using Skyhop.Art;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Level;
-using Skyhop.Scenes.Airfield;
+using Skyhop.Planes;
 
 namespace Skyhop.Scenes.Gameplay;
 
@@ -14,16 +14,24 @@ namespace Skyhop.Scenes.Gameplay;
 /// </summary>
 public static class PlayerPlanes
 {
-    /// <summary>How many planes the game has.</summary>
-    public const int Count = 1;
+    /// <summary>The planes a level can be flown in, by plane number (entry n − 1): the shipped planes with the arcade flight model.</summary>
+    public static IReadOnlyList<string> Names => FlyableNames.Value;
+
+    private static readonly Lazy<string[]> FlyableNames = new(() =>
+        PlaneCatalog.Shipped.Names.Where(n => PlaneCatalog.Shipped[n].FliesArcade).OrderBy(n => n == "arcade-plane" ? 0 : 1).ThenBy(n => n, StringComparer.Ordinal).ToArray());
+
+    /// <summary>How many planes a level can be flown in.</summary>
+    public static int Count => Names.Count;
 
     private static readonly Vector4 Fire = new(1f, 0.55f, 0.12f, 0.9f);
 
     /// <summary>Builds the inactive template of plane <paramref name="number"/> (1-based).</summary>
     public static SceneObject Template(Scene scene, int number)
     {
-        PropPlaneModel model = AirfieldArcadePlane.Build(scene, Vector3.Zero, heading: 0f);
-        SceneObject root = model.Root;
+        PlaneDefinition definition = PlaneCatalog.Shipped[Names[Math.Clamp(number - 1, 0, Names.Count - 1)]];
+        PlaneParts parts = PlaneBuilder.Build(scene, definition, Vector3.Zero, heading: 0f, player: true);
+        PropPlaneModel model = parts.Model;
+        SceneObject root = parts.Root;
         root.Name = "Flight" + number;
         // The drawn model sits under a holder of its own, so a crash can hide it and keep the body.
         SceneObject visual = scene.CreateObject("Visual", root);
@@ -43,7 +51,7 @@ public static class PlayerPlanes
         }
         probe.Transform.LocalPosition = new Vector3(0f, lowest + 0.3f, 0f);
         probe.AddComponent<WheelGroundCheck>();
-        root.AddComponent(new PlayerPlane { StandingHeight = model.StandingHeight });
+        root.AddComponent(new PlayerPlane { StandingHeight = definition.Body?.StandingHeight ?? 0f, CameraPivot = parts.CameraPivot });
         root.SetActive(false);
         return root;
     }

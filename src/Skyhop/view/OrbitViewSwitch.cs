@@ -1,9 +1,10 @@
+using Skyhop.Controls;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.View;
 
-namespace Skyhop.Scenes.Airfield;
+namespace Skyhop.View;
 
 /// <summary>
 /// V swaps the Airfield's view between the follow rig and the orbit camera the player swings round the plane by
@@ -25,7 +26,8 @@ public sealed class OrbitViewSwitch : Component
 
     protected override void OnFrame()
     {
-        if (Input.WasKeyPressed(Key.V))
+        // V swaps the views; the camera button, which picks among the plane's own views, leaves the orbit view.
+        if (Input.WasKeyPressed(Key.V) || (OrbitShown && Input.GetButtonDown(DesktopControls.CameraButton)))
         {
             Toggle();
         }
