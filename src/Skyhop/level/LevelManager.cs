@@ -17,7 +17,7 @@ namespace Skyhop.Level;
 /// level's start marker, runs the start sequence (task pop-up → bus transfer → task), holds and releases the
 /// plane round transfers, and (in its other part) ends the level in victory or failure.
 /// </summary>
-public sealed partial class LevelManager : Component
+public sealed partial class LevelManager : Component, ITransferLevel
 {
     /// <summary>The scene's level controller.</summary>
     public static LevelManager? myScript;
@@ -87,6 +87,12 @@ public sealed partial class LevelManager : Component
     /// <summary>The level start marker M of the selected level.</summary>
     private Transform? _marker;
 
+    /// <summary>The plane the bus transfer drives to: the copy the player flies.</summary>
+    public Transform? PlayerPlane => MyPlayer?.Transform;
+
+    /// <summary>The next transfer follows a mid-route station and releases the plane instead of assigning the task.</summary>
+    public bool IsMidRouteContinuation => ISDestinTemp;
+
     /// <summary>True while this scene flies the training flight.</summary>
     public bool IsTraining { get; private set; }
 
@@ -154,6 +160,11 @@ public sealed partial class LevelManager : Component
     /// <summary>The start control of the task pop-up: show the level and run the bus transfer, or start at once in training.</summary>
     public void StartBusScene()
     {
+        // Only from the stand: a second press (or a press once the task runs) must not play the ride again.
+        if (Is_LevelStarted || Live.Of(RandomOpner.mee)?.IsRunning == true)
+        {
+            return;
+        }
         if (IsTraining)
         {
             AssignLevelTask();
@@ -178,11 +189,21 @@ public sealed partial class LevelManager : Component
         }
     }
 
-    /// <summary>Stops the transfer and starts the task.</summary>
+    /// <summary>
+    /// The skip control: ends the transfer under way as it would have ended — the task after the first ride, the plane
+    /// released after a mid-route station's. With no transfer in the scene the task starts at once.
+    /// </summary>
     public void SkipIntro()
     {
+        if (Live.Of(RandomOpner.mee) is RandomOpner bus)
+        {
+            if (bus.SkipTransfer())
+            {
+                IsSkipped = true;
+            }
+            return;
+        }
         IsSkipped = true;
-        Live.Of(RandomOpner.mee)?.StopIt();
         AssignLevelTask();
     }
 
@@ -197,7 +218,7 @@ public sealed partial class LevelManager : Component
         AutoCam.CanFollow = true;
         if (Live.Of(RandomOpner.mee) is RandomOpner bus)
         {
-            bus.FObj?.SetActive(false);
+            bus.FObj?.SceneObject.SetActive(false);
             bus.MainCam?.SetActive(true);
         }
         Btn_Start?.SetActive(false);
@@ -303,6 +324,9 @@ public sealed partial class LevelManager : Component
     /// <summary>Releases the plane held at a mid-route station.</summary>
     public void StartPlane()
     {
+        // The station's continuation is spent by the ride that releases the plane.
+        ISDestinTemp = false;
+        Skip_btn?.SetActive(false);
         if (Live.Of(BreakLogic.myScript) is BreakLogic breaks)
         {
             breaks.Is_Breaks = false;
@@ -344,8 +368,10 @@ public sealed partial class LevelManager : Component
     {
         if (Live.Of(RandomOpner.mee) is RandomOpner bus)
         {
-            bus.FObj?.SetActive(true);
+            bus.FObj?.SceneObject.SetActive(true);
             bus.MainCam?.SetActive(false);
+            // The ride back to the plane can be skipped as the first one can.
+            Skip_btn?.SetActive(true);
             bus.StartBus();
         }
         else

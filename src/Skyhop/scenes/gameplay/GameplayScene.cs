@@ -10,8 +10,8 @@ using Skyhop.Level.Data;
 using Skyhop.Menu;
 using Skyhop.Progress;
 using Skyhop.Scenes.Airfield;
+using Skyhop.Scenes.Transfer;
 using Skyhop.Services;
-using Skyhop.Transfer;
 using Skyhop.View;
 
 namespace Skyhop.Scenes.Gameplay;
@@ -179,7 +179,6 @@ public static class GameplayScene
         // The follow rig, standing behind the start until the task lets it follow.
         StartData s = level.Start;
         SceneObject rig = scene.CreateObject("CameraRig");
-        float heading = s.Heading * MathF.PI / 180f;
         var startPoint = new Vector3(s.X, world.SurfaceAt(s.X, s.Z), s.Z);
         rig.Transform.Position = startPoint + new Vector3(0f, 3f, 0f);
         rig.Transform.Rotation = Engine.Mathematics.Rotation.Euler(0f, s.Heading, 0f);
@@ -190,13 +189,9 @@ public static class GameplayScene
         Camera camera = cameraObject.AddComponent(new Camera { FieldOfView = AirfieldCamera.FieldOfView, NearClip = 0.5f, FarClip = 10000f });
         AutoCam follow = rig.AddComponent<AutoCam>();
         follow.m_MoveSpeed = AirfieldCamera.FollowRate;
-        _ = heading;
 
-        SceneObject busCamera = scene.CreateObject("BusCamera");
-        busCamera.AddComponent(new Camera { FieldOfView = 45f, NearClip = 0.5f, FarClip = 10000f });
-        busCamera.AddComponent<BusCamera>();
-        busCamera.SetActive(false);
-        scene.CreateObject("RandomOpner").AddComponent(new RandomOpner { FObj = busCamera, MainCam = rig });
+        // The bus transfer round the start marker: the bus camera shows first, the follow rig waits for the task.
+        TransferStage.Parts transfer = TransferStage.Build(scene, startPoint, s.Heading, rig);
 
         scene.CreateObject("KeyTilt").AddComponent<KeyTilt>();
         AirfieldControls.AddTiltInputs(scene);
@@ -217,6 +212,7 @@ public static class GameplayScene
             HelpLevels = helpLevels.ToArray(),
             CountryLevelObj = countryContent,
             Btn_Start = pages.Task,
+            Skip_btn = transfer.SkipButton.SceneObject,
             ThrottelObj = panel.LeverInput,
             SavePointPos = savePoint.Transform,
             MainCamm = camera,
