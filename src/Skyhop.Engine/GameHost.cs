@@ -31,7 +31,8 @@ public sealed class GameHost : IDisposable
         if (Options.DataDirectory is not null)
         {
             Directory.CreateDirectory(Options.DataDirectory);
-            Log.OpenFile(Path.Combine(Options.DataDirectory, HostOptions.LogFileName));
+            Log.OpenFile(Path.Combine(Options.DataDirectory, HostOptions.LogFileName),
+                keepPreviousAs: Path.Combine(Options.DataDirectory, HostOptions.PreviousLogFileName));
             Store = new KeyValueStore(Log, Path.Combine(Options.DataDirectory, HostOptions.StoreFileName));
         }
         else
@@ -97,6 +98,25 @@ public sealed class GameHost : IDisposable
     public event Action<Scene, Scene>? SceneSwitched;
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// Raised once when the game ends as the player meant it to (the window closed, the game quit, a stop
+    /// signal, the end of a set-length run); never after a crash, so a crash leaves saved progress as it was.
+    /// </summary>
+    public event Action? Quitting;
+
+    /// <summary>Tells everything listening to <see cref="Quitting"/> that the game ends now (once; later calls do nothing).</summary>
+    public void NotifyQuitting()
+    {
+        if (_quitNotified)
+        {
+            return;
+        }
+        _quitNotified = true;
+        Quitting?.Invoke();
+    }
+
+    private bool _quitNotified;
 
     /// <summary>Runs one frame of <paramref name="seconds"/> of real time (the fixed frame time when not given).</summary>
     public void RunFrame(float? seconds = null)

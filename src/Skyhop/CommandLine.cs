@@ -17,10 +17,10 @@ public static class CommandLine
           --version              show the version and exit
           --headless             run without a window, on a fixed frame time, as fast as possible
           --scene NAME           start in this scene (default: Loading)
-          --frames N             run N frames, then exit
-          --seconds S            run S simulated seconds, then exit
-          --fps N                frames per second of simulated time for headless runs (default: 60)
-          --script FILE          play timed input events from FILE
+          --frames N             run N frames (at most 10000000), then exit
+          --seconds S            run S simulated seconds (at most 86400), then exit
+          --fps N                frames per second of simulated time for headless runs (default: 60, at most 1000)
+          --script FILE          play timed input events from FILE ('-' reads standard input)
           --report FILE          write a JSON report of the run to FILE at exit
           --data-dir DIR         keep progress, the log and screenshots in DIR
           --seed N               seed of the game's random numbers
@@ -48,9 +48,9 @@ public static class CommandLine
         new("--version", 0, (o, _) => o.ShowVersion = true),
         new("--headless", 0, (o, _) => o.Headless = true),
         new("--scene", 1, (o, v) => o.Scene = NonEmpty("--scene", v[0])),
-        new("--frames", 1, (o, v) => o.Frames = PositiveInt("--frames", v[0])),
-        new("--seconds", 1, (o, v) => o.Seconds = PositiveFloat("--seconds", v[0])),
-        new("--fps", 1, (o, v) => o.Fps = PositiveInt("--fps", v[0])),
+        new("--frames", 1, (o, v) => o.Frames = BoundedInt("--frames", v[0], MaxFrames)),
+        new("--seconds", 1, (o, v) => o.Seconds = BoundedSeconds("--seconds", v[0], MaxSeconds)),
+        new("--fps", 1, (o, v) => o.Fps = BoundedInt("--fps", v[0], MaxFps)),
         new("--script", 1, (o, v) => o.ScriptPath = NonEmpty("--script", v[0])),
         new("--report", 1, (o, v) => o.ReportPath = NonEmpty("--report", v[0])),
         new("--data-dir", 1, (o, v) => o.DataDirectory = NonEmpty("--data-dir", v[0])),
@@ -64,6 +64,15 @@ public static class CommandLine
         new("--screenshot-at", 2, (o, v) => o.ScreenshotsAt.Add((NonNegativeFloat("--screenshot-at", v[0]), NonEmpty("--screenshot-at", v[1])))),
         new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftKinds)),
     };
+
+    /// <summary>Longest fixed-length run: 10 million frames (46 hours at 60 frames a second).</summary>
+    public const int MaxFrames = 10_000_000;
+
+    /// <summary>Longest run in simulated seconds: a day.</summary>
+    public const int MaxSeconds = 86_400;
+
+    /// <summary>Highest simulated frame rate.</summary>
+    public const int MaxFps = 1000;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -112,6 +121,11 @@ public static class CommandLine
             }
             option.Apply(options, values);
         }
+        if (options.Frames is null && options.Seconds is float seconds && seconds * options.Fps > MaxFrames)
+        {
+            throw new CommandLineException(
+                $"skyhop: --seconds {seconds.ToString(CultureInfo.InvariantCulture)} at --fps {options.Fps} makes {(long)Math.Ceiling(seconds * (double)options.Fps)} frames; at most {MaxFrames} are run");
+        }
         return options;
     }
 
@@ -123,10 +137,10 @@ public static class CommandLine
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"skyhop: option '{name}' needs a value") : value;
 
-    private static int PositiveInt(string name, string value) =>
-        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
+    private static int BoundedInt(string name, string value, int maximum) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 && n <= maximum
             ? n
-            : throw new CommandLineException($"skyhop: option '{name}' needs a whole number above 0, not '{value}'");
+            : throw new CommandLineException($"skyhop: option '{name}' needs a whole number from 1 to {maximum}, not '{value}'");
 
     private static int WindowSize(string name, string value, int minimum) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= minimum && n <= 16384
@@ -150,8 +164,8 @@ public static class CommandLine
             ? n
             : throw new CommandLineException($"skyhop: option '{name}' needs a whole number, not '{value}'");
 
-    private static float PositiveFloat(string name, string value) =>
-        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0f && float.IsFinite(f)
+    private static float BoundedSeconds(string name, string value, int maximum) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0f && f <= maximum
             ? f
-            : throw new CommandLineException($"skyhop: option '{name}' needs a number above 0, not '{value}'");
+            : throw new CommandLineException($"skyhop: option '{name}' needs a number of seconds above 0 and at most {maximum}, not '{value}'");
 }

@@ -6,6 +6,7 @@ using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Raylib;
 using Skyhop.Loading;
+using Skyhop.Progress;
 using Skyhop.Scenes;
 
 namespace Skyhop;
@@ -19,13 +20,14 @@ public static class GameRunner
     public static string Version =>
         typeof(GameRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, hostReady: null);
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, TextReader? stdin = null) =>
+        Run(args, stdout, stderr, hostReady: null, stdin);
 
     /// <summary>
-    /// Runs as <see cref="Run(string[], TextWriter, TextWriter)"/>; <paramref name="hostReady"/> is called once the host
-    /// has its scenes registered, before the scene loads (tests add scenes of their own there).
+    /// Runs as <see cref="Run(string[], TextWriter, TextWriter, TextReader?)"/>; <paramref name="hostReady"/> is called once
+    /// the host has its scenes registered, before the scene loads (tests add scenes of their own there).
     /// </summary>
-    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<GameHost>? hostReady)
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<GameHost>? hostReady, TextReader? stdin = null)
     {
         LaunchOptions options;
         InputScript? script = null;
@@ -48,7 +50,15 @@ public static class GameRunner
             }
             if (options.ScriptPath is not null)
             {
-                script = InputScript.Load(options.ScriptPath);
+                script = InputScript.Load(options.ScriptPath, stdin);
+                (List<string> axes, List<string> buttons) = StartChecks.InputNames();
+                script.CheckNames(axes, buttons);
+            }
+            if (options.ReportPath is not null
+                && StartChecks.ReportPathProblem(options.ReportPath, options.DataDirectory ?? DataFolder.Default()) is string reportProblem)
+            {
+                stderr.WriteLine($"skyhop: cannot write the report {options.ReportPath}: {reportProblem}");
+                return 2;
             }
         }
         catch (CommandLineException e)
@@ -81,11 +91,11 @@ public static class GameRunner
             return 2;
         }
         using GameHost ownedHost = host;
-        if (Unwritable(hostOptions.DataDirectory) is string why)
-        {
-            // The store keeps every change in memory and tries the file again at the next one; the player should know.
-            stderr.WriteLine($"skyhop: cannot write to the data folder {hostOptions.DataDirectory} ({why}); progress is kept for this run only");
-        }
+        StartChecks.RemoveLeftovers(hostOptions.DataDirectory);
+        // The store keeps every change in memory and tries the file again at the next one; the player is told.
+        ProgressNotices.Attach(host, stderr, StartChecks.Unwritable(hostOptions.DataDirectory));
+        // The daily bonus counts whole days from the last quit.
+        host.Quitting += () => FirstRunPrefs.StoreQuitTime(host.Store);
         SceneCatalog.RegisterAll(host);
         hostReady?.Invoke(host);
         AirfieldScene.Aircraft = options.Aircraft == "section" ? AirfieldAircraft.Section : AirfieldAircraft.Arcade;
@@ -142,17 +152,19 @@ public static class GameRunner
         var wall = Stopwatch.StartNew();
         string? failure = null;
         int exitCode = 0;
+        using var signals = new StopSignals();
         try
         {
             host.Scenes.LoadNow(options.Scene);
             if (window is null)
             {
-                RunHeadless(host, options);
+                RunHeadless(host, options, signals);
             }
             else
             {
-                RunWindowed(host, window, options);
+                RunWindowed(host, window, options, signals);
             }
+            host.NotifyQuitting();
         }
         catch (Exception e)
         {
@@ -173,7 +185,12 @@ public static class GameRunner
         {
             try
             {
-                RunReport.Write(options.ReportPath, RunReport.Build(host, wall.Elapsed.TotalSeconds, failure));
+                var report = RunReport.Build(host, wall.Elapsed.TotalSeconds, failure);
+                if (signals.Received is string signal)
+                {
+                    report["stoppedBy"] = signal;
+                }
+                RunReport.Write(options.ReportPath, report);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -184,27 +201,11 @@ public static class GameRunner
         return exitCode;
     }
 
-    /// <summary>Why nothing can be written into the folder, or null when a file can be made there.</summary>
-    private static string? Unwritable(string folder)
-    {
-        string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
-        try
-        {
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
-    }
-
     /// <summary>
     /// Runs in the window until it closes or the game quits; a run with a set length or a script uses the fixed
     /// frame time (so it plays out exactly as headless), any other the real time of each frame.
     /// </summary>
-    private static void RunWindowed(GameHost host, DesktopBackend window, LaunchOptions options)
+    private static void RunWindowed(GameHost host, DesktopBackend window, LaunchOptions options, StopSignals signals)
     {
         int? frames = options.Frames
             ?? (options.Seconds is float s ? (int)MathF.Ceiling(s / host.FixedFrameTime - 1e-4f) : null);
@@ -212,7 +213,7 @@ public static class GameRunner
         var pending = new List<(float Time, string Path)>(options.ScreenshotsAt);
         pending.Sort((a, b) => a.Time.CompareTo(b.Time));
         int next = 0;
-        for (int i = 0; (frames is null || i < frames) && !host.QuitRequested && !window.CloseRequested; i++)
+        for (int i = 0; (frames is null || i < frames) && !host.QuitRequested && !window.CloseRequested && signals.Received is null; i++)
         {
             float dt = fixedStep || i == 0 ? host.FixedFrameTime : Math.Clamp(window.LastFrameSeconds, 1e-4f, 0.1f);
             float end = host.Clock.UnscaledTime + dt;
@@ -229,11 +230,11 @@ public static class GameRunner
         }
     }
 
-    private static void RunHeadless(GameHost host, LaunchOptions options)
+    private static void RunHeadless(GameHost host, LaunchOptions options, StopSignals signals)
     {
         int frames = options.Frames
             ?? (int)MathF.Ceiling((options.Seconds ?? DefaultHeadlessSeconds) / host.FixedFrameTime - 1e-4f);
-        for (int i = 0; i < frames && !host.QuitRequested; i++)
+        for (int i = 0; i < frames && !host.QuitRequested && signals.Received is null; i++)
         {
             host.RunFrame();
         }

@@ -28,18 +28,39 @@ public sealed class Log : IDisposable
 
     internal void SetStamp(Func<(long Frame, float Time)> stamp) => _stamp = stamp;
 
-    /// <summary>Starts appending to a file; a file that cannot be opened is reported once and skipped.</summary>
-    public void OpenFile(string path)
+    /// <summary>
+    /// Starts writing a fresh file; a file that cannot be opened is reported once and skipped. An earlier file of
+    /// that name is first moved to <paramref name="keepPreviousAs"/> when given (replacing the one kept before).
+    /// </summary>
+    public void OpenFile(string path, string? keepPreviousAs = null)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            string? notKept = keepPreviousAs is not null && File.Exists(path) ? KeepPrevious(path, keepPreviousAs) : null;
             _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            if (notKept is not null)
+            {
+                Warning($"The previous log {path} could not be kept as {keepPreviousAs} ({notKept}); it was replaced.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _file = null;
             Warning($"Cannot write the log file {path}: {e.Message}");
+        }
+    }
+
+    private static string? KeepPrevious(string path, string previous)
+    {
+        try
+        {
+            File.Move(path, previous, overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 

@@ -18,4 +18,7 @@ public sealed class HostOptions
     public const string StoreFileName = "progress.json";
 
     public const string LogFileName = "skyhop.log";
+
+    /// <summary>The log of the run before this one, kept for a player who reports a problem after restarting.</summary>
+    public const string PreviousLogFileName = "skyhop.previous.log";
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Skyhop.Engine.Input;
+using Skyhop.Engine.Storage;
 
 namespace Skyhop.Engine.Hosting;
 
@@ -24,7 +25,7 @@ public enum ScriptEventKind
 }
 
 /// <summary>One timed input event of a script.</summary>
-public readonly record struct ScriptEvent(float Time, ScriptEventKind Kind, Key Key = Key.None, string Name = "", Vector3 Value = default);
+public readonly record struct ScriptEvent(float Time, ScriptEventKind Kind, Key Key = Key.None, string Name = "", Vector3 Value = default, int Line = 0);
 
 /// <summary>
 /// Scripted input: one event per line, '#' starts a comment, times in simulated seconds from the start, never
@@ -33,25 +34,87 @@ public readonly record struct ScriptEvent(float Time, ScriptEventKind Kind, Key 
 /// </summary>
 public sealed class InputScript
 {
-    private InputScript(List<ScriptEvent> events)
+    /// <summary>The path that reads the script from standard input.</summary>
+    public const string StandardInput = "-";
+
+    /// <summary>Far more than hours of hand-written or recorded input; a larger "script" is something else.</summary>
+    public const int MaxBytes = 16 << 20;
+
+    private InputScript(List<ScriptEvent> events, string source)
     {
         Events = events;
+        Source = source;
     }
 
     public IReadOnlyList<ScriptEvent> Events { get; }
 
-    public static InputScript Load(string path)
+    /// <summary>Where the script came from, as messages name it.</summary>
+    public string Source { get; }
+
+    /// <summary>
+    /// Reads a script from a regular file, or from <paramref name="stdin"/> when the path is "-"; a folder, a pipe,
+    /// a device or anything over <see cref="MaxBytes"/> is refused with a message naming it.
+    /// </summary>
+    public static InputScript Load(string path, TextReader? stdin = null)
     {
+        if (path == StandardInput)
+        {
+            return Parse(ReadCapped(stdin ?? Console.In), "(standard input)");
+        }
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = System.Text.Encoding.UTF8.GetString(PlainFile.ReadCapped(path, MaxBytes));
+        }
+        catch (FileNotFoundException)
+        {
+            throw new ScriptFormatException($"script {path}: does not exist");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScriptFormatException($"script {path}: cannot be read: {e.Message}");
         }
         return Parse(text, path);
+    }
+
+    /// <summary>
+    /// Checks that every axis and button the script names is one the game reads: a misspelt name would otherwise
+    /// do nothing, silently.
+    /// </summary>
+    public void CheckNames(IReadOnlyCollection<string> axes, IReadOnlyCollection<string> buttons)
+    {
+        foreach (ScriptEvent e in Events)
+        {
+            bool axis = e.Kind == ScriptEventKind.Axis;
+            if (!axis && e.Kind is not (ScriptEventKind.ButtonDown or ScriptEventKind.ButtonUp))
+            {
+                continue;
+            }
+            IReadOnlyCollection<string> known = axis ? axes : buttons;
+            if (!known.Contains(e.Name, StringComparer.Ordinal))
+            {
+                string? near = known.FirstOrDefault(k => string.Equals(k, e.Name, StringComparison.OrdinalIgnoreCase));
+                string hint = near is null ? "" : $" (did you mean '{near}'?)";
+                throw new ScriptFormatException(
+                    $"script {Source}:{e.Line}: unknown {(axis ? "axis" : "button")} '{e.Name}'{hint}; known: {string.Join(", ", known.Order(StringComparer.Ordinal))}");
+            }
+        }
+    }
+
+    private static string ReadCapped(TextReader reader)
+    {
+        var text = new System.Text.StringBuilder();
+        var buffer = new char[8192];
+        int read;
+        while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            text.Append(buffer, 0, read);
+            if (text.Length > MaxBytes)
+            {
+                throw new ScriptFormatException($"script (standard input): is larger than {PlainFile.Size(MaxBytes)}");
+            }
+        }
+        return text.ToString();
     }
 
     public static InputScript Parse(string text, string source = "script")
@@ -87,9 +150,9 @@ public sealed class InputScript
                 throw new ScriptFormatException($"{where}: the time {w[0]} is earlier than the line before ({last.ToString(CultureInfo.InvariantCulture)})");
             }
             last = time;
-            events.Add(ParseEvent(time, w, where));
+            events.Add(ParseEvent(time, w, where) with { Line = n + 1 });
         }
-        return new InputScript(events);
+        return new InputScript(events, source);
     }
 
     private static ScriptEvent ParseEvent(float time, string[] w, string where)

@@ -48,8 +48,22 @@ public static class RunReport
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         string temp = full + ".tmp";
-        File.WriteAllText(temp, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        File.Move(temp, full, overwrite: true);
+        try
+        {
+            File.WriteAllText(temp, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(temp, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException)
+            {
+            }
+            throw;
+        }
     }
 
     private static JsonArray Lines(IReadOnlyCollection<LogEntry> entries)

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Skyhop.Engine.Diagnostics;
 
@@ -6,11 +5,13 @@ namespace Skyhop.Engine.Storage;
 
 /// <summary>
 /// The saved progress: string keys holding 32-bit integers or strings, kept in one JSON file and written after
-/// every change (to a temporary file, flushed to disk, then renamed over the old one, so a crash never leaves a
-/// half-written file). A file that cannot be read is set aside under a new name, never overwritten. A failed
+/// every change (to a temporary file, flushed to disk, renamed over the old one and the folder synced, so neither
+/// a crash nor a power cut leaves a half-written or rolled-back file). Only a regular file of at most
+/// <see cref="MaxFileBytes"/> is read. A file that cannot be read at all is set aside under a new name; one with
+/// some bad keys keeps the good ones and a byte-for-byte copy of itself aside. Nothing is ever overwritten. A failed
 /// write keeps the value in memory, warns once and is tried again on the next change.
 /// </summary>
-public sealed class KeyValueStore
+public sealed partial class KeyValueStore
 {
     private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
@@ -38,6 +39,23 @@ public sealed class KeyValueStore
 
     /// <summary>Where a damaged file was moved to at start, if one was.</summary>
     public string? SetAsidePath { get; private set; }
+
+    /// <summary>For the player, when the file could not be read cleanly at start: what happened and where the original is.</summary>
+    public string? LoadProblem { get; private set; }
+
+    /// <summary>Why the last write failed; null once a write succeeds.</summary>
+    public string? WriteProblem { get; private set; }
+
+    /// <summary>How many times saving started failing (a failure after a success counts again).</summary>
+    public int WriteFailures { get; private set; }
+
+    /// <summary>Saves made durable by syncing the folder after the rename.</summary>
+    internal int FolderSyncs { get; private set; }
+
+    /// <summary>A real save is a few kilobytes; anything beyond this is not progress.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     public int Count => _values.Count;
 
@@ -98,64 +116,6 @@ public sealed class KeyValueStore
         }
     }
 
-    private void Load()
-    {
-        string path = FilePath!;
-        if (!File.Exists(path))
-        {
-            return;
-        }
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("the top level is not an object");
-            }
-            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-            {
-                switch (p.Value.ValueKind)
-                {
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out int i):
-                        _values[p.Name] = i;
-                        break;
-                    case JsonValueKind.String:
-                        _values[p.Name] = p.Value.GetString()!;
-                        break;
-                    default:
-                        throw new JsonException($"the value of '{p.Name}' is neither a 32-bit integer nor a string");
-                }
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            _values.Clear();
-            SetAside(path, e.Message);
-        }
-    }
-
-    private void SetAside(string path, string reason)
-    {
-        string aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (int n = 1; File.Exists(aside); n++)
-        {
-            aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
-        }
-        try
-        {
-            File.Move(path, aside);
-            SetAsidePath = aside;
-            _log.Warning($"Saved progress {path} could not be read ({reason}); it was moved to {aside} and the game starts with empty progress.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Cannot move it: never write over it either.
-            SetAsidePath = null;
-            _log.Warning($"Saved progress {path} could not be read ({reason}) nor moved aside ({e.Message}); progress is kept in memory only.");
-            _readOnlyBecauseDamaged = true;
-        }
-    }
-
     private void Save()
     {
         if (FilePath is null || _readOnlyBecauseDamaged)
@@ -181,16 +141,22 @@ public sealed class KeyValueStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
+            // The rename lives in the folder: sync it, or a power cut may bring the old file back.
+            PlainFile.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            FolderSyncs++;
             HasUnsavedChanges = false;
             _writeFailureReported = false;
+            WriteProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             HasUnsavedChanges = true;
             TryDelete(temp);
+            WriteProblem = e.Message;
             if (!_writeFailureReported)
             {
                 _writeFailureReported = true;
+                WriteFailures++;
                 _log.Warning($"Could not save progress to {FilePath} ({e.Message}); it is kept in memory and saved again at the next change.");
             }
         }

@@ -16,6 +16,7 @@ public static class SceneCatalog
         AirfieldScene.Register(host);
         host.Scenes.Register(ShowroomScene.Name, new SceneBuilder(static scene => ShowroomScene.Build(scene)));
         host.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
+        host.Scenes.Register(SaveSoakScene.Name, SaveSoakScene.Build);
     }
 
     /// <summary>

@@ -22,7 +22,7 @@ public sealed class InputScriptTests
             4 key up up
             """, "t.txt");
         Assert.Equal(9, script.Events.Count);
-        Assert.Equal(new ScriptEvent(0f, ScriptEventKind.KeyDown, Key.Up), script.Events[0]);
+        Assert.Equal(new ScriptEvent(0f, ScriptEventKind.KeyDown, Key.Up, Line: 2), script.Events[0]);
         Assert.Equal(new Vector3(0.1f, -0.9f, 0.2f), script.Events[4].Value);
         Assert.Equal("Vertical", script.Events[5].Name);
         Assert.Equal(Key.Up, script.Events[8].Key);

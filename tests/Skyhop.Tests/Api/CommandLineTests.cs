@@ -19,9 +19,13 @@ public sealed class CommandLineTests : GameTest
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--frames", "option '--frames' needs a value")]
-    [InlineData("--frames=0", "'--frames' needs a whole number above 0, not '0'")]
-    [InlineData("--seconds abc", "'--seconds' needs a number above 0, not 'abc'")]
-    [InlineData("--fps -3", "'--fps' needs a whole number above 0, not '-3'")]
+    [InlineData("--frames=0", "'--frames' needs a whole number from 1 to 10000000, not '0'")]
+    [InlineData("--seconds abc", "'--seconds' needs a number of seconds above 0 and at most 86400, not 'abc'")]
+    [InlineData("--fps -3", "'--fps' needs a whole number from 1 to 1000, not '-3'")]
+    [InlineData("--seconds 1e30", "'--seconds' needs a number of seconds above 0 and at most 86400, not '1e30'")]
+    [InlineData("--frames 2147483647", "'--frames' needs a whole number from 1 to 10000000, not '2147483647'")]
+    [InlineData("--fps 2147483647 --seconds 1", "'--fps' needs a whole number from 1 to 1000, not '2147483647'")]
+    [InlineData("--fps 1000 --seconds 86400", "--seconds 86400 at --fps 1000 makes 86400000 frames; at most 10000000 are run")]
     [InlineData("--headless=yes", "option '--headless' takes no value")]
     [InlineData("--scene Atlantis --headless", "unknown scene 'Atlantis'")]
     [InlineData("--aircraft jet", "'--aircraft' needs one of arcade, section, not 'jet'")]
@@ -43,6 +47,33 @@ public sealed class CommandLineTests : GameTest
         (int code, _, string err) = Run("--headless", "--script", script, "--data-dir", _dir);
         Assert.Equal(2, code);
         Assert.StartsWith($"script {script}:2: ", err);
+    }
+
+    [Theory]
+    [InlineData("0 axis vertical 1\n", ":1: unknown axis 'vertical' (did you mean 'Vertical'?); known: ", "Horizontal")]
+    [InlineData("0 key down W\n1 button down Fire9\n", ":2: unknown button 'Fire9'; known: ", "Fire1")]
+    public void A_script_naming_an_axis_or_button_the_game_never_reads_exits_2_naming_the_line(string text, string fault, string known)
+    {
+        string script = Path.Combine(_dir, "s.txt");
+        File.WriteAllText(script, text);
+        (int code, _, string err) = Run("--headless", "--script", script, "--data-dir", _dir);
+        Assert.Equal(2, code);
+        Assert.StartsWith($"script {script}{fault}", err);
+        Assert.Contains(known, err);
+    }
+
+    [Fact]
+    public void A_script_that_is_a_folder_says_so_and_one_given_as_a_dash_is_read_from_standard_input()
+    {
+        (int code, _, string err) = Run("--headless", "--script", _dir, "--data-dir", _dir);
+        Assert.Equal(2, code);
+        Assert.Equal($"script {_dir}: cannot be read: is a folder", err.Trim());
+
+        string report = Path.Combine(_dir, "r.json");
+        var stdin = new StringReader("0 axis Vertical 1\n");
+        int ok = GameRunner.Run(["--headless", "--frames", "5", "--script", "-", "--data-dir", _dir, "--report", report], new StringWriter(), new StringWriter(), stdin);
+        Assert.Equal(0, ok);
+        Assert.True(File.Exists(report));
     }
 
     [Fact]

@@ -52,21 +52,39 @@ public sealed class RunFailureTests : IDisposable
         Assert.Equal(10, (int)json["frames"]!);
         JsonNode saved = JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, "progress.json")))!;
         Assert.Equal(250, (int)saved["Coins"]!);
+        // A crash is not a quit: the daily bonus keeps counting from the last real one.
+        Assert.Null(saved["EnergyTimeB"]);
         // Nothing was set aside or left half-written.
         Assert.DoesNotContain(Directory.GetFiles(_dir), f => Path.GetFileName(f).StartsWith("progress.json.", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_report_that_cannot_be_written_says_so_and_exits_1()
+    [Theory]
+    [InlineData("a folder", "it is a folder")]
+    [InlineData("under a file", "is a file, not a folder")]
+    [InlineData("where nothing can be made", "no file can be made in /proc")]
+    [InlineData("the progress file", "it is the game's own progress.json")]
+    public void A_report_that_cannot_be_written_is_found_at_start_exits_2_naming_the_path_given_and_runs_nothing(string where, string reason)
     {
         string blocker = Path.Combine(_dir, "not-a-folder");
         File.WriteAllText(blocker, "");
-        string report = Path.Combine(blocker, "r.json");
+        string report = where switch
+        {
+            "a folder" => _dir,
+            "under a file" => Path.Combine(blocker, "r.json"),
+            "the progress file" => Path.Combine(_dir, "data", "progress.json"),
+            // Not even root makes files among the kernel's own.
+            _ => "/proc/skyhop-report.json",
+        };
+        string data = Path.Combine(_dir, "data");
 
-        (int code, string err) = Run("--headless", "--frames", "5", "--data-dir", Path.Combine(_dir, "data"), "--report", report);
+        (int code, string err) = Run("--headless", "--frames", "5", "--data-dir", data, "--report", report);
 
-        Assert.Equal(1, code);
+        Assert.Equal(2, code);
         Assert.StartsWith($"skyhop: cannot write the report {report}: ", err);
+        Assert.Contains(reason, err);
+        Assert.Single(err.Trim().Split('\n'));
+        Assert.False(Directory.Exists(data));
+        Assert.False(File.Exists(report + ".tmp"));
     }
 
     [Fact]

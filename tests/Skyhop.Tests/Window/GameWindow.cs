@@ -42,7 +42,7 @@ internal static class GameWindow
     }
 
     /// <summary>The game next to these tests' build: src/Skyhop/bin/(configuration)/(framework)/skyhop.dll.</summary>
-    private static string GamePath()
+    internal static string GamePath()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = here.Name, configuration = here.Parent!.Name;

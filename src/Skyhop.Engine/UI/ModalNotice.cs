@@ -1,0 +1,94 @@
+using System.Numerics;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.Scenes;
+
+namespace Skyhop.Engine.UI;
+
+/// <summary>
+/// A message the player must dismiss (its OK button, Enter or Esc), drawn over whatever scene is showing and
+/// kept across scene loads. While it shows, a dimmed sheet catches every click meant for the screen below.
+/// Messages shown while one is up wait their turn.
+/// </summary>
+public sealed class ModalNotice : Component
+{
+    /// <summary>Above every screen of the game.</summary>
+    public const int CanvasSortOrder = 1000;
+
+    private readonly Queue<(string Title, string Message)> _waiting = new();
+    private SceneObject _sheet = null!;
+    private Text _title = null!;
+    private Text _message = null!;
+    private int _shownFrame = -1;
+
+    /// <summary>The message showing now, or null.</summary>
+    public string? Message { get; private set; }
+
+    public string? Title { get; private set; }
+
+    public bool IsShowing => Message is not null;
+
+    /// <summary>The OK button (tests click it).</summary>
+    public Button Ok { get; private set; } = null!;
+
+    /// <summary>The host's notice, made on first use in the part of the game kept across scene loads.</summary>
+    public static ModalNotice For(GameHost host)
+    {
+        if (host.Scenes.Persistent.FindComponent<ModalNotice>(includeInactive: true) is ModalNotice existing)
+        {
+            return existing;
+        }
+        Canvas canvas = UiFactory.CreateCanvas(host.Scenes.Persistent, "Notice", CanvasSortOrder);
+        return canvas.SceneObject.AddComponent(new ModalNotice());
+    }
+
+    /// <summary>Shows the message now, or after the ones already showing or waiting.</summary>
+    public void Show(string title, string message)
+    {
+        if (IsShowing)
+        {
+            _waiting.Enqueue((title, message));
+            return;
+        }
+        Title = title;
+        Message = message;
+        _title.Value = title;
+        _message.Value = message;
+        _shownFrame = (int)Host.Clock.FrameCount;
+        _sheet.SetActive(true);
+    }
+
+    public void Dismiss()
+    {
+        Message = null;
+        Title = null;
+        _sheet.SetActive(false);
+        if (_waiting.TryDequeue(out var next))
+        {
+            Show(next.Title, next.Message);
+        }
+    }
+
+    protected internal override void OnWake()
+    {
+        // The sheet fills the canvas, the panel sits in its middle; the text wraps inside the panel.
+        RectTransform sheet = UiFactory.CreateRect(SceneObject, "Sheet", Vector2.Zero, Vector2.Zero);
+        sheet.Stretch();
+        sheet.SceneObject.AddComponent(new Image { Color = new Vector4(0f, 0f, 0f, 0.55f) });
+        _sheet = sheet.SceneObject;
+        Image panel = UiFactory.CreatePanel(_sheet, "Panel", Vector2.Zero, new Vector2(760f, 360f));
+        _title = UiFactory.CreateText(panel.SceneObject, "Title", "", new Vector2(0f, 132f), new Vector2(700f, 56f), fontSize: 38f);
+        _message = UiFactory.CreateText(panel.SceneObject, "Message", "", new Vector2(0f, 6f), new Vector2(700f, 190f), fontSize: 24f);
+        _message.Wrap = true;
+        Ok = UiFactory.CreateButton(panel.SceneObject, "Ok", "OK", new Vector2(0f, -128f), new Vector2(200f, 64f), Dismiss);
+        _sheet.SetActive(false);
+    }
+
+    protected internal override void OnFrame()
+    {
+        // A key held when the notice appeared does not dismiss it unseen.
+        if (IsShowing && Host.Clock.FrameCount > _shownFrame && (Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.Escape)))
+        {
+            Dismiss();
+        }
+    }
+}

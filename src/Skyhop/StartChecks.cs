@@ -1,0 +1,96 @@
+using Skyhop.Controls;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Input;
+
+namespace Skyhop;
+
+/// <summary>What the runner checks and tidies before a run, so a bad path fails at once rather than after the whole run.</summary>
+internal static class StartChecks
+{
+    private const string WriteCheckPrefix = ".write-check-";
+
+    /// <summary>Why the report cannot be written at <paramref name="path"/>, or null when it can.</summary>
+    public static string? ReportPathProblem(string path, string dataFolder)
+    {
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            return "it is a folder";
+        }
+        foreach (string own in new[] { HostOptions.StoreFileName, HostOptions.LogFileName, HostOptions.PreviousLogFileName })
+        {
+            if (full == Path.GetFullPath(Path.Combine(dataFolder, own)))
+            {
+                // Writing the report there would replace the player's progress or the log.
+                return $"it is the game's own {own}";
+            }
+        }
+        string folder = Path.GetDirectoryName(full)!;
+        for (string? up = folder; up is not null; up = Path.GetDirectoryName(up))
+        {
+            if (File.Exists(up))
+            {
+                return $"{up} is a file, not a folder";
+            }
+            if (Directory.Exists(up))
+            {
+                break;
+            }
+        }
+        string probe = full + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+            }
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The exception would name the probe file, not the path the player gave.
+            return e is UnauthorizedAccessException ? "permission denied" : $"no file can be made in {folder}";
+        }
+    }
+
+    /// <summary>Why nothing can be written into the folder, or null when a file can be made there.</summary>
+    public static string? Unwritable(string folder)
+    {
+        string probe = Path.Combine(folder, $"{WriteCheckPrefix}{Environment.ProcessId}");
+        try
+        {
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Removes the write-check files of runs that were killed between making and removing theirs.</summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, WriteCheckPrefix + "*"))
+            {
+                File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unwritable folder is reported by the write check.
+        }
+    }
+
+    /// <summary>The named axes and buttons the game reads, for checking a script's names.</summary>
+    public static (List<string> Axes, List<string> Buttons) InputNames()
+    {
+        InputBindings bindings = InputBindings.Defaults();
+        DesktopControls.AddBindings(bindings);
+        return (bindings.Axes.Select(a => a.Name).Distinct().ToList(), bindings.Buttons.Select(b => b.Name).Distinct().ToList());
+    }
+}
