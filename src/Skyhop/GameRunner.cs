@@ -97,6 +97,7 @@ public static class GameRunner
         // The daily bonus counts whole days from the last quit.
         host.Quitting += () => FirstRunPrefs.StoreQuitTime(host.Store);
         SceneCatalog.RegisterAll(host);
+        host.Platform.Fullscreen = Menu.GraphicsOptions.Fullscreen(host.Store);
         hostReady?.Invoke(host);
         AirfieldScene.Aircraft = options.Aircraft == "section" ? AirfieldAircraft.Section : AirfieldAircraft.Arcade;
         SceneFlowReport.Attach(host);

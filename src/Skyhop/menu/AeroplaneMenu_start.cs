@@ -23,13 +23,23 @@ public sealed class AeroplaneMenu_start : Component
 
     public bool LookNow;
 
+    /// <summary>Switched on when the engine starts (the propeller).</summary>
+    public Component? EngineSpin;
+
     protected override void OnStart()
     {
         Invoke(nameof(StartEngine), EngineStartSeconds, StartEngine);
         Invoke(nameof(StartPlane), TakeOffSeconds, StartPlane);
     }
 
-    public void StartEngine() => SoundsManager.myScript?.Sound_TakeOff?.Play();
+    public void StartEngine()
+    {
+        SoundsManager.myScript?.Sound_TakeOff?.Play();
+        if (EngineSpin is not null)
+        {
+            EngineSpin.Enabled = true;
+        }
+    }
 
     public void StartPlane()
     {

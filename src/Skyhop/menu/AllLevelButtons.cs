@@ -9,7 +9,7 @@ public sealed class AllLevelButtons : Component
 
     public LevelDetails[] Lbutton = Array.Empty<LevelDetails>();
 
-    protected override void OnStart() => mee = this;
+    protected override void OnWake() => mee = this;
 
     public void CheckAllButtons()
     {

@@ -14,6 +14,9 @@ public sealed class DailyBonusTween : Component
 
     public static DailyBonusTween? myScript;
 
+    /// <summary>The page shown and hidden (the object this sits on when not set).</summary>
+    public SceneObject? Page;
+
     public SceneObject[] Days = Array.Empty<SceneObject>();
     public SceneObject? Btn_Back;
     public SceneObject? Ttl_DB;
@@ -43,7 +46,7 @@ public sealed class DailyBonusTween : Component
     public void DailyBonus_In()
     {
         CancelInvoke(nameof(OffCanvas));
-        SceneObject.SetActive(true);
+        (Page ?? SceneObject).SetActive(true);
         if (MenuManager.myScript is { } menu)
         {
             if (!_shown)
@@ -114,7 +117,7 @@ public sealed class DailyBonusTween : Component
     {
         if (!_shown)
         {
-            SceneObject.SetActive(false);
+            (Page ?? SceneObject).SetActive(false);
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Tweens;
-using Skyhop.Progress;
 
 namespace Skyhop.Menu;
 
@@ -52,13 +51,8 @@ public sealed class ExitPage_Tween : Component
         }
     }
 
-    /// <summary>The pop-up's confirm: writes the quit time and ends the game after this frame.</summary>
-    public void Quit()
-    {
-        FirstRunPrefs.StoreQuitTime(Store);
-        Store.Flush();
-        Host.RequestQuit();
-    }
+    /// <summary>The pop-up's confirm: ends the game after this frame; the quit writes the quit time as every quit does.</summary>
+    public void Quit() => Host.RequestQuit();
 
     private void Hide()
     {

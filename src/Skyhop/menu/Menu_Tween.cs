@@ -50,6 +50,23 @@ public sealed partial class Menu_Tween : Component
         Remember(Btn_Opt);
         Remember(Btn_Free);
         Remember(Btn_Exit);
+        // The page starts away; its first showing brings every piece in.
+        PlaceAt(Ttl_Flight, -SlideOff);
+        PlaceAt(Btn_Bonus, -SlideOff);
+        PlaceAt(Btn_Fly, SlideOff);
+        PlaceAt(Btn_Opt, SlideOff);
+        PlaceAt(Btn_Free, SlideOff);
+        PlaceAt(Btn_Exit, SlideOff);
+        Bg?.SetActive(false);
+        tweenButtons?.SetActive(false);
+    }
+
+    private static void PlaceAt(SceneObject? o, float x)
+    {
+        if (o is not null)
+        {
+            o.Transform.LocalPosition = o.Transform.LocalPosition with { X = x };
+        }
     }
 
     /// <summary>Opens the main menu.</summary>

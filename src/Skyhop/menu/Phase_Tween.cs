@@ -41,6 +41,9 @@ public sealed partial class Phase_Tween : Component
 
     public int PhaseCount;
 
+    /// <summary>The start-country picker on <c>TrainingPop[0]</c>.</summary>
+    public StartCountryManger? StartCountryManager;
+
     protected override void OnWake() => myScript = this;
 
     /// <summary>After a plane is chosen in the hangar.</summary>
@@ -90,6 +93,7 @@ public sealed partial class Phase_Tween : Component
                 pop.SetActive(true);
             }
         }
+        StartCountryManager?.ResetPicks();
         if (MenuManager.myScript is { } menu && menu.GameState != MenuState.Flights)
         {
             menu.GameState = MenuState.StartCountry;
@@ -165,11 +169,8 @@ public sealed partial class Phase_Tween : Component
         {
             Text_Country.Value = MyGamePrefs.CountryData[country];
         }
-        if (LevelSelection is { ActiveSelf: true })
-        {
-            AllLevelButtons.mee?.CheckAllButtons();
-        }
         LevelSelection?.SetActive(true);
+        AllLevelButtons.mee?.CheckAllButtons();
     }
 
     /// <summary>From the level list back to the countries.</summary>
@@ -216,6 +217,7 @@ public sealed partial class Phase_Tween : Component
     {
         RefObj?.SetActive(true);
         Country()?.SetActive(true);
+        SelectCountryManager.mee?.Refresh();
         if (MenuManager.myScript is { } menu)
         {
             menu.GameState = MenuState.Countries;

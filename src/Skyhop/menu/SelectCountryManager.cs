@@ -27,7 +27,7 @@ public sealed partial class SelectCountryManager : Component
     /// <summary>Countries that have levels to fly; the others keep their "coming soon" cover even when open.</summary>
     public Func<int, bool> HasLevels = static _ => true;
 
-    protected override void OnStart() => mee = this;
+    protected override void OnWake() => mee = this;
 
     // Read each time the screen shows, so a country opened since (the start-country picker) shows as open.
     protected override void OnEnabled() => Refresh();

@@ -30,7 +30,10 @@ public sealed partial class StartCountryManger : Component
     /// <summary>True once a country was picked in this showing.</summary>
     public bool HasPick { get; private set; }
 
-    protected override void OnEnabled()
+    protected override void OnEnabled() => ResetPicks();
+
+    /// <summary>No pick yet: the continue button greyed, every tile plain.</summary>
+    public void ResetPicks()
     {
         HasPick = false;
         if (ContinuE_btn is not null)

@@ -13,6 +13,7 @@ public static class SceneCatalog
     public static void RegisterAll(GameHost host)
     {
         host.Scenes.Register("Loading", LoadingScene.Build);
+        host.Scenes.Register(Menu.MenuScene.Name, Menu.MenuScene.Build);
         AirfieldScene.Register(host);
         host.Scenes.Register(ShowroomScene.Name, new SceneBuilder(static scene => ShowroomScene.Build(scene)));
         host.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);

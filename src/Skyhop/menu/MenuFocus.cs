@@ -1,0 +1,185 @@
+using System.Numerics;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.Scenes;
+using Skyhop.Engine.UI;
+
+namespace Skyhop.Menu;
+
+/// <summary>
+/// The keyboard and pad way round the menu: the buttons of the screen shown take the focus — the arrows, the
+/// d-pad or the left stick move it to the nearest button that way, Tab and Shift+Tab step through them in order —
+/// and Enter (or the pad's A) presses the focused one. A ring marks it. The mouse keeps working beside it.
+/// </summary>
+public sealed class MenuFocus : Component
+{
+    /// <summary>The screen whose buttons take the focus now; null = none (the intro).</summary>
+    public Func<SceneObject?> Page = static () => null;
+
+    /// <summary>The ring drawn round the focused button.</summary>
+    public Image? Ring;
+
+    private readonly List<Button> _buttons = new();
+    private SceneObject? _page;
+    private bool _stickHeld;
+
+    /// <summary>The button Enter presses now.</summary>
+    public Button? Focused { get; private set; }
+
+    protected override void OnAfterFrame()
+    {
+        SceneObject? page = Page();
+        if (!ReferenceEquals(page, _page))
+        {
+            _page = page;
+            Focus(null);
+        }
+        if (page is null || !page.ActiveInHierarchy)
+        {
+            Focus(null);
+            return;
+        }
+        Collect(page);
+        if (Focused is not null && !_buttons.Contains(Focused))
+        {
+            Focus(null);
+        }
+        InputState input = Input;
+        (int dx, int dy) = Direction(input);
+        if (input.WasKeyPressed(Key.Tab))
+        {
+            bool back = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
+            Focus(Step(back ? -1 : 1));
+        }
+        else if (dx != 0 || dy != 0)
+        {
+            Focus(Focused is null ? First() : Nearest(Focused, dx, dy));
+        }
+        else if (input.WasKeyPressed(Key.Enter) || input.WasPadButtonPressed(GamepadButton.RightFaceDown))
+        {
+            if (Focused is null)
+            {
+                Focus(First());
+            }
+            else
+            {
+                Focused.Click();
+            }
+        }
+        PlaceRing();
+    }
+
+    /// <summary>Gives the focus to <paramref name="button"/> (null clears it).</summary>
+    public void Focus(Button? button)
+    {
+        Focused = button;
+        PlaceRing();
+    }
+
+    private void PlaceRing()
+    {
+        if (Ring is null)
+        {
+            return;
+        }
+        if (Focused is null || !Focused.IsActiveAndEnabled)
+        {
+            Ring.SceneObject.SetActive(false);
+            return;
+        }
+        // The ring rides on the button, so it follows the button's slides and springs.
+        if (!ReferenceEquals(Ring.Transform.Parent, Focused.Transform))
+        {
+            Ring.Transform.SetParent(Focused.Transform, keepWorldPose: false);
+            Ring.Rect.Stretch(-7f);
+            Ring.Transform.LocalPosition = Vector3.Zero;
+            Ring.Transform.LocalScale = Vector3.One;
+        }
+        Image? face = Focused.GetComponent<Image>();
+        Ring.Shape = face?.Shape == ImageShape.Ellipse ? ImageShape.Ellipse : ImageShape.RoundedRectangle;
+        Ring.CornerRadius = (face?.CornerRadius ?? 16f) + 7f;
+        Ring.SceneObject.SetActive(true);
+    }
+
+    private (int, int) Direction(InputState input)
+    {
+        if (input.WasKeyPressed(Key.Left) || input.WasPadButtonPressed(GamepadButton.LeftFaceLeft)) return (-1, 0);
+        if (input.WasKeyPressed(Key.Right) || input.WasPadButtonPressed(GamepadButton.LeftFaceRight)) return (1, 0);
+        if (input.WasKeyPressed(Key.Up) || input.WasPadButtonPressed(GamepadButton.LeftFaceUp)) return (0, 1);
+        if (input.WasKeyPressed(Key.Down) || input.WasPadButtonPressed(GamepadButton.LeftFaceDown)) return (0, -1);
+        float x = input.GetPadAxis(GamepadAxis.LeftX), y = -input.GetPadAxis(GamepadAxis.LeftY);
+        bool held = MathF.Abs(x) > 0.6f || MathF.Abs(y) > 0.6f;
+        bool edge = held && !_stickHeld;
+        _stickHeld = held;
+        if (!edge) return (0, 0);
+        return MathF.Abs(x) > MathF.Abs(y) ? (MathF.Sign(x), 0) : (0, MathF.Sign(y));
+    }
+
+    private void Collect(SceneObject page)
+    {
+        _buttons.Clear();
+        Add(page);
+    }
+
+    private void Add(SceneObject o)
+    {
+        if (!o.ActiveSelf)
+        {
+            return;
+        }
+        if (o.GetComponent<Button>() is { Interactable: true } b && b.IsActiveAndEnabled)
+        {
+            _buttons.Add(b);
+        }
+        IReadOnlyList<Transform> children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Add(children[i].SceneObject);
+        }
+    }
+
+    private Button? First() => _buttons.Count > 0 ? _buttons[0] : null;
+
+    private Button? Step(int by)
+    {
+        if (_buttons.Count == 0)
+        {
+            return null;
+        }
+        int at = Focused is null ? -1 : _buttons.IndexOf(Focused);
+        if (at < 0)
+        {
+            return by > 0 ? _buttons[0] : _buttons[^1];
+        }
+        return _buttons[((at + by) % _buttons.Count + _buttons.Count) % _buttons.Count];
+    }
+
+    // The nearest button that way, weighing distance across the way twice as much as along it; itself when none.
+    private Button Nearest(Button from, int dx, int dy)
+    {
+        var dir = new Vector2(dx, dy);
+        Vector2 origin = from.Rect.CanvasCentre;
+        Button best = from;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            Button b = _buttons[i];
+            if (ReferenceEquals(b, from))
+            {
+                continue;
+            }
+            Vector2 d = b.Rect.CanvasCentre - origin;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 1f)
+            {
+                continue;
+            }
+            float score = along + 2f * MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        return best;
+    }
+}

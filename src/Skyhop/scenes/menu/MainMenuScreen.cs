@@ -1,0 +1,54 @@
+using System.Numerics;
+using Skyhop.Art;
+using Skyhop.Engine.Scenes;
+using Skyhop.Engine.UI;
+
+namespace Skyhop.Scenes.Menu;
+
+/// <summary>The main menu page: the title, a column of buttons at the left, the coins and the sound switch at the top right.</summary>
+public static class MainMenuScreen
+{
+    public sealed record Parts(
+        SceneObject Root,
+        SceneObject Title,
+        Image Bg,
+        SceneObject TopBar,
+        Text Coins,
+        Button Sound,
+        Button Fly,
+        Button FreeFlight,
+        Button Bonus,
+        Button Options,
+        Button Exit);
+
+    public static readonly Vector2 ButtonSize = new(380f, 66f);
+    public const float ColumnX = -390f;
+
+    public static Parts Build(SceneObject parent)
+    {
+        RectTransform root = MenuStyle.Rect(parent, "MainMenu", Vector2.Zero, new Vector2(1280f, 720f));
+        SceneObject page = root.SceneObject;
+
+        Image bg = UiFactory.CreateImage(page, "Bg", new Vector2(ColumnX, -40f), new Vector2(520f, 900f), new Vector4(0.03f, 0.05f, 0.12f, 0.42f));
+        bg.GradientBottom = new Vector4(0.03f, 0.05f, 0.12f, 0.7f);
+        bg.RaycastTarget = false;
+
+        RectTransform title = MenuStyle.Rect(page, "Ttl_Flight", new Vector2(ColumnX, 232f), new Vector2(520f, 150f));
+        MenuStyle.Title(title.SceneObject, "Name", "SKYHOP", new Vector2(0f, 18f), new Vector2(520f, 100f), 92f);
+        Text tagline = MenuStyle.Label(title.SceneObject, "Tagline", "Fly across Europe", new Vector2(0f, -52f), new Vector2(520f, 36f), 28f, MenuStyle.Gold);
+        tagline.Shadow = true;
+
+        Button fly = MenuStyle.Button(page, "Btn_Fly", "FLY", new Vector2(ColumnX, 86f), new Vector2(ButtonSize.X, 84f), null, MenuStyle.Orange, Icons.Play);
+        Button free = MenuStyle.Button(page, "Btn_Free", "FREE FLIGHT", new Vector2(ColumnX, -8f), ButtonSize, null, MenuStyle.Blue, Icons.Plane);
+        Button bonus = MenuStyle.Button(page, "Btn_Bonus", "DAILY BONUS", new Vector2(ColumnX, -88f), ButtonSize, null, MenuStyle.Blue, Icons.Coin);
+        Button options = MenuStyle.Button(page, "Btn_Opt", "OPTIONS", new Vector2(ColumnX, -168f), ButtonSize, null, MenuStyle.Blue, Icons.Gear);
+        Button exit = MenuStyle.Button(page, "Btn_Exit", "EXIT", new Vector2(ColumnX, -248f), ButtonSize, null, MenuStyle.Red, Icons.Close);
+
+        RectTransform top = MenuStyle.Rect(page, "tweenButtons", Vector2.Zero, new Vector2(320f, 70f));
+        top.Place(new Vector2(1f, 1f), new Vector2(-24f, -22f), new Vector2(320f, 70f), new Vector2(1f, 1f));
+        Text coins = MenuStyle.CoinBadge(top.SceneObject, "CoinBadge", new Vector2(-40f, 0f));
+        Button sound = MenuStyle.IconButton(top.SceneObject, "Btn_Sound", Icons.Sound, new Vector2(124f, 0f), 58f, null);
+
+        return new Parts(page, title.SceneObject, bg, top.SceneObject, coins, sound, fly, free, bonus, options, exit);
+    }
+}
