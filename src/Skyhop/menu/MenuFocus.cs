@@ -15,8 +15,14 @@ public sealed class MenuFocus : Component
     /// <summary>The screen whose buttons take the focus now; null = none (the intro).</summary>
     public Func<SceneObject?> Page = static () => null;
 
+    /// <summary>The button a screen gives the focus to when it comes up; null = none until a key is pressed.</summary>
+    public Func<SceneObject, Button?> DefaultFor = static _ => null;
+
     /// <summary>The ring drawn round the focused button.</summary>
     public Image? Ring;
+
+    /// <summary>Buttons further than this from the canvas centre (canvas units) are off screen.</summary>
+    public const float OnScreenHalfWidth = 900f;
 
     private readonly List<Button> _buttons = new();
     private SceneObject? _page;
@@ -31,7 +37,7 @@ public sealed class MenuFocus : Component
         if (!ReferenceEquals(page, _page))
         {
             _page = page;
-            Focus(null);
+            Focus(page is null ? null : DefaultFor(page));
         }
         if (page is null || !page.ActiveInHierarchy)
         {
@@ -39,9 +45,12 @@ public sealed class MenuFocus : Component
             return;
         }
         Collect(page);
-        if (Focused is not null && !_buttons.Contains(Focused))
+        if (Focused is null || !_buttons.Contains(Focused))
         {
-            Focus(null);
+            // Nothing focused yet, or the focused button went (a bought plane's buy button, a piece still sliding in):
+            // the screen's own choice takes it as soon as it is there to press.
+            Button? fallback = DefaultFor(page);
+            Focus(fallback is not null && _buttons.Contains(fallback) ? fallback : null);
         }
         InputState input = Input;
         (int dx, int dy) = Direction(input);
@@ -126,7 +135,8 @@ public sealed class MenuFocus : Component
         {
             return;
         }
-        if (o.GetComponent<Button>() is { Interactable: true } b && b.IsActiveAndEnabled)
+        // Only what is on screen: a piece slid away to ±1500 keeps its buttons but is not there to press.
+        if (o.GetComponent<Button>() is { Interactable: true } b && b.IsActiveAndEnabled && MathF.Abs(b.Rect.CanvasCentre.X) < OnScreenHalfWidth)
         {
             _buttons.Add(b);
         }

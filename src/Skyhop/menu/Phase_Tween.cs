@@ -94,7 +94,7 @@ public sealed partial class Phase_Tween : Component
             }
         }
         StartCountryManager?.ResetPicks();
-        if (MenuManager.myScript is { } menu && menu.GameState != MenuState.Flights)
+        if (MenuManager.myScript is { } menu && Upgrade_Tween.myScript?.UpgradePage is not { ActiveSelf: true })
         {
             menu.GameState = MenuState.StartCountry;
         }
@@ -110,7 +110,7 @@ public sealed partial class Phase_Tween : Component
             CountryProgress.Unlock(Store, StartCountryManger.StoredIndex, Log);
             Store.SetInt(MyGamePrefs.Training, 5);
         }
-        if (MenuManager.myScript is { GameState: MenuState.Flights })
+        if (Upgrade_Tween.myScript?.UpgradePage is { ActiveSelf: true })
         {
             // Picked over the hangar: the player chooses a plane next, then the countries follow.
             return;

@@ -147,6 +147,7 @@ public sealed class Upgrade_Tween : Component
             float x = i + 1 == PlaneCount ? _panelRestX : i + 1 < PlaneCount ? PanelOffLeft : PanelOffRight;
             Transform t = PlaneDetails[i].Transform;
             t.LocalPosition = t.LocalPosition with { X = x };
+            PlaneDetails[i].SetActive(i + 1 == PlaneCount);
         }
         if (CameraMark(PlaneCount) is Transform mark && UpgradeControl.myScript?.CameraUpgrade is SceneObject camera)
         {
@@ -173,7 +174,15 @@ public sealed class Upgrade_Tween : Component
     private void SlidePanel(SceneObject panel, float x, float seconds)
     {
         Tweens.Cancel(panel);
-        Tweens.MoveLocalX(panel, x, seconds).SetEase(Ease.OutSine);
+        panel.SetActive(true);
+        Tweens.MoveLocalX(panel, x, seconds).SetEase(Ease.OutSine).OnComplete(() =>
+        {
+            // A panel that slid away is put out of the way of the keyboard, too.
+            if (x != _panelRestX)
+            {
+                panel.SetActive(false);
+            }
+        });
     }
 
     private void SetArrows()

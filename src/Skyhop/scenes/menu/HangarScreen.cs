@@ -40,8 +40,8 @@ public static class HangarScreen
         Button back = MenuStyle.Button(page, "Btn_Back", "BACK", new Vector2(-520f, 290f), new Vector2(190f, 60f), null, MenuStyle.Blue, Icons.Back);
         Text coins = MenuStyle.CoinBadge(page, "CoinBadge", new Vector2(500f, 290f));
 
-        Button previous = MenuStyle.IconButton(page, "Btn_BackA", Icons.ArrowLeft, new Vector2(-90f, -40f), 76f, null);
-        Button next = MenuStyle.IconButton(page, "Btn_NextA", Icons.ArrowRight, new Vector2(560f, -40f), 76f, null);
+        Button previous = MenuStyle.IconButton(page, "Btn_BackA", Icons.ArrowLeft, new Vector2(40f, -250f), 76f, null);
+        Button next = MenuStyle.IconButton(page, "Btn_NextA", Icons.ArrowRight, new Vector2(480f, -250f), 76f, null);
         Image previousArrow = previous.SceneObject.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!;
         Image nextArrow = next.SceneObject.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!;
 
@@ -53,7 +53,7 @@ public static class HangarScreen
 
         // The video offer sits on the first plane's panel, under its buttons.
         SceneObject first = panels.Length > 0 ? panels[0].Root : page;
-        RectTransform offer = MenuStyle.Rect(first, "VideoOffer", new Vector2(0f, -250f), new Vector2(420f, 150f));
+        RectTransform offer = MenuStyle.Rect(first, "VideoOffer", new Vector2(0f, -282f), new Vector2(420f, 150f));
         Image offerPanel = MenuStyle.Panel(offer.SceneObject, "Panel", Vector2.Zero, new Vector2(420f, 150f), new Vector4(0.1f, 0.15f, 0.3f, 0.92f), 18f);
         offerPanel.DropShadow = false;
         Text caption = MenuStyle.Label(offer.SceneObject, "Text_5Video", "", new Vector2(-60f, 26f), new Vector2(270f, 70f), 22f);

@@ -27,7 +27,7 @@ public static class MenuEnvironment
 
     /// <summary>Where the hangar stands (its open front's middle, on the ground) and how far apart its planes park.</summary>
     public static readonly Vector3 HangarFront = new(170f, 0f, -560f);
-    public const float PlaneSpacing = 17f;
+    public const float PlaneSpacing = 22f;
 
     private static readonly float ParkHeight = RunwayMesh.AsphaltLift + PropPlaneBuilder.WheelRadius - PropPlaneBuilder.WheelCentres[0].Y;
 
@@ -129,8 +129,8 @@ public static class MenuEnvironment
         hangar.Transform.Position = front;
         float length = Math.Max(1, planes.Count) * PlaneSpacing + 16f;
         const float depth = 26f, height = 11f;
-        Vector4 wall = new(0.74f, 0.7f, 0.64f, 1f);
-        Part(scene, hangar, "Floor", Meshes.Box(new Vector3(depth, 0.2f, length), new Vector4(0.58f, 0.57f, 0.55f, 1f)), new Vector3(depth * 0.5f, 0.1f, 0f));
+        Vector4 wall = new(0.86f, 0.84f, 0.8f, 1f);
+        Part(scene, hangar, "Floor", Meshes.Box(new Vector3(depth, 0.2f, length), new Vector4(0.78f, 0.77f, 0.74f, 1f)), new Vector3(depth * 0.5f, 0.1f, 0f));
         Part(scene, hangar, "Back", Meshes.Box(new Vector3(0.6f, height, length), wall), new Vector3(depth, height * 0.5f, 0f));
         Part(scene, hangar, "EndA", Meshes.Box(new Vector3(depth, height, 0.6f), wall), new Vector3(depth * 0.5f, height * 0.5f, length * 0.5f));
         Part(scene, hangar, "EndB", Meshes.Box(new Vector3(depth, height, 0.6f), wall), new Vector3(depth * 0.5f, height * 0.5f, -length * 0.5f));
@@ -147,8 +147,9 @@ public static class MenuEnvironment
             // Nose toward the open front, angled a little toward the camera.
             plane.Transform.LocalRotation = Rotation.Euler(0f, -115f, 0f);
             Vector3 centre = plane.Transform.Position + new Vector3(0f, 0.6f, 0f);
-            mark.Transform.Position = centre + new Vector3(-17f, 3.8f, -2.5f);
-            mark.Transform.LookAt(centre + new Vector3(0f, 0f, -4.5f));
+            // Seen from out in front, the plane standing right of the screen's middle, clear of its panel.
+            mark.Transform.Position = centre + new Vector3(-19f, 3.6f, 1.5f);
+            mark.Transform.LookAt(centre + new Vector3(0f, -0.4f, 6.5f));
             PropPlaneBuilder.Build(scene, plane, planes[i].Trim);
             // The mark is child 0, where the carousel finds it.
             shown[i] = plane;

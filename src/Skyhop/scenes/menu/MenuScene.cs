@@ -129,6 +129,16 @@ public static class MenuScene
         });
         MenuFocus focus = logic.AddComponent(new MenuFocus { Ring = ring });
         focus.Page = () => FocusPage(menu, main, options, exit, hangar, countries, levels, picker, bonus);
+        focus.DefaultFor = page =>
+            page == main.Root ? main.Fly
+            : page == options.Root ? options.Sound
+            : page == exit.Root ? exit.Stay
+            : page == countries.Root ? countries.Tiles[Math.Clamp(StartCountryManger.StoredIndex, 0, countries.Tiles.Length - 1)].Button
+            : page == levels.Root ? levels.Levels[0].Button
+            : page == picker.Picker ? picker.Countries[0]
+            : page == bonus.Root ? bonus.Collect
+            : page == hangar.Root && hangar.Panels.Length > 0 ? CurrentPlaneButton(hangar, carousel)
+            : null;
 
         MenuWiring.Wire(scene.Host, new MenuWiring.Screens(main, options, exit, countries, levels, picker, hangar, bonus),
             menu, opt, exitPage, sound, phases, countryButtons, startPicker, carousel, locks, daily, bonusPage);
@@ -159,6 +169,12 @@ public static class MenuScene
             MenuState.DailyBonus => bonus.Root,
             _ => null,
         };
+    }
+
+    private static Button CurrentPlaneButton(HangarScreen.Parts hangar, Upgrade_Tween carousel)
+    {
+        HangarScreen.PlanePanel panel = hangar.Panels[Math.Clamp(carousel.PlaneCount, 1, hangar.Panels.Length) - 1];
+        return panel.Fly.SceneObject.ActiveSelf ? panel.Fly : panel.Buy;
     }
 
     private static Image FocusRing(SceneObject ui)
