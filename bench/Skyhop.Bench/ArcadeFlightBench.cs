@@ -3,6 +3,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
+using Skyhop.Planes;
 using Skyhop.Scenes;
 
 namespace Skyhop.Bench;
@@ -26,7 +27,7 @@ internal static class ArcadeFlightBench
         host.Scenes.Register("Bench", scene =>
         {
             FlightBenchHarness.AddField(scene);
-            plane = ArcadeTrainerPlane.Build(scene, StartPosition);
+            plane = PlaneBuilder.Build(scene, PlaneCatalog.Shipped[AirfieldScene.ArcadePlane], StartPosition).Root;
         });
         host.Scenes.LoadNow("Bench");
         host.RunFrame(host.Clock.PhysicsStep);

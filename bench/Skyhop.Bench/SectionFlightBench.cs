@@ -4,6 +4,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
+using Skyhop.Planes;
 using Skyhop.Scenes;
 using FlightEngine = Skyhop.Flight.Engine;
 
@@ -29,7 +30,8 @@ internal static class SectionFlightBench
         host.Scenes.Register("Bench", scene =>
         {
             FlightBenchHarness.AddField(scene);
-            plane = SectionTrainerPlane.Build(scene, StartPosition);
+            PlaneDefinition trainer = PlaneCatalog.Shipped[AirfieldScene.SectionPlane];
+            plane = PlaneBuilder.Build(scene, trainer, StartPosition - new Vector3(0f, trainer.Body!.StandingHeight!.Value, 0f)).Root;
             scene.CreateObject("Panel").AddComponent<FS_Controls>().Value_Throttle = 1f;
         });
         host.Scenes.LoadNow("Bench");

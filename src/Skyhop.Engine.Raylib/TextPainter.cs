@@ -7,7 +7,7 @@ namespace Skyhop.Engine.Raylib;
 
 /// <summary>
 /// Lays out and draws text glyph by glyph in the shipped fonts (regular and bold, each at three sizes so both
-/// small labels and big titles stay crisp). Drawing a string allocates nothing.
+/// small labels and big titles stay crisp). Drawing allocates nothing: it reads a text's characters in place (a string or its number buffer).
 /// </summary>
 internal sealed unsafe class TextPainter : IDisposable
 {
@@ -70,7 +70,7 @@ internal sealed unsafe class TextPainter : IDisposable
     }
 
     /// <summary>Width in pixels of <paramref name="text"/>[start..end) at a pixel size.</summary>
-    public float Measure(Font font, string text, int start, int end, float size)
+    public float Measure(Font font, ReadOnlySpan<char> text, int start, int end, float size)
     {
         float scale = size / font.BaseSize;
         float w = 0f;
@@ -82,7 +82,7 @@ internal sealed unsafe class TextPainter : IDisposable
     }
 
     /// <summary>Draws a line of text with its top-left at <paramref name="at"/> (window pixels).</summary>
-    public void DrawLine(Font font, string text, int start, int end, Vector2 at, float size, Color color)
+    public void DrawLine(Font font, ReadOnlySpan<char> text, int start, int end, Vector2 at, float size, Color color)
     {
         float scale = size / font.BaseSize;
         float x = at.X;
@@ -100,8 +100,8 @@ internal sealed unsafe class TextPainter : IDisposable
     /// <summary>Draws a text component into its rect on a canvas.</summary>
     public void Draw(Text text, Canvas canvas, int windowW, int windowH, int quality)
     {
-        string s = text.Value;
-        if (string.IsNullOrEmpty(s))
+        ReadOnlySpan<char> s = text.Chars;
+        if (s.IsEmpty)
         {
             return;
         }
@@ -175,7 +175,7 @@ internal sealed unsafe class TextPainter : IDisposable
     }
 
     /// <summary>Draws centred text at a window point (labels in the world).</summary>
-    public void DrawCentred(string s, Vector2 centre, float size, Color color, Color? outline)
+    public void DrawCentred(ReadOnlySpan<char> s, Vector2 centre, float size, Color color, Color? outline)
     {
         Font font = Pick(size, bold: true);
         float w = Measure(font, s, 0, s.Length, size);
@@ -194,7 +194,7 @@ internal sealed unsafe class TextPainter : IDisposable
     public static Vector2 ToWindow(Vector2 canvasPoint, Canvas canvas, int w, int h) =>
         new(w * 0.5f + canvasPoint.X * canvas.Scale, h * 0.5f - canvasPoint.Y * canvas.Scale);
 
-    private float WidestLine(Font font, string s, float size)
+    private float WidestLine(Font font, ReadOnlySpan<char> s, float size)
     {
         float widest = 0f;
         int start = 0;
@@ -208,7 +208,7 @@ internal sealed unsafe class TextPainter : IDisposable
         return widest;
     }
 
-    private int CountLines(Font font, string s, float size, float maxWidth)
+    private int CountLines(Font font, ReadOnlySpan<char> s, float size, float maxWidth)
     {
         int count = 0, start = 0;
         while (start <= s.Length)
@@ -222,7 +222,7 @@ internal sealed unsafe class TextPainter : IDisposable
     }
 
     /// <summary>End of the line starting at <paramref name="start"/>: at a newline, or at the last space that fits.</summary>
-    private int LineEnd(Font font, string s, int start, float size, float maxWidth, out int next)
+    private int LineEnd(Font font, ReadOnlySpan<char> s, int start, float size, float maxWidth, out int next)
     {
         float scale = size / font.BaseSize;
         float w = 0f;

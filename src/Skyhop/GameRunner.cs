@@ -6,6 +6,7 @@ using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Raylib;
 using Skyhop.Loading;
+using Skyhop.Planes;
 using Skyhop.Progress;
 using Skyhop.Scenes;
 
@@ -96,10 +97,20 @@ public static class GameRunner
         ProgressNotices.Attach(host, stderr, StartChecks.Unwritable(hostOptions.DataDirectory));
         // The daily bonus counts whole days from the last quit.
         host.Quitting += () => FirstRunPrefs.StoreQuitTime(host.Store);
+        try
+        {
+            // Read every plane file now, so that a bad one is said at start and not in the middle of a load.
+            _ = PlaneCatalog.Shipped;
+        }
+        catch (PlaneDefinitionException e)
+        {
+            stderr.WriteLine($"skyhop: {e.Message}");
+            return 2;
+        }
         SceneCatalog.RegisterAll(host);
         host.Platform.Fullscreen = Menu.GraphicsOptions.Fullscreen(host.Store);
         hostReady?.Invoke(host);
-        AirfieldScene.Aircraft = options.Aircraft == "section" ? AirfieldAircraft.Section : AirfieldAircraft.Arcade;
+        AirfieldScene.Register(host, options.Aircraft == "section" ? AirfieldScene.SectionPlane : AirfieldScene.ArcadePlane);
         SceneFlowReport.Attach(host);
         if (options.Scene == "Loading")
         {

@@ -19,6 +19,10 @@ public sealed partial class PhysicsWorld
     public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All, bool hitTriggers = false)
         => RayCast(origin, direction, out hit, maxDistance, layerMask, hitTriggers, ignore: null);
 
+    /// <summary>The nearest non-trigger collider hit along a ray, passing through the colliders of <paramref name="ignore"/> (a body looking at what is under it).</summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, Rigidbody ignore, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All)
+        => RayCast(origin, direction, out hit, maxDistance, layerMask, hitTriggers: false, ignore);
+
     /// <summary>Every hit along the ray, nearest first, added to <paramref name="results"/>; returns how many were added.</summary>
     public int RayCastAll(Vector3 origin, Vector3 direction, List<RayHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All, bool hitTriggers = false)
     {

@@ -7,8 +7,11 @@ namespace Skyhop.Engine.Scenes;
 /// <summary>
 /// Deep copies of template objects. Each component's fields are copied; references to objects, transforms and
 /// components inside the template are pointed at their copies; arrays and lists are copied (their elements
-/// remapped); objects of [Serializable] classes are copied deeply; single-target delegates whose target is a
-/// component of the template are re-aimed at the copy. Anything else (meshes, curves, clips) is shared.
+/// remapped); objects of [Serializable] classes are copied deeply; delegates (events too, entry by entry) whose
+/// target is a component of the template are re-aimed at the copy. A closure or other handler that holds parts of
+/// the template cannot be re-aimed: the copy would still act on the template, so the copy logs a warning naming
+/// the component type, the field and the handler (wire such buttons with a ClickBinding instead). Anything else
+/// (meshes, curves, clips) is shared.
 /// </summary>
 internal static class TemplateCopier
 {
@@ -17,12 +20,13 @@ internal static class TemplateCopier
     public static SceneObject Copy(SceneObject template, Scene scene, SceneObject? parent)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copying = new Copying(map, template.Name, scene.Host?.Log);
         SceneObject copy = CopyObjects(template, map);
         var pairs = new List<(Component Original, Component Copy)>();
         CopyComponents(template, map, pairs);
         foreach ((Component original, Component clone) in pairs)
         {
-            RemapFields(original, clone, map);
+            RemapFields(original, clone, copying);
         }
         // Attaching last wakes the whole copy at once, after every reference points into it.
         foreach ((Component original, Component clone) in pairs)
@@ -87,12 +91,19 @@ internal static class TemplateCopier
 
     private static object CloneShallow(object value) => MemberwiseCloneMethod.Invoke(value, null)!;
 
-    private static void RemapFields(object original, object clone, Dictionary<object, object> map)
+    /// <summary>One copy under way: the original-to-copy map, and where to report what could not be re-aimed.</summary>
+    private sealed record Copying(Dictionary<object, object> Map, string TemplateName, Diagnostics.Log? Log)
+    {
+        public FieldInfo? Field { get; set; }
+    }
+
+    private static void RemapFields(object original, object clone, Copying copying)
     {
         foreach (FieldInfo field in FieldsOf(clone.GetType()))
         {
             object? value = field.GetValue(original);
-            object? copied = CopyValue(value, map);
+            copying.Field = field;
+            object? copied = CopyValue(value, copying);
             if (!ReferenceEquals(value, copied))
             {
                 field.SetValue(clone, copied);
@@ -100,8 +111,9 @@ internal static class TemplateCopier
         }
     }
 
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    private static object? CopyValue(object? value, Copying copying)
     {
+        Dictionary<object, object> map = copying.Map;
         switch (value)
         {
             case null:
@@ -111,9 +123,9 @@ internal static class TemplateCopier
             case SceneObject or Transform or Component:
                 return map.TryGetValue(value, out object? mapped) ? mapped : value;
             case Delegate d:
-                return RemapDelegate(d, map);
+                return RemapDelegate(d, copying);
             case Array array:
-                return CopyArray(array, map);
+                return CopyArray(array, copying);
         }
         Type type = value.GetType();
         if (type.IsValueType)
@@ -130,7 +142,7 @@ internal static class TemplateCopier
             map[value] = list;
             foreach (object? item in (IList)value)
             {
-                list.Add(CopyValue(item, map));
+                list.Add(CopyValue(item, copying));
             }
             return list;
         }
@@ -138,14 +150,17 @@ internal static class TemplateCopier
         {
             object clone = CloneShallow(value);
             map[value] = clone;
-            RemapFields(value, clone, map);
+            FieldInfo? outer = copying.Field;
+            RemapFields(value, clone, copying);
+            copying.Field = outer;
             return clone;
         }
         return value;
     }
 
-    private static Array CopyArray(Array array, Dictionary<object, object> map)
+    private static Array CopyArray(Array array, Copying copying)
     {
+        Dictionary<object, object> map = copying.Map;
         if (map.TryGetValue(array, out object? already))
         {
             return (Array)already;
@@ -157,19 +172,68 @@ internal static class TemplateCopier
         {
             for (int i = 0; i < copy.Length; i++)
             {
-                copy.SetValue(CopyValue(array.GetValue(i), map), i);
+                copy.SetValue(CopyValue(array.GetValue(i), copying), i);
             }
         }
         return copy;
     }
 
-    private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
+    private static Delegate RemapDelegate(Delegate d, Copying copying)
     {
-        if (d.Target is Component target && map.TryGetValue(target, out object? newTarget) && d.GetInvocationList().Length == 1)
+        Delegate[] entries = d.GetInvocationList();
+        Delegate[]? remapped = null;
+        for (int i = 0; i < entries.Length; i++)
         {
-            return Delegate.CreateDelegate(d.GetType(), newTarget, d.Method);
+            Delegate entry = entries[i];
+            object? target = entry.Target;
+            if (target is Component component && copying.Map.TryGetValue(component, out object? newTarget))
+            {
+                remapped ??= (Delegate[])entries.Clone();
+                remapped[i] = Delegate.CreateDelegate(entry.GetType(), newTarget, entry.Method);
+            }
+            else if (target is not null and not Component && HoldsTemplate(target, copying.Map, depth: 0))
+            {
+                FieldInfo? field = copying.Field;
+                string where = field is null ? "a field" : $"{field.DeclaringType?.Name}.{field.Name}";
+                copying.Log?.WarningOnce($"copy:{where}:{entry.Method.DeclaringType?.FullName}.{entry.Method.Name}",
+                    $"Copy of '{copying.TemplateName}': {where} calls {entry.Method.Name}, a handler that holds parts of the template; " +
+                    "it cannot be re-aimed, so the copy's call still acts on the template. Wire it by name with a ClickBinding, " +
+                    "or make the handler a method of a component in the template.");
+            }
         }
-        return d;
+        return remapped is null ? d : Delegate.Combine(remapped)!;
+    }
+
+    /// <summary>True when a handler's object (a closure) refers to an object, transform or component of the template.</summary>
+    private static bool HoldsTemplate(object target, Dictionary<object, object> map, int depth)
+    {
+        if (map.ContainsKey(target))
+        {
+            return true;
+        }
+        if (depth > 3)
+        {
+            return false;
+        }
+        foreach (FieldInfo f in target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            object? v = f.GetValue(target);
+            if (v is null || v is string || f.FieldType.IsValueType)
+            {
+                continue;
+            }
+            if (map.ContainsKey(v))
+            {
+                return true;
+            }
+            // Closures nest: an inner one keeps the outer in a field.
+            if (v.GetType().IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), inherit: false)
+                && HoldsTemplate(v, map, depth + 1))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>

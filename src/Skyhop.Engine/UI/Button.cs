@@ -35,16 +35,35 @@ public sealed class Button : Selectable
             Host.Audio.PlayOneShot(ClickSound, ClickVolume);
         }
         Clicked?.Invoke();
+        FireBindings(ButtonMoment.Click);
     }
 
-    protected override void PressBegan(in PointerEvent e) => Pressed?.Invoke();
+    protected override void PressBegan(in PointerEvent e)
+    {
+        Pressed?.Invoke();
+        FireBindings(ButtonMoment.Press);
+    }
 
     protected override void PressEnded(in PointerEvent e)
     {
         Released?.Invoke();
+        FireBindings(ButtonMoment.Release);
         if (e.IsOverTarget)
         {
             Click();
+        }
+    }
+
+    /// <summary>Calls the <see cref="ClickBinding"/>s on this object that answer <paramref name="moment"/>.</summary>
+    private void FireBindings(ButtonMoment moment)
+    {
+        IReadOnlyList<Scenes.Component> components = SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ClickBinding { Enabled: true } binding)
+            {
+                binding.Fire(moment);
+            }
         }
     }
 }

@@ -71,15 +71,14 @@ public sealed class ModalNotice : Component
     protected internal override void OnWake()
     {
         // The sheet fills the canvas, the panel sits in its middle; the text wraps inside the panel.
-        RectTransform sheet = UiFactory.CreateRect(SceneObject, "Sheet", Vector2.Zero, Vector2.Zero);
-        sheet.Stretch();
+        RectTransform sheet = UiFactory.CreateRect(SceneObject, "Sheet", UiRect.Stretch());
         sheet.SceneObject.AddComponent(new Image { Color = new Vector4(0f, 0f, 0f, 0.55f) });
         _sheet = sheet.SceneObject;
-        Image panel = UiFactory.CreatePanel(_sheet, "Panel", Vector2.Zero, new Vector2(760f, 360f));
-        _title = UiFactory.CreateText(panel.SceneObject, "Title", "", new Vector2(0f, 132f), new Vector2(700f, 56f), fontSize: 38f);
-        _message = UiFactory.CreateText(panel.SceneObject, "Message", "", new Vector2(0f, 6f), new Vector2(700f, 190f), fontSize: 24f);
+        Image panel = UiFactory.CreatePanel(_sheet, "Panel", UiRect.Center(new Vector2(760f, 360f)));
+        _title = UiFactory.CreateText(panel.SceneObject, "Title", "", UiRect.Center(new Vector2(0f, 132f), new Vector2(700f, 56f)), fontSize: 38f);
+        _message = UiFactory.CreateText(panel.SceneObject, "Message", "", UiRect.Center(new Vector2(0f, 6f), new Vector2(700f, 190f)), fontSize: 24f);
         _message.Wrap = true;
-        Ok = UiFactory.CreateButton(panel.SceneObject, "Ok", "OK", new Vector2(0f, -128f), new Vector2(200f, 64f), Dismiss);
+        Ok = UiFactory.CreateButton(panel.SceneObject, "Ok", "OK", UiRect.Center(new Vector2(0f, -128f), new Vector2(200f, 64f)), Dismiss);
         _sheet.SetActive(false);
     }
 

@@ -80,24 +80,30 @@ public sealed class RectTransform : Component, IFadable
         corners[3] = Vector2.Transform(new Vector2(max.X, min.Y), LocalToCanvas);
     }
 
-    /// <summary>Pins the rect at a point of the parent (anchors equal) with a size and an offset.</summary>
-    public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    /// <summary>The whole placement in one value: anchors, pivot, offset (the transform's local x, y) and size.</summary>
+    public UiRect Placement
     {
-        AnchorMin = AnchorMax = anchor;
-        Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        Size = size;
-        AnchoredPosition = position;
+        get => new(AnchorMin, AnchorMax, Pivot, AnchoredPosition, Size);
+        set
+        {
+            AnchorMin = value.AnchorMin;
+            AnchorMax = value.AnchorMax;
+            Pivot = value.Pivot;
+            Size = value.Size;
+            AnchoredPosition = value.Offset;
+        }
+    }
+
+    /// <summary>Places the rect (see <see cref="UiRect"/>) and returns it, for chaining.</summary>
+    public RectTransform Place(UiRect placement)
+    {
+        Placement = placement;
         return this;
     }
 
-    /// <summary>Stretches the rect over the whole parent, inset by <paramref name="inset"/> canvas units on every side.</summary>
-    public RectTransform Stretch(float inset = 0f)
-    {
-        AnchorMin = Vector2.Zero;
-        AnchorMax = Vector2.One;
-        Pivot = new Vector2(0.5f, 0.5f);
-        Size = new Vector2(-2f * inset);
-        AnchoredPosition = Vector2.Zero;
-        return this;
-    }
+    /// <summary>
+    /// Where a layout group on the parent put this rect, added to the anchored position, so a tween of the
+    /// transform's local x still slides the object from its place in a stack or grid.
+    /// </summary>
+    public Vector2 LayoutOffset { get; internal set; }
 }

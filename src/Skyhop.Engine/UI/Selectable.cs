@@ -29,6 +29,9 @@ public abstract class Selectable : Component, IPointerHandler
     /// <summary>True while the pointer is over it (set by the UI each frame).</summary>
     public bool IsHovered { get; internal set; }
 
+    /// <summary>True while a screen switch has the keyboard and pad focus on it (shown with the hover tint).</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>The widget's own rect.</summary>
     public RectTransform Rect => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent(new RectTransform());
 
@@ -75,7 +78,7 @@ public abstract class Selectable : Component, IPointerHandler
         {
             return;
         }
-        g.Tint = !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
+        g.Tint = !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered || IsFocused ? HoverTint : NormalTint;
     }
 
     protected internal override void OnDisabled()

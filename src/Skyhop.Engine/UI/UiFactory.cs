@@ -21,17 +21,20 @@ public static class UiFactory
         return o.AddComponent(new Canvas { SortOrder = sortOrder });
     }
 
-    /// <summary>A new UI object under <paramref name="parent"/>, pinned at the parent's centre.</summary>
-    public static RectTransform CreateRect(SceneObject parent, string name, Vector2 position, Vector2 size)
+    /// <summary>A new UI object under <paramref name="parent"/>, placed by <paramref name="at"/>.</summary>
+    public static RectTransform CreateRect(SceneObject parent, string name, UiRect at)
     {
         SceneObject o = parent.CreateChild(name);
-        return o.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0.5f), position, size);
+        return o.AddComponent(new RectTransform()).Place(at);
     }
 
+    /// <summary>The height a widget's look is sized from: its own height, or a button's usual one when it stretches.</summary>
+    private static float LookHeight(UiRect at, float fallback) => at.Stretches ? fallback : at.Size.Y;
+
     /// <summary>A rounded panel.</summary>
-    public static Image CreatePanel(SceneObject parent, string name, Vector2 position, Vector2 size, Vector4? color = null, float cornerRadius = 18f)
+    public static Image CreatePanel(SceneObject parent, string name, UiRect at, Vector4? color = null, float cornerRadius = 18f)
     {
-        RectTransform r = CreateRect(parent, name, position, size);
+        RectTransform r = CreateRect(parent, name, at);
         return r.SceneObject.AddComponent(new Image
         {
             Shape = ImageShape.RoundedRectangle,
@@ -41,22 +44,22 @@ public static class UiFactory
         });
     }
 
-    public static Image CreateImage(SceneObject parent, string name, Vector2 position, Vector2 size, Vector4 color, ImageShape shape = ImageShape.Rectangle)
+    public static Image CreateImage(SceneObject parent, string name, UiRect at, Vector4 color, ImageShape shape = ImageShape.Rectangle)
     {
-        RectTransform r = CreateRect(parent, name, position, size);
+        RectTransform r = CreateRect(parent, name, at);
         return r.SceneObject.AddComponent(new Image { Color = color, Shape = shape });
     }
 
-    public static Image CreateIcon(SceneObject parent, string name, Icon icon, Vector2 position, float size, Vector4? color = null)
+    public static Image CreateIcon(SceneObject parent, string name, Icon icon, UiRect at, Vector4? color = null)
     {
-        RectTransform r = CreateRect(parent, name, position, new Vector2(size));
+        RectTransform r = CreateRect(parent, name, at);
         return r.SceneObject.AddComponent(new Image { Shape = ImageShape.Icon, Icon = icon, Color = color ?? TextLight, RaycastTarget = false });
     }
 
     /// <summary>A text with a soft shadow, centred in a rect of the given size.</summary>
-    public static Text CreateText(SceneObject parent, string name, string value, Vector2 position, Vector2 size, float fontSize = 32f, Vector4? color = null, TextAlign align = TextAlign.Centre)
+    public static Text CreateText(SceneObject parent, string name, string value, UiRect at, float fontSize = 32f, Vector4? color = null, TextAlign align = TextAlign.Centre)
     {
-        RectTransform r = CreateRect(parent, name, position, size);
+        RectTransform r = CreateRect(parent, name, at);
         return r.SceneObject.AddComponent(new Text
         {
             Value = value,
@@ -68,13 +71,14 @@ public static class UiFactory
     }
 
     /// <summary>A rounded button with a label; <paramref name="onClick"/> runs on each click.</summary>
-    public static Button CreateButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Action? onClick = null, Vector4? color = null)
+    public static Button CreateButton(SceneObject parent, string name, string label, UiRect at, Action? onClick = null, Vector4? color = null)
     {
-        RectTransform r = CreateRect(parent, name, position, size);
+        RectTransform r = CreateRect(parent, name, at);
+        float height = LookHeight(at, 64f);
         r.SceneObject.AddComponent(new Image
         {
             Shape = ImageShape.RoundedRectangle,
-            CornerRadius = MathF.Min(size.Y * 0.5f, 22f),
+            CornerRadius = MathF.Min(height * 0.5f, 22f),
             Color = color ?? Accent,
             GradientBottom = Darker(color ?? Accent, 0.75f),
             BorderWidth = 2f,
@@ -86,21 +90,20 @@ public static class UiFactory
         {
             button.Clicked += onClick;
         }
-        Text text = CreateText(r.SceneObject, "Label", label, Vector2.Zero, size, MathF.Min(30f, size.Y * 0.5f));
-        text.Rect.Stretch();
+        CreateText(r.SceneObject, "Label", label, UiRect.Stretch(), MathF.Min(30f, height * 0.5f));
         return button;
     }
 
     /// <summary>A horizontal slider with a track, a fill and a round knob.</summary>
-    public static Slider CreateSlider(SceneObject parent, string name, Vector2 position, Vector2 size, float min = 0f, float max = 1f, float value = 0f)
+    public static Slider CreateSlider(SceneObject parent, string name, UiRect at, float min = 0f, float max = 1f, float value = 0f)
     {
-        RectTransform r = CreateRect(parent, name, position, size);
-        r.SceneObject.AddComponent(new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = size.Y * 0.5f, Color = new Vector4(1f, 1f, 1f, 0.25f) });
-        Image fill = CreateImage(r.SceneObject, "Fill", Vector2.Zero, size, Accent, ImageShape.RoundedRectangle);
-        fill.CornerRadius = size.Y * 0.5f;
+        RectTransform r = CreateRect(parent, name, at);
+        float height = LookHeight(at, 16f);
+        r.SceneObject.AddComponent(new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = height * 0.5f, Color = new Vector4(1f, 1f, 1f, 0.25f) });
+        Image fill = CreateImage(r.SceneObject, "Fill", UiRect.Stretch(), Accent, ImageShape.RoundedRectangle);
+        fill.CornerRadius = height * 0.5f;
         fill.RaycastTarget = false;
-        fill.Rect.Stretch();
-        Image knob = CreateImage(r.SceneObject, "Handle", Vector2.Zero, new Vector2(size.Y * 1.8f), TextLight, ImageShape.Ellipse);
+        Image knob = CreateImage(r.SceneObject, "Handle", UiRect.Center(new Vector2(height * 1.8f)), TextLight, ImageShape.Ellipse);
         knob.DropShadow = true;
         knob.RaycastTarget = false;
         var slider = r.SceneObject.AddComponent(new Slider { MinValue = min, MaxValue = max, FillImage = fill, Handle = knob.Rect });
@@ -110,12 +113,13 @@ public static class UiFactory
     }
 
     /// <summary>A vertical scrollbar with a track and a handle of <paramref name="handleSize"/> (fraction of the track).</summary>
-    public static Scrollbar CreateScrollbar(SceneObject parent, string name, Vector2 position, Vector2 size, float handleSize = 0.2f, float value = 0f)
+    public static Scrollbar CreateScrollbar(SceneObject parent, string name, UiRect at, float handleSize = 0.2f, float value = 0f)
     {
-        RectTransform r = CreateRect(parent, name, position, size);
-        r.SceneObject.AddComponent(new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = size.X * 0.5f, Color = new Vector4(0f, 0f, 0f, 0.35f), BorderWidth = 2f, BorderColor = new Vector4(1f, 1f, 1f, 0.3f) });
-        Image handle = CreateImage(r.SceneObject, "Handle", Vector2.Zero, Vector2.Zero, TextLight, ImageShape.RoundedRectangle);
-        handle.CornerRadius = size.X * 0.4f;
+        RectTransform r = CreateRect(parent, name, at);
+        float width = at.Stretches ? 40f : at.Size.X;
+        r.SceneObject.AddComponent(new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = width * 0.5f, Color = new Vector4(0f, 0f, 0f, 0.35f), BorderWidth = 2f, BorderColor = new Vector4(1f, 1f, 1f, 0.3f) });
+        Image handle = CreateImage(r.SceneObject, "Handle", UiRect.Center(Vector2.Zero), TextLight, ImageShape.RoundedRectangle);
+        handle.CornerRadius = width * 0.4f;
         handle.RaycastTarget = false;
         handle.DropShadow = true;
         var bar = r.SceneObject.AddComponent(new Scrollbar { Handle = handle.Rect, HandleSize = handleSize });

@@ -228,6 +228,10 @@ public sealed class UiSystem
         IReadOnlyList<Transform> children = parentObject.Transform.Children;
         // The parent's own graphic draws before (behind) its children.
         AddGraphics(parentObject);
+        if (parentObject.GetComponent<LayoutGroup>() is { Enabled: true } group)
+        {
+            group.Arrange(parent);
+        }
         for (int i = 0; i < children.Count; i++)
         {
             SceneObject child = children[i].SceneObject;
@@ -243,6 +247,10 @@ public sealed class UiSystem
             if (child.GetComponent<Canvas>() is Canvas nested && nested.IsActiveAndEnabled)
             {
                 continue;
+            }
+            if (child.GetComponent<LayoutGroup>() is { Enabled: true, FitContent: true } fitted)
+            {
+                rect.Size = fitted.FittedSize(rect.Size);
             }
             LayOut(rect, parent, canvas);
             Visit(child, rect, canvas);
@@ -285,7 +293,7 @@ public sealed class UiSystem
         float angle = 2f * MathF.Atan2(q.Z, q.W);
         Matrix3x2 local = Matrix3x2.CreateScale(ls.X, ls.Y)
             * Matrix3x2.CreateRotation(angle)
-            * Matrix3x2.CreateTranslation(anchorPoint + new Vector2(lp.X, lp.Y));
+            * Matrix3x2.CreateTranslation(anchorPoint + rect.LayoutOffset + new Vector2(lp.X, lp.Y));
         rect.RectSize = size;
         rect.LocalToCanvas = local * parent.LocalToCanvas;
         rect.WorldOpacity = parent.WorldOpacity * rect.Opacity;

@@ -20,8 +20,4 @@ public sealed class PropPlaneModel
     /// <summary>Centres of the wheels in the root's frame (metres), in the same order.</summary>
     public required Vector3[] WheelCentres { get; init; }
     public required float WheelRadius { get; init; }
-    /// <summary>The point behind and above the plane where the follow camera sits.</summary>
-    public required Transform CamPos { get; init; }
-    /// <summary>Height (metres) of the root above the ground when the plane stands on its wheels.</summary>
-    public required float StandingHeight { get; init; }
 }

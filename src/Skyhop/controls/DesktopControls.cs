@@ -2,6 +2,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
+using Skyhop.Planes;
 
 namespace Skyhop.Controls;
 
@@ -24,32 +25,79 @@ public sealed class DesktopControls : Component
     public const string PitchAxis = "Pitch";
     public const string YawAxis = "Yaw";
 
-    /// <summary>The help lines shown with F1, one per control, each marked with the aircraft that has that control.</summary>
-    private static readonly (string Text, bool Arcade, bool Section)[] HelpTable =
+    /// <summary>
+    /// Every control of the desktop, in the order the F1 help lists them: its help text, what the plane needs to
+    /// have it, and for the panel's buttons the key and pad button that <see cref="AddBindings"/> binds. The help
+    /// line of a bound control is made from its key and pad button, so the two cannot say different things.
+    /// </summary>
+    private static readonly ControlLine[] Controls =
     {
-        ("Arrows / left stick: tilt the plane", true, true),
-        ("     Down: nose up, Up: nose down, Left/Right: roll", true, true),
-        ("W / S, right stick up/down: throttle lever", true, true),
-        ("A / D, right stick sideways: yaw", true, true),
-        ("B, pad B: air brakes (hold)", true, false),
-        ("Space, pad X: wheel brakes", true, true),
-        ("G, pad Y: landing gear", false, true),
-        ("C, pad RB: camera", false, true),
-        ("V: orbit view (drag to swing it)", true, true),
-        ("E, pad LB: engine start", false, true),
-        ("H, pad left stick press: smoke", true, false),
-        ("F1, pad view: this help", true, true),
+        new("Arrows / left stick: tilt the plane"),
+        new("     Down: nose up, Up: nose down, Left/Right: roll"),
+        new("W / S, right stick up/down: throttle lever"),
+        new("A / D, right stick sideways: yaw"),
+        new("B, pad B: air brakes (hold)", Needs.AirBrakes),
+        new("wheel brakes", Button: WheelBrakesButton, Key: Key.Space, Pad: GamepadButton.RightFaceLeft),
+        new("landing gear", Needs.Gear, GearButton, Key.G, GamepadButton.RightFaceUp),
+        new("camera", Needs.CameraSet, CameraButton, Key.C, GamepadButton.RightTrigger1),
+        new("V: orbit view (drag to swing it)"),
+        new("engine start", Needs.Starter, EngineStartButton, Key.E, GamepadButton.LeftTrigger1),
+        new("smoke", Needs.Smoke, SmokeButton, Key.H, GamepadButton.LeftThumb),
+        new("F1, pad view: this help"),
     };
 
-    /// <summary>The F1 help of the arcade plane or of the section-based aircraft: only the controls that plane has.</summary>
-    public static List<string> HelpLinesFor(bool sectionAircraft)
+    private enum Needs
     {
-        var lines = new List<string>(HelpTable.Length);
-        foreach ((string text, bool arcade, bool section) in HelpTable)
+        Nothing,
+        AirBrakes,
+        Gear,
+        CameraSet,
+        Starter,
+        Smoke,
+    }
+
+    private sealed record ControlLine(string Text, Needs Needs = Needs.Nothing, string? Button = null, Key Key = default, GamepadButton Pad = default)
+    {
+        public bool IsOn(PlaneCapabilities can) => Needs switch
         {
-            if (sectionAircraft ? section : arcade)
+            Needs.AirBrakes => can.AirBrakes,
+            Needs.Gear => can.Gear,
+            Needs.CameraSet => can.CameraSet,
+            Needs.Starter => can.Starter,
+            Needs.Smoke => can.Smoke,
+            _ => true,
+        };
+
+        public string HelpLine => Button is null ? Text : $"{KeyName(Key)}, pad {PadName(Pad)}: {Text}";
+    }
+
+    private static string KeyName(Key key) => key switch
+    {
+        Key.Space => "Space",
+        _ => key.ToString().ToUpperInvariant(),
+    };
+
+    private static string PadName(GamepadButton pad) => pad switch
+    {
+        GamepadButton.RightFaceLeft => "X",
+        GamepadButton.RightFaceUp => "Y",
+        GamepadButton.RightFaceDown => "A",
+        GamepadButton.RightFaceRight => "B",
+        GamepadButton.RightTrigger1 => "RB",
+        GamepadButton.LeftTrigger1 => "LB",
+        GamepadButton.LeftThumb => "left stick press",
+        _ => pad.ToString(),
+    };
+
+    /// <summary>The F1 help of a plane: only the controls that plane has.</summary>
+    public static List<string> HelpLinesFor(PlaneDefinition plane)
+    {
+        var lines = new List<string>(Controls.Length);
+        foreach (ControlLine control in Controls)
+        {
+            if (control.IsOn(plane.Can))
             {
-                lines.Add(text);
+                lines.Add(control.HelpLine);
             }
         }
         return lines;
@@ -70,8 +118,14 @@ public sealed class DesktopControls : Component
     /// <summary>The air-brake button's handler.</summary>
     public ButtonHandler? AirBrakes;
 
-    /// <summary>True when the section-based aircraft is flown: the brake, gear and camera keys go to its panel.</summary>
-    public bool FliesSectionAircraft;
+    /// <summary>
+    /// The plane flown: the throttle and brake keys go to the section-based aircraft's panel when that model flies
+    /// it, and the gear, camera and smoke keys work only when it has them.
+    /// </summary>
+    public PlaneDefinition? Plane;
+
+    private bool FliesSection => Plane is { FliesArcade: false };
+    private PlaneCapabilities Can => Plane?.Can ?? PlaneCapabilities.None;
 
     private int _yawState;
     private bool _boundInvertPitch;
@@ -120,18 +174,18 @@ public sealed class DesktopControls : Component
         }
         if (Input.GetButtonDown(WheelBrakesButton))
         {
-            if (FliesSectionAircraft) Live.Of(FS_Controls.myScript)?.Press_Break();
+            if (FliesSection) Live.Of(FS_Controls.myScript)?.Press_Break();
             else Live.Of(BreakLogic.myScript)?.Call_Break();
         }
-        if (FliesSectionAircraft && Input.GetButtonDown(GearButton)) Live.Of(FS_Controls.myScript)?.Call_LandGears();
-        if (FliesSectionAircraft && Input.GetButtonDown(CameraButton)) Live.Of(FS_Controls.myScript)?.Set_Cam(0);
-        if (Input.GetButtonDown(SmokeButton)) Live.Of(SmokeCtrl.myScript)?.ToggleSmoke();
+        if (Can.Gear && Input.GetButtonDown(GearButton)) Live.Of(FS_Controls.myScript)?.Call_LandGears();
+        if (Can.CameraSet && Input.GetButtonDown(CameraButton)) Live.Of(FS_Controls.myScript)?.Set_Cam(0);
+        if (Can.Smoke && Input.GetButtonDown(SmokeButton)) Live.Of(SmokeCtrl.myScript)?.ToggleSmoke();
     }
 
     private void MoveLever()
     {
         float push = Input.GetAxis("Vertical");
-        if (FliesSectionAircraft)
+        if (FliesSection)
         {
             FS_Controls? panel = Live.Of(FS_Controls.myScript);
             if (push != 0f && panel is not null)
@@ -179,11 +233,13 @@ public sealed class DesktopControls : Component
         RemoveAxis(bindings, PitchAxis);
         AddAxis(bindings, PitchAxis, invertPitch ? Key.Up : Key.Down, invertPitch ? Key.Down : Key.Up, GamepadAxis.LeftY, invertPad: invertPitch);
         AddAxis(bindings, YawAxis, Key.D, Key.A, GamepadAxis.RightX, invertPad: false);
-        Add(bindings, WheelBrakesButton, Key.Space, GamepadButton.RightFaceLeft);
-        Add(bindings, GearButton, Key.G, GamepadButton.RightFaceUp);
-        Add(bindings, CameraButton, Key.C, GamepadButton.RightTrigger1);
-        Add(bindings, SmokeButton, Key.H, GamepadButton.LeftThumb);
-        Add(bindings, EngineStartButton, Key.E, GamepadButton.LeftTrigger1);
+        foreach (ControlLine control in Controls)
+        {
+            if (control.Button is string button)
+            {
+                Add(bindings, button, control.Key, control.Pad);
+            }
+        }
     }
 
     private static void AddAxis(InputBindings bindings, string name, Key positive, Key negative, GamepadAxis pad, bool invertPad)

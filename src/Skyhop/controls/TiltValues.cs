@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
@@ -21,13 +20,21 @@ public sealed class TiltValues : Component
     protected override void OnFrame()
     {
         Vector3 a = Input.Acceleration;
-        // The texts are rebuilt only when the reading moves.
+        // The texts are rewritten (in their own buffers, no strings) only when the reading moves.
         if (a == _shown)
         {
             return;
         }
         _shown = a;
-        if (Value_X is not null) Value_X.Value = "Accel X : " + a.X.ToString(CultureInfo.InvariantCulture);
-        if (Value_Y is not null) Value_Y.Value = "Accel Y : " + (a.Y + 0.5f).ToString(CultureInfo.InvariantCulture);
+        if (Value_X is not null)
+        {
+            Value_X.Edit().Append("Accel X : ").Append(a.X);
+            Value_X.ShowEdited();
+        }
+        if (Value_Y is not null)
+        {
+            Value_Y.Edit().Append("Accel Y : ").Append(a.Y + 0.5f);
+            Value_Y.ShowEdited();
+        }
     }
 }

@@ -258,12 +258,26 @@ public sealed class AeroplaneController : Component
         body.AddTorque(torque);
     }
 
+    /// <summary>
+    /// Ten metres less than the height over whatever is under the plane, and 0 at or below ten metres. The ray
+    /// starts at the plane and passes through its own hull, so it never starts under the ground and the reading
+    /// never freezes; where nothing is under the plane (past the edge of the terrain) it is the height over the
+    /// world's ground level.
+    /// </summary>
     private void CalculateAltitude()
     {
-        Vector3 origin = Transform.Position - new Vector3(0f, AltitudeRayDrop, 0f);
-        if (Physics.RayCast(origin, -Vector3.UnitY, out RayHit hit))
+        Vector3 position = Transform.Position;
+        bool hit;
+        RayHit ground;
+        if (m_Rigidbody is not null)
         {
-            Altitude = hit.Distance;
+            hit = Physics.RayCast(position, -Vector3.UnitY, m_Rigidbody, out ground);
         }
+        else
+        {
+            hit = Physics.RayCast(position, -Vector3.UnitY, out ground);
+        }
+        float height = hit ? ground.Distance : position.Y - Host.Rendering.Settings.GroundHeight;
+        Altitude = MathF.Max(0f, height - AltitudeRayDrop);
     }
 }

@@ -94,12 +94,24 @@ public sealed class ControlSurface : AircraftAttachment
         {
             return;
         }
-        // Keeps pitch within about ±29° and roll within about −38.5..+41° for a rotation without yaw.
-        Quaternion q = PlaneModel.Rotation;
-        q.X = Math.Clamp(q.X, -0.25f, 0.25f);
-        q.Z = Math.Clamp(q.Z, -0.33f, 0.35f);
-        PlaneModel.Rotation = q;
+        // Pitch and bank are limited in the plane's own frame, so the limit is the same at every heading (clamping the
+        // rotation's raw x and z would cut pitch or bank depending on where the nose points). Applied again in the
+        // same step it changes nothing.
+        Vector3 euler = Rotation.ToEuler(PlaneModel.Rotation);
+        float pitch = MathUtil.DeltaAngle(0f, euler.X);
+        float bank = MathUtil.DeltaAngle(0f, euler.Z);
+        float keptPitch = Math.Clamp(pitch, -PitchLimitDegrees, PitchLimitDegrees);
+        float keptBank = Math.Clamp(bank, BankLimitLeftDegrees, BankLimitRightDegrees);
+        if (keptPitch != pitch || keptBank != bank)
+        {
+            PlaneModel.Rotation = Rotation.Euler(keptPitch, euler.Y, keptBank);
+        }
     }
+
+    /// <summary>Attitude limits (degrees): those of quaternion components x ±0.25 and z −0.33..0.35 at heading 0.</summary>
+    public static readonly float PitchLimitDegrees = 2f * MathF.Asin(0.25f) * MathUtil.Rad2Deg;
+    public static readonly float BankLimitLeftDegrees = -2f * MathF.Asin(0.33f) * MathUtil.Rad2Deg;
+    public static readonly float BankLimitRightDegrees = 2f * MathF.Asin(0.35f) * MathUtil.Rad2Deg;
 
     /// <summary>Rotates the trailing corners C and D of a marked section about its hinge line by the deflection.</summary>
     public void ModifyWingGeometry(int SectionIndex, ref Vector3 PointA, ref Vector3 PointB, ref Vector3 PointC, ref Vector3 PointD)

@@ -173,8 +173,9 @@ public sealed class Engine : AircraftAttachment
     }
 
     /// <summary>
-    /// The take-off lift: each time the throttle is opened from fully closed to 0.1 or more, the aircraft is raised
-    /// half a metre once, so that it leaves the ground cleanly.
+    /// The take-off lift: each time the throttle is opened from fully closed to 0.1 or more while a wheel is on the
+    /// ground, the aircraft is raised half a metre once, so that it leaves the ground cleanly. In the air nothing
+    /// moves: a jump there would be a visible glitch.
     /// </summary>
     public void Set_Drag(float throttle)
     {
@@ -186,13 +187,27 @@ public sealed class Engine : AircraftAttachment
         {
             Is_Once = false;
             Aircraft? aircraft = Aircraft.myScript;
-            if (aircraft is not null)
+            if (aircraft is not null && OnTheGround(aircraft))
             {
                 Transform t = aircraft.Transform;
                 t.LocalPosition += new Vector3(0f, 0.5f, 0f);
             }
         }
     }
+
+    private bool OnTheGround(Aircraft aircraft)
+    {
+        aircraft.SceneObject.GetComponentsInChildren(_groundCheck);
+        bool grounded = false;
+        for (int i = 0; i < _groundCheck.Count; i++)
+        {
+            grounded |= _groundCheck[i].IsGrounded;
+        }
+        _groundCheck.Clear();
+        return grounded;
+    }
+
+    private readonly List<Skyhop.Engine.Physics.WheelCollider> _groundCheck = new(8);
 
     /// <summary>Run-sound pitch for an airspeed in m/s: idle pitch to full pitch across the RPM range, not clamped.</summary>
     public float RunSoundPitch(float speed) =>

@@ -6,22 +6,31 @@ using Skyhop.Engine.UI;
 namespace Skyhop.Flight;
 
 /// <summary>
-/// An optional on-screen read-out found by object name: the game's UI text on that object takes the text, or failing
-/// that the first component with a public, settable string <c>Text</c> property. The text is rebuilt only when the
-/// whole number changes.
+/// A whole number on screen with a fixed prefix and suffix ("SPEED 120 kts"), the one way the flight code shows
+/// numbers: the panel's speed and altitude and the aircraft's own instrument texts. A UI text takes it into its
+/// number buffer (no string made); a component found by name with a public, settable string <c>Text</c> property
+/// takes a new string on each change. The text is rewritten only when the whole number changes.
 /// </summary>
-internal sealed class TextReadout
+public sealed class TextReadout
 {
-    private readonly Action<string> _setText;
+    private readonly Text? _uiText;
+    private readonly Action<string>? _setText;
     private int _lastValue;
     private bool _shown;
 
-    private TextReadout(Action<string> setText)
+    private TextReadout(Text? uiText, Action<string>? setText)
     {
+        _uiText = uiText;
         _setText = setText;
     }
 
-    /// <summary>The read-out on the scene object of that name, or null when there is none or it has no text.</summary>
+    /// <summary>The read-out on a UI text.</summary>
+    public static TextReadout On(Text text) => new(text, null);
+
+    /// <summary>
+    /// The read-out on the scene object of that name, or null when there is none or it has no text: the game's UI
+    /// text on that object, or failing that the first component with a public, settable string <c>Text</c> property.
+    /// </summary>
     public static TextReadout? Find(GameHost host, string objectName)
     {
         SceneObject? target = host.Scenes.Find(objectName);
@@ -31,7 +40,7 @@ internal sealed class TextReadout
         }
         if (target.GetComponent<Text>() is { } uiText)
         {
-            return new TextReadout(value => uiText.Value = value);
+            return new TextReadout(uiText, null);
         }
         IReadOnlyList<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
@@ -39,7 +48,7 @@ internal sealed class TextReadout
             PropertyInfo? text = components[i].GetType().GetProperty("Text", BindingFlags.Public | BindingFlags.Instance);
             if (text is not null && text.PropertyType == typeof(string) && text.SetMethod is { IsPublic: true } setter)
             {
-                return new TextReadout(setter.CreateDelegate<Action<string>>(components[i]));
+                return new TextReadout(null, setter.CreateDelegate<Action<string>>(components[i]));
             }
         }
         return null;
@@ -54,6 +63,13 @@ internal sealed class TextReadout
         }
         _shown = true;
         _lastValue = value;
-        _setText(prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix);
+        if (_uiText is not null)
+        {
+            _uiText.SetNumber(value, prefix, suffix);
+        }
+        else
+        {
+            _setText!(prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix);
+        }
     }
 }

@@ -110,16 +110,13 @@ public sealed class Wing : AircraftAttachment
         WingArea = CalculateArea(WingRootLeadingEdge, WingTipLeadingEdge, WingTipTrailingEdge, WingRootTrailingEdge);
     }
 
-    /// <summary>Area in m² of the quadrilateral A-B-C-D taken in that order around its edge (cyclic-quadrilateral formula).</summary>
-    public static float CalculateArea(Vector3 pointA, Vector3 pointB, Vector3 pointC, Vector3 pointD)
-    {
-        float a = (pointB - pointA).Length();
-        float b = (pointC - pointB).Length();
-        float c = (pointD - pointC).Length();
-        float d = (pointA - pointD).Length();
-        float s = (a + b + c + d) / 2f;
-        return MathF.Sqrt((s - a) * (s - b) * (s - c) * (s - d));
-    }
+    /// <summary>
+    /// Area in m² of the quadrilateral A-B-C-D taken in that order around its edge: half the cross product of its
+    /// diagonals, the true area of any swept, tapered or skewed section (a formula from the side lengths alone
+    /// would overstate every section that is not a rectangle).
+    /// </summary>
+    public static float CalculateArea(Vector3 pointA, Vector3 pointB, Vector3 pointC, Vector3 pointD) =>
+        0.5f * Vector3.Cross(pointC - pointA, pointD - pointB).Length();
 
     /// <summary>
     /// Works out section <paramref name="index"/> of the planform last built by <see cref="UpdateWingGeometry"/>:

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
 
@@ -7,8 +6,6 @@ namespace Skyhop.Loading;
 /// <summary>The loading bar: shows <see cref="mf_Percentage"/> as a caption and as the fill of its bar image.</summary>
 public sealed class LoadingProgressBar : Component
 {
-    private static readonly string[] Captions = MakeCaptions();
-
     /// <summary>Percentage to show, 0 … 100, written by the loading screen.</summary>
     public float mf_Percentage;
 
@@ -22,25 +19,12 @@ public sealed class LoadingProgressBar : Component
     {
         if (LoadingPer is not null)
         {
-            LoadingPer.Value = Caption((int)mf_Percentage);
+            // Written into the text's number buffer: no string per frame.
+            LoadingPer.SetNumber((int)mf_Percentage, suffix: "%");
         }
         if (LoadingBar is not null)
         {
             LoadingBar.FillAmount = mf_Percentage / 100f;
         }
-    }
-
-    // The usual 0 … 100 captions are made once, so the bar writes its text every frame without making garbage.
-    private static string Caption(int whole) =>
-        whole >= 0 && whole < Captions.Length ? Captions[whole] : whole.ToString(CultureInfo.InvariantCulture) + "%";
-
-    private static string[] MakeCaptions()
-    {
-        var captions = new string[101];
-        for (int i = 0; i < captions.Length; i++)
-        {
-            captions[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
-        }
-        return captions;
     }
 }

@@ -3,9 +3,10 @@ using Skyhop.Art;
 using Skyhop.Engine;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
+using Skyhop.Controls;
 using Skyhop.Level;
+using Skyhop.Planes;
 using Skyhop.Scenes.Airfield;
-using Skyhop.View;
 
 namespace Skyhop.Scenes;
 
@@ -23,18 +24,26 @@ public static class AirfieldScene
     public const float StartOffset = 25f;
     public const float ControlPointOffset = 110f;
 
-    /// <summary>The aircraft the next load of the Airfield builds; the command line and the Tab key set it.</summary>
-    public static AirfieldAircraft Aircraft = AirfieldAircraft.Arcade;
+    /// <summary>The shipped plane definitions the Airfield flies.</summary>
+    public const string ArcadePlane = "arcade-plane";
+    public const string SectionPlane = "section-trainer";
 
-    public static void Register(GameHost host) => host.Scenes.Register(Name, Build);
+    /// <summary>Registers the Airfield with the plane it starts with; Tab on the ground swaps it for the next load.</summary>
+    public static AirfieldChoice Register(GameHost host, string plane = ArcadePlane)
+    {
+        var choice = new AirfieldChoice { Plane = plane };
+        host.Scenes.Register(Name, scene => Build(scene, choice));
+        return choice;
+    }
 
     /// <summary>
     /// Builds the Airfield a piece at a time, saying after each how far it has got (0..1), so a loading screen's bar
     /// climbs while it loads: terrain, runway, trees, buildings, the plane and its camera, the controls.
     /// </summary>
-    public static IEnumerable<float> Build(Scene scene)
+    public static IEnumerable<float> Build(Scene scene, AirfieldChoice choice)
     {
         GameHost host = scene.Host;
+        PlaneDefinition definition = PlaneCatalog.Shipped[choice.Plane];
         AirfieldLayout layout = AirfieldLayout.Default();
         Terrain terrain = AirfieldWorld.BuildTerrain(scene, layout);
         yield return 0.35f;
@@ -49,28 +58,16 @@ public static class AirfieldScene
 
         Vector2 threshold = layout.Threshold;
         var start = new Vector3(threshold.X, RunwayMesh.AsphaltLift, threshold.Y + StartOffset);
-        bool section = Aircraft == AirfieldAircraft.Section;
-        Transform player;
-        Vector3 pivot;
-        if (section)
-        {
-            player = AirfieldSectionPlane.Build(scene, start).Transform;
-            pivot = AirfieldSectionPlane.CameraOffset;
-        }
-        else
-        {
-            player = AirfieldArcadePlane.Build(scene, start, heading: 0f).CamPos;
-            pivot = Vector3.Zero;
-        }
-        AirfieldCamera.Build(scene, player, pivot);
-        AirfieldCamera.BuildOrbitView(scene, player.Root);
+        PlaneParts plane = PlaneBuilder.Build(scene, definition, start, heading: 0f, player: true);
+        AirfieldCamera.Build(scene, plane.CameraTarget, plane.CameraPivot);
+        AirfieldCamera.BuildOrbitView(scene, plane.Root.Transform);
         yield return 0.85f;
 
         AirfieldControls.AddTiltInputs(scene);
-        FlightPanel.Build(scene, section, freeFlight: true);
-        AirfieldExtras.Build(scene, section);
-        scene.CreateObject("AircraftSwitch").AddComponent<AircraftSwitch>();
-        host.GameReport = () => AirfieldReport.Player(scene);
+        FlightPanel.Build(scene, definition, freeFlight: true);
+        AirfieldExtras.Build(scene, definition);
+        scene.CreateObject("AircraftSwitch").AddComponent(new AircraftSwitch { Choice = choice });
+        host.GameReport = () => AirfieldReport.Player(scene, choice);
         yield return 1f;
     }
 

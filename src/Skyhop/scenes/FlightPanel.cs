@@ -5,14 +5,15 @@ using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
 using Skyhop.Flight;
 using Skyhop.Level;
+using Skyhop.Planes;
 
 namespace Skyhop.Scenes;
 
 /// <summary>
-/// Builds the on-screen flight controls as a phone player has them, with keys for each: the throttle lever on the
-/// right, the yaw buttons bottom left, the wheel-brake button by the lever, for the arcade plane the air-brake
-/// button above it, for the section-based aircraft (which has no air brakes) the gear and camera buttons instead,
-/// speed and altitude top left, and the controls help (F1) listing what the plane flown has.
+/// Builds the on-screen flight controls of a plane as a phone player has them, with keys for each: the throttle
+/// lever on the right, the yaw buttons bottom left, the wheel-brake button by the lever, the air-brake button above
+/// it or the gear and camera buttons where the plane has them, speed and altitude top left, and the controls help
+/// (F1) listing what the plane has.
 /// </summary>
 public static class FlightPanel
 {
@@ -31,7 +32,7 @@ public static class FlightPanel
         public InputAxisScrollbar? LeverInput { get; init; }
         public required Button YawLeft { get; init; }
         public required Button YawRight { get; init; }
-        /// <summary>The air-brake button's handler; the arcade plane's panel only.</summary>
+        /// <summary>The air-brake button's handler, for a plane with air brakes.</summary>
         public ButtonHandler? AirBrakes { get; init; }
         public required Button BrakeButton { get; init; }
         public BreakLogic? Breaks { get; init; }
@@ -41,16 +42,18 @@ public static class FlightPanel
     }
 
     /// <summary>
-    /// Builds the panel for the arcade plane (virtual-axis path) or for the section-based aircraft. In free flight,
-    /// where no level starts, the level counts as started so the section-based aircraft's throttle is read.
+    /// Builds the panel for a plane: the virtual-axis path for the arcade controller, the aircraft's own panel for
+    /// the section-based model, a button for each thing the plane can do. In free flight, where no level starts, the
+    /// level counts as started so the section-based aircraft's throttle is read.
     /// </summary>
-    public static Parts Build(Scene scene, bool sectionAircraft, bool freeFlight)
+    public static Parts Build(Scene scene, PlaneDefinition plane, bool freeFlight)
     {
+        bool sectionAircraft = !plane.FliesArcade;
+        PlaneCapabilities can = plane.Can;
         Canvas canvas = UiFactory.CreateCanvas(scene, "FlightPanel", sortOrder: 10);
         SceneObject root = canvas.SceneObject;
 
-        Scrollbar lever = UiFactory.CreateScrollbar(root, "ThrottleLever", Vector2.Zero, new Vector2(76f, 320f), handleSize: 0.22f);
-        lever.Rect.Place(anchor: new Vector2(1f, 0f), position: new Vector2(-40f, 40f), size: new Vector2(76f, 320f), pivot: new Vector2(1f, 0f));
+        Scrollbar lever = UiFactory.CreateScrollbar(root, "ThrottleLever", UiRect.BottomRight(new Vector2(-40f, 40f), new Vector2(76f, 320f)), handleSize: 0.22f);
         InputAxisScrollbar? leverInput = sectionAircraft ? null : lever.SceneObject.AddComponent(new InputAxisScrollbar { axis = AeroplaneUserControl4Axis.ThrottleAxis });
         Label(lever.SceneObject, "THR", new Vector2(0f, 180f));
 
@@ -58,39 +61,45 @@ public static class FlightPanel
         Button yawRight = YawButton(root, "YawRight", Icons.ArrowRight, new Vector2(180f, 40f), negative: false, sectionAircraft);
 
         ButtonHandler? airBrakes = null;
-        if (!sectionAircraft)
+        if (can.AirBrakes)
         {
-            Button airBrakeButton = UiFactory.CreateButton(root, "AirBrakes", "AIR BRK", Vector2.Zero, ButtonSize);
-            Corner(airBrakeButton, new Vector2(-140f, 120f));
+            Button airBrakeButton = UiFactory.CreateButton(root, "AirBrakes", "AIR BRK", Corner(new Vector2(-140f, 120f)));
             airBrakes = airBrakeButton.SceneObject.AddComponent(new ButtonHandler { Name = AeroplaneUserControl4Axis.AirBrakesButton });
             airBrakeButton.Pressed += airBrakes.SetDownState;
             airBrakeButton.Released += airBrakes.SetUpState;
         }
 
-        Button brakeButton = UiFactory.CreateButton(root, "Btn_Breaks", "BRAKE", Vector2.Zero, ButtonSize);
-        Corner(brakeButton, new Vector2(-140f, 40f));
+        Button brakeButton = UiFactory.CreateButton(root, "Btn_Breaks", "BRAKE", Corner(new Vector2(-140f, 40f)));
         ButtonSprite.Show(brakeButton.SceneObject, BreaksOff);
 
         BreakLogic? breaks = null;
         FS_Controls? panel = null;
         if (sectionAircraft)
         {
-            Button gear = UiFactory.CreateButton(root, "Btn_Gear", "GEAR", Vector2.Zero, ButtonSize);
-            Corner(gear, new Vector2(-290f, 40f));
+            Button? gear = null;
             // The button shows the gear as it is from the first frame: the aircraft stands on its gear.
             bool gearDown = scene.FindComponent<LandingGear>(includeInactive: true) is not { IsGearDown: false };
-            ButtonSprite.Show(gear.SceneObject, gearDown ? GearOn : GearOff);
-            Button camera = UiFactory.CreateButton(root, "Btn_Camera", "CAM", Vector2.Zero, ButtonSize);
-            Corner(camera, new Vector2(-140f, 120f));
+            if (can.Gear)
+            {
+                gear = UiFactory.CreateButton(root, "Btn_Gear", "GEAR", Corner(new Vector2(-290f, 40f)));
+                ButtonSprite.Show(gear.SceneObject, gearDown ? GearOn : GearOff);
+            }
             panel = scene.CreateObject("FS_Controls").AddComponent(new FS_Controls
             {
                 Obj_Throttel = lever.SceneObject,
-                Btn_Gear = gear.SceneObject, Btn_Breaks = brakeButton.SceneObject,
+                Btn_Gear = gear?.SceneObject, Btn_Breaks = brakeButton.SceneObject,
                 Sprite_GearOn = GearOn, Sprite_GearOff = GearOff, Sprite_BreaksOn = BreaksOn, Sprite_BreaksOff = BreaksOff,
                 Is_LandGears = gearDown,
             });
-            gear.Clicked += panel.Call_LandGears;
-            camera.Clicked += () => panel.Set_Cam(0);
+            if (gear is not null)
+            {
+                gear.Clicked += panel.Call_LandGears;
+            }
+            if (can.CameraSet)
+            {
+                Button camera = UiFactory.CreateButton(root, "Btn_Camera", "CAM", Corner(new Vector2(-140f, 120f)));
+                camera.Clicked += () => panel.Set_Cam(0);
+            }
             brakeButton.Clicked += panel.Press_Break;
         }
         else
@@ -103,21 +112,18 @@ public static class FlightPanel
             brakeButton.Clicked += breaks.Call_Break;
         }
 
-        Text speed = UiFactory.CreateText(root, "Speed", "SPEED 0", Vector2.Zero, new Vector2(320f, 40f), 30f, align: TextAlign.Left);
-        speed.Rect.Place(anchor: new Vector2(0f, 1f), position: new Vector2(30f, -24f), size: new Vector2(320f, 40f), pivot: new Vector2(0f, 1f));
-        Text altitude = UiFactory.CreateText(root, "Altitude", "ALT 0", Vector2.Zero, new Vector2(320f, 40f), 30f, align: TextAlign.Left);
-        altitude.Rect.Place(anchor: new Vector2(0f, 1f), position: new Vector2(30f, -66f), size: new Vector2(320f, 40f), pivot: new Vector2(0f, 1f));
-        root.AddComponent(new FlightReadout { SpeedText = speed, AltitudeText = altitude, SectionAircraft = sectionAircraft });
+        Text speed = UiFactory.CreateText(root, "Speed", "SPEED 0", UiRect.TopLeft(new Vector2(30f, -24f), new Vector2(320f, 40f)), 30f, align: TextAlign.Left);
+        Text altitude = UiFactory.CreateText(root, "Altitude", "ALT 0", UiRect.TopLeft(new Vector2(30f, -66f), new Vector2(320f, 40f)), 30f, align: TextAlign.Left);
+        root.AddComponent(new FlightReadout { SpeedText = speed, AltitudeText = altitude });
 
-        SceneObject help = BuildHelp(root, sectionAircraft);
+        SceneObject help = BuildHelp(root, plane);
         root.AddComponent(new HelpOverlay { Panel = help });
-        Text hint = UiFactory.CreateText(root, "HelpHint", "F1: controls", Vector2.Zero, new Vector2(220f, 30f), 22f, align: TextAlign.Right);
-        hint.Rect.Place(anchor: new Vector2(1f, 1f), position: new Vector2(-24f, -20f), size: new Vector2(220f, 30f), pivot: new Vector2(1f, 1f));
+        UiFactory.CreateText(root, "HelpHint", "F1: controls", UiRect.TopRight(new Vector2(-24f, -20f), new Vector2(220f, 30f)), 22f, align: TextAlign.Right);
 
         var desktop = scene.CreateObject("DesktopControls").AddComponent(new DesktopControls
         {
             Lever = leverInput, Yaw = yawLeft.SceneObject.GetComponent<ButtonHandler>(), AirBrakes = airBrakes,
-            FliesSectionAircraft = sectionAircraft,
+            Plane = plane,
         });
 
         if (freeFlight)
@@ -139,9 +145,8 @@ public static class FlightPanel
     /// </summary>
     private static Button YawButton(SceneObject root, string name, Icon icon, Vector2 fromBottomLeft, bool negative, bool sectionAircraft)
     {
-        Button button = UiFactory.CreateButton(root, name, "", Vector2.Zero, new Vector2(120f, 96f));
-        button.Rect.Place(anchor: Vector2.Zero, position: fromBottomLeft, size: new Vector2(120f, 96f), pivot: Vector2.Zero);
-        Image arrow = UiFactory.CreateIcon(button.SceneObject, "Arrow", icon, Vector2.Zero, 56f);
+        Button button = UiFactory.CreateButton(root, name, "", UiRect.BottomLeft(fromBottomLeft, new Vector2(120f, 96f)));
+        Image arrow = UiFactory.CreateIcon(button.SceneObject, "Arrow", icon, UiRect.Center(new Vector2(56f)));
         arrow.RaycastTarget = false;
         if (sectionAircraft)
         {
@@ -156,28 +161,27 @@ public static class FlightPanel
         return button;
     }
 
-    private static void Corner(Button button, Vector2 fromBottomRight) =>
-        button.Rect.Place(anchor: new Vector2(1f, 0f), position: fromBottomRight, size: ButtonSize, pivot: new Vector2(1f, 0f));
+    private static UiRect Corner(Vector2 fromBottomRight) => UiRect.BottomRight(fromBottomRight, ButtonSize);
 
     private static void Label(SceneObject parent, string text, Vector2 position) =>
-        UiFactory.CreateText(parent, "Label", text, position, new Vector2(90f, 30f), 22f);
+        UiFactory.CreateText(parent, "Label", text, UiRect.Center(position, new Vector2(90f, 30f)), 22f);
 
     /// <summary>Canvas units: the help panel's width, the height of each line and the font size of the lines.</summary>
     public const float HelpWidth = 720f;
     public const float HelpLineHeight = 30f;
     private const float HelpFontSize = 20f;
 
-    private static SceneObject BuildHelp(SceneObject root, bool sectionAircraft)
+    private static SceneObject BuildHelp(SceneObject root, PlaneDefinition plane)
     {
-        List<string> lines = DesktopControls.HelpLinesFor(sectionAircraft);
+        List<string> lines = DesktopControls.HelpLinesFor(plane);
         float height = 70f + lines.Count * HelpLineHeight;
         // A little above the middle, clear of the read-outs at the top and the buttons in the bottom corners.
-        Image panel = UiFactory.CreatePanel(root, "ControlsHelp", new Vector2(0f, 40f), new Vector2(HelpWidth, height));
-        UiFactory.CreateText(panel.SceneObject, "Title", "CONTROLS", new Vector2(0f, height * 0.5f - 32f), new Vector2(HelpWidth - 60f, 40f), 28f);
+        Image panel = UiFactory.CreatePanel(root, "ControlsHelp", UiRect.Center(new Vector2(0f, 40f), new Vector2(HelpWidth, height)));
+        UiFactory.CreateText(panel.SceneObject, "Title", "CONTROLS", UiRect.Center(new Vector2(0f, height * 0.5f - 32f), new Vector2(HelpWidth - 60f, 40f)), 28f);
         for (int i = 0; i < lines.Count; i++)
         {
-            Text line = UiFactory.CreateText(panel.SceneObject, "Line" + i, lines[i], new Vector2(0f, height * 0.5f - 74f - i * HelpLineHeight),
-                new Vector2(HelpWidth - 60f, HelpLineHeight - 2f), HelpFontSize, align: TextAlign.Left);
+            Text line = UiFactory.CreateText(panel.SceneObject, "Line" + i, lines[i],
+                UiRect.Center(new Vector2(0f, height * 0.5f - 74f - i * HelpLineHeight), new Vector2(HelpWidth - 60f, HelpLineHeight - 2f)), HelpFontSize, align: TextAlign.Left);
             // Every line stays inside the panel whatever the font draws it as.
             line.ShrinkToFit = true;
         }

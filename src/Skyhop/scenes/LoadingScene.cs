@@ -35,11 +35,10 @@ public static class LoadingScene
         Canvas canvas = UiFactory.CreateCanvas(scene, "LoadingCanvas");
         SceneObject root = canvas.SceneObject;
 
-        Image sky = UiFactory.CreateImage(root, "Sky", Vector2.Zero, Vector2.Zero, SkyTop);
+        Image sky = UiFactory.CreateImage(root, "Sky", UiRect.Stretch(), SkyTop);
         sky.GradientBottom = SkyLow;
         sky.RaycastTarget = false;
-        sky.Rect.Stretch();
-        UiFactory.CreateImage(root, "Sun", new Vector2(420f, 190f), new Vector2(150f), Sun, ImageShape.Ellipse).RaycastTarget = false;
+        UiFactory.CreateImage(root, "Sun", UiRect.Center(new Vector2(420f, 190f), new Vector2(150f)), Sun, ImageShape.Ellipse).RaycastTarget = false;
         yield return 0.2f;
 
         AddCloud(root, "Cloud A", new Vector2(-420f, 230f), 1.1f, 14f);
@@ -49,23 +48,23 @@ public static class LoadingScene
         AddHills(root);
         yield return 0.5f;
 
-        Text title = UiFactory.CreateText(root, "Title", "Skyhop", new Vector2(0f, 210f), new Vector2(900f, 140f), fontSize: 120f);
+        Text title = UiFactory.CreateText(root, "Title", "Skyhop", UiRect.Center(new Vector2(0f, 210f), new Vector2(900f, 140f)), fontSize: 120f);
         title.Outline = true;
         title.OutlineWidth = 4f;
         title.OutlineColor = new Vector4(0.05f, 0.18f, 0.42f, 0.9f);
 
-        Image plane = UiFactory.CreateIcon(root, "Plane", Icons.Plane, new Vector2(0f, 40f), 170f, Silhouette);
+        Image plane = UiFactory.CreateIcon(root, "Plane", Icons.Plane, UiRect.Center(new Vector2(0f, 40f), new Vector2(170f)), Silhouette);
         // The icon points its nose up; turn it to fly right, climbing a little.
         plane.Transform.LocalEulerAngles = new Vector3(0f, 0f, -78f);
         plane.SceneObject.AddComponent(new Bob());
 
         string tip = Tips[scene.Host.Random.Next(Tips.Length)];
-        Text tipText = UiFactory.CreateText(root, "Tip", tip, new Vector2(0f, -290f), new Vector2(1000f, 40f), fontSize: 26f);
+        Text tipText = UiFactory.CreateText(root, "Tip", tip, UiRect.Center(new Vector2(0f, -290f), new Vector2(1000f, 40f)), fontSize: 26f);
         tipText.ShrinkToFit = true;
         yield return 0.8f;
 
         LoadingManager manager = scene.CreateObject("LoadingManager").AddComponent<LoadingManager>();
-        manager.Text_Loading = UiFactory.CreateText(root, "Text_Loading", "Loading ", new Vector2(0f, -170f), new Vector2(600f, 50f), fontSize: 40f);
+        manager.Text_Loading = UiFactory.CreateText(root, "Text_Loading", "Loading ", UiRect.Center(new Vector2(0f, -170f), new Vector2(600f, 50f)), fontSize: 40f);
         manager.Text_Loading.Outline = true;
         manager.ProgressBar = BuildBar(root);
         yield return 1f;
@@ -73,21 +72,18 @@ public static class LoadingScene
 
     private static LoadingProgressBar BuildBar(SceneObject root)
     {
-        var size = new Vector2(640f, 34f);
-        Image track = UiFactory.CreatePanel(root, "ProgressBar", new Vector2(0f, -222f), size, new Vector4(0.04f, 0.10f, 0.22f, 0.92f), cornerRadius: 17f);
+        Image track = UiFactory.CreatePanel(root, "ProgressBar", UiRect.Center(new Vector2(0f, -222f), new Vector2(640f, 34f)), new Vector4(0.04f, 0.10f, 0.22f, 0.92f), cornerRadius: 17f);
         track.BorderWidth = 2f;
         track.BorderColor = new Vector4(1f, 1f, 1f, 0.6f);
 
-        Image fill = UiFactory.CreateImage(track.SceneObject, "LoadingBar", Vector2.Zero, size, new Vector4(1f, 0.78f, 0.22f, 1f), ImageShape.RoundedRectangle);
-        fill.Rect.Stretch(4f);
+        Image fill = UiFactory.CreateImage(track.SceneObject, "LoadingBar", UiRect.Stretch(4f), new Vector4(1f, 0.78f, 0.22f, 1f), ImageShape.RoundedRectangle);
         fill.CornerRadius = 13f;
         fill.GradientBottom = new Vector4(0.95f, 0.52f, 0.12f, 1f);
         fill.Fill = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
 
-        Text percentage = UiFactory.CreateText(track.SceneObject, "LoadingPer", "0%", Vector2.Zero, size, fontSize: 24f);
-        percentage.Rect.Stretch();
+        Text percentage = UiFactory.CreateText(track.SceneObject, "LoadingPer", "0%", UiRect.Stretch(), fontSize: 24f);
         percentage.Outline = true;
 
         LoadingProgressBar bar = track.SceneObject.AddComponent<LoadingProgressBar>();
@@ -98,7 +94,7 @@ public static class LoadingScene
 
     private static void AddCloud(SceneObject root, string name, Vector2 position, float scale, float speed)
     {
-        RectTransform cloud = UiFactory.CreateRect(root, name, position, new Vector2(260f, 90f) * scale);
+        RectTransform cloud = UiFactory.CreateRect(root, name, UiRect.Center(position, new Vector2(260f, 90f) * scale));
         cloud.SceneObject.AddComponent(new DriftAcross { Speed = speed, HalfWidth = 900f });
         Puff(cloud.SceneObject, new Vector2(-70f, -8f) * scale, new Vector2(130f, 70f) * scale);
         Puff(cloud.SceneObject, new Vector2(10f, 12f) * scale, new Vector2(150f, 95f) * scale);
@@ -107,7 +103,7 @@ public static class LoadingScene
     }
 
     private static void Puff(SceneObject cloud, Vector2 position, Vector2 size) =>
-        UiFactory.CreateImage(cloud, "Puff", position, size, Cloud, ImageShape.Ellipse).RaycastTarget = false;
+        UiFactory.CreateImage(cloud, "Puff", UiRect.Center(position, size), Cloud, ImageShape.Ellipse).RaycastTarget = false;
 
     private static void AddHills(SceneObject root)
     {
@@ -116,18 +112,12 @@ public static class LoadingScene
         Hill(root, "Hill far 2", new Vector2(0.8f, 0f), new Vector2(1000f, 300f), HillFar);
         Hill(root, "Hill near", new Vector2(0.55f, 0f), new Vector2(1500f, 240f), HillNear);
         Hill(root, "Hill near 2", new Vector2(0f, 0f), new Vector2(1100f, 220f), HillNear);
-        Image ground = UiFactory.CreateImage(root, "Ground", Vector2.Zero, Vector2.Zero, HillNear);
-        ground.RaycastTarget = false;
-        ground.Rect.AnchorMin = Vector2.Zero;
-        ground.Rect.AnchorMax = new Vector2(1f, 0f);
-        ground.Rect.Pivot = new Vector2(0.5f, 0f);
-        ground.Rect.Size = new Vector2(0f, 60f);
+        UiFactory.CreateImage(root, "Ground", UiRect.StretchBottom(60f), HillNear).RaycastTarget = false;
     }
 
     private static void Hill(SceneObject root, string name, Vector2 anchor, Vector2 size, Vector4 colour)
     {
-        Image hill = UiFactory.CreateImage(root, name, Vector2.Zero, size, colour, ImageShape.Ellipse);
-        hill.RaycastTarget = false;
-        hill.Rect.Place(anchor, Vector2.Zero, size);
+        // The hill's centre sits on the bottom edge: only its top half shows.
+        UiFactory.CreateImage(root, name, UiRect.At(anchor, new Vector2(0.5f, 0.5f), Vector2.Zero, size), colour, ImageShape.Ellipse).RaycastTarget = false;
     }
 }

@@ -120,7 +120,8 @@ public static partial class ShowroomScene
             {
                 _roll = roll;
                 _pitch = pitch;
-                Label.Value = $"Tilt  roll {roll}°  pitch {pitch}°";
+                Label.Edit().Append("Tilt  roll ").Append(roll).Append("°  pitch ").Append(pitch).Append('°');
+                Label.ShowEdited();
             }
         }
     }

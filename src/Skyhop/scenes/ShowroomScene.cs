@@ -62,7 +62,14 @@ public static partial class ShowroomScene
         yield return 0.65f;
         BuildExtras(scene, extraRenderers);
         yield return 0.8f;
-        BuildPanel(scene, plane);
+        Canvas canvas = UiFactory.CreateCanvas(scene, "Showroom UI");
+        PanelParts panel = BuildPanel(canvas.SceneObject, plane);
+        host.GameReport = () => new JsonObject
+        {
+            ["showroomClicks"] = panel.Colour.ClickCount,
+            ["quality"] = host.Rendering.Settings.QualityLevel,
+            ["lever"] = MathF.Round(panel.Lever.Value, 3),
+        };
         scene.CreateObject("Sounds").AddComponent(new SoundKeys());
         yield return 1f;
     }
@@ -210,123 +217,6 @@ public static partial class ShowroomScene
             o.AddComponent(new MeshRenderer { Mesh = shapes[i % shapes.Length], Color = BodyColours[i % BodyColours.Length], CastsShadow = i % 10 == 0 });
             o.AddComponent(new Spin { DegreesPerSecond = new Vector3(0f, 40f + i % 7 * 10f, 0f) });
         }
-    }
-
-    private static void BuildPanel(Scene scene, SceneObject plane)
-    {
-        var host = scene.Host;
-        Canvas canvas = UiFactory.CreateCanvas(scene, "Showroom UI");
-        SceneObject root = canvas.SceneObject;
-
-        Image panel = UiFactory.CreatePanel(root, "Panel", Vector2.Zero, new Vector2(380f, 560f));
-        panel.Rect.Place(new Vector2(0f, 0.5f), new Vector2(24f, 10f), new Vector2(380f, 600f), pivot: new Vector2(0f, 0.5f));
-        SceneObject p = panel.SceneObject;
-        Text title = UiFactory.CreateText(p, "Title", "SHOWROOM", new Vector2(0f, 255f), new Vector2(340f, 56f), 40f, UiFactory.TextLight);
-        title.Outline = true;
-        UiFactory.CreateText(p, "Subtitle", "Meshes, UI and sound of Skyhop", new Vector2(0f, 215f), new Vector2(340f, 30f), 19f, new Vector4(0.75f, 0.85f, 1f, 1f)).Bold = false;
-
-        Scrollbar? lever = null;
-        Text clicks = UiFactory.CreateText(p, "Clicks", "Clicks: 0", new Vector2(0f, 112f), new Vector2(340f, 30f), 22f);
-        var bodyRenderer = plane.GetComponent<MeshRenderer>()!;
-        Button colour = UiFactory.CreateButton(p, "Colour Button", "CHANGE COLOUR", new Vector2(0f, 160f), new Vector2(300f, 64f));
-        colour.ClickSound = SoundLibrary.Click;
-        host.GameReport = () => new JsonObject
-        {
-            ["showroomClicks"] = colour.ClickCount,
-            ["quality"] = host.Rendering.Settings.QualityLevel,
-            ["lever"] = MathF.Round(lever?.Value ?? 0f, 3),
-        };
-        colour.Clicked += () =>
-        {
-            clicks.Value = $"Clicks: {colour.ClickCount}";
-            bodyRenderer.Color = BodyColours[colour.ClickCount % BodyColours.Length];
-            SetTint(plane, bodyRenderer.Color);
-        };
-
-        Text quality = UiFactory.CreateText(p, "Quality", "Quality: 2", new Vector2(0f, 72f), new Vector2(340f, 28f), 20f, align: TextAlign.Left);
-        quality.Rect.Size = new Vector2(300f, 28f);
-        Slider qualitySlider = UiFactory.CreateSlider(p, "Quality Slider", new Vector2(0f, 42f), new Vector2(300f, 14f), 0f, 2f, 2f);
-        qualitySlider.WholeNumbers = true;
-        qualitySlider.ValueChanged += v =>
-        {
-            host.Rendering.Settings.QualityLevel = (int)v;
-            quality.Value = $"Quality: {(int)v}";
-        };
-
-        Text volume = UiFactory.CreateText(p, "Volume", "Volume: 80%", new Vector2(0f, 4f), new Vector2(300f, 28f), 20f, align: TextAlign.Left);
-        Slider volumeSlider = UiFactory.CreateSlider(p, "Volume Slider", new Vector2(0f, -26f), new Vector2(300f, 14f), 0f, 1f, 0.8f);
-        host.Audio.MasterVolume = 0.8f;
-        volumeSlider.ValueChanged += v =>
-        {
-            host.Audio.MasterVolume = v;
-            volume.Value = $"Volume: {(int)MathF.Round(v * 100f)}%";
-        };
-
-        Button shadows = UiFactory.CreateButton(p, "Shadows Button", "SHADOWS: ON", new Vector2(-78f, -80f), new Vector2(144f, 50f), color: new Vector4(0.2f, 0.62f, 0.4f, 1f));
-        Text shadowsLabel = shadows.SceneObject.GetComponentInChildren<Text>()!;
-        shadowsLabel.FontSize = 18f;
-        shadows.ClickSound = SoundLibrary.Click;
-        shadows.Clicked += () =>
-        {
-            RenderSettings s = host.Rendering.Settings;
-            s.Shadows = s.Shadows == ShadowMode.Off ? ShadowMode.Hard : ShadowMode.Off;
-            shadowsLabel.Value = s.Shadows == ShadowMode.Off ? "SHADOWS: OFF" : "SHADOWS: ON";
-        };
-        Button locked = UiFactory.CreateButton(p, "Locked Button", "LOCKED", new Vector2(78f, -80f), new Vector2(144f, 50f), color: new Vector4(0.5f, 0.5f, 0.55f, 1f));
-        locked.Interactable = false;
-        locked.SceneObject.GetComponentInChildren<Text>()!.FontSize = 18f;
-
-        // Fill amounts: a radial timer, a horizontal bar and a vertical gauge, all moving.
-        Image ringBack = UiFactory.CreateImage(p, "Timer Back", new Vector2(-120f, -160f), new Vector2(70f, 70f), new Vector4(1f, 1f, 1f, 0.18f), ImageShape.Ellipse);
-        ringBack.RaycastTarget = false;
-        Image ring = UiFactory.CreateImage(p, "Timer", new Vector2(-120f, -160f), new Vector2(70f, 70f), Gold, ImageShape.Ellipse);
-        ring.Fill = FillMethod.Radial;
-        ring.RaycastTarget = false;
-        UiFactory.CreateIcon(p, "Timer Icon", Icons.Clock, new Vector2(-120f, -160f), 34f, new Vector4(0.1f, 0.15f, 0.3f, 1f));
-        Image barBack = UiFactory.CreateImage(p, "Bar Back", new Vector2(30f, -160f), new Vector2(170f, 22f), new Vector4(1f, 1f, 1f, 0.18f), ImageShape.RoundedRectangle);
-        barBack.CornerRadius = 11f;
-        Image bar = UiFactory.CreateImage(p, "Bar", new Vector2(30f, -160f), new Vector2(170f, 22f), new Vector4(0.3f, 0.85f, 0.45f, 1f), ImageShape.RoundedRectangle);
-        bar.CornerRadius = 11f;
-        bar.Fill = FillMethod.Horizontal;
-        bar.GradientBottom = new Vector4(0.15f, 0.55f, 0.3f, 1f);
-        Image gauge = UiFactory.CreateImage(p, "Gauge", new Vector2(150f, -160f), new Vector2(22f, 70f), new Vector4(0.95f, 0.45f, 0.2f, 1f), ImageShape.RoundedRectangle);
-        gauge.CornerRadius = 6f;
-        gauge.Fill = FillMethod.Vertical;
-        p.AddComponent(new FillAnimator { Radial = ring, Bar = bar, Gauge = gauge });
-
-        Icon[] icons = Icons.All.Take(16).ToArray();
-        for (int i = 0; i < icons.Length; i++)
-        {
-            int row = i / 8, col = i % 8;
-            UiFactory.CreateIcon(p, icons[i].Name, icons[i], new Vector2(-147f + col * 42f, -222f - row * 42f), 32f, i % 3 == 0 ? Gold : UiFactory.TextLight);
-        }
-
-        // The throttle-style lever on the right edge.
-        Image leverPanel = UiFactory.CreatePanel(root, "Lever Panel", Vector2.Zero, new Vector2(120f, 380f));
-        leverPanel.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-24f, -40f), new Vector2(120f, 400f), pivot: new Vector2(1f, 0.5f));
-        lever = UiFactory.CreateScrollbar(leverPanel.SceneObject, "Lever", new Vector2(0f, -10f), new Vector2(54f, 300f), 0.22f, 0.35f);
-        Text leverText = UiFactory.CreateText(leverPanel.SceneObject, "Lever Value", "THR 35%", new Vector2(0f, 172f), new Vector2(110f, 30f), 20f);
-        var spin = plane.Transform.Find("Propeller")!.SceneObject.GetComponent<Spin>()!;
-        spin.DegreesPerSecond = new Vector3(0f, 0f, 300f + 2400f * 0.35f);
-        lever.ValueChanged += v =>
-        {
-            leverText.Value = $"THR {(int)MathF.Round(v * 100f)}%";
-            spin.DegreesPerSecond = new Vector3(0f, 0f, 300f + 2400f * v);
-            var drone = SoundKeys.Drone;
-            if (drone is not null)
-            {
-                drone.Pitch = 0.7f + v * 1.1f;
-            }
-        };
-
-        Text help = UiFactory.CreateText(root, "Help", "1–0, Q–T play sounds    Arrows tilt    F11 full screen    F12 screenshot", Vector2.Zero, new Vector2(900f, 30f), 19f);
-        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(900f, 30f));
-        help.Outline = true;
-        help.Bold = false;
-        Text tilt = UiFactory.CreateText(root, "Tilt", "", Vector2.Zero, new Vector2(400f, 30f), 19f, align: TextAlign.Right);
-        tilt.Rect.Place(new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(420f, 30f), pivot: new Vector2(1f, 1f));
-        tilt.Outline = true;
-        root.AddComponent(new TiltReadout { Label = tilt });
     }
 
     private static void SetTint(SceneObject plane, Vector4 color)

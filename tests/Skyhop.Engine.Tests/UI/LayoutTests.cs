@@ -24,8 +24,7 @@ public sealed class LayoutTests
     public void A_corner_anchored_button_stays_in_its_corner_and_takes_the_pointer_there(int w, int h)
     {
         using var ui = new UiFixture(w, h);
-        Button b = UiFactory.CreateButton(ui.Root, "Pause", "II", Vector2.Zero, new Vector2(80f, 60f));
-        b.Rect.Place(new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(80f, 60f), pivot: new Vector2(1f, 1f));
+        Button b = UiFactory.CreateButton(ui.Root, "Pause", "II", UiRect.TopRight(new Vector2(-10f, -10f), new Vector2(80f, 60f)));
         ui.Host.RunFrame();
 
         Vector2 half = ui.Canvas.Size * 0.5f;
@@ -43,10 +42,10 @@ public sealed class LayoutTests
     public void Local_position_scale_rotation_and_opacity_come_through_the_hierarchy()
     {
         using var ui = new UiFixture();
-        Image parent = UiFactory.CreateImage(ui.Root, "Parent", new Vector2(100f, 50f), new Vector2(200f, 100f), Vector4.One);
+        Image parent = UiFactory.CreateImage(ui.Root, "Parent", UiRect.Center(new Vector2(100f, 50f), new Vector2(200f, 100f)), Vector4.One);
         parent.Rect.Opacity = 0.5f;
         parent.Transform.LocalScale = new Vector3(2f, 2f, 1f);
-        Image child = UiFactory.CreateImage(parent.SceneObject, "Child", new Vector2(10f, 0f), new Vector2(20f, 20f), Vector4.One);
+        Image child = UiFactory.CreateImage(parent.SceneObject, "Child", UiRect.Center(new Vector2(10f, 0f), new Vector2(20f, 20f)), Vector4.One);
         child.Opacity = 0.5f;
         child.Rect.AnchorMin = child.Rect.AnchorMax = new Vector2(1f, 0.5f);
         ui.Host.Ui.Layout();
@@ -66,8 +65,8 @@ public sealed class LayoutTests
     public void Hit_testing_goes_front_to_back_and_skips_inactive_and_see_through_graphics()
     {
         using var ui = new UiFixture();
-        Button under = UiFactory.CreateButton(ui.Root, "Under", "A", Vector2.Zero, new Vector2(200f, 100f));
-        Image cover = UiFactory.CreateImage(ui.Root, "Cover", Vector2.Zero, new Vector2(100f, 100f), Vector4.One);
+        Button under = UiFactory.CreateButton(ui.Root, "Under", "A", UiRect.Center(Vector2.Zero, new Vector2(200f, 100f)));
+        Image cover = UiFactory.CreateImage(ui.Root, "Cover", UiRect.Center(Vector2.Zero, new Vector2(100f, 100f)), Vector4.One);
         ui.Host.RunFrame();
         Vector2 centre = ui.Screen(Vector2.Zero);
 
@@ -82,7 +81,7 @@ public sealed class LayoutTests
 
         // A canvas sorted higher is in front of everything on a lower one.
         Canvas top = UiFactory.CreateCanvas(ui.Host.Scenes.Active, "Top", sortOrder: 5);
-        Image overlay = UiFactory.CreateImage(top.SceneObject, "Overlay", Vector2.Zero, new Vector2(50f, 50f), Vector4.One);
+        Image overlay = UiFactory.CreateImage(top.SceneObject, "Overlay", UiRect.Center(Vector2.Zero, new Vector2(50f, 50f)), Vector4.One);
         ui.Host.RunFrame();
         Assert.Same(overlay, ui.Host.Ui.Raycast(centre));
     }

@@ -24,7 +24,7 @@ public sealed class WidgetTests
     {
         using var ui = new UiFixture();
         int heard = 0;
-        Button b = UiFactory.CreateButton(ui.Root, "B", "OK", new Vector2(0f, 0f), new Vector2(200f, 80f), () => heard++);
+        Button b = UiFactory.CreateButton(ui.Root, "B", "OK", UiRect.Center(new Vector2(0f, 0f), new Vector2(200f, 80f)), () => heard++);
         ui.Host.RunFrame();
         Vector2 inside = ui.Screen(new Vector2(20f, 10f)), outside = ui.Screen(new Vector2(300f, 0f));
         switch (gesture)
@@ -45,8 +45,8 @@ public sealed class WidgetTests
     {
         using var ui = new UiFixture();
         int aClicks = 0, bClicks = 0;
-        Button a = UiFactory.CreateButton(ui.Root, "A", "A", new Vector2(-200f, 0f), new Vector2(150f, 80f), () => aClicks++);
-        Button b = UiFactory.CreateButton(ui.Root, "B", "B", new Vector2(200f, 0f), new Vector2(150f, 80f), () => bClicks++);
+        Button a = UiFactory.CreateButton(ui.Root, "A", "A", UiRect.Center(new Vector2(-200f, 0f), new Vector2(150f, 80f)), () => aClicks++);
+        Button b = UiFactory.CreateButton(ui.Root, "B", "B", UiRect.Center(new Vector2(200f, 0f), new Vector2(150f, 80f)), () => bClicks++);
         ui.Host.RunFrame();
 
         ui.Pointer(ui.Screen(new Vector2(-200f, 0f)), true);
@@ -65,7 +65,7 @@ public sealed class WidgetTests
     public void Scrollbar_follows_a_drag_of_its_handle_and_reports_each_change()
     {
         using var ui = new UiFixture();
-        Scrollbar bar = UiFactory.CreateScrollbar(ui.Root, "Lever", Vector2.Zero, new Vector2(60f, 300f), handleSize: 0.2f);
+        Scrollbar bar = UiFactory.CreateScrollbar(ui.Root, "Lever", UiRect.Center(Vector2.Zero, new Vector2(60f, 300f)), handleSize: 0.2f);
         var heard = new List<float>();
         bar.ValueChanged += heard.Add;
         ui.Host.RunFrame();
@@ -87,7 +87,7 @@ public sealed class WidgetTests
     public void Slider_takes_its_value_from_where_it_is_pressed_and_dragged()
     {
         using var ui = new UiFixture();
-        Slider s = UiFactory.CreateSlider(ui.Root, "S", Vector2.Zero, new Vector2(200f, 20f), 0f, 10f, 5f);
+        Slider s = UiFactory.CreateSlider(ui.Root, "S", UiRect.Center(Vector2.Zero, new Vector2(200f, 20f)), 0f, 10f, 5f);
         s.WholeNumbers = true;
         float last = -1f;
         s.ValueChanged += v => last = v;

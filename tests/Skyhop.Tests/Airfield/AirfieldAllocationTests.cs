@@ -14,12 +14,12 @@ public sealed class AirfieldAllocationTests
 
     [Theory]
     // Level flight after the committed take-off and turn.
-    [InlineData("airfield-arcade-takeoff.txt", AirfieldAircraft.Arcade, 40f)]
-    [InlineData("airfield-section-takeoff.txt", AirfieldAircraft.Section, 37f)]
+    [InlineData("airfield-arcade-takeoff.txt", AirfieldScene.ArcadePlane, 40f)]
+    [InlineData("airfield-section-takeoff.txt", AirfieldScene.SectionPlane, 37f)]
     // On the runway: the arcade plane standing, the section-based aircraft with its engine running.
-    [InlineData(null, AirfieldAircraft.Arcade, 2f)]
-    [InlineData("airfield-section-takeoff.txt", AirfieldAircraft.Section, 1f)]
-    public void The_Airfield_in_steady_play_allocates_nothing_per_frame(string? script, AirfieldAircraft aircraft, float from)
+    [InlineData(null, AirfieldScene.ArcadePlane, 2f)]
+    [InlineData("airfield-section-takeoff.txt", AirfieldScene.SectionPlane, 1f)]
+    public void The_Airfield_in_steady_play_allocates_nothing_per_frame(string? script, string aircraft, float from)
     {
         using var field = new ScriptedAirfield(script, aircraft);
         field.RunUntil(from);

@@ -11,9 +11,9 @@ namespace Skyhop.Tests.Airfield;
 public sealed class AirfieldPanelTests
 {
     [Theory]
-    [InlineData(AirfieldAircraft.Arcade)]
-    [InlineData(AirfieldAircraft.Section)]
-    public void F1_help_lists_the_plane_s_controls_each_line_inside_its_panel_and_the_panel_clear_of_the_buttons(AirfieldAircraft aircraft)
+    [InlineData(AirfieldScene.ArcadePlane)]
+    [InlineData(AirfieldScene.SectionPlane)]
+    public void F1_help_lists_the_plane_s_controls_each_line_inside_its_panel_and_the_panel_clear_of_the_buttons(string aircraft)
     {
         using var field = new ScriptedAirfield(null, aircraft);
         field.Host.Input.SetKey(Key.F1, true);
@@ -35,8 +35,8 @@ public sealed class AirfieldPanelTests
                 lines.Add(text.Value);
             }
         }
-        bool section = aircraft == AirfieldAircraft.Section;
-        Assert.Equal(DesktopControls.HelpLinesFor(section), lines);
+        bool section = aircraft == AirfieldScene.SectionPlane;
+        Assert.Equal(DesktopControls.HelpLinesFor(Skyhop.Planes.PlaneCatalog.Shipped[aircraft]), lines);
         Assert.Equal(!section, lines.Exists(l => l.Contains("air brakes", StringComparison.Ordinal)));
         Assert.Equal(section, lines.Exists(l => l.Contains("landing gear", StringComparison.Ordinal)));
 
@@ -52,9 +52,9 @@ public sealed class AirfieldPanelTests
     }
 
     [Theory]
-    [InlineData(AirfieldAircraft.Arcade, "AirBrakes,Btn_Breaks,YawLeft,YawRight,ThrottleLever", "Btn_Gear,Btn_Camera,Btn_Engine")]
-    [InlineData(AirfieldAircraft.Section, "Btn_Breaks,Btn_Gear,Btn_Camera,Btn_Engine,YawLeft,YawRight,ThrottleLever", "AirBrakes")]
-    public void The_panel_shows_only_the_controls_the_plane_has(AirfieldAircraft aircraft, string shown, string absent)
+    [InlineData(AirfieldScene.ArcadePlane, "AirBrakes,Btn_Breaks,YawLeft,YawRight,ThrottleLever", "Btn_Gear,Btn_Camera,Btn_Engine")]
+    [InlineData(AirfieldScene.SectionPlane, "Btn_Breaks,Btn_Gear,Btn_Camera,Btn_Engine,YawLeft,YawRight,ThrottleLever", "AirBrakes")]
+    public void The_panel_shows_only_the_controls_the_plane_has(string aircraft, string shown, string absent)
     {
         using var field = new ScriptedAirfield(null, aircraft);
         field.RunUntil(0.2f);
@@ -71,7 +71,7 @@ public sealed class AirfieldPanelTests
     [Fact]
     public void The_section_aircraft_s_yaw_buttons_hold_its_rudder_axis_while_pressed()
     {
-        using var field = new ScriptedAirfield(null, AirfieldAircraft.Section);
+        using var field = new ScriptedAirfield(null, AirfieldScene.SectionPlane);
         field.RunUntil(0.2f);
         // The left yaw button sits bottom left, the right one beside it (reference pixels, origin bottom-left).
         field.Host.Input.SetPointer(new Vector2(100f, 88f), held: true);

@@ -7,9 +7,9 @@ namespace Skyhop.Tests.Airfield;
 public sealed class AirfieldReportTests
 {
     [Theory]
-    [InlineData(AirfieldAircraft.Arcade, "airfield-arcade-takeoff.txt", new[] { "ForwardSpeed", "Altitude", "Throttle" })]
-    [InlineData(AirfieldAircraft.Section, "airfield-section-takeoff.txt", new[] { "KnotValue", "AltitudeValue", "engineState", "RPM", "gearDown" })]
-    public void Report_tells_where_the_player_is_and_what_the_plane_does(AirfieldAircraft aircraft, string script, string[] own)
+    [InlineData(AirfieldScene.ArcadePlane, "airfield-arcade-takeoff.txt", new[] { "ForwardSpeed", "Altitude", "Throttle" })]
+    [InlineData(AirfieldScene.SectionPlane, "airfield-section-takeoff.txt", new[] { "KnotValue", "AltitudeValue", "engineState", "RPM", "gearDown" })]
+    public void Report_tells_where_the_player_is_and_what_the_plane_does(string aircraft, string script, string[] own)
     {
         using var field = new ScriptedAirfield(script, aircraft);
         field.RunUntil(8f);
@@ -25,7 +25,7 @@ public sealed class AirfieldReportTests
         {
             Assert.True(player.ContainsKey(name), $"no {name} in {player.ToJsonString()}");
         }
-        if (aircraft == AirfieldAircraft.Section)
+        if (aircraft == AirfieldScene.SectionPlane)
         {
             Assert.Equal("Running", (string?)player["engineState"]);
             Assert.True((bool)player["gearDown"]!);

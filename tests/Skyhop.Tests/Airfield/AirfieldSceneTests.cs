@@ -13,9 +13,9 @@ namespace Skyhop.Tests.Airfield;
 public sealed class AirfieldSceneTests
 {
     [Theory]
-    [InlineData(AirfieldAircraft.Arcade)]
-    [InlineData(AirfieldAircraft.Section)]
-    public void Plane_stands_still_and_level_on_the_threshold_with_its_drawn_wheels_on_the_asphalt(AirfieldAircraft aircraft)
+    [InlineData(AirfieldScene.ArcadePlane)]
+    [InlineData(AirfieldScene.SectionPlane)]
+    public void Plane_stands_still_and_level_on_the_threshold_with_its_drawn_wheels_on_the_asphalt(string aircraft)
     {
         using var field = new ScriptedAirfield(null, aircraft);
         field.RunUntil(4f);
@@ -33,7 +33,7 @@ public sealed class AirfieldSceneTests
         SceneObject runway = field.Host.Scenes.Find(AirfieldWorld.RunwayName)!;
         Assert.Equal(AirfieldWorld.RunwayTag, runway.Tag);
         SceneObject hull = field.Player.Transform.Find("Body")!.SceneObject;
-        Assert.Equal(AirfieldArcadePlane.BodyTag, hull.Tag);
+        Assert.Equal(Skyhop.Planes.PlaneBuilder.BodyTag, hull.Tag);
         Assert.True(hull.GetComponent<BoxCollider>()!.IsActiveAndEnabled);
     }
 
@@ -50,7 +50,7 @@ public sealed class AirfieldSceneTests
         field.RunUntil(1.5f);
         field.FindPlayer();
 
-        Assert.Equal(AirfieldAircraft.Section, AirfieldScene.Aircraft);
+        Assert.Equal(AirfieldScene.SectionPlane, field.Choice.Plane);
         Assert.NotNull(field.Player.GetComponent<Aircraft>());
         Assert.Null(field.Player.GetComponent<AeroplaneController>());
         Assert.NotNull(field.Host.Scenes.Find("Btn_Engine"));

@@ -12,20 +12,21 @@ namespace Skyhop.Tests.Airfield;
 /// </summary>
 internal sealed class ScriptedAirfield : IDisposable
 {
-    public ScriptedAirfield(string? scriptName, AirfieldAircraft aircraft = AirfieldAircraft.Arcade)
+    public ScriptedAirfield(string? scriptName, string aircraft = AirfieldScene.ArcadePlane)
     {
         Host = new GameHost();
-        AirfieldScene.Aircraft = aircraft;
         if (scriptName is not null)
         {
             Host.InputFeeds.Add(new ScriptPlayer(InputScript.Load(ScriptPath(scriptName))));
         }
-        AirfieldScene.Register(Host);
+        Choice = AirfieldScene.Register(Host, aircraft);
         Host.Scenes.LoadNow(AirfieldScene.Name);
         Player = Host.Scenes.FindWithTag("Player") ?? throw new InvalidOperationException("no player in the Airfield");
     }
 
     public GameHost Host { get; }
+    /// <summary>The plane the Airfield builds on its next load.</summary>
+    public AirfieldChoice Choice { get; }
     public SceneObject Player { get; private set; }
 
     /// <summary>Finds the player's plane again after the scene has been reloaded.</summary>

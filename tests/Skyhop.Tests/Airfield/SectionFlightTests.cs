@@ -14,7 +14,7 @@ public sealed class SectionFlightTests
     [Fact]
     public void Engine_starts_the_plane_takes_off_from_the_runway_climbs_and_raises_its_gear()
     {
-        using var field = new ScriptedAirfield("airfield-section-takeoff.txt", AirfieldAircraft.Section);
+        using var field = new ScriptedAirfield("airfield-section-takeoff.txt", AirfieldScene.SectionPlane);
         Aircraft aircraft = field.Player.GetComponent<Aircraft>()!;
         FlightEngine engine = field.Player.GetComponentInChildren<FlightEngine>()!;
         LandingGear gear = field.Player.GetComponent<LandingGear>()!;

@@ -93,9 +93,9 @@ public sealed class CommandLineTests : GameTest
     }
 
     [Theory]
-    [InlineData("", "Arcade")]
-    [InlineData("--aircraft section", "Section")]
-    [InlineData("--aircraft arcade", "Arcade")]
+    [InlineData("", "arcade-plane")]
+    [InlineData("--aircraft section", "section-trainer")]
+    [InlineData("--aircraft arcade", "arcade-plane")]
     public void The_Airfield_starts_with_the_plane_the_command_line_asks_for(string option, string aircraft)
     {
         string report = Path.Combine(_dir, "airfield.json");

@@ -11,7 +11,7 @@ public sealed class ControlsAllocationTests
         using var rig = new ControlsRig(build: scene =>
         {
             scene.Find("Lever")!.SetActive(false);
-            FlightPanel.Build(scene, sectionAircraft: false, freeFlight: true);
+            FlightPanel.Build(scene, Skyhop.Planes.PlaneCatalog.Shipped[AirfieldScene.ArcadePlane], freeFlight: true);
         });
         rig.PassControlPoint();
         // No thrust: the read-outs stand still, as they do between changes of a whole number in flight.
@@ -28,5 +28,28 @@ public sealed class ControlsAllocationTests
 
         Assert.Equal(0L, allocated);
         Assert.Equal(-1f, rig.Axis("Mouse Y"));
+    }
+
+    [Fact]
+    public void The_speed_and_altitude_read_outs_change_without_allocating()
+    {
+        using var rig = new ControlsRig(build: scene =>
+        {
+            scene.Find("Lever")!.SetActive(false);
+            FlightPanel.Build(scene, Skyhop.Planes.PlaneCatalog.Shipped[AirfieldScene.ArcadePlane], freeFlight: true);
+        });
+        rig.PassControlPoint();
+        rig.Host.Input.SetKey(Key.W, true);
+        rig.Host.RunFrames(60);
+        var speed = rig.Host.Scenes.Find("Speed")!.GetComponent<Engine.UI.Text>()!;
+        string shownBefore = speed.Chars.ToString();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.RunFrames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.NotEqual(shownBefore, speed.Chars.ToString());
+        Assert.StartsWith("SPEED ", speed.Value);
     }
 }

@@ -15,7 +15,7 @@ public sealed class FlightPanelTests
         using var rig = new ControlsRig(build: scene =>
         {
             scene.Find("Lever")!.SetActive(false);
-            panel = FlightPanel.Build(scene, sectionAircraft: false, freeFlight: true);
+            panel = FlightPanel.Build(scene, Skyhop.Planes.PlaneCatalog.Shipped[AirfieldScene.ArcadePlane], freeFlight: true);
         });
         var host = rig.Host;
 
@@ -54,7 +54,7 @@ public sealed class FlightPanelTests
         using var rig = new ControlsRig(build: scene =>
         {
             scene.Find("Lever")!.SetActive(false);
-            panel = FlightPanel.Build(scene, sectionAircraft: true, freeFlight: true);
+            panel = FlightPanel.Build(scene, Skyhop.Planes.PlaneCatalog.Shipped[AirfieldScene.SectionPlane], freeFlight: true);
         });
         rig.Host.Input.SetKey(Key.W, true);
         rig.Host.RunSeconds(1f);

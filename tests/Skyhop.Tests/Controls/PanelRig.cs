@@ -26,17 +26,17 @@ internal sealed class PanelRig : IDisposable
 
             // The rig's own lever is replaced by one on a scrollbar, as the scene has it.
             scene.Find("Lever")!.SetActive(false);
-            Bar = UiFactory.CreateScrollbar(canvas, "ThrottleLever", new Vector2(560f, -150f), new Vector2(70f, 300f));
+            Bar = UiFactory.CreateScrollbar(canvas, "ThrottleLever", UiRect.Center(new Vector2(560f, -150f), new Vector2(70f, 300f)));
             Lever = Bar.SceneObject.AddComponent(new InputAxisScrollbar { axis = "Vertical" });
 
-            BrakeButton = UiFactory.CreateButton(canvas, "Brakes", "BRAKE", new Vector2(400f, -250f), new Vector2(120f, 60f)).SceneObject;
+            BrakeButton = UiFactory.CreateButton(canvas, "Brakes", "BRAKE", UiRect.Center(new Vector2(400f, -250f), new Vector2(120f, 60f))).SceneObject;
             Brakes = scene.CreateObject("BreakLogic").AddComponent(new BreakLogic
             {
                 Btn_Breaks = BrakeButton, Sprite_BreaksOn = On, Sprite_BreaksOff = Off, ThrotleStickGo = Lever,
             });
 
-            ThrottleSlider = UiFactory.CreateSlider(canvas, "Throttle", new Vector2(0f, -300f), new Vector2(300f, 20f));
-            GearButton = UiFactory.CreateButton(canvas, "Gear", "GEAR", new Vector2(250f, -250f), new Vector2(120f, 60f)).SceneObject;
+            ThrottleSlider = UiFactory.CreateSlider(canvas, "Throttle", UiRect.Center(new Vector2(0f, -300f), new Vector2(300f, 20f)));
+            GearButton = UiFactory.CreateButton(canvas, "Gear", "GEAR", UiRect.Center(new Vector2(250f, -250f), new Vector2(120f, 60f))).SceneObject;
             Panel = scene.CreateObject("FS_Controls").AddComponent(new FS_Controls
             {
                 Obj_Throttel = ThrottleSlider.SceneObject,
@@ -44,7 +44,7 @@ internal sealed class PanelRig : IDisposable
                 Sprite_GearOn = On, Sprite_GearOff = Off, Sprite_BreaksOn = On, Sprite_BreaksOff = Off,
             });
 
-            RudderSlider = UiFactory.CreateSlider(canvas, "Rudder", new Vector2(0f, -200f), new Vector2(300f, 20f), 0f, 2f);
+            RudderSlider = UiFactory.CreateSlider(canvas, "Rudder", UiRect.Center(new Vector2(0f, -200f), new Vector2(300f, 20f)), 0f, 2f);
             Rudder = scene.CreateObject("Rudder").AddComponent(new RudderControls { RudderSlider = RudderSlider });
 
             SceneObject aircraft = scene.CreateObject("Aircraft");
@@ -59,7 +59,8 @@ internal sealed class PanelRig : IDisposable
             AirBrakes = scene.CreateObject("AirBrakes").AddComponent(new ButtonHandler { Name = "Fire1" });
             Desktop = scene.CreateObject("Desktop").AddComponent(new DesktopControls
             {
-                Lever = Lever, Yaw = Yaw, AirBrakes = AirBrakes, FliesSectionAircraft = sectionAircraft,
+                Lever = Lever, Yaw = Yaw, AirBrakes = AirBrakes,
+                Plane = Skyhop.Planes.PlaneCatalog.Shipped[sectionAircraft ? Skyhop.Scenes.AirfieldScene.SectionPlane : Skyhop.Scenes.AirfieldScene.ArcadePlane],
             });
         });
     }

@@ -6,6 +6,7 @@ using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
 using Skyhop.Level;
+using Skyhop.Planes;
 using Skyhop.Scenes;
 
 namespace Skyhop.Tests.Controls;
@@ -27,8 +28,7 @@ public sealed class TakeOffTests
             point.AddComponent(new BoxCollider { Size = new Vector3(60f, 4f, 10f), IsTrigger = true });
             point.AddComponent<ControlPoint>();
 
-            plane = ArcadeTrainerPlane.Build(scene, new Vector3(0f, ArcadeTrainerPlane.WheelDrop, -1900f));
-            plane.AddComponent<AeroplaneUserControl4Axis>();
+            plane = PlaneBuilder.Build(scene, PlaneCatalog.Shipped[AirfieldScene.ArcadePlane], new Vector3(0f, 0f, -1900f), player: true).Root;
             scene.CreateObject("TiltRoll").AddComponent(new TiltInput
             {
                 tiltAroundAxis = AxisOptions.ForwardAxis,
@@ -39,7 +39,7 @@ public sealed class TakeOffTests
                 tiltAroundAxis = AxisOptions.SidewaysAxis,
                 mapping = new AxisMapping { type = MappingType.NamedAxis, axisName = "Mouse Y" },
             });
-            FlightPanel.Build(scene, sectionAircraft: false, freeFlight: true);
+            FlightPanel.Build(scene, Skyhop.Planes.PlaneCatalog.Shipped[AirfieldScene.ArcadePlane], freeFlight: true);
         });
         host.Scenes.LoadNow("Runway");
         var controller = plane.GetComponent<AeroplaneController>()!;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyhop.Engine;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
+using Skyhop.Planes;
 using Skyhop.Scenes;
 
 namespace Skyhop.Tests.Flight;
@@ -21,7 +22,7 @@ public sealed class ArcadeAllocationTests
             SceneObject runway = scene.CreateObject("Runway");
             runway.Transform.Position = new Vector3(0f, -0.5f, 0f);
             runway.AddComponent(new BoxCollider { Size = new Vector3(60f, 1f, 4000f) });
-            plane = ArcadeTrainerPlane.Build(scene, new Vector3(0f, ArcadeTrainerPlane.WheelDrop + height, -1900f));
+            plane = PlaneBuilder.Build(scene, PlaneCatalog.Shipped[AirfieldScene.ArcadePlane], new Vector3(0f, height, -1900f)).Root;
             plane.AddComponent(new ArcadePilot { Throttle = 1f, Roll = 0.1f, Yaw = 0.1f, AirBrakes = true });
         });
         host.Scenes.LoadNow("Runway");

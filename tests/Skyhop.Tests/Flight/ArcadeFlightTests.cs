@@ -3,6 +3,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
+using Skyhop.Planes;
 using Skyhop.Scenes;
 
 namespace Skyhop.Tests.Flight;
@@ -12,7 +13,7 @@ public sealed class ArcadeFlightTests
     private const float Gravity = 9.81f;
 
     [Fact]
-    public void Full_throttle_on_a_runway_accelerates_the_trainer_lifts_it_off_past_its_lift_speed_and_pitching_up_climbs()
+    public void Full_throttle_on_a_runway_accelerates_the_plane_lifts_it_off_past_its_lift_speed_and_pitching_up_climbs()
     {
         using var host = new GameHost();
         SceneObject? plane = null;
@@ -22,23 +23,26 @@ public sealed class ArcadeFlightTests
             SceneObject runway = scene.CreateObject("Runway");
             runway.Transform.Position = new Vector3(0f, -0.5f, 0f);
             runway.AddComponent(new BoxCollider { Size = new Vector3(60f, 1f, 4000f) });
-            plane = ArcadeTrainerPlane.Build(scene, new Vector3(0f, ArcadeTrainerPlane.WheelDrop, -1900f));
+            plane = PlaneBuilder.Build(scene, PlaneCatalog.Shipped[AirfieldScene.ArcadePlane], new Vector3(0f, 0f, -1900f)).Root;
             pilot = plane.AddComponent(new ArcadePilot { Throttle = 1f });
         });
         host.Scenes.LoadNow("Runway");
         AeroplaneController controller = plane!.GetComponent<AeroplaneController>()!;
         Transform transform = plane.Transform;
 
-        host.RunSeconds(4f);
+        // The plane stands with its origin 1.57 m over the runway.
+        host.RunSeconds(2f);
         float earlySpeed = controller.ForwardSpeed;
-        host.RunSeconds(4f);
-        Assert.True(transform.Position.Y < 2f, $"still rolling on the runway at {transform.Position.Y:F2} m");
+        host.RunSeconds(2f);
+        Assert.InRange(transform.Position.Y, 1f, 2f);
         Assert.True(earlySpeed > 1f && controller.ForwardSpeed > earlySpeed + 5f, $"accelerates: {earlySpeed:F1} then {controller.ForwardSpeed:F1} m/s");
 
-        Assert.True(host.RunUntil(() => transform.Position.Y > 3f, maxFrames: 60 * 60), "lifts off within a minute");
+        // Half a metre up, the wheels are off: under this plane's brisk acceleration that is a little past the
+        // speed at which lift first carries the weight.
+        Assert.True(host.RunUntil(() => transform.Position.Y > 2.1f, maxFrames: 60 * 60), "lifts off within a minute");
         float liftOffSpeed = controller.ForwardSpeed;
-        float liftSpeed = LiftSpeed(controller, ArcadeTrainerPlane.Mass);
-        Assert.InRange(liftOffSpeed, liftSpeed, liftSpeed * 1.25f);
+        float liftSpeed = LiftSpeed(controller, plane.GetComponent<Rigidbody>()!.Mass);
+        Assert.InRange(liftOffSpeed, liftSpeed, liftSpeed * 1.5f);
 
         float climbLevel = ClimbOver(host, transform, 4f);
         pilot!.Pitch = -0.3f;

@@ -142,27 +142,34 @@ public sealed class ControlSurfaceTests
     }
 
     [Theory]
-    [InlineData(0.4f, 0f, 0.25f, 0f)]
-    [InlineData(0f, -0.5f, 0f, -0.33f)]
-    [InlineData(-0.3f, 0.4f, -0.25f, 0.35f)]
-    [InlineData(0.1f, 0.2f, 0.1f, 0.2f)]
-    public void Every_physics_step_the_plane_attitude_quaternion_is_clamped(float x, float z, float clampedX, float clampedZ)
+    // pitch, bank asked (degrees) → pitch, bank kept: pitch within ±29°, bank within −38.5..+41°, at every heading.
+    [InlineData(35f, 0f, 28.955f, 0f)]
+    [InlineData(-35f, 0f, -28.955f, 0f)]
+    [InlineData(0f, 50f, 0f, 40.97f)]
+    [InlineData(0f, -50f, 0f, -38.53f)]
+    [InlineData(40f, -45f, 28.955f, -38.53f)]
+    [InlineData(20f, 20f, 20f, 20f)]
+    public void Every_physics_step_the_plane_s_pitch_and_bank_are_limited_in_its_own_frame_at_every_heading(
+        float pitch, float bank, float keptPitch, float keptBank)
     {
-        Transform? plane = null;
-        (GameHost host, ControlSurface s) = Surface(c =>
+        foreach (float heading in new[] { 0f, 90f, 180f, 270f, 33f })
         {
-            plane = c.Scene.CreateObject("Plane").Transform;
-            c.PlaneModel = plane;
-        });
-        using (host)
-        {
-            float w = MathF.Sqrt(1f - x * x - z * z);
-            plane!.Rotation = new Quaternion(x, 0f, z, w);
-            host.RunFrame(0.02f);
-            // The rotation setter keeps rotations unit length, so the clamped components come back normalised.
-            Quaternion expected = Quaternion.Normalize(new Quaternion(clampedX, 0f, clampedZ, w));
-            Assert.Equal(expected.X, plane.Rotation.X, 4);
-            Assert.Equal(expected.Z, plane.Rotation.Z, 4);
+            Transform? plane = null;
+            (GameHost host, ControlSurface s) = Surface(c =>
+            {
+                plane = c.Scene.CreateObject("Plane").Transform;
+                c.PlaneModel = plane;
+            });
+            using (host)
+            {
+                plane!.Rotation = Rotation.Euler(pitch, heading, bank);
+                host.RunFrame(0.02f);
+                host.RunFrame(0.02f);
+                Vector3 kept = Rotation.ToEuler(plane.Rotation);
+                Assert.Equal(keptPitch, MathUtil.DeltaAngle(0f, kept.X), 0.05f);
+                Assert.Equal(keptBank, MathUtil.DeltaAngle(0f, kept.Z), 0.05f);
+                Assert.Equal(heading, MathUtil.WrapAngle360(kept.Y), 0.05f);
+            }
         }
     }
 

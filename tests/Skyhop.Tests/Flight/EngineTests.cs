@@ -187,7 +187,7 @@ public sealed class EngineTests
     }
 
     [Fact]
-    public void Opening_the_throttle_from_closed_lifts_the_aircraft_half_a_metre_once()
+    public void Without_a_wheel_on_the_ground_opening_the_throttle_from_closed_never_lifts_the_aircraft()
     {
         using Rig rig = Build(e => e.CurrentEngineState = EngineState.Running);
         float[] throttles = { 0f, 0.05f, 0.1f, 0.05f, 0.2f, 0f, 0.1f };
@@ -198,7 +198,8 @@ public sealed class EngineTests
             rig.Host.RunFrame(0.001f);
             heights.Add(rig.Aircraft.Transform.LocalPosition.Y);
         }
-        Assert.Equal(new[] { 0f, 0f, 0.5f, 0.5f, 0.5f, 0.5f, 1f }, heights);
+        // The rig's aircraft has no wheels: it is never on the ground (on the runway the hop is kept, SectionFlightTests).
+        Assert.Equal(new[] { 0f, 0f, 0f, 0f, 0f, 0f, 0f }, heights);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Skyhop.Engine.Mathematics;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
+using Skyhop.Planes;
 using Skyhop.Scenes;
 using FlightEngine = Skyhop.Flight.Engine;
 
@@ -32,7 +33,10 @@ public sealed class SectionFlightTests
             SceneObject ground = scene.CreateObject("Runway");
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent(new BoxCollider { Size = new Vector3(4000f, 1f, 4000f) });
-            flight.Plane = SectionTrainerPlane.Build(scene, start ?? new Vector3(0f, SectionTrainerPlane.WheelDrop, -1500f));
+            // The start is where the plane's origin goes; standing on the runway, it is on its wheels.
+            PlaneDefinition trainer = PlaneCatalog.Shipped[AirfieldScene.SectionPlane];
+            Vector3 origin = start ?? new Vector3(0f, trainer.Body!.StandingHeight!.Value, -1500f);
+            flight.Plane = PlaneBuilder.Build(scene, trainer, origin - new Vector3(0f, trainer.Body!.StandingHeight!.Value, 0f)).Root;
             flight.Panel = scene.CreateObject("Panel").AddComponent<FS_Controls>();
         });
         flight.Body = flight.Plane.GetComponent<Rigidbody>()!;
@@ -140,6 +144,24 @@ public sealed class SectionFlightTests
         Assert.Equal(MathF.Sign(yaw), MathF.Sign(nosewheel.Transform.Forward.X));
         Assert.Equal(MathF.Sign(yaw), MathF.Sign(Signed(Attitude(flight).Y)));
         Assert.True(MathF.Abs(Signed(Attitude(flight).Y)) > 1f, $"heading {Signed(Attitude(flight).Y)}");
+    }
+
+    [Theory]
+    // In flight, opening the throttle from closed must not lift the aircraft; on the runway it may hop it clear.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Opening_the_throttle_from_closed_lifts_the_aircraft_only_on_the_ground(bool onGround)
+    {
+        using Flight flight = OnRunway(onGround ? null : new Vector3(0f, 300f, 0f));
+        flight.Host.Clock.TimeScale = 0f;
+        flight.Engine.CurrentEngineState = EngineState.Running;
+        flight.Panel.Value_Throttle = 0f;
+        flight.Host.RunFrames(3);
+        float before = flight.Plane.Transform.Position.Y;
+        flight.Panel.Value_Throttle = 0.2f;
+        flight.Host.RunFrames(3);
+        float lift = flight.Plane.Transform.Position.Y - before;
+        Assert.InRange(lift, onGround ? 0.4f : -0.01f, onGround ? 0.6f : 0.01f);
     }
 
     private static float WingLift(Flight flight, string name)

@@ -195,12 +195,23 @@ public sealed class WingTests
         Assert.Equal(Vector3.Zero, wash!.GetPropWash());
     }
 
-    [Fact]
-    public void The_area_formula_takes_the_corners_in_order_around_the_edge()
+    [Theory]
+    // corners A-B-C-D in order round the edge → true area (m²)
+    [InlineData(0f, 0f, 3f, 0f, 3f, -2f, 0f, -2f, 6f)]
+    // A right trapezoid (not cyclic: the side-length formula read it as 3.8387 m²).
+    [InlineData(0f, 0f, 4f, 0f, 3f, -1f, 0f, -1f, 3.5f)]
+    // A section swept 30°, span 2 m, chord 1 m (the side-length formula read it 1/cos 30° too large, 2.309 m²).
+    [InlineData(0f, 0f, 2f, -1.1547f, 2f, -2.1547f, 0f, -1f, 2f)]
+    // A skewed trapezoid of true area 4 m² (read as 4.11 m²).
+    [InlineData(0f, 0f, 2f, -1f, 2f, -2.5f, 0f, -2.5f, 4f)]
+    public void A_section_s_area_is_its_true_area_whatever_its_sweep_or_skew(
+        float ax, float az, float bx, float bz, float cx, float cz, float dx, float dz, float area)
     {
-        Assert.Equal(6f, Wing.CalculateArea(new(0f, 0f, 0f), new(3f, 0f, 0f), new(3f, 0f, -2f), new(0f, 0f, -2f)), 4);
-        // A right trapezoid of true area 3.5 m² is not cyclic: the formula reads it as 3.8387 m², as for every section.
-        Assert.Equal(3.8387f, Wing.CalculateArea(new(0f, 0f, 0f), new(4f, 0f, 0f), new(3f, 0f, -1f), new(0f, 0f, -1f)), 3);
+        Assert.Equal(area, Wing.CalculateArea(new(ax, 0f, az), new(bx, 0f, bz), new(cx, 0f, cz), new(dx, 0f, dz)), 3);
+        // Tilted out of the horizontal, the same section keeps its area.
+        Quaternion tilt = Skyhop.Engine.Mathematics.Rotation.Euler(20f, 30f, 40f);
+        Assert.Equal(area, Wing.CalculateArea(Vector3.Transform(new(ax, 0f, az), tilt), Vector3.Transform(new(bx, 0f, bz), tilt),
+            Vector3.Transform(new(cx, 0f, cz), tilt), Vector3.Transform(new(dx, 0f, dz), tilt)), 3);
     }
 
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)

@@ -1,6 +1,7 @@
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
+using Skyhop.Planes;
 
 namespace Skyhop.Scenes.Airfield;
 
@@ -10,18 +11,21 @@ public sealed class AircraftSwitch : Component
     /// <summary>Speed (m/s) below which the plane counts as standing.</summary>
     public float StandingSpeed = 1f;
 
+    /// <summary>The Airfield's plane choice, which the next load reads.</summary>
+    public AirfieldChoice? Choice;
+
     private Rigidbody? _body;
 
-    protected override void OnStart() => _body = Scene.FindWithTag(AirfieldArcadePlane.PlayerTag)?.GetComponent<Rigidbody>();
+    protected override void OnStart() => _body = Scene.FindWithTag(PlaneBuilder.PlayerTag)?.GetComponent<Rigidbody>();
 
     protected override void OnFrame()
     {
-        if (!Input.WasKeyPressed(Key.Tab) || _body is null || _body.Velocity.Length() >= StandingSpeed)
+        if (!Input.WasKeyPressed(Key.Tab) || _body is null || Choice is null || _body.Velocity.Length() >= StandingSpeed)
         {
             return;
         }
-        AirfieldScene.Aircraft = AirfieldScene.Aircraft == AirfieldAircraft.Arcade ? AirfieldAircraft.Section : AirfieldAircraft.Arcade;
-        Log.Info($"Airfield: switching to the {AirfieldScene.Aircraft} aircraft.");
+        Choice.Next();
+        Log.Info($"Airfield: switching to the plane {Choice.Plane}.");
         Host.Scenes.Load(AirfieldScene.Name);
     }
 }

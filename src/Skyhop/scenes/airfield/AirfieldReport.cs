@@ -4,6 +4,7 @@ using Skyhop.Engine.Mathematics;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
+using Skyhop.Planes;
 using FlightEngine = Skyhop.Flight.Engine;
 
 namespace Skyhop.Scenes.Airfield;
@@ -11,10 +12,10 @@ namespace Skyhop.Scenes.Airfield;
 /// <summary>The report's "game" section for the Airfield: where the player's plane is and what it is doing.</summary>
 public static class AirfieldReport
 {
-    public static JsonObject Player(Scene scene)
+    public static JsonObject Player(Scene scene, AirfieldChoice choice)
     {
-        var game = new JsonObject { ["aircraft"] = AirfieldScene.Aircraft.ToString() };
-        SceneObject? plane = scene.IsLive ? scene.FindWithTag(AirfieldArcadePlane.PlayerTag) : null;
+        var game = new JsonObject { ["aircraft"] = choice.Plane };
+        SceneObject? plane = scene.IsLive ? scene.FindWithTag(PlaneBuilder.PlayerTag) : null;
         if (plane is null)
         {
             return game;

@@ -3,7 +3,7 @@ using Skyhop.Engine.Scenes;
 using FlightEngine = Skyhop.Flight.Engine;
 using EngineState = Skyhop.Flight.EngineState;
 
-namespace Skyhop.Scenes.Airfield;
+namespace Skyhop.Controls;
 
 /// <summary>
 /// The starter of the section-based aircraft at the desktop: E (or the ENGINE button) turns the starter for

@@ -1,7 +1,7 @@
 using Skyhop.Engine.Scenes;
 using Skyhop.View;
 
-namespace Skyhop.Scenes.Airfield;
+namespace Skyhop.View;
 
 /// <summary>Lets the follow rig follow from the start: no level task starts in free flight to do it.</summary>
 public sealed class FreeFlightCamera : Component

@@ -2,7 +2,7 @@ using Skyhop.Controls;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
 
-namespace Skyhop.Scenes.Airfield;
+namespace Skyhop.Controls;
 
 /// <summary>
 /// How far a full arrow key or stick tilts the virtual device while the Airfield is open, put back when it closes.

@@ -3,7 +3,7 @@ using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
 
-namespace Skyhop.Scenes.Airfield;
+namespace Skyhop.Controls;
 
 /// <summary>The Airfield's switch of the saved pitch option: I (or the button) inverts the pitch tilt and says which way it now works.</summary>
 public sealed class PitchOptionToggle : Component

@@ -3,7 +3,7 @@ using Skyhop.Engine.Audio;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
 
-namespace Skyhop.Scenes.Airfield;
+namespace Skyhop.View;
 
 /// <summary>
 /// A stand-in engine hum for the Airfield's arcade plane until its own flight sounds exist: a looping drone whose

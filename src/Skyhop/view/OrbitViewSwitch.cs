@@ -3,7 +3,7 @@ using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.View;
 
-namespace Skyhop.Scenes.Airfield;
+namespace Skyhop.View;
 
 /// <summary>
 /// V swaps the Airfield's view between the follow rig and the orbit camera the player swings round the plane by

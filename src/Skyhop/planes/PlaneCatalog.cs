@@ -1,0 +1,161 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Skyhop.Planes;
+
+/// <summary>
+/// Every plane file of a folder, read once, inherited and checked: <c>assets/planes/NAME.json</c> is the plane NAME.
+/// A file that "inherits" another starts from the other's fields; objects merge field by field, lists and values
+/// replace. A bad file stops the load with one message naming the file and the field.
+/// </summary>
+public sealed class PlaneCatalog
+{
+    public const int FormatVersion = 1;
+
+    /// <summary>The folder the game ships its planes in, next to the program.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "planes");
+
+    private static readonly Lazy<PlaneCatalog> ShippedCatalog = new(() => Load(ShippedFolder));
+
+    /// <summary>The planes shipped with the game, read on first use (the files do not change while it runs).</summary>
+    public static PlaneCatalog Shipped => ShippedCatalog.Value;
+
+    private readonly Dictionary<string, PlaneDefinition> _planes;
+
+    private PlaneCatalog(Dictionary<string, PlaneDefinition> planes) => _planes = planes;
+
+    /// <summary>The planes that can be flown (not the abstract bases), by name.</summary>
+    public IEnumerable<string> Names => _planes.Where(p => !p.Value.Abstract).Select(p => p.Key).Order(StringComparer.Ordinal);
+
+    public bool Contains(string name) => _planes.TryGetValue(name, out PlaneDefinition? d) && !d.Abstract;
+
+    /// <summary>The plane of that name; an unknown name is a programming error and throws.</summary>
+    public PlaneDefinition this[string name] =>
+        _planes.TryGetValue(name, out PlaneDefinition? d) && !d.Abstract
+            ? d
+            : throw new KeyNotFoundException($"no plane '{name}' (known: {string.Join(", ", Names)})");
+
+    /// <summary>Reads every *.json in <paramref name="folder"/>.</summary>
+    public static PlaneCatalog Load(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            throw new PlaneDefinitionException($"planes folder {folder} not found");
+        }
+        var files = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (string path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            files[Path.GetFileNameWithoutExtension(path)] = File.ReadAllText(path);
+        }
+        return FromTexts(files);
+    }
+
+    /// <summary>Reads planes from their files' texts, by plane name (the file name without ".json").</summary>
+    public static PlaneCatalog FromTexts(IReadOnlyDictionary<string, string> files)
+    {
+        var raw = new Dictionary<string, JsonObject>(StringComparer.Ordinal);
+        foreach ((string name, string text) in files)
+        {
+            raw[name] = Parse(name, text);
+        }
+        var planes = new Dictionary<string, PlaneDefinition>(StringComparer.Ordinal);
+        foreach (string name in raw.Keys)
+        {
+            JsonObject merged = Resolve(name, raw, new List<string>());
+            bool isAbstract = raw[name]["abstract"]?.GetValue<bool>() ?? false;
+            merged["abstract"] = isAbstract;
+            PlaneDefinition definition = Read(name, merged);
+            definition.Id = name;
+            if (!isAbstract)
+            {
+                PlaneValidator.Check(FileName(name), definition);
+            }
+            planes[name] = definition;
+        }
+        return new PlaneCatalog(planes);
+    }
+
+    internal static string FileName(string name) => name + ".json";
+
+    private static JsonObject Parse(string name, string text)
+    {
+        JsonNode? node;
+        try
+        {
+            node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new PlaneDefinitionException($"{FileName(name)}: not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+        }
+        if (node is not JsonObject obj)
+        {
+            throw new PlaneDefinitionException($"{FileName(name)}: a plane file holds one JSON object");
+        }
+        // Each file on its own, so that a misspelt field is blamed on the file that has it.
+        Read(name, obj);
+        if (obj["format"] is not JsonValue format || !format.TryGetValue(out int version))
+        {
+            throw new PlaneDefinitionException($"{FileName(name)}: field 'format': missing value (this game reads format {FormatVersion})");
+        }
+        if (version != FormatVersion)
+        {
+            throw new PlaneDefinitionException($"{FileName(name)}: field 'format': version {version} is not read by this game (it reads {FormatVersion})");
+        }
+        return obj;
+    }
+
+    /// <summary>The file's fields over its parent's (and theirs over their parent's), following "inherits".</summary>
+    private static JsonObject Resolve(string name, Dictionary<string, JsonObject> raw, List<string> chain)
+    {
+        if (chain.Contains(name))
+        {
+            chain.Add(name);
+            throw new PlaneDefinitionException($"{FileName(chain[0])}: field 'inherits': inheritance cycle {string.Join(" -> ", chain)}");
+        }
+        chain.Add(name);
+        JsonObject own = raw[name];
+        string? parent = own["inherits"]?.GetValue<string>();
+        if (parent is null)
+        {
+            return (JsonObject)own.DeepClone();
+        }
+        if (!raw.ContainsKey(parent))
+        {
+            throw new PlaneDefinitionException($"{FileName(name)}: field 'inherits': unknown parent plane '{parent}'");
+        }
+        JsonObject merged = Resolve(parent, raw, chain);
+        Merge(merged, own);
+        return merged;
+    }
+
+    private static void Merge(JsonObject into, JsonObject from)
+    {
+        foreach ((string key, JsonNode? value) in from)
+        {
+            if (value is JsonObject child && into[key] is JsonObject existing)
+            {
+                Merge(existing, child);
+            }
+            else
+            {
+                into[key] = value?.DeepClone();
+            }
+        }
+    }
+
+    private static PlaneDefinition Read(string name, JsonObject obj)
+    {
+        try
+        {
+            return obj.Deserialize(PlaneJsonContext.Default.PlaneDefinition)
+                ?? throw new PlaneDefinitionException($"{FileName(name)}: empty plane");
+        }
+        catch (JsonException e)
+        {
+            string field = (e.Path ?? "$").TrimStart('$').TrimStart('.');
+            string why = e.Message.Contains("could not be mapped", StringComparison.Ordinal) ? "unknown field" : "wrong kind of value";
+            throw new PlaneDefinitionException($"{FileName(name)}: field '{field}': {why}");
+        }
+    }
+}

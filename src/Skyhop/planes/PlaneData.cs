@@ -1,0 +1,105 @@
+namespace Skyhop.Planes;
+
+// The smaller pieces of a plane definition, each a JSON object of the plane file.
+
+/// <summary>What the hangar shows of a plane.</summary>
+public sealed class HangarFacts
+{
+    public string? Name { get; set; }
+    /// <summary>Coins to unlock it; 0 for a plane that is open from the start.</summary>
+    public int? Price { get; set; }
+    /// <summary>Ratings shown as bars, 1..5.</summary>
+    public int? Speed { get; set; }
+    public int? Agility { get; set; }
+}
+
+/// <summary>The rigid body: mass (kg), principal moments of inertia (kg·m² about right, up, forward), drags.</summary>
+public sealed class BodyDefinition
+{
+    public float? Mass { get; set; }
+    public float[]? Inertia { get; set; }
+    public float[]? CenterOfMass { get; set; }
+    public float? Drag { get; set; }
+    public float? AngularDrag { get; set; }
+    /// <summary>Layer of the plane's objects (0..31); the section model's ground rays see only layer 0.</summary>
+    public int? Layer { get; set; }
+    /// <summary>Height (m) of the plane's origin above flat ground when it stands on its wheels.</summary>
+    public float? StandingHeight { get; set; }
+}
+
+/// <summary>A box collider of the hull, tagged "Body".</summary>
+public sealed class BoxDefinition
+{
+    public float[]? Size { get; set; }
+    public float[]? Center { get; set; }
+}
+
+/// <summary>The wheels: what they share and where each one is.</summary>
+public sealed class WheelSet
+{
+    public float? Radius { get; set; }
+    /// <summary>Suspension travel (m), spring (N/m) and damper (N·s/m).</summary>
+    public float? Suspension { get; set; }
+    public float? Spring { get; set; }
+    public float? Damper { get; set; }
+    /// <summary>Mass (kg) of each wheel; the physics' own when left out.</summary>
+    public float? WheelMass { get; set; }
+    /// <summary>Torque (N·m) of the wheel brakes; the brake's own when left out.</summary>
+    public float? BrakeTorque { get; set; }
+    public List<WheelDefinition>? List { get; set; }
+}
+
+/// <summary>One wheel: where its suspension starts (the tyre hangs below by travel and radius), and what it does.</summary>
+public sealed class WheelDefinition
+{
+    public string? Name { get; set; }
+    public float[]? Position { get; set; }
+    public bool Brake { get; set; }
+    /// <summary>Turns with the yaw axis (a steerable nosewheel; the section-based model only).</summary>
+    public bool Steer { get; set; }
+}
+
+/// <summary>How the plane is drawn: the procedural propeller-plane model in the plane's colours.</summary>
+public sealed class LookDefinition
+{
+    /// <summary>The body colour, the trim (bands, wing tips, moving surfaces) and the dark parts (gear, blades).</summary>
+    public float[]? Body { get; set; }
+    public float[]? Trim { get; set; }
+    public float[]? Dark { get; set; }
+    /// <summary>Shift the drawn model so its wheels sit where the tyres touch the ground at rest.</summary>
+    public bool FitWheels { get; set; }
+    /// <summary>Deflections (degrees) of the drawn surfaces at full command, when the arcade controller moves them.</summary>
+    public float? AileronDegrees { get; set; }
+    public float? ElevatorDegrees { get; set; }
+    public float? RudderDegrees { get; set; }
+}
+
+/// <summary>
+/// Where the chase camera sits: a <see cref="Point"/> on the plane that the rig trails (it turns with the plane),
+/// or a <see cref="Pivot"/> offset of the rig's camera behind the plane's origin.
+/// </summary>
+public sealed class CameraDefinition
+{
+    public float[]? Point { get; set; }
+    public float[]? Pivot { get; set; }
+}
+
+/// <summary>The smoke trail: where it leaves the plane, how long it lasts (s) and how wide it starts and ends (m).</summary>
+public sealed class SmokeDefinition
+{
+    public float[]? Position { get; set; }
+    public float? Lifetime { get; set; }
+    public float? StartWidth { get; set; }
+    public float? EndWidth { get; set; }
+}
+
+/// <summary>The arcade flight controller's tuning (its stock values where left out).</summary>
+public sealed class ArcadeTuning
+{
+    public float? MaxEnginePower { get; set; }
+    public float? Lift { get; set; }
+    public float? RollEffect { get; set; }
+    public float? PitchEffect { get; set; }
+    public float? YawEffect { get; set; }
+    public float? BankedTurnEffect { get; set; }
+}

@@ -1,0 +1,86 @@
+using Skyhop.Planes;
+using Skyhop.Scenes;
+
+namespace Skyhop.Tests.Planes;
+
+public sealed class PlaneDefinitionTests
+{
+    [Fact]
+    public void Every_shipped_plane_loads_clean_and_the_bases_are_not_listed()
+    {
+        PlaneCatalog catalog = PlaneCatalog.Load(PlaneCatalog.ShippedFolder);
+        Assert.Contains(AirfieldScene.ArcadePlane, catalog.Names);
+        Assert.Contains(AirfieldScene.SectionPlane, catalog.Names);
+        Assert.DoesNotContain("base-arcade", catalog.Names);
+
+        PlaneDefinition arcade = catalog[AirfieldScene.ArcadePlane];
+        // Inherited from the base, with the plane's own hangar facts.
+        Assert.True(arcade.FliesArcade);
+        Assert.Equal(100f, arcade.Body!.Mass);
+        Assert.Equal(0.2f, arcade.Arcade!.Lift);
+        Assert.False(arcade.Abstract);
+        Assert.False(string.IsNullOrEmpty(arcade.Hangar!.Name));
+        Assert.True(arcade.Can.AirBrakes && arcade.Can.Smoke && !arcade.Can.Gear);
+
+        PlaneDefinition trainer = catalog[AirfieldScene.SectionPlane];
+        Assert.False(trainer.FliesArcade);
+        Assert.True(trainer.Can.Gear && trainer.Can.Starter && trainer.Can.CameraSet && !trainer.Can.AirBrakes);
+    }
+
+    [Fact]
+    public void A_child_overrides_its_parent_field_by_field_and_replaces_lists()
+    {
+        PlaneCatalog catalog = PlaneCatalog.FromTexts(WithShippedBase(("fast", """
+            { "format": 1, "inherits": "base-arcade",
+              "hangar": { "name": "Fast", "price": 500, "speed": 5, "agility": 2 },
+              "arcade": { "maxEnginePower": 6000 },
+              "colliders": [ { "size": [1, 1, 7] } ] }
+            """)));
+        PlaneDefinition fast = catalog["fast"];
+        Assert.Equal(6000f, fast.Arcade!.MaxEnginePower);
+        Assert.Equal(0.2f, fast.Arcade.Lift);
+        Assert.Single(fast.Colliders!);
+        Assert.Equal(500, fast.Hangar!.Price);
+    }
+
+    private const string Hangar = "\"hangar\": { \"name\": \"X\", \"price\": 0, \"speed\": 3, \"agility\": 3 }";
+
+    [Theory]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"arcade\": { \"lfit\": 1 } }", "bad.json: field 'arcade.lfit': unknown field")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", \"hangar\": { \"price\": 0, \"speed\": 3, \"agility\": 3 } }", "bad.json: field 'hangar.name': missing value")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"body\": { \"mass\": -5 } }", "bad.json: field 'body.mass': -5 is out of range")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", \"hangar\": { \"name\": \"X\", \"price\": 0, \"speed\": 9, \"agility\": 3 } }", "bad.json: field 'hangar.speed': 9 is out of range 1..5")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"no-such-plane\" }", "bad.json: field 'inherits': unknown parent plane 'no-such-plane'")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"bad\" }", "bad.json: field 'inherits': inheritance cycle bad -> bad")]
+    [InlineData("{ \"inherits\": \"base-arcade\" }", "bad.json: field 'format': missing value")]
+    [InlineData("{ \"format\": 2 }", "bad.json: field 'format': version 2 is not read")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"body\": { \"mass\": \"heavy\" } }", "bad.json: field 'body.mass': wrong kind of value")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"camera\": { \"pivot\": [0, 1, -5] } }", "bad.json: field 'camera': give exactly one")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"capabilities\": { \"gear\": true } }", "bad.json: field 'capabilities': the arcade controller has no gear")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"wheels\": { \"list\": [ { \"name\": \"W\", \"position\": [0, 1] } ] } }", "bad.json: field 'wheels.list[0].position': give [x, y, z]")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"look\": { \"trim\": [2, 0, 0, 1] } }", "bad.json: field 'look.trim': components are 0..1")]
+    [InlineData("{ \"format\": 1, ", "bad.json: not valid JSON")]
+    public void A_bad_plane_file_is_refused_with_its_file_and_field_named(string text, string message)
+    {
+        var e = Assert.Throws<PlaneDefinitionException>(() => PlaneCatalog.FromTexts(WithShippedBase(("bad", text))));
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_cycle_through_two_files_names_the_chain()
+    {
+        var files = new Dictionary<string, string>
+        {
+            ["a"] = "{ \"format\": 1, \"inherits\": \"b\" }",
+            ["b"] = "{ \"format\": 1, \"inherits\": \"a\" }",
+        };
+        var e = Assert.Throws<PlaneDefinitionException>(() => PlaneCatalog.FromTexts(files));
+        Assert.Contains("inheritance cycle a -> b -> a", e.Message, StringComparison.Ordinal);
+    }
+
+    private static Dictionary<string, string> WithShippedBase((string Name, string Text) file) => new()
+    {
+        ["base-arcade"] = File.ReadAllText(Path.Combine(PlaneCatalog.ShippedFolder, "base-arcade.json")),
+        [file.Name] = file.Text,
+    };
+}
