@@ -99,7 +99,7 @@ public sealed class MenuFocus : Component
         if (!ReferenceEquals(Ring.Transform.Parent, Focused.Transform))
         {
             Ring.Transform.SetParent(Focused.Transform, keepWorldPose: false);
-            Ring.Rect.Stretch(-7f);
+            Ring.Rect.Place(UiRect.Stretch(-7f));
             Ring.Transform.LocalPosition = Vector3.Zero;
             Ring.Transform.LocalScale = Vector3.One;
         }

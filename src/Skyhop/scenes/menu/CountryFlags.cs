@@ -58,7 +58,7 @@ public static class CountryFlags
             Band b = bands[i];
             var centre = new Vector2((b.X0 + b.X1) * 0.5f - 0.5f, (b.Y0 + b.Y1) * 0.5f - 0.5f) * size;
             var extent = new Vector2(b.X1 - b.X0, b.Y1 - b.Y0) * size;
-            UiFactory.CreateImage(flag.SceneObject, "Band" + i, centre, extent, b.Color).RaycastTarget = false;
+            UiFactory.CreateImage(flag.SceneObject, "Band" + i, UiRect.Center(centre, extent), b.Color).RaycastTarget = false;
         }
         return flag;
     }

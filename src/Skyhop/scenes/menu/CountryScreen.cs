@@ -44,11 +44,11 @@ public static class CountryScreen
         MenuStyle.Label(b, "Name", MyGamePrefs.CountryData[index], new Vector2(0f, -38f), new Vector2(190f, 36f), 28f);
         Text caption = MenuStyle.Label(b, "Caption", SelectCountryManager.OpenCaption, new Vector2(0f, -74f), new Vector2(190f, 30f), 22f, MenuStyle.Gold);
         RectTransform lockMark = MenuStyle.Rect(b, "Lock", new Vector2(0f, 36f), new Vector2(150f, 96f));
-        Image shade = UiFactory.CreateImage(lockMark.SceneObject, "Shade", Vector2.Zero, new Vector2(150f, 96f), new Vector4(0.02f, 0.03f, 0.08f, 0.62f));
+        Image shade = UiFactory.CreateImage(lockMark.SceneObject, "Shade", UiRect.Center(Vector2.Zero, new Vector2(150f, 96f)), new Vector4(0.02f, 0.03f, 0.08f, 0.62f));
         shade.RaycastTarget = false;
         MenuStyle.Icon(lockMark.SceneObject, "LockIcon", Icons.Lock, Vector2.Zero, 56f);
         RectTransform cover = MenuStyle.Rect(b, "Cover", Vector2.Zero, TileSize);
-        Image veil = UiFactory.CreatePanel(cover.SceneObject, "Veil", Vector2.Zero, TileSize, new Vector4(0.02f, 0.03f, 0.08f, 0.7f), 20f);
+        Image veil = UiFactory.CreatePanel(cover.SceneObject, "Veil", UiRect.Center(Vector2.Zero, TileSize), new Vector4(0.02f, 0.03f, 0.08f, 0.7f), 20f);
         veil.RaycastTarget = false;
         MenuStyle.Label(cover.SceneObject, "Soon", "COMING SOON", Vector2.Zero, new Vector2(190f, 40f), 24f, MenuStyle.Gold);
         cover.SceneObject.SetActive(false);

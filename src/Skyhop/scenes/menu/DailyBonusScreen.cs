@@ -43,7 +43,7 @@ public static class DailyBonusScreen
         {
             string n = (i + 1).ToString(CultureInfo.InvariantCulture);
             RectTransform day = MenuStyle.Rect(page, "Day" + n, new Vector2(DailyBonusTween.DayX[i], 30f), TileSize);
-            Image glow = UiFactory.CreatePanel(day.SceneObject, "Btn_GreenC", Vector2.Zero, TileSize + new Vector2(16f), MenuStyle.Green, 24f);
+            Image glow = UiFactory.CreatePanel(day.SceneObject, "Btn_GreenC", UiRect.Center(Vector2.Zero, TileSize + new Vector2(16f)), MenuStyle.Green, 24f);
             glow.RaycastTarget = false;
             highlights[i] = glow.SceneObject;
             Image tile = MenuStyle.Panel(day.SceneObject, "Tile", Vector2.Zero, TileSize, MenuStyle.TileFill, 18f);

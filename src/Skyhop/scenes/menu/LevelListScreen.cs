@@ -27,7 +27,7 @@ public static class LevelListScreen
         Text coins = MenuStyle.CoinBadge(page, "CoinBadge", new Vector2(500f, 290f));
 
         SceneObject grid = page.CreateChild("AllLevelButtons");
-        grid.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f));
+        grid.AddComponent(new RectTransform()).Place(UiRect.Center(new Vector2(1280f, 720f)));
         var levels = new LevelDetails[LevelsPerCountry];
         for (int i = 0; i < levels.Length; i++)
         {
@@ -54,7 +54,7 @@ public static class LevelListScreen
             stars[s] = MenuStyle.Icon(b, "Star" + s, Icons.Star, new Vector2(-42f + s * 42f, -76f), 34f, MenuStyle.Gold);
         }
         RectTransform lockMark = MenuStyle.Rect(b, "Lock", new Vector2(0f, 48f), new Vector2(90f, 90f));
-        Image shade = UiFactory.CreateImage(lockMark.SceneObject, "Shade", Vector2.Zero, new Vector2(86f, 86f), new Vector4(0.05f, 0.07f, 0.16f, 1f), ImageShape.Ellipse);
+        Image shade = UiFactory.CreateImage(lockMark.SceneObject, "Shade", UiRect.Center(Vector2.Zero, new Vector2(86f, 86f)), new Vector4(0.05f, 0.07f, 0.16f, 1f), ImageShape.Ellipse);
         shade.RaycastTarget = false;
         MenuStyle.Icon(lockMark.SceneObject, "LockIcon", Icons.Lock, Vector2.Zero, 52f);
         return b.AddComponent(new LevelDetails

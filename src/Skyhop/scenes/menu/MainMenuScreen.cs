@@ -29,7 +29,7 @@ public static class MainMenuScreen
         RectTransform root = MenuStyle.Rect(parent, "MainMenu", Vector2.Zero, new Vector2(1280f, 720f));
         SceneObject page = root.SceneObject;
 
-        Image bg = UiFactory.CreateImage(page, "Bg", new Vector2(ColumnX, -40f), new Vector2(520f, 900f), new Vector4(0.03f, 0.05f, 0.12f, 0.42f));
+        Image bg = UiFactory.CreateImage(page, "Bg", UiRect.Center(new Vector2(ColumnX, -40f), new Vector2(520f, 900f)), new Vector4(0.03f, 0.05f, 0.12f, 0.42f));
         bg.GradientBottom = new Vector4(0.03f, 0.05f, 0.12f, 0.7f);
         bg.RaycastTarget = false;
 
@@ -45,7 +45,7 @@ public static class MainMenuScreen
         Button exit = MenuStyle.Button(page, "Btn_Exit", "EXIT", new Vector2(ColumnX, -248f), ButtonSize, null, MenuStyle.Red, Icons.Close);
 
         RectTransform top = MenuStyle.Rect(page, "tweenButtons", Vector2.Zero, new Vector2(320f, 70f));
-        top.Place(new Vector2(1f, 1f), new Vector2(-24f, -22f), new Vector2(320f, 70f), new Vector2(1f, 1f));
+        top.Place(UiRect.TopRight(new Vector2(-24f, -22f), new Vector2(320f, 70f)));
         Text coins = MenuStyle.CoinBadge(top.SceneObject, "CoinBadge", new Vector2(-40f, 0f));
         Button sound = MenuStyle.IconButton(top.SceneObject, "Btn_Sound", Icons.Sound, new Vector2(124f, 0f), 58f, null);
 

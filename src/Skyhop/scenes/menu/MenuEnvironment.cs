@@ -70,7 +70,7 @@ public static class MenuEnvironment
         var park = new Vector3(threshold.X, ParkHeight, threshold.Y + 25f);
         SceneObject plane = scene.CreateObject("IntroPlane", envi);
         plane.Transform.Position = park;
-        PropPlaneModel model = PropPlaneBuilder.Build(scene, plane, Palette.PlaneTrim);
+        PropPlaneModel model = PropPlaneBuilder.Build(scene, plane, Palette.PlaneBody, Palette.PlaneTrim, Palette.PlaneDark);
         PropellerSpin spin = plane.AddComponent(new PropellerSpin { Propeller = model.Propeller, IdleTurnsPerSecond = 22f });
         spin.Enabled = false;
         PathMover planePath = plane.AddComponent(new PathMover { Speed = 52f, Acceleration = 8f, TurnRate = 45f });
@@ -150,7 +150,7 @@ public static class MenuEnvironment
             // Seen from out in front, the plane standing right of the screen's middle, clear of its panel.
             mark.Transform.Position = centre + new Vector3(-19f, 3.6f, 1.5f);
             mark.Transform.LookAt(centre + new Vector3(0f, -0.4f, 6.5f));
-            PropPlaneBuilder.Build(scene, plane, planes[i].Trim);
+            PropPlaneBuilder.Build(scene, plane, planes[i].Body, planes[i].Trim, planes[i].Dark);
             // The mark is child 0, where the carousel finds it.
             shown[i] = plane;
         }

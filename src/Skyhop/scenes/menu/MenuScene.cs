@@ -179,7 +179,7 @@ public static class MenuScene
 
     private static Image FocusRing(SceneObject ui)
     {
-        Image ring = UiFactory.CreateImage(ui, "FocusRing", Vector2.Zero, new Vector2(100f, 100f), new Vector4(1f, 1f, 1f, 0.02f), ImageShape.RoundedRectangle);
+        Image ring = UiFactory.CreateImage(ui, "FocusRing", UiRect.Center(Vector2.Zero, new Vector2(100f, 100f)), new Vector4(1f, 1f, 1f, 0.02f), ImageShape.RoundedRectangle);
         ring.BorderWidth = 4f;
         ring.BorderColor = new Vector4(1f, 0.86f, 0.35f, 1f);
         ring.RaycastTarget = false;

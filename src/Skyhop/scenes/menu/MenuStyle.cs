@@ -25,12 +25,12 @@ public static class MenuStyle
     public static readonly Vector4 TitleOutline = new(0.35f, 0.14f, 0.02f, 0.9f);
 
     public static RectTransform Rect(SceneObject parent, string name, Vector2 position, Vector2 size) =>
-        UiFactory.CreateRect(parent, name, position, size);
+        UiFactory.CreateRect(parent, name, UiRect.Center(position, size));
 
     /// <summary>A rounded navy panel with a warm rim and a soft shadow.</summary>
     public static Image Panel(SceneObject parent, string name, Vector2 position, Vector2 size, Vector4? fill = null, float radius = 22f)
     {
-        Image panel = UiFactory.CreatePanel(parent, name, position, size, fill ?? PanelFill, radius);
+        Image panel = UiFactory.CreatePanel(parent, name, UiRect.Center(position, size), fill ?? PanelFill, radius);
         panel.BorderWidth = 2f;
         panel.BorderColor = PanelRim;
         panel.DropShadow = true;
@@ -40,15 +40,15 @@ public static class MenuStyle
     /// <summary>A full-screen dimming layer that also keeps clicks from reaching what lies under a pop-up.</summary>
     public static Image Backdrop(SceneObject parent, string name, float opacity = 0.55f)
     {
-        Image dim = UiFactory.CreateImage(parent, name, Vector2.Zero, Vector2.Zero, Dim);
-        dim.Rect.Stretch(-400f);
+        Image dim = UiFactory.CreateImage(parent, name, UiRect.Center(Vector2.Zero, Vector2.Zero), Dim);
+        dim.Rect.Place(UiRect.Stretch(-400f));
         dim.Opacity = opacity;
         return dim;
     }
 
     public static Text Label(SceneObject parent, string name, string value, Vector2 position, Vector2 size, float fontSize = 28f, Vector4? color = null, TextAlign align = TextAlign.Centre)
     {
-        Text text = UiFactory.CreateText(parent, name, value, position, size, fontSize, color ?? Cream, align);
+        Text text = UiFactory.CreateText(parent, name, value, UiRect.Center(position, size), fontSize, color ?? Cream, align);
         text.ShrinkToFit = true;
         return text;
     }
@@ -67,7 +67,7 @@ public static class MenuStyle
     /// <summary>A rounded button with a label and, when given, an icon at its left.</summary>
     public static Button Button(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Action? onClick, Vector4? color = null, Icon? icon = null)
     {
-        Button button = UiFactory.CreateButton(parent, name, label, position, size, onClick, color ?? Blue);
+        Button button = UiFactory.CreateButton(parent, name, label, UiRect.Center(position, size), onClick, color ?? Blue);
         if (button.GetComponent<Image>() is Image face)
         {
             face.DropShadow = true;
@@ -84,10 +84,10 @@ public static class MenuStyle
         if (icon is not null)
         {
             float s = size.Y * 0.56f;
-            UiFactory.CreateIcon(button.SceneObject, "Icon", icon, new Vector2(-size.X * 0.5f + size.Y * 0.55f, 0f), s, Cream);
+            UiFactory.CreateIcon(button.SceneObject, "Icon", icon, UiRect.Center(new Vector2(-size.X * 0.5f + size.Y * 0.55f, 0f), new Vector2(s)), Cream);
             if (text is not null)
             {
-                text.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(size.Y * 0.3f, 0f), new Vector2(size.X - size.Y * 1.1f, size.Y));
+                text.Rect.Place(UiRect.Center(new Vector2(size.Y * 0.3f, 0f), new Vector2(size.X - size.Y * 1.1f, size.Y)));
             }
         }
         return button;
@@ -96,24 +96,24 @@ public static class MenuStyle
     /// <summary>A round button showing only an icon.</summary>
     public static Button IconButton(SceneObject parent, string name, Icon icon, Vector2 position, float size, Action? onClick, Vector4? color = null)
     {
-        Button button = UiFactory.CreateButton(parent, name, "", position, new Vector2(size), onClick, color ?? Blue);
+        Button button = UiFactory.CreateButton(parent, name, "", UiRect.Center(position, new Vector2(size)), onClick, color ?? Blue);
         if (button.GetComponent<Image>() is Image face)
         {
             face.Shape = ImageShape.Ellipse;
             face.DropShadow = true;
             face.BorderColor = new Vector4(1f, 1f, 1f, 0.55f);
         }
-        UiFactory.CreateIcon(button.SceneObject, "Icon", icon, Vector2.Zero, size * 0.58f, Cream);
+        UiFactory.CreateIcon(button.SceneObject, "Icon", icon, UiRect.Center(Vector2.Zero, new Vector2(size * 0.58f)), Cream);
         return button;
     }
 
     public static Image Icon(SceneObject parent, string name, Icon icon, Vector2 position, float size, Vector4? color = null) =>
-        UiFactory.CreateIcon(parent, name, icon, position, size, color ?? Cream);
+        UiFactory.CreateIcon(parent, name, icon, UiRect.Center(position, new Vector2(size)), color ?? Cream);
 
     /// <summary>The coin counter: a small pill with a coin and the balance; returns the balance text.</summary>
     public static Text CoinBadge(SceneObject parent, string name, Vector2 position)
     {
-        Image pill = UiFactory.CreatePanel(parent, name, position, new Vector2(230f, 56f), new Vector4(0.05f, 0.08f, 0.16f, 0.85f), 28f);
+        Image pill = UiFactory.CreatePanel(parent, name, UiRect.Center(position, new Vector2(230f, 56f)), new Vector4(0.05f, 0.08f, 0.16f, 0.85f), 28f);
         pill.BorderWidth = 2f;
         pill.BorderColor = new Vector4(1f, 0.8f, 0.3f, 0.6f);
         pill.RaycastTarget = false;
@@ -129,7 +129,7 @@ public static class MenuStyle
         Label(row.SceneObject, "Caption", caption, new Vector2(-120f, 0f), new Vector2(150f, 34f), 24f, Muted, TextAlign.Left);
         for (int i = 0; i < 5; i++)
         {
-            Image pip = UiFactory.CreateImage(row.SceneObject, "Pip" + i, new Vector2(20f + i * 36f, 0f), new Vector2(28f, 16f), i < value ? Orange : new Vector4(1f, 1f, 1f, 0.18f), ImageShape.RoundedRectangle);
+            Image pip = UiFactory.CreateImage(row.SceneObject, "Pip" + i, UiRect.Center(new Vector2(20f + i * 36f, 0f), new Vector2(28f, 16f)), i < value ? Orange : new Vector4(1f, 1f, 1f, 0.18f), ImageShape.RoundedRectangle);
             pip.CornerRadius = 8f;
             pip.RaycastTarget = false;
         }

@@ -26,7 +26,7 @@ public static class StartCountryPopup
             var at = new Vector2(-408f + col * 204f, 100f - row * 150f);
             // The holder is named by the country index; the button reads it back.
             RectTransform holder = MenuStyle.Rect(p, i.ToString(System.Globalization.CultureInfo.InvariantCulture), at, new Vector2(186f, 136f));
-            tiles[i] = UiFactory.CreatePanel(holder.SceneObject, "Tile", Vector2.Zero, new Vector2(186f, 136f), new Vector4(1f, 1f, 1f, 0.8f), 18f);
+            tiles[i] = UiFactory.CreatePanel(holder.SceneObject, "Tile", UiRect.Center(Vector2.Zero, new Vector2(186f, 136f)), new Vector4(1f, 1f, 1f, 0.8f), 18f);
             tiles[i].RaycastTarget = false;
             Button b = MenuStyle.Button(holder.SceneObject, "Pick", "", Vector2.Zero, new Vector2(170f, 120f), null, new Vector4(0.16f, 0.24f, 0.42f, 1f));
             CountryFlags.Draw(b.SceneObject, i, new Vector2(0f, 16f), new Vector2(110f, 66f));
