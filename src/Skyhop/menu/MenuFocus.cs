@@ -31,7 +31,7 @@ public sealed class MenuFocus : Component
     /// <summary>The button Enter presses now.</summary>
     public Button? Focused { get; private set; }
 
-    protected override void OnAfterFrame()
+    protected override void OnFrame()
     {
         SceneObject? page = Page();
         if (!ReferenceEquals(page, _page))
@@ -51,6 +51,11 @@ public sealed class MenuFocus : Component
             // the screen's own choice takes it as soon as it is there to press.
             Button? fallback = DefaultFor(page);
             Focus(fallback is not null && _buttons.Contains(fallback) ? fallback : null);
+        }
+        if (MenuManager.myScript is { KeysBlocked: true })
+        {
+            PlaceRing();
+            return;
         }
         InputState input = Input;
         (int dx, int dy) = Direction(input);

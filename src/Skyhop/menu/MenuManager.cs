@@ -159,13 +159,29 @@ public sealed partial class MenuManager : Component
         }
     }
 
+    /// <summary>
+    /// True while a notice of the game sits over the menu, and in the frame a key took it away: the menu's keys then
+    /// answer the notice only.
+    /// </summary>
+    public bool KeysBlocked => _noticeUp || NoticeShowing();
+
+    private bool _noticeUp;
+
     protected override void OnFrame()
     {
+        if (KeysBlocked)
+        {
+            return;
+        }
         if (Input.WasKeyPressed(Key.Escape) || Input.WasPadButtonPressed(GamepadButton.RightFaceRight))
         {
             Back();
         }
     }
+
+    protected override void OnAfterFrame() => _noticeUp = NoticeShowing();
+
+    private bool NoticeShowing() => Host.Scenes.Persistent.FindComponent<ModalNotice>(includeInactive: true) is { IsShowing: true };
 
     private void StoreChoice(int level, int theme)
     {
