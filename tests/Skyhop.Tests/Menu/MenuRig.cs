@@ -36,6 +36,7 @@ public sealed class MenuRig : IDisposable
     /// <summary>A store as a returning player has it after the training flight and the start-country choice.</summary>
     public MenuRig Returning(int coins = 0)
     {
+        Store.SetInt(MyGamePrefs.Unlocked_Levels, 1);
         Store.SetInt(MyGamePrefs.Training, 5);
         Store.SetInt(MyGamePrefs.Total_Coins, coins);
         Store.SetString(MyGamePrefs.BonusTaken, "true");
