@@ -1,0 +1,144 @@
+using Skyhop.Engine.Input;
+using Skyhop.Engine.Rendering;
+using Skyhop.Menu;
+using Skyhop.Progress;
+
+namespace Skyhop.Tests.Menu;
+
+public sealed class MainMenuTests : GameTest
+{
+    private readonly MenuRig _rig = new();
+
+    protected override void TearDown() => _rig.Dispose();
+
+    private Menu_Tween Page => Menu_Tween.myScript!;
+
+    [Fact]
+    public void The_first_showing_waits_for_the_intro_and_later_ones_come_at_once()
+    {
+        _rig.Open();
+        Assert.True(Page.IsWaitingForIntro);
+        Assert.False(Page.Bg!.ActiveSelf);
+        _rig.Seconds(4.6f);
+        Assert.True(Page.IsWaitingForIntro);
+        _rig.Seconds(0.4f);
+        Assert.False(Page.IsWaitingForIntro);
+        Assert.True(Page.Bg.ActiveSelf);
+        Assert.True(SoundsManager.myScript!.Sound_Menu!.IsPlaying);
+
+        _rig.Returning().Open();
+        Assert.False(Page.IsWaitingForIntro);
+        Assert.True(Page.Bg!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_fresh_start_writes_the_first_run_keys_and_a_second_opening_keeps_the_closed_countries()
+    {
+        _rig.Open();
+        KeyValueStoreAssert(("Unlocked_LevelsA", 1), ("w1", 1), ("w6", 1), ("Selected_FlightC", 1), ("Total_CoinsA", 0), ("Training", 1), ("Germany", 1), ("France", 0), ("Uk", 0));
+        Assert.Equal("true", _rig.Store.GetString("Sounds"));
+        Assert.False(_rig.Store.HasKey("Italy"));
+
+        _rig.Store.SetInt("France", 1);
+        _rig.Open();
+        Assert.Equal(1, _rig.Store.GetInt("France"));
+    }
+
+    private void KeyValueStoreAssert(params (string Key, int Value)[] keys)
+    {
+        foreach ((string key, int value) in keys)
+        {
+            Assert.True(_rig.Store.HasKey(key), key);
+            Assert.Equal(value, _rig.Store.GetInt(key));
+        }
+    }
+
+    [Theory]
+    [InlineData(1024, 0)]
+    [InlineData(1901, 1)]
+    [InlineData(2500, 1)]
+    [InlineData(2501, 2)]
+    [InlineData(64000, 2)]
+    public void The_first_start_picks_the_quality_from_the_memory_and_the_options_keep_the_players_choice(long megabytes, int level)
+    {
+        _rig.Host.Scenes.Register("Probe", scene => scene.CreateObject("Menu").AddComponent(new MenuManager { MachineMegabytes = () => megabytes }));
+        _rig.Host.Scenes.LoadNow("Probe");
+        _rig.Host.RunFrame();
+        Assert.Equal(level, _rig.Host.Rendering.Settings.QualityLevel);
+
+        GraphicsOptions.SetQuality(_rig.Store, _rig.Host.Rendering.Settings, 0);
+        GraphicsOptions.SetShadows(_rig.Store, _rig.Host.Rendering.Settings, false);
+        _rig.Host.Scenes.LoadNow("Probe");
+        _rig.Host.RunFrame();
+        Assert.Equal(0, _rig.Host.Rendering.Settings.QualityLevel);
+        Assert.Equal(ShadowMode.Off, _rig.Host.Rendering.Settings.Shadows);
+    }
+
+    [Fact]
+    public void Esc_on_the_main_menu_opens_the_exit_pop_up_whose_quit_ends_the_game_and_whose_stay_closes_it()
+    {
+        _rig.Returning().Open().SkipIntro();
+        _rig.Press(Key.Escape);
+        Assert.Equal(MenuState.Exit, _rig.Menu.GameState);
+        Assert.True(ExitPage_Tween.myScript!.Root!.ActiveSelf);
+
+        _rig.Press(Key.Escape);
+        _rig.Seconds(0.5f);
+        Assert.Equal(MenuState.Menu, _rig.Menu.GameState);
+        Assert.False(ExitPage_Tween.myScript.Root.ActiveSelf);
+        Assert.False(_rig.Host.QuitRequested);
+
+        _rig.Press(Key.Escape);
+        _rig.Seconds(0.6f);
+        _rig.Click("Btn_Quit");
+        Assert.True(_rig.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void The_keyboard_moves_the_focus_down_the_buttons_and_enter_presses_the_focused_one()
+    {
+        _rig.Returning().Open().SkipIntro();
+        MenuFocus focus = _rig.Host.Scenes.Active.FindComponent<MenuFocus>()!;
+        Assert.Equal("Btn_Fly", focus.Focused!.Name);
+
+        _rig.Press(Key.Down);
+        _rig.Press(Key.Down);
+        _rig.Press(Key.Down);
+        Assert.Equal("Btn_Opt", focus.Focused!.Name);
+        _rig.Press(Key.Tab);
+        Assert.Equal("Btn_Exit", focus.Focused!.Name);
+        _rig.Press(Key.Up);
+        _rig.Press(Key.Enter);
+
+        Assert.Equal(MenuState.Options, _rig.Menu.GameState);
+        Assert.True(Opt_Tween.myScript!.SettingPage!.ActiveSelf);
+        Assert.Equal("Btn_Sound", focus.Focused!.Name);
+        _rig.Press(Key.Escape);
+        Assert.Equal(MenuState.Menu, _rig.Menu.GameState);
+        Assert.False(Opt_Tween.myScript.SettingPage.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pad_moves_and_presses_too()
+    {
+        _rig.Returning().Open().SkipIntro();
+        MenuFocus focus = _rig.Host.Scenes.Active.FindComponent<MenuFocus>()!;
+
+        Pad(GamepadButton.LeftFaceDown);
+        Assert.Equal("Btn_Free", focus.Focused!.Name);
+        Pad(GamepadButton.LeftFaceUp);
+        Pad(GamepadButton.RightFaceDown);
+        _rig.Seconds(0.6f);
+        Assert.Equal(MenuState.Flights, _rig.Menu.GameState);
+        Pad(GamepadButton.RightFaceRight);
+        Assert.Equal(MenuState.Menu, _rig.Menu.GameState);
+    }
+
+    private void Pad(GamepadButton button)
+    {
+        _rig.Host.Input.SetPadButton(button, true);
+        _rig.Host.RunFrame();
+        _rig.Host.Input.SetPadButton(button, false);
+        _rig.Host.RunFrame();
+    }
+}
