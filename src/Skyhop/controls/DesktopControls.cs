@@ -2,6 +2,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
+using Skyhop.Flight;
 using Skyhop.Planes;
 
 namespace Skyhop.Controls;
@@ -39,7 +40,8 @@ public sealed class DesktopControls : Component
         new("B, pad B: air brakes (hold)", Needs.AirBrakes),
         new("wheel brakes", Button: WheelBrakesButton, Key: Key.Space, Pad: GamepadButton.RightFaceLeft),
         new("landing gear", Needs.Gear, GearButton, Key.G, GamepadButton.RightFaceUp),
-        new("camera", Needs.CameraSet, CameraButton, Key.C, GamepadButton.RightTrigger1),
+        new("camera (chase, cockpit, orbit, fly-by, tower)", Needs.CameraSet, CameraButton, Key.C, GamepadButton.RightTrigger1),
+        new("     + / - or wheel: zoom; drag: look round the cockpit", Needs.CameraSet),
         new("V: orbit view (drag to swing it)"),
         new("engine start", Needs.Starter, EngineStartButton, Key.E, GamepadButton.LeftTrigger1),
         new("smoke", Needs.Smoke, SmokeButton, Key.H, GamepadButton.LeftThumb),
@@ -178,7 +180,11 @@ public sealed class DesktopControls : Component
             else Live.Of(BreakLogic.myScript)?.Call_Break();
         }
         if (Can.Gear && Input.GetButtonDown(GearButton)) Live.Of(FS_Controls.myScript)?.Call_LandGears();
-        if (Can.CameraSet && Input.GetButtonDown(CameraButton)) Live.Of(FS_Controls.myScript)?.Set_Cam(0);
+        if (Can.CameraSet && Input.GetButtonDown(CameraButton))
+        {
+            if (FliesSection) Live.Of(FS_Controls.myScript)?.Set_Cam(0);
+            else Live.Of(Aircraft.myScript)?.ChangeCamera();
+        }
         if (Can.Smoke && Input.GetButtonDown(SmokeButton)) Live.Of(SmokeCtrl.myScript)?.ToggleSmoke();
     }
 

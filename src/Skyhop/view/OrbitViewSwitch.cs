@@ -1,3 +1,4 @@
+using Skyhop.Controls;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
@@ -25,7 +26,8 @@ public sealed class OrbitViewSwitch : Component
 
     protected override void OnFrame()
     {
-        if (Input.WasKeyPressed(Key.V))
+        // V swaps the views; the camera button, which picks among the plane's own views, leaves the orbit view.
+        if (Input.WasKeyPressed(Key.V) || (OrbitShown && Input.GetButtonDown(DesktopControls.CameraButton)))
         {
             Toggle();
         }
