@@ -134,6 +134,31 @@ public sealed class MainMenuTests : GameTest
         Assert.Equal(MenuState.Menu, _rig.Menu.GameState);
     }
 
+    [Fact]
+    public void The_intro_plane_starts_its_engine_after_1_s_and_takes_off_after_6_s_with_the_camera_on_its_own_path()
+    {
+        _rig.Returning().Open();
+        AeroplaneMenu_start intro = _rig.Host.Scenes.Active.FindComponent<AeroplaneMenu_start>()!;
+        var start = intro.AeroplaneTweenObj!.Transform.Position;
+
+        _rig.Seconds(1.1f);
+        Assert.True(SoundsManager.myScript!.Sound_TakeOff!.IsPlaying);
+        Assert.True(intro.EngineSpin!.Enabled);
+        Assert.False(intro.AeroplaneTweenObj.Enabled);
+
+        _rig.Seconds(5f);
+        Assert.True(intro.LookNow);
+        Assert.True(SoundsManager.myScript.Sound_InFlight!.IsPlaying);
+        Assert.Same(intro.CamPathMover!.Transform, intro.parentObj!.Transform.Parent);
+        Assert.True(intro.CamPathMover.SceneObject.ActiveSelf);
+
+        _rig.Seconds(20f);
+        System.Numerics.Vector3 plane = intro.AeroplaneTweenObj.Transform.Position;
+        Assert.True(plane.Y > start.Y + 20f, $"still at {plane}");
+        System.Numerics.Vector3 look = System.Numerics.Vector3.Normalize(plane - intro.parentObj.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Dot(look, intro.parentObj.Transform.Forward) > 0.99f);
+    }
+
     private void Pad(GamepadButton button)
     {
         _rig.Host.Input.SetPadButton(button, true);
