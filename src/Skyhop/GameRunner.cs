@@ -112,10 +112,6 @@ public static class GameRunner
         hostReady?.Invoke(host);
         AirfieldScene.Register(host, options.Aircraft == "section" ? AirfieldScene.SectionPlane : AirfieldScene.ArcadePlane);
         SceneFlowReport.Attach(host);
-        if (options.Scene == "Loading")
-        {
-            SceneCatalog.PrepareFirstLoad(host);
-        }
         if (!host.Scenes.IsRegistered(options.Scene))
         {
             stderr.WriteLine($"skyhop: unknown scene '{options.Scene}' (known: {string.Join(", ", host.Scenes.RegisteredNames.Order())})");

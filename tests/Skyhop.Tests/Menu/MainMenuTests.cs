@@ -159,6 +159,23 @@ public sealed class MainMenuTests : GameTest
         Assert.True(System.Numerics.Vector3.Dot(look, intro.parentObj.Transform.Forward) > 0.99f);
     }
 
+    [Fact]
+    public void Free_flight_opens_the_airfield_and_esc_brings_the_player_back_to_the_main_menu()
+    {
+        Skyhop.Scenes.AirfieldScene.Register(_rig.Host);
+        _rig.Returning().Open().SkipIntro();
+
+        _rig.Click("Btn_Free");
+        _rig.Host.RunUntil(() => _rig.Host.Scenes.ActiveSceneName == Skyhop.Scenes.AirfieldScene.Name, 600);
+        Assert.Equal(Skyhop.Scenes.AirfieldScene.Name, _rig.Host.Scenes.ActiveSceneName);
+
+        _rig.Press(Key.Escape);
+        _rig.Host.RunUntil(() => _rig.Host.Scenes.ActiveSceneName == "Menu", 600);
+        Assert.Equal("Menu", _rig.Host.Scenes.ActiveSceneName);
+        _rig.Host.RunFrames(2);
+        Assert.Equal(MenuState.Menu, _rig.Menu.GameState);
+    }
+
     private void Pad(GamepadButton button)
     {
         _rig.Host.Input.SetPadButton(button, true);
