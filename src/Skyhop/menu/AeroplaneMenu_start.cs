@@ -1,4 +1,7 @@
+using System.Numerics;
 using Skyhop.Engine.Animation;
+using Skyhop.Engine.Mathematics;
+using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 
 namespace Skyhop.Menu;
@@ -25,6 +28,18 @@ public sealed class AeroplaneMenu_start : Component
 
     /// <summary>Switched on when the engine starts (the propeller).</summary>
     public Component? EngineSpin;
+
+    /// <summary>The camera on the rig; in flight it zooms to keep the plane about <see cref="FrameMetres"/> of view tall.</summary>
+    public Camera? Lens;
+
+    public float FrameMetres = 55f;
+    public float WidestView = 55f;
+    public float NarrowestView = 8f;
+
+    /// <summary>How far right of the middle the plane is kept, as a fraction of half the view's width (clear of the buttons).</summary>
+    public float OffCentre = 0.32f;
+
+    private const float ScreenAspect = 16f / 9f;
 
     protected override void OnStart()
     {
@@ -59,7 +74,7 @@ public sealed class AeroplaneMenu_start : Component
             if (CamPathMover is not null)
             {
                 parentObj.Transform.SetParent(CamPathMover.Transform, keepWorldPose: false);
-                parentObj.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+                parentObj.Transform.LocalPosition = Vector3.Zero;
                 CamPathMover.SceneObject.SetActive(true);
             }
         }
@@ -67,9 +82,26 @@ public sealed class AeroplaneMenu_start : Component
 
     protected override void OnAfterFrame()
     {
-        if (LookNow && parentObj is not null && AeroplaneTweenObj is not null)
+        if (!LookNow || parentObj is null || AeroplaneTweenObj is null)
         {
-            parentObj.Transform.LookAt(AeroplaneTweenObj.Transform.Position);
+            return;
         }
+        Vector3 plane = AeroplaneTweenObj.Transform.Position;
+        parentObj.Transform.LookAt(plane);
+        if (Lens is null)
+        {
+            return;
+        }
+        float distance = MathF.Max(1f, Vector3.Distance(plane, parentObj.Transform.Position));
+        float want = Math.Clamp(2f * MathF.Atan(FrameMetres * 0.5f / distance) * (180f / MathF.PI), NarrowestView, WidestView);
+        Lens.FieldOfView += (want - Lens.FieldOfView) * MathF.Min(1f, 2.5f * Time.FrameTime);
+        Lens.Transform.LocalRotation = Rotation.Euler(0f, -OffCentreDegrees(Lens.FieldOfView), 0f);
+    }
+
+    /// <summary>The turn (degrees) that puts what the rig looks at <see cref="OffCentre"/> of half the view right of the middle.</summary>
+    public float OffCentreDegrees(float verticalFov)
+    {
+        float halfWidth = MathF.Atan(MathF.Tan(verticalFov * 0.5f * MathF.PI / 180f) * ScreenAspect);
+        return MathF.Atan(OffCentre * MathF.Tan(halfWidth)) * (180f / MathF.PI);
     }
 }

@@ -24,7 +24,7 @@ public sealed class MenuFocus : Component
     /// <summary>Buttons further than this from the canvas centre (canvas units) are off screen.</summary>
     public const float OnScreenHalfWidth = 900f;
 
-    private readonly List<Button> _buttons = new();
+    private readonly List<Selectable> _buttons = new();
     private SceneObject? _page;
     private bool _stickHeld;
 
@@ -128,73 +128,18 @@ public sealed class MenuFocus : Component
         return MathF.Abs(x) > MathF.Abs(y) ? (MathF.Sign(x), 0) : (0, MathF.Sign(y));
     }
 
+    // The screen's widgets in build order (the engine's focus rules), keeping the buttons that are on screen: a piece
+    // slid away to ±1500 keeps its buttons but is not there to press.
     private void Collect(SceneObject page)
     {
         _buttons.Clear();
-        Add(page);
+        FocusNavigation.Collect(page, _buttons);
+        _buttons.RemoveAll(static s => s is not Button || MathF.Abs(s.Rect.CanvasCentre.X) >= OnScreenHalfWidth);
     }
 
-    private void Add(SceneObject o)
-    {
-        if (!o.ActiveSelf)
-        {
-            return;
-        }
-        // Only what is on screen: a piece slid away to ±1500 keeps its buttons but is not there to press.
-        if (o.GetComponent<Button>() is { Interactable: true } b && b.IsActiveAndEnabled && MathF.Abs(b.Rect.CanvasCentre.X) < OnScreenHalfWidth)
-        {
-            _buttons.Add(b);
-        }
-        IReadOnlyList<Transform> children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            Add(children[i].SceneObject);
-        }
-    }
+    private Button? First() => _buttons.Count > 0 ? (Button)_buttons[0] : null;
 
-    private Button? First() => _buttons.Count > 0 ? _buttons[0] : null;
+    private Button? Step(int by) => FocusNavigation.Step(_buttons, Focused, by) as Button;
 
-    private Button? Step(int by)
-    {
-        if (_buttons.Count == 0)
-        {
-            return null;
-        }
-        int at = Focused is null ? -1 : _buttons.IndexOf(Focused);
-        if (at < 0)
-        {
-            return by > 0 ? _buttons[0] : _buttons[^1];
-        }
-        return _buttons[((at + by) % _buttons.Count + _buttons.Count) % _buttons.Count];
-    }
-
-    // The nearest button that way, weighing distance across the way twice as much as along it; itself when none.
-    private Button Nearest(Button from, int dx, int dy)
-    {
-        var dir = new Vector2(dx, dy);
-        Vector2 origin = from.Rect.CanvasCentre;
-        Button best = from;
-        float bestScore = float.MaxValue;
-        for (int i = 0; i < _buttons.Count; i++)
-        {
-            Button b = _buttons[i];
-            if (ReferenceEquals(b, from))
-            {
-                continue;
-            }
-            Vector2 d = b.Rect.CanvasCentre - origin;
-            float along = Vector2.Dot(d, dir);
-            if (along <= 1f)
-            {
-                continue;
-            }
-            float score = along + 2f * MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = b;
-            }
-        }
-        return best;
-    }
+    private Button? Nearest(Button from, int dx, int dy) => FocusNavigation.Nearest(_buttons, from, dx, dy) as Button;
 }

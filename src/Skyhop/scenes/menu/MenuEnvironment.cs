@@ -77,13 +77,13 @@ public static class MenuEnvironment
         planePath.Waypoints = new[]
         {
             park, park + new Vector3(0f, 0f, 180f), park + new Vector3(0f, 0.4f, 360f), park + new Vector3(0f, 14f, 520f),
-            park + new Vector3(25f, 55f, 760f), park + new Vector3(160f, 110f, 1020f), new Vector3(420f, 150f, 500f),
+            park + new Vector3(35f, 45f, 720f), new Vector3(140f, 80f, 130f),
         };
         planePath.Enabled = false;
         Vector3[] circuit =
         {
-            new(420f, 150f, 500f), new(640f, 160f, 60f), new(540f, 170f, -520f), new(0f, 160f, -820f),
-            new(-540f, 150f, -520f), new(-660f, 150f, 80f), new(-420f, 160f, 620f), new(0f, 165f, 820f),
+            new(140f, 80f, 130f), new(310f, 95f, -120f), new(290f, 105f, -480f), new(40f, 95f, -760f),
+            new(-240f, 80f, -620f), new(-300f, 70f, -300f), new(-230f, 80f, 40f), new(-20f, 85f, 240f),
         };
         // After the climb-out the plane flies a circuit round the field for as long as the menu is open.
         planePath.Arrived += () =>
@@ -99,8 +99,6 @@ public static class MenuEnvironment
         rig.Transform.LookAt(park + new Vector3(0f, 1f, 0f));
         SceneObject camObject = scene.CreateObject("Cam3D", rig);
         camObject.Tag = "MainCamera";
-        // Turned a little to the left of the plane, so the plane stands clear of the menu's buttons.
-        camObject.Transform.LocalRotation = Rotation.Euler(0f, -16f, 0f);
         Camera cam3D = camObject.AddComponent(new Camera { FieldOfView = 55f, FarClip = 12000f, NearClip = 0.3f });
 
         SceneObject camPath = scene.CreateObject("CamPathMover", envi);
@@ -108,8 +106,8 @@ public static class MenuEnvironment
         PathMover camMover = camPath.AddComponent(new PathMover { Speed = 7f, Acceleration = 2f, Loop = true, FaceAlongPath = false });
         camMover.Waypoints = new[]
         {
-            from, from + new Vector3(-10f, 4f, 160f), from + new Vector3(-40f, 18f, 420f), from + new Vector3(-30f, 34f, 700f),
-            from + new Vector3(-110f, 40f, 420f), from + new Vector3(-90f, 20f, 120f),
+            from, from + new Vector3(-14f, 5f, 140f), from + new Vector3(-45f, 16f, 300f), from + new Vector3(-80f, 28f, 440f),
+            from + new Vector3(-60f, 22f, 220f), from + new Vector3(-30f, 10f, 60f),
         };
         camPath.SetActive(false);
 
@@ -119,7 +117,10 @@ public static class MenuEnvironment
             CamPathMover = camMover,
             parentObj = rig,
             EngineSpin = spin,
+            Lens = cam3D,
         });
+        // Turned a little to the left of the plane, so the plane stands clear of the menu's buttons.
+        camObject.Transform.LocalRotation = Rotation.Euler(0f, -intro.OffCentreDegrees(cam3D.FieldOfView), 0f);
         return (intro, planePath, cam3D);
     }
 

@@ -13,7 +13,7 @@ public static class StartCountryPopup
     public static Parts Build(SceneObject parent)
     {
         RectTransform picker = MenuStyle.Rect(parent, "StartCountry", Vector2.Zero, new Vector2(1280f, 720f));
-        MenuStyle.Backdrop(picker.SceneObject, "Dim", 0.6f);
+        MenuStyle.Backdrop(picker.SceneObject, "Dim", 0.85f);
         Image panel = MenuStyle.Panel(picker.SceneObject, "Panel", new Vector2(0f, -20f), new Vector2(1080f, 520f));
         SceneObject p = panel.SceneObject;
         MenuStyle.Label(p, "Ask", "Pick the country you want to start in", new Vector2(0f, 205f), new Vector2(900f, 40f), 30f);
