@@ -177,6 +177,12 @@ public sealed partial class MenuManager : Component
         {
             Back();
         }
+        else if (GameState == MenuState.Menu && Menu_Tween.myScript is { IsWaitingForIntro: true } intro
+            && (Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.Space) || Input.PointerPressed || Input.WasPadButtonPressed(GamepadButton.RightFaceDown)))
+        {
+            // A player who does not want to watch the intro gets the menu at once.
+            intro.SkipIntro();
+        }
     }
 
     protected override void OnAfterFrame() => _noticeUp = NoticeShowing();

@@ -27,7 +27,7 @@ public static class AirfieldExtras
         UiFactory.CreateText(root, "SwitchHint", SwitchHint, UiRect.TopRight(new Vector2(-24f, -52f), new Vector2(360f, 26f)), 18f, align: TextAlign.Right);
 
         BackToMenu home = root.AddComponent(new BackToMenu());
-        UiFactory.CreateButton(root, "Btn_Menu", "MENU", UiRect.TopLeft(new Vector2(24f, -20f), new Vector2(130f, 46f)), home.GoToMenu,
+        UiFactory.CreateButton(root, "Btn_Menu", "MENU", UiRect.Top(new Vector2(0f, -18f), new Vector2(130f, 46f)), home.GoToMenu,
             new Vector4(0.2f, 0.25f, 0.32f, 0.7f));
 
         var toggle = root.AddComponent(new PitchOptionToggle());
