@@ -1,5 +1,6 @@
 using Skyhop.Engine;
 using Skyhop.Engine.Scenes;
+using Skyhop.Scenes.Transfer;
 
 namespace Skyhop.Scenes;
 
@@ -14,5 +15,6 @@ public static class SceneCatalog
         host.Scenes.Register(ShowroomScene.Name, new SceneBuilder(static scene => ShowroomScene.Build(scene)));
         host.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
         host.Scenes.Register(SaveSoakScene.Name, SaveSoakScene.Build);
+        TransferScene.Register(host);
     }
 }
