@@ -23,10 +23,9 @@ public static class OptionsScreen
         RectTransform root = MenuStyle.Rect(parent, "SettingPage", Vector2.Zero, new Vector2(1280f, 720f));
         SceneObject page = root.SceneObject;
         MenuStyle.Backdrop(page, "Dim");
-        Image panel = MenuStyle.Panel(page, "Panel", new Vector2(0f, 0f), new Vector2(680f, 560f));
+        Image panel = MenuStyle.Panel(page, "Panel", new Vector2(0f, 10f), new Vector2(680f, 520f));
         SceneObject p = panel.SceneObject;
-        MenuStyle.Title(p, "Title", "OPTIONS", new Vector2(0f, 228f), new Vector2(600f, 70f), 50f);
-        Button close = MenuStyle.IconButton(p, "Btn_Close", Icons.Close, new Vector2(300f, 240f), 52f, null, MenuStyle.Red);
+        MenuStyle.Title(p, "Title", "OPTIONS", new Vector2(0f, 208f), new Vector2(600f, 70f), 50f);
 
         Button sound = Row(p, "Sound", "Sound", 140f);
         Text soundCaption = sound.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
@@ -34,6 +33,7 @@ public static class OptionsScreen
         Button shadows = Row(p, "Shadows", "Shadows", -20f);
         Button invert = Row(p, "InvertPitch", "Pitch", -100f);
         Button window = Row(p, "WindowMode", "Window", -180f);
+        Button close = MenuStyle.IconButton(p, "Btn_Close", Icons.Close, new Vector2(300f, 220f), 52f, null, MenuStyle.Red);
         return new Parts(page, sound, soundCaption, quality, shadows, invert, window, close);
     }
 
