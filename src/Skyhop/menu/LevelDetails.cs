@@ -60,6 +60,9 @@ public sealed class LevelDetails : Component
         }
     }
 
+    /// <summary>This button's click.</summary>
+    public void Select() => Selectnow(this);
+
     /// <summary>A level button's click.</summary>
     public void Selectnow(LevelDetails mobj)
     {

@@ -17,6 +17,9 @@ public sealed partial class MenuManager : Component
     /// <summary>The scene a chosen level is flown in.</summary>
     public const string GameplayScene = "GameplayEurope";
 
+    /// <summary>The scene free flight opens.</summary>
+    public const string FreeFlightScene = "Airfield";
+
     public static MenuManager? myScript;
 
     /// <summary>Coin counters on the menu pages; each shows the balance.</summary>
@@ -73,6 +76,14 @@ public sealed partial class MenuManager : Component
         ComingForUpgrade = false;
         Menu_Tween.myScript?.Menu_Out();
         Upgrade_Tween.myScript?.Upgrade_In();
+    }
+
+    /// <summary>The main menu's free flight: the Airfield, through the loading screen.</summary>
+    public void OpenFreeFlight()
+    {
+        PlayButtonSound();
+        LoadingManager.SceneName = FreeFlightScene;
+        Host.Scenes.Load("Loading");
     }
 
     /// <summary>A level of theme 1 was chosen: stores it and flies it through the loading screen.</summary>

@@ -63,6 +63,15 @@ public sealed partial class SelectCountryManager : Component
         Invoke(nameof(OpenLevels), 0.2f, OpenLevels);
     }
 
+    /// <summary>The click of country <paramref name="index"/>'s button.</summary>
+    public void OnClickCountry(int index)
+    {
+        if (index >= 0 && index < SelectButtons.Length)
+        {
+            OnClickButton(SelectButtons[index].Button);
+        }
+    }
+
     private void OpenLevels() => Phase_Tween.myScript?.OpenLevels();
 
     private int Index(Button button) =>

@@ -46,6 +46,15 @@ public sealed partial class StartCountryManger : Component
         }
     }
 
+    /// <summary>The click of the picker button of country <paramref name="index"/>.</summary>
+    public void SelectCountryAt(int index)
+    {
+        if (index >= 0 && index < SelectButtons.Length)
+        {
+            SelectCountry(SelectButtons[index]);
+        }
+    }
+
     /// <summary>A picker button's click.</summary>
     public void SelectCountry(Button Selct_obj)
     {

@@ -176,6 +176,26 @@ public sealed class MainMenuTests : GameTest
         Assert.Equal(MenuState.Menu, _rig.Menu.GameState);
     }
 
+    [Fact]
+    public void Every_button_of_every_screen_is_bound_to_an_operation_that_exists()
+    {
+        _rig.Returning().Open();
+        var bindings = new List<Skyhop.Engine.UI.ClickBinding>();
+        _rig.Host.Scenes.Active.FindComponents(bindings, includeInactive: true);
+        Assert.True(bindings.Count > 40);
+        // Show every screen and hidden button, so each binding starts and looks its operation up.
+        foreach (var binding in bindings)
+        {
+            for (var t = binding.Transform; t is not null; t = t.Parent)
+            {
+                t.SceneObject.SetActive(true);
+            }
+        }
+        _rig.Host.RunFrame();
+
+        Assert.All(bindings, b => Assert.True(b.IsBound, $"{b.Name}: {b.Operation}({b.Argument})"));
+    }
+
     private void Pad(GamepadButton button)
     {
         _rig.Host.Input.SetPadButton(button, true);

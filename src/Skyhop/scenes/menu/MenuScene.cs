@@ -140,8 +140,14 @@ public static class MenuScene
             : page == hangar.Root && hangar.Panels.Length > 0 ? CurrentPlaneButton(hangar, carousel)
             : null;
 
-        MenuWiring.Wire(scene.Host, new MenuWiring.Screens(main, options, exit, countries, levels, picker, hangar, bonus),
-            menu, opt, exitPage, sound, phases, countryButtons, startPicker, carousel, locks, daily, bonusPage);
+        logic.AddComponent(new OptionsPage
+        {
+            QualityLabel = Label(options.Quality),
+            ShadowsLabel = Label(options.Shadows),
+            InvertPitchLabel = Label(options.InvertPitch),
+            WindowModeLabel = Label(options.WindowMode),
+        });
+        MenuWiring.Wire(new MenuWiring.Screens(main, options, exit, countries, levels, picker, hangar, bonus));
 
         foreach (SceneObject page in new[] { options.Root, exit.Root, countries.Root, levels.Root, picker.Picker, picker.Banner, hangar.Root, bonus.Root })
         {
@@ -170,6 +176,8 @@ public static class MenuScene
             _ => null,
         };
     }
+
+    private static Text Label(Button button) => button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
 
     private static Button CurrentPlaneButton(HangarScreen.Parts hangar, Upgrade_Tween carousel)
     {

@@ -1,12 +1,12 @@
-using Skyhop.Controls;
-using Skyhop.Engine;
 using Skyhop.Engine.UI;
-using Skyhop.Loading;
 using Skyhop.Menu;
 
 namespace Skyhop.Scenes.Menu;
 
-/// <summary>Which control of the menu's screens calls which operation of its controllers.</summary>
+/// <summary>
+/// Which control of the menu's screens calls which operation, by name, as scene data: every button gets a
+/// <see cref="ClickBinding"/> to a public operation of the controllers on the "Menu" object (or of its own object).
+/// </summary>
 public static class MenuWiring
 {
     public sealed record Screens(
@@ -19,103 +19,58 @@ public static class MenuWiring
         HangarScreen.Parts Hangar,
         DailyBonusScreen.Parts Bonus);
 
-    public static readonly string[] QualityNames = { "Low", "Medium", "High" };
-
-    public static void Wire(GameHost host, Screens s, MenuManager menu, Opt_Tween opt, ExitPage_Tween exit, Sound_RS sound,
-        Phase_Tween phases, SelectCountryManager countries, StartCountryManger picker, Upgrade_Tween carousel,
-        UpgradeControl locks, DailyBonusManager daily, DailyBonusTween bonusPage)
+    public static void Wire(Screens s)
     {
-        s.Main.Fly.Clicked += menu.OpenUpgrade;
-        s.Main.FreeFlight.Clicked += () =>
-        {
-            MenuManager.PlayButtonSound();
-            LoadingManager.SceneName = AirfieldScene.Name;
-            host.Scenes.Load("Loading");
-        };
-        s.Main.Bonus.Clicked += daily.ShowBonus;
-        s.Main.Options.Clicked += () =>
-        {
-            opt.Opt_In();
-            ShowOptions(host, s.Options);
-        };
-        s.Main.Exit.Clicked += exit.Exit_In;
-        s.Main.Sound.Clicked += sound.CheckSound;
+        Bind(s.Main.Fly, nameof(MenuManager.OpenUpgrade));
+        Bind(s.Main.FreeFlight, nameof(MenuManager.OpenFreeFlight));
+        Bind(s.Main.Bonus, nameof(DailyBonusManager.ShowBonus));
+        Bind(s.Main.Options, nameof(OptionsPage.Open));
+        Bind(s.Main.Exit, nameof(ExitPage_Tween.Exit_In));
+        Bind(s.Main.Sound, nameof(Sound_RS.CheckSound));
 
-        s.Options.Sound.Clicked += sound.CheckSound;
-        s.Options.Close.Clicked += opt.Opt_Out;
-        s.Options.Quality.Clicked += () =>
-        {
-            int next = (GraphicsOptions.Quality(host.Store) + 1) % QualityNames.Length;
-            GraphicsOptions.SetQuality(host.Store, host.Rendering.Settings, next);
-            ShowOptions(host, s.Options);
-        };
-        s.Options.Shadows.Clicked += () =>
-        {
-            GraphicsOptions.SetShadows(host.Store, host.Rendering.Settings, !GraphicsOptions.Shadows(host.Store));
-            ShowOptions(host, s.Options);
-        };
-        s.Options.InvertPitch.Clicked += () =>
-        {
-            ControlOptions.Load(host.Store);
-            ControlOptions.SetInvertPitch(host.Store, !ControlOptions.InvertPitch);
-            ShowOptions(host, s.Options);
-        };
-        s.Options.WindowMode.Clicked += () =>
-        {
-            GraphicsOptions.SetFullscreen(host.Store, host.Platform, !host.Platform.Fullscreen);
-            ShowOptions(host, s.Options);
-        };
+        Bind(s.Options.Sound, nameof(Sound_RS.CheckSound));
+        Bind(s.Options.Quality, nameof(OptionsPage.CycleQuality));
+        Bind(s.Options.Shadows, nameof(OptionsPage.ToggleShadows));
+        Bind(s.Options.InvertPitch, nameof(OptionsPage.ToggleInvertPitch));
+        Bind(s.Options.WindowMode, nameof(OptionsPage.ToggleWindowMode));
+        Bind(s.Options.Close, nameof(Opt_Tween.Opt_Out));
 
-        s.Exit.Stay.Clicked += exit.Exit_Out;
-        s.Exit.Quit.Clicked += exit.Quit;
+        Bind(s.Exit.Stay, nameof(ExitPage_Tween.Exit_Out));
+        Bind(s.Exit.Quit, nameof(ExitPage_Tween.Quit));
 
-        s.Countries.Back.Clicked += menu.Back;
-        foreach (CountryTile tile in s.Countries.Tiles)
+        Bind(s.Countries.Back, nameof(MenuManager.Back));
+        for (int i = 0; i < s.Countries.Tiles.Length; i++)
         {
-            tile.Button.Clicked += () => countries.OnClickButton(tile.Button);
+            Bind(s.Countries.Tiles[i].Button, nameof(SelectCountryManager.OnClickCountry), Number(i));
         }
-        s.Levels.Back.Clicked += phases.openCountrySelection;
+        Bind(s.Levels.Back, nameof(Phase_Tween.openCountrySelection));
         foreach (LevelDetails level in s.Levels.Levels)
         {
-            level.Button!.Clicked += () => level.Selectnow(level);
+            Bind(level.Button!, nameof(LevelDetails.Select), target: "");
         }
-        foreach (Button country in s.Picker.Countries)
+        for (int i = 0; i < s.Picker.Countries.Length; i++)
         {
-            country.Clicked += () => picker.SelectCountry(country);
+            Bind(s.Picker.Countries[i], nameof(StartCountryManger.SelectCountryAt), Number(i));
         }
-        s.Picker.Continue.Clicked += () => phases.OnDoneCountrySelection(true);
-        s.Picker.Germany.Clicked += () => phases.ContinueTrain(1);
+        Bind(s.Picker.Continue, nameof(Phase_Tween.OnDoneCountrySelection), "true");
+        Bind(s.Picker.Germany, nameof(Phase_Tween.ContinueTrain), "1");
 
-        s.Hangar.Back.Clicked += menu.Back;
-        s.Hangar.Previous.Clicked += carousel.MoveBack;
-        s.Hangar.Next.Clicked += carousel.MoveNext;
+        Bind(s.Hangar.Back, nameof(MenuManager.Back));
+        Bind(s.Hangar.Previous, nameof(Upgrade_Tween.MoveBack));
+        Bind(s.Hangar.Next, nameof(Upgrade_Tween.MoveNext));
         for (int i = 0; i < s.Hangar.Panels.Length; i++)
         {
-            int plane = i + 1;
-            s.Hangar.Panels[i].Buy.Clicked += () => locks.CheckForPurchase(plane);
-            s.Hangar.Panels[i].Fly.Clicked += menu.CheckClick;
+            Bind(s.Hangar.Panels[i].Buy, nameof(UpgradeControl.CheckForPurchase), Number(i + 1));
+            Bind(s.Hangar.Panels[i].Fly, nameof(MenuManager.CheckClick));
         }
-        s.Hangar.Video.Clicked += () => locks.WatchVideo(1);
+        Bind(s.Hangar.Video, nameof(UpgradeControl.WatchVideo), "1");
 
-        s.Bonus.Back.Clicked += bonusPage.DailyBonus_Out;
-        s.Bonus.Collect.Clicked += daily.CollecctBonus;
+        Bind(s.Bonus.Back, nameof(DailyBonusTween.DailyBonus_Out));
+        Bind(s.Bonus.Collect, nameof(DailyBonusManager.CollecctBonus));
     }
 
-    /// <summary>The options' buttons show the settings as they are.</summary>
-    public static void ShowOptions(GameHost host, OptionsScreen.Parts options)
-    {
-        ControlOptions.Load(host.Store);
-        SetLabel(options.Quality, QualityNames[GraphicsOptions.Quality(host.Store)]);
-        SetLabel(options.Shadows, GraphicsOptions.Shadows(host.Store) ? "On" : "Off");
-        SetLabel(options.InvertPitch, ControlOptions.InvertPitch ? "Inverted" : "Normal");
-        SetLabel(options.WindowMode, host.Platform.Fullscreen ? "Full screen" : "Windowed");
-    }
+    private static void Bind(Button button, string operation, string? argument = null, string target = MenuScene.Name) =>
+        button.SceneObject.AddComponent(new ClickBinding { Target = target, Operation = operation, Argument = argument });
 
-    private static void SetLabel(Button button, string value)
-    {
-        if (button.SceneObject.Transform.Find("Label")?.SceneObject.GetComponent<Text>() is Text label)
-        {
-            label.Value = value;
-        }
-    }
+    private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
