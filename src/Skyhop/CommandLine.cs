@@ -47,7 +47,7 @@ public static class CommandLine
         new("--help", 0, (o, _) => o.ShowHelp = true),
         new("--version", 0, (o, _) => o.ShowVersion = true),
         new("--headless", 0, (o, _) => o.Headless = true),
-        new("--scene", 1, (o, v) => o.Scene = NonEmpty("--scene", v[0])),
+        new("--scene", 1, (o, v) => { o.Scene = NonEmpty("--scene", v[0]); o.SceneChosen = true; }),
         new("--frames", 1, (o, v) => o.Frames = BoundedInt("--frames", v[0], MaxFrames)),
         new("--seconds", 1, (o, v) => o.Seconds = BoundedSeconds("--seconds", v[0], MaxSeconds)),
         new("--fps", 1, (o, v) => o.Fps = BoundedInt("--fps", v[0], MaxFps)),

@@ -8,7 +8,9 @@ using Skyhop.Engine.Raylib;
 using Skyhop.Loading;
 using Skyhop.Planes;
 using Skyhop.Progress;
+using Skyhop.Platform;
 using Skyhop.Scenes;
+using Skyhop.Services;
 
 namespace Skyhop;
 
@@ -107,14 +109,17 @@ public static class GameRunner
             stderr.WriteLine($"skyhop: {e.Message}");
             return 2;
         }
+        // The settings, and the reminders and analytics they govern; nothing here reaches the network.
+        GameServices.Start(host, hostOptions.DataDirectory, stderr, DesktopNotifier.Find());
         SceneCatalog.RegisterAll(host);
         host.Platform.Fullscreen = Menu.GraphicsOptions.Fullscreen(host.Store);
         hostReady?.Invoke(host);
+        string firstScene = PromotionScene.FirstScene(options.Scene, options.SceneChosen);
         AirfieldScene.Register(host, options.Aircraft == "section" ? AirfieldScene.SectionPlane : AirfieldScene.ArcadePlane);
         SceneFlowReport.Attach(host);
-        if (!host.Scenes.IsRegistered(options.Scene))
+        if (!host.Scenes.IsRegistered(firstScene))
         {
-            stderr.WriteLine($"skyhop: unknown scene '{options.Scene}' (known: {string.Join(", ", host.Scenes.RegisteredNames.Order())})");
+            stderr.WriteLine($"skyhop: unknown scene '{firstScene}' (known: {string.Join(", ", host.Scenes.RegisteredNames.Order())})");
             return 2;
         }
         if (script is not null)
@@ -163,7 +168,7 @@ public static class GameRunner
         using var signals = new StopSignals();
         try
         {
-            host.Scenes.LoadNow(options.Scene);
+            host.Scenes.LoadNow(firstScene);
             if (window is null)
             {
                 RunHeadless(host, options, signals);
@@ -244,6 +249,9 @@ public static class GameRunner
             ?? (int)MathF.Ceiling((options.Seconds ?? DefaultHeadlessSeconds) / host.FixedFrameTime - 1e-4f);
         for (int i = 0; i < frames && !host.QuitRequested && signals.Received is null; i++)
         {
+            // A web request or a picture being decoded holds the simulated clock, as a slow frame would, so the run
+            // plays out the same however fast the network answers (every request has its own time limit).
+            BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
             host.RunFrame();
         }
     }
