@@ -28,6 +28,8 @@ public sealed partial class Menu_Tween : Component
     public SceneObject? Btn_Fly;
     public SceneObject? Btn_Opt;
     public SceneObject? Btn_Free;
+    /// <summary>More games (only when the settings name a page of the maker's other games).</summary>
+    public SceneObject? Btn_Mg;
     public SceneObject? Btn_Exit;
 
     public Camera? Mcam;
@@ -49,6 +51,7 @@ public sealed partial class Menu_Tween : Component
         Remember(Btn_Fly);
         Remember(Btn_Opt);
         Remember(Btn_Free);
+        Remember(Btn_Mg);
         Remember(Btn_Exit);
         // The page starts away; its first showing brings every piece in.
         PlaceAt(Ttl_Flight, -SlideOff);
@@ -56,6 +59,7 @@ public sealed partial class Menu_Tween : Component
         PlaceAt(Btn_Fly, SlideOff);
         PlaceAt(Btn_Opt, SlideOff);
         PlaceAt(Btn_Free, SlideOff);
+        PlaceAt(Btn_Mg, SlideOff);
         PlaceAt(Btn_Exit, SlideOff);
         Bg?.SetActive(false);
         tweenButtons?.SetActive(false);
@@ -117,7 +121,8 @@ public sealed partial class Menu_Tween : Component
             Tweens.MoveFrom(Btn_Opt, world with { X = world.X - 500f }, 0.5f).SetDelay(0.5f).SetEase(Ease.OutSine);
         }
         MoveTo(Btn_Free, 1.3f, Ease.OutSine);
-        MoveTo(Btn_Exit, 1.4f, Ease.OutSine);
+        MoveTo(Btn_Mg, 1.4f, Ease.OutSine);
+        MoveTo(Btn_Exit, 1.45f, Ease.OutSine);
     }
 
     /// <summary>Tweens the page's pieces away.</summary>
@@ -131,6 +136,7 @@ public sealed partial class Menu_Tween : Component
         MoveOff(Btn_Fly, SlideOff);
         MoveOff(Btn_Opt, SlideOff);
         MoveOff(Btn_Free, SlideOff);
+        MoveOff(Btn_Mg, SlideOff);
         MoveOff(Btn_Exit, SlideOff);
     }
 

@@ -196,6 +196,27 @@ public sealed class MainMenuTests : GameTest
         Assert.All(bindings, b => Assert.True(b.IsBound, $"{b.Name}: {b.Operation}({b.Argument})"));
     }
 
+    [Fact]
+    public void More_games_shows_only_when_the_settings_name_the_makers_page_and_then_opens_it()
+    {
+        _rig.Returning().Open().SkipIntro();
+        Assert.Null(Page.Btn_Mg);
+
+        var opened = new List<string>();
+        Skyhop.Platform.LinkOpener.Current = new Skyhop.Platform.LinkOpener(info => { opened.Add(info.ArgumentList[^1]); return true; }, program: "/bin/true");
+        Skyhop.Platform.GameSettings.Current = new Skyhop.Platform.GameSettings
+        {
+            Services = new Skyhop.Platform.ServiceSettings { StoreAddress = "https://store.example", DeveloperName = "Skyhop Makers" },
+        };
+        _rig.Open();
+        _rig.Host.RunSeconds(2.5f);
+        Assert.NotNull(Page.Btn_Mg);
+        _rig.Click("Btn_Mg");
+
+        Assert.Single(opened);
+        Assert.StartsWith("https://store.example/", opened[0]);
+    }
+
     private void Pad(GamepadButton button)
     {
         _rig.Host.Input.SetPadButton(button, true);

@@ -28,7 +28,7 @@ public static class MenuScene
         Canvas canvas = UiFactory.CreateCanvas(scene, "MenuCanvas");
         SceneObject ui = canvas.SceneObject;
         var dailyRewards = new DailyBonusManager().Rewards1;
-        MainMenuScreen.Parts main = MainMenuScreen.Build(ui);
+        MainMenuScreen.Parts main = MainMenuScreen.Build(ui, moreGames: Services.MoreGames.IsAvailable);
         HangarScreen.Parts hangar = HangarScreen.Build(ui, planes);
         CountryScreen.Parts countries = CountryScreen.Build(ui);
         LevelListScreen.Parts levels = LevelListScreen.Build(ui);
@@ -53,6 +53,7 @@ public static class MenuScene
             Btn_Fly = main.Fly.SceneObject,
             Btn_Opt = main.Options.SceneObject,
             Btn_Free = main.FreeFlight.SceneObject,
+            Btn_Mg = main.MoreGames?.SceneObject,
             Btn_Exit = main.Exit.SceneObject,
             cam3D = env.Cam3D,
             UpgradeCam = env.HangarCamera,
@@ -147,6 +148,7 @@ public static class MenuScene
             InvertPitchLabel = Label(options.InvertPitch),
             WindowModeLabel = Label(options.WindowMode),
         });
+        logic.AddComponent<Services.MoreGames>();
         MenuWiring.Wire(new MenuWiring.Screens(main, options, exit, countries, levels, picker, hangar, bonus));
 
         foreach (SceneObject page in new[] { options.Root, exit.Root, countries.Root, levels.Root, picker.Picker, picker.Banner, hangar.Root, bonus.Root })

@@ -26,6 +26,10 @@ public static class MenuWiring
         Bind(s.Main.Bonus, nameof(DailyBonusManager.ShowBonus));
         Bind(s.Main.Options, nameof(OptionsPage.Open));
         Bind(s.Main.Exit, nameof(ExitPage_Tween.Exit_In));
+        if (s.Main.MoreGames is Button more)
+        {
+            Bind(more, nameof(Services.MoreGames.MoreGamesBtn));
+        }
         Bind(s.Main.Sound, nameof(Sound_RS.CheckSound));
 
         Bind(s.Options.Sound, nameof(Sound_RS.CheckSound));
