@@ -45,7 +45,8 @@ public sealed class HangarTests : GameTest
     public void The_first_plane_costs_no_more_than_the_training_flights_reward_and_later_ones_cost_more()
     {
         IReadOnlyList<HangarPlane> planes = HangarLineup.Planes;
-        Assert.InRange(planes[0].Price, 1, 1000);
+        // The training flight pays 500 coins (and the first day's bonus 100): plane 1 must cost no more.
+        Assert.InRange(planes[0].Price, 1, 500);
         for (int i = 1; i < planes.Count; i++)
         {
             Assert.True(planes[i].Price >= planes[i - 1].Price);
