@@ -28,14 +28,33 @@ public static class CommandLine
           --height N             window height in pixels (default: 720)
           --fullscreen           start full screen (F11 toggles)
           --vsync on|off         wait for the display between frames (default: on)
+          --msaa on|off          smooth edges by multisampling (default: on; off is much
+                                 quicker on a software renderer)
           --mute                 start with all sound off
           --screenshot PATH      save the last frame as a PNG at exit
           --screenshot-at T PATH save the frame at simulated time T seconds as a PNG (repeatable)
-          --aircraft KIND        the plane the Airfield starts with: arcade (default) or section
+          --aircraft KIND        the plane the Airfield starts with: arcade (default), section, or any plane's name
+          --level COUNTRY:N      fly level N of a country (by name or index 0-9), or 'training'
+          --plane N              the plane for --level (default: 1)
+          --theme T              the theme of the level for --level: 1 (default), 2 or 3
         """;
 
     /// <summary>The values of --aircraft (before the option table, which reads it as it is built).</summary>
     public static readonly string[] AircraftKinds = { "arcade", "section" };
+
+    /// <summary>--aircraft's kinds and then every shipped plane's name (only the kinds if a plane file is bad: the
+    /// start says why).</summary>
+    private static string[] AircraftChoices()
+    {
+        try
+        {
+            return [.. AircraftKinds, .. Planes.PlaneCatalog.Shipped.Names];
+        }
+        catch (Planes.PlaneDefinitionException)
+        {
+            return AircraftKinds;
+        }
+    }
 
     private delegate void Handler(LaunchOptions options, string[] values);
 
@@ -59,10 +78,14 @@ public static class CommandLine
         new("--height", 1, (o, v) => o.Height = WindowSize("--height", v[0], 200)),
         new("--fullscreen", 0, (o, _) => o.Fullscreen = true),
         new("--vsync", 1, (o, v) => o.VSync = OnOff("--vsync", v[0])),
+        new("--msaa", 1, (o, v) => o.Antialiasing = OnOff("--msaa", v[0])),
         new("--mute", 0, (o, _) => o.Mute = true),
         new("--screenshot", 1, (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v[0])),
         new("--screenshot-at", 2, (o, v) => o.ScreenshotsAt.Add((NonNegativeFloat("--screenshot-at", v[0]), NonEmpty("--screenshot-at", v[1])))),
-        new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftKinds)),
+        new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftChoices())),
+        new("--level", 1, (o, v) => o.Level = NonEmpty("--level", v[0])),
+        new("--plane", 1, (o, v) => o.Plane = BoundedInt("--plane", v[0], 100)),
+        new("--theme", 1, (o, v) => o.Theme = BoundedInt("--theme", v[0], 100)),
     };
 
     /// <summary>Longest fixed-length run: 10 million frames (46 hours at 60 frames a second).</summary>

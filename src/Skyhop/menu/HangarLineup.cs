@@ -4,8 +4,7 @@ using Skyhop.Planes;
 namespace Skyhop.Menu;
 
 /// <summary>
-/// The planes of the hangar, in hangar order: every shipped plane definition, cheapest first (by name at equal
-/// prices). The carousel, the locks, the prices and the saved choice all count from this list, so the hangar holds
+/// The planes of the hangar, in hangar order: the plane definitions with a hangar slot, by slot. The carousel, the locks, the prices and the saved choice all count from this list, so the hangar holds
 /// exactly the planes there are, and plane n of the hangar is <c>Planes[n − 1]</c> everywhere.
 /// </summary>
 public static class HangarLineup
@@ -18,12 +17,7 @@ public static class HangarLineup
     /// <summary>The lineup of a catalog's planes.</summary>
     public static IReadOnlyList<HangarPlane> From(PlaneCatalog catalog)
     {
-        var planes = catalog.Names
-            .Select(name => catalog[name])
-            .Where(d => d.Hangar is not null)
-            .OrderBy(d => d.Hangar!.Price ?? 0)
-            .ThenBy(d => d.Id, StringComparer.Ordinal)
-            .ToList();
+        IReadOnlyList<PlaneDefinition> planes = catalog.Hangar;
         var lineup = new HangarPlane[planes.Count];
         for (int i = 0; i < lineup.Length; i++)
         {

@@ -27,6 +27,9 @@ public sealed partial class StartCountryManger : Component
 
     public Button? ContinuE_btn;
 
+    /// <summary>Countries that have levels to fly; only these can be picked.</summary>
+    public Func<int, bool> HasLevels = static _ => true;
+
     /// <summary>True once a country was picked in this showing.</summary>
     public bool HasPick { get; private set; }
 
@@ -44,6 +47,10 @@ public sealed partial class StartCountryManger : Component
         {
             Tiles[i].Color = Unpicked;
         }
+        for (int i = 0; i < SelectButtons.Length; i++)
+        {
+            SelectButtons[i].Interactable = HasLevels(i);
+        }
     }
 
     /// <summary>The click of the picker button of country <paramref name="index"/>.</summary>
@@ -58,9 +65,14 @@ public sealed partial class StartCountryManger : Component
     /// <summary>A picker button's click.</summary>
     public void SelectCountry(Button Selct_obj)
     {
+        int at0 = Array.IndexOf(SelectButtons, Selct_obj);
+        if (at0 >= 0 && !HasLevels(at0))
+        {
+            return;
+        }
         for (int i = 0; i < SelectButtons.Length; i++)
         {
-            SelectButtons[i].Interactable = true;
+            SelectButtons[i].Interactable = HasLevels(i);
             if (i < Tiles.Length)
             {
                 Tiles[i].Color = Unpicked;

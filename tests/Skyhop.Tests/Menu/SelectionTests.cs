@@ -19,10 +19,57 @@ public sealed class SelectionTests : GameTest
     {
         _rig.Store.SetString("p1", "true");
         _rig.Open().SkipIntro();
+        FlyableEverywhere();
         _rig.Click("Btn_Fly");
         UpgradeControl.myScript!.Btn_Fly[0].Click();
         _rig.Host.RunFrames(2);
         Assert.Equal(MenuState.Countries, _rig.Menu.GameState);
+    }
+
+    /// <summary>As if every country had its level file (the lock rules do not depend on which ones ship).</summary>
+    private void FlyableEverywhere()
+    {
+        Countries.HasLevels = static _ => true;
+        Phases.StartCountryManager!.HasLevels = static _ => true;
+    }
+
+    [Fact]
+    public void A_country_without_levels_is_coming_soon_and_cannot_be_opened_or_picked()
+    {
+        _rig.Returning();
+        _rig.Store.SetInt("France", 1);
+        _rig.Store.SetString("p1", "true");
+        _rig.Open().SkipIntro();
+        Countries.HasLevels = static i => i == 0;
+        Phases.StartCountryManager!.HasLevels = static i => i == 0;
+        _rig.Click("Btn_Fly");
+        UpgradeControl.myScript!.Btn_Fly[0].Click();
+        _rig.Host.RunFrames(2);
+
+        Assert.True(Countries.SelectButtons[1].Cover!.ActiveSelf);
+        Assert.False(Countries.SelectButtons[0].Cover!.ActiveSelf);
+        Countries.SelectButtons[1].Button.Click();
+        _rig.Seconds(0.5f);
+        Assert.Equal(MenuState.Countries, _rig.Menu.GameState);
+
+        Phases.ShowTrainingPops();
+        StartCountryManger picker = Phases.StartCountryManager;
+        Assert.True(picker.SelectButtons[0].Interactable);
+        Assert.False(picker.SelectButtons[1].Interactable);
+        picker.SelectCountry(picker.SelectButtons[1]);
+        Assert.False(picker.HasPick);
+    }
+
+    [Fact]
+    public void The_level_list_names_each_levels_destination_from_the_countrys_level_file()
+    {
+        _rig.Open();
+        Assert.True(Skyhop.Scenes.Menu.MenuDestinations.HasLevels(0));
+        var germany = Skyhop.Level.Data.LevelFiles.LoadCountry("Germany");
+        foreach (var level in germany.Levels.Where(l => l.Theme == 1))
+        {
+            Assert.Equal(level.Name, Phases.DNames[0].For(level.Number));
+        }
     }
 
     [Theory]
@@ -151,6 +198,7 @@ public sealed class SelectionTests : GameTest
         _rig.Store.SetInt(MyGamePrefs.Training, 3);
         _rig.Store.SetString("p1", "true");
         _rig.Open().SkipIntro();
+        FlyableEverywhere();
         _rig.Click("Btn_Fly");
         StartCountryManger picker = Phases.StartCountryManager!;
         Assert.True(Phases.TrainingPop[0]!.ActiveSelf);

@@ -1,10 +1,11 @@
+using Skyhop.Level.Data;
 using Skyhop.Menu;
 
 namespace Skyhop.Scenes.Menu;
 
 /// <summary>
-/// The destination of each level of each country, for the level buttons. Until the level files name their
-/// destinations, these are the places the country's levels fly to.
+/// The destination of each level of each country, for the level buttons: the names in the country's level file,
+/// and for a country without one (not flyable yet, shown as coming soon) the places below.
 /// </summary>
 public static class MenuDestinations
 {
@@ -22,14 +23,45 @@ public static class MenuDestinations
         new[] { "Kiruna", "Lulea", "Umea", "Sundsvall", "Uppsala", "Stockholm", "Visby", "Norrkoping", "Gothenburg", "Malmo" },
     };
 
-    /// <summary>Every country's destinations, by country index.</summary>
-    public static DistinationPlaces[] All()
+    /// <summary>Every country's destinations, by country index: from its level file when it has one, else the places above.</summary>
+    public static DistinationPlaces[] All(Engine.Diagnostics.Log log)
     {
         var all = new DistinationPlaces[Names.Length];
         for (int i = 0; i < all.Length; i++)
         {
-            all[i] = new DistinationPlaces(Names[i]);
+            all[i] = new DistinationPlaces(FromLevels(Progress.MyGamePrefs.CountryData[i], log) ?? Names[i]);
         }
         return all;
+    }
+
+    /// <summary>True when the country has a level file (its levels can be flown).</summary>
+    public static bool HasLevels(int countryIndex) =>
+        countryIndex >= 0 && countryIndex < Progress.MyGamePrefs.CountryData.Length && LevelFiles.HasCountry(Progress.MyGamePrefs.CountryData[countryIndex]);
+
+    // Theme 1's destination names by level number, or null when the country has no readable file.
+    private static string[]? FromLevels(string country, Engine.Diagnostics.Log log)
+    {
+        if (!LevelFiles.HasCountry(country))
+        {
+            return null;
+        }
+        try
+        {
+            CountryFile file = LevelFiles.LoadCountry(country);
+            var names = new string[Names[0].Length];
+            foreach (LevelData level in file.Levels)
+            {
+                if (level.Theme == 1 && level.Number >= 1 && level.Number <= names.Length)
+                {
+                    names[level.Number - 1] = level.Name;
+                }
+            }
+            return names.Select(n => n ?? "").ToArray();
+        }
+        catch (LevelDataException e)
+        {
+            log.Warning($"The level list shows no destinations from {country}'s level file: {e.Message}");
+            return null;
+        }
     }
 }

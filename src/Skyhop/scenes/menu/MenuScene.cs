@@ -73,6 +73,7 @@ public static class MenuScene
             SelectButtons = picker.Countries,
             Tiles = picker.Tiles,
             ContinuE_btn = picker.Continue,
+            HasLevels = MenuDestinations.HasLevels,
         });
         Phase_Tween phases = logic.AddComponent(new Phase_Tween
         {
@@ -82,10 +83,10 @@ public static class MenuScene
             Ttl_Phase = levels.TitleFade,
             Text_Country = levels.Country,
             Btn_Back = levels.Back.SceneObject,
-            DNames = MenuDestinations.All(),
+            DNames = MenuDestinations.All(scene.Host.Log),
             StartCountryManager = startPicker,
         });
-        SelectCountryManager countryButtons = logic.AddComponent(new SelectCountryManager { SelectButtons = countries.Tiles });
+        SelectCountryManager countryButtons = logic.AddComponent(new SelectCountryManager { SelectButtons = countries.Tiles, HasLevels = MenuDestinations.HasLevels });
         logic.AddComponent(new AllLevelButtons { Lbutton = levels.Levels });
         Upgrade_Tween carousel = logic.AddComponent(new Upgrade_Tween
         {
