@@ -14,13 +14,11 @@ namespace Skyhop.Scenes.Gameplay;
 /// </summary>
 public static class PlayerPlanes
 {
-    /// <summary>
-    /// The planes a level can be flown in, by plane number (entry n − 1): the hangar's planes in slot order, so plane n
-    /// is the plane the hangar showed as plane n (its lock "p" + n, the saved choice "Selected_FlightC" = n).
-    /// </summary>
+    /// <summary>The planes a level can be flown in, by plane number (entry n − 1): the hangar's planes in slot order.</summary>
     public static IReadOnlyList<string> Names => FlyableNames.Value;
 
-    private static readonly Lazy<string[]> FlyableNames = new(() => Skyhop.Menu.HangarLineup.Planes.Select(p => p.Id).ToArray());
+    private static readonly Lazy<string[]> FlyableNames = new(() =>
+        PlaneCatalog.Shipped.Hangar.Where(p => p.FliesArcade).Select(p => p.Id).ToArray());
 
     /// <summary>How many planes a level can be flown in.</summary>
     public static int Count => Names.Count;
