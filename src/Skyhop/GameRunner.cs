@@ -133,6 +133,7 @@ public static class GameRunner
         // The settings, and the reminders and analytics they govern; nothing here reaches the network.
         GameServices.Start(host, hostOptions.DataDirectory, stderr, DesktopNotifier.Find());
         SceneCatalog.RegisterAll(host);
+        host.Platform.Fullscreen = Menu.GraphicsOptions.Fullscreen(host.Store);
         hostReady?.Invoke(host);
         string firstScene = PromotionScene.FirstScene(options.Scene, options.SceneChosen);
         AirfieldScene.Register(host, options.Aircraft switch
@@ -155,10 +156,6 @@ public static class GameRunner
             }
             // A level asked for on the command line opens at once, without the promotion screen.
             firstScene = GameplayNames.Loading;
-        }
-        if (firstScene == "Loading")
-        {
-            SceneCatalog.PrepareFirstLoad(host);
         }
         if (!host.Scenes.IsRegistered(firstScene))
         {

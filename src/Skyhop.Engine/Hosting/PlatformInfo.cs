@@ -12,4 +12,7 @@ public sealed class PlatformInfo
     /// <summary>Screen size in pixels.</summary>
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>Full screen (true) or a window; the game sets it and the window follows, F11 flips it.</summary>
+    public bool Fullscreen { get; set; }
 }
