@@ -18,8 +18,22 @@ public static class GameRunner
     /// <summary>Simulated seconds a headless run lasts when neither --frames nor --seconds is given.</summary>
     public const float DefaultHeadlessSeconds = 10f;
 
-    public static string Version =>
-        typeof(GameRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+    /// <summary>The version the build stamped on the game (the project's, or the one a release build passes in).</summary>
+    public static string Version => BuildVersion.Split('+')[0];
+
+    /// <summary>What --version prints: the version and, when the build knew it, the commit it was made from.</summary>
+    public static string VersionLine
+    {
+        get
+        {
+            int plus = BuildVersion.IndexOf('+');
+            string commit = plus < 0 ? "" : BuildVersion[(plus + 1)..];
+            return commit.Length == 0 ? $"skyhop {Version}" : $"skyhop {Version} (commit {commit[..Math.Min(12, commit.Length)]})";
+        }
+    }
+
+    private static string BuildVersion =>
+        typeof(GameRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, TextReader? stdin = null) =>
         Run(args, stdout, stderr, hostReady: null, stdin);
@@ -42,7 +56,7 @@ public static class GameRunner
             }
             if (options.ShowVersion)
             {
-                stdout.WriteLine($"skyhop {Version}");
+                stdout.WriteLine(VersionLine);
                 return 0;
             }
             if (options.Headless && (options.ScreenshotPath is not null || options.ScreenshotsAt.Count > 0))
