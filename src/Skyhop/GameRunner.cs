@@ -35,6 +35,20 @@ public static class GameRunner
     private static string BuildVersion =>
         typeof(GameRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
+    private static int SaveIcon(string path, TextWriter stderr)
+    {
+        try
+        {
+            File.WriteAllBytes(path, Engine.Rendering.PngEncoder.Encode(WindowIconPicture.Build(WindowIconPicture.DesktopSize)));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"skyhop: cannot write the icon {path}: {e.Message}");
+            return 2;
+        }
+    }
+
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, TextReader? stdin = null) =>
         Run(args, stdout, stderr, hostReady: null, stdin);
 
@@ -58,6 +72,10 @@ public static class GameRunner
             {
                 stdout.WriteLine(VersionLine);
                 return 0;
+            }
+            if (options.SaveIconPath is string iconPath)
+            {
+                return SaveIcon(iconPath, stderr);
             }
             if (options.Headless && (options.ScreenshotPath is not null || options.ScreenshotsAt.Count > 0))
             {

@@ -5,6 +5,8 @@ public sealed class LaunchOptions
 {
     public bool ShowHelp { get; set; }
     public bool ShowVersion { get; set; }
+    /// <summary>Where to write the game's icon as a PNG before exiting (the package's desktop icon).</summary>
+    public string? SaveIconPath { get; set; }
     public bool Headless { get; set; }
     public string Scene { get; set; } = "Loading";
     public int? Frames { get; set; }

@@ -116,7 +116,7 @@ public sealed class CommandLineTests : GameTest
         string[] lines = help.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         foreach (string option in new[]
                  {
-                     "--help", "--version", "--headless", "--scene", "--frames", "--seconds", "--fps", "--script", "--report",
+                     "--help", "--version", "--save-icon", "--headless", "--scene", "--frames", "--seconds", "--fps", "--script", "--report",
                      "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--vsync", "--mute", "--screenshot",
                      "--screenshot-at", "--aircraft",
                  })
