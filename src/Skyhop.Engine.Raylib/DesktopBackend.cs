@@ -127,7 +127,7 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
         {
             RL.ToggleBorderlessWindowed();
         }
-        if (input.WasKeyPressed(Key.F12))
+        if (input.GetButtonDown(InputBindings.ScreenshotButton))
         {
             string folder = _options.ScreenshotFolder ?? _host.Options.DataDirectory ?? Directory.GetCurrentDirectory();
             string name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";

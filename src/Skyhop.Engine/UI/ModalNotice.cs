@@ -5,7 +5,7 @@ using Skyhop.Engine.Scenes;
 namespace Skyhop.Engine.UI;
 
 /// <summary>
-/// A message the player must dismiss (its OK button, Enter or Esc), drawn over whatever scene is showing and
+/// A message the player must dismiss (its OK button, Enter or Esc, pad A or B), drawn over whatever scene is showing and
 /// kept across scene loads. While it shows, a dimmed sheet catches every click meant for the screen below.
 /// Messages shown while one is up wait their turn.
 /// </summary>
@@ -85,7 +85,8 @@ public sealed class ModalNotice : Component
     protected internal override void OnFrame()
     {
         // A key held when the notice appeared does not dismiss it unseen.
-        if (IsShowing && Host.Clock.FrameCount > _shownFrame && (Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.Escape)))
+        if (IsShowing && Host.Clock.FrameCount > _shownFrame && (Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.Escape)
+            || Input.WasPadButtonPressed(GamepadButton.RightFaceDown) || Input.WasPadButtonPressed(GamepadButton.RightFaceRight)))
         {
             Dismiss();
         }

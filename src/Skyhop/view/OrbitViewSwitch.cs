@@ -25,7 +25,7 @@ public sealed class OrbitViewSwitch : Component
 
     protected override void OnFrame()
     {
-        if (Input.WasKeyPressed(Key.V))
+        if (Input.GetButtonDown(Skyhop.Controls.DesktopControls.OrbitViewButton))
         {
             Toggle();
         }
