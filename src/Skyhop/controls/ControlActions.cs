@@ -41,7 +41,7 @@ public static class ControlActions
         new(ControlAction.Smoke, "smoke", Needs.Smoke, new(Key.H, Key.None, PadInput.Of(GamepadButton.LeftThumb))),
         new(ControlAction.OrbitView, "orbit view (drag to swing it)", Needs.Nothing, new(Key.V, Key.None, PadInput.Of(GamepadButton.RightThumb))),
         new(ControlAction.Pause, "pause", Needs.Nothing, new(Key.P, Key.Escape, PadInput.Of(GamepadButton.MiddleRight))),
-        new(ControlAction.Help, "this help", Needs.Nothing, new(Key.F1, Key.None, PadInput.Of(GamepadButton.MiddleLeft))),
+        new(ControlAction.Help, "controls help", Needs.Nothing, new(Key.F1, Key.None, PadInput.Of(GamepadButton.MiddleLeft))),
         new(ControlAction.Screenshot, "screenshot", Needs.Nothing, new(Key.F12, Key.None, PadInput.None)),
     };
 

@@ -110,6 +110,10 @@ public sealed class DesktopControls : Component
             // The pitch option or a binding was changed in play: the keys and sticks follow from the next frame.
             Bind();
         }
+        if (FlightPause.IsPaused)
+        {
+            return;
+        }
         MoveLever();
         HoldYaw();
         if (AirBrakes is not null)

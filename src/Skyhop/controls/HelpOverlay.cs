@@ -40,7 +40,7 @@ public sealed class HelpOverlay : Component
         {
             Refresh(bindings);
         }
-        if (Panel is not null && Input.GetButtonDown(DesktopControls.HelpButton))
+        if (Panel is not null && !FlightPause.IsPaused && Input.GetButtonDown(DesktopControls.HelpButton))
         {
             Panel.SetActive(!Panel.ActiveSelf);
         }

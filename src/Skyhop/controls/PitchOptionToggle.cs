@@ -18,7 +18,7 @@ public sealed class PitchOptionToggle : Component
 
     protected override void OnFrame()
     {
-        if (Input.WasKeyPressed(Key.I))
+        if (Input.WasKeyPressed(Key.I) && !FlightPause.IsPaused)
         {
             Toggle();
         }

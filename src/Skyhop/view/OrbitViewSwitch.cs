@@ -25,7 +25,7 @@ public sealed class OrbitViewSwitch : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetButtonDown(Skyhop.Controls.DesktopControls.OrbitViewButton))
+        if (!Skyhop.Controls.FlightPause.IsPaused && Input.GetButtonDown(Skyhop.Controls.DesktopControls.OrbitViewButton))
         {
             Toggle();
         }
