@@ -57,8 +57,21 @@ public sealed class ModalNotice : Component
         _sheet.SetActive(true);
     }
 
+    /// <summary>
+    /// True while a notice shows, and in the frame one was dismissed: the Enter or Esc that dismissed it is not also
+    /// for the screen below.
+    /// </summary>
+    public bool HoldsKeys => IsShowing || _dismissedFrame == Host.Clock.FrameCount;
+
+    /// <summary>Whether the host has a notice that <see cref="HoldsKeys"/> (without making one).</summary>
+    public static bool HoldsKeysOf(GameHost host) =>
+        host.Scenes.Persistent.FindComponent<ModalNotice>(includeInactive: true) is { HoldsKeys: true };
+
+    private long _dismissedFrame = -1;
+
     public void Dismiss()
     {
+        _dismissedFrame = Host.Clock.FrameCount;
         Message = null;
         Title = null;
         _sheet.SetActive(false);

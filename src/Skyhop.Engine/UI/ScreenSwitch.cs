@@ -101,6 +101,12 @@ public sealed class ScreenSwitch : Component
     protected internal override void OnFrame()
     {
         InputState input = Input;
+        if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Escape) || input.WasPadButtonPressed(GamepadButton.RightFaceDown)
+             || input.WasPadButtonPressed(GamepadButton.RightFaceRight)) && ModalNotice.HoldsKeysOf(Host))
+        {
+            // A message over the screen takes these keys.
+            return;
+        }
         if (BackKeys && (input.WasKeyPressed(Key.Escape) || input.WasPadButtonPressed(GamepadButton.RightFaceRight)))
         {
             if (!Back())
