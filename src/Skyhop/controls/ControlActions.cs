@@ -21,7 +21,11 @@ public static class ControlActions
         Smoke,
     }
 
-    public sealed record Info(ControlAction Action, string Label, Needs Needs, ActionBinding Default);
+    /// <param name="Label">The action's name on the controls page (and in the help, unless <paramref name="Help"/> says more).</param>
+    public sealed record Info(ControlAction Action, string Label, Needs Needs, ActionBinding Default, string? Help = null)
+    {
+        public string HelpText => Help ?? Label;
+    }
 
     private static readonly Info[] Table =
     {
@@ -36,12 +40,12 @@ public static class ControlActions
         new(ControlAction.AirBrakes, "air brakes (hold)", Needs.AirBrakes, new(Key.B, Key.None, PadInput.Of(GamepadButton.RightFaceRight))),
         new(ControlAction.WheelBrakes, "wheel brakes", Needs.Nothing, new(Key.Space, Key.None, PadInput.Of(GamepadButton.RightFaceLeft))),
         new(ControlAction.Gear, "landing gear", Needs.Gear, new(Key.G, Key.None, PadInput.Of(GamepadButton.RightFaceUp))),
-        new(ControlAction.Camera, "camera", Needs.CameraSet, new(Key.C, Key.None, PadInput.Of(GamepadButton.RightTrigger1))),
+        new(ControlAction.Camera, "camera", Needs.CameraSet, new(Key.C, Key.None, PadInput.Of(GamepadButton.RightTrigger1)), "camera (chase, cockpit, orbit, fly-by, tower)"),
         new(ControlAction.EngineStart, "engine start", Needs.Starter, new(Key.E, Key.None, PadInput.Of(GamepadButton.LeftTrigger1))),
         new(ControlAction.Smoke, "smoke", Needs.Smoke, new(Key.H, Key.None, PadInput.Of(GamepadButton.LeftThumb))),
-        new(ControlAction.OrbitView, "orbit view (drag to swing it)", Needs.Nothing, new(Key.V, Key.None, PadInput.Of(GamepadButton.RightThumb))),
+        new(ControlAction.OrbitView, "orbit view", Needs.Nothing, new(Key.V, Key.None, PadInput.Of(GamepadButton.RightThumb)), "orbit view (drag to swing it)"),
         new(ControlAction.Pause, "pause", Needs.Nothing, new(Key.P, Key.Escape, PadInput.Of(GamepadButton.MiddleRight))),
-        new(ControlAction.Help, "controls help", Needs.Nothing, new(Key.F1, Key.None, PadInput.Of(GamepadButton.MiddleLeft))),
+        new(ControlAction.Help, "controls help", Needs.Nothing, new(Key.F1, Key.None, PadInput.Of(GamepadButton.MiddleLeft)), "this help"),
         new(ControlAction.Screenshot, "screenshot", Needs.Nothing, new(Key.F12, Key.None, PadInput.None)),
     };
 

@@ -168,7 +168,11 @@ public sealed class ControlBindings
             ControlActions.Info info = ControlActions.Of(action);
             if (ControlActions.IsOn(info.Needs, can))
             {
-                lines.Add($"{Bound(action)}: {info.Label}");
+                lines.Add($"{Bound(action)}: {info.HelpText}");
+            }
+            if (action == ControlAction.Camera && can.CameraSet)
+            {
+                lines.Add("     + / - or wheel: zoom; drag: look round the cockpit");
             }
         }
         lines.Add("F2: controls (pauses the flight)");

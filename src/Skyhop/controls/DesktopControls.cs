@@ -2,6 +2,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
+using Skyhop.Flight;
 using Skyhop.Planes;
 
 namespace Skyhop.Controls;
@@ -112,6 +113,8 @@ public sealed class DesktopControls : Component
         }
         if (FlightPause.IsPaused)
         {
+            // A brake key let go while paused is not left holding the brakes on after.
+            if (AirBrakes is not null && !Input.GetButton(AirBrakesButton)) AirBrakes.SetUpState();
             return;
         }
         MoveLever();
@@ -127,7 +130,11 @@ public sealed class DesktopControls : Component
             else Live.Of(BreakLogic.myScript)?.Call_Break();
         }
         if (Can.Gear && Input.GetButtonDown(GearButton)) Live.Of(FS_Controls.myScript)?.Call_LandGears();
-        if (Can.CameraSet && Input.GetButtonDown(CameraButton)) Live.Of(FS_Controls.myScript)?.Set_Cam(0);
+        if (Can.CameraSet && Input.GetButtonDown(CameraButton))
+        {
+            if (FliesSection) Live.Of(FS_Controls.myScript)?.Set_Cam(0);
+            else Live.Of(Aircraft.myScript)?.ChangeCamera();
+        }
         if (Can.Smoke && Input.GetButtonDown(SmokeButton)) Live.Of(SmokeCtrl.myScript)?.ToggleSmoke();
     }
 

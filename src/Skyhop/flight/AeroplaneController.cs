@@ -82,6 +82,13 @@ public sealed class AeroplaneController : Component
     public float ThrottleInput { get; private set; }
     public float MaxEnginePower => m_MaxEnginePower;
 
+    /// <summary>Revolutions per minute of the propeller at idle and at full throttle, for the rev counter and the engine note.</summary>
+    public const float IdleRPM = 600f;
+    public const float FullRPM = 2700f;
+
+    /// <summary>The engine's revs, following the throttle (which itself moves gradually).</summary>
+    public float EngineRPM => IdleRPM + Throttle * (FullRPM - IdleRPM);
+
     /// <summary>The world force (N) added in the last step; for diagnostics and tests.</summary>
     public Vector3 LastForce { get; private set; }
     /// <summary>The world torque (N·m) added in the last step; for diagnostics and tests.</summary>

@@ -38,6 +38,7 @@ public sealed class Aircraft : Component
     private TextReadout? AltitudeText;
     private TextReadout? RateOfClimbText;
     private Rigidbody? _body;
+    private AeroplaneController? _arcade;
 
     public bool IsAircraftEnabled => AircraftEnabled;
     public int CameraIndex => CurrentCameraIndex;
@@ -47,6 +48,7 @@ public sealed class Aircraft : Component
     protected override void OnStart()
     {
         _body = GetComponent<Rigidbody>();
+        _arcade = GetComponent<AeroplaneController>();
         AircraftAttachments = Gather<AircraftAttachment>();
         AircraftCameras = Gather<AircraftCamera>();
         AircraftEngines = Gather<Engine>();
@@ -125,6 +127,28 @@ public sealed class Aircraft : Component
         AircraftCameras[CurrentCameraIndex].SetCameraActive(true);
     }
 
+    /// <summary>
+    /// Switches from the camera in use to <paramref name="camera"/>, one of this aircraft's cameras (the level's
+    /// crash and victory shots take over with the orbit view); the camera button goes on from there.
+    /// </summary>
+    public void SelectCamera(AircraftCamera camera)
+    {
+        int index = Array.IndexOf(AircraftCameras, camera);
+        if (index < 0)
+        {
+            return;
+        }
+        if (index != CurrentCameraIndex)
+        {
+            AircraftCameras[CurrentCameraIndex].SetCameraActive(false);
+            CurrentCameraIndex = index;
+        }
+        camera.SetCameraActive(true);
+    }
+
+    /// <summary>The camera in use, or null for an aircraft without cameras.</summary>
+    public AircraftCamera? CurrentCamera => AircraftCameras.Length == 0 ? null : AircraftCameras[CurrentCameraIndex];
+
     /// <summary>Airspeed in knots, never negative.</summary>
     public float GetAirspeedKnots() => _body is null ? 0f : _body.Velocity.Length() * Conversions.MetersPerSecondToKnots;
 
@@ -160,12 +184,15 @@ public sealed class Aircraft : Component
     /// <summary>Bank in degrees relative to the parent, 0 up to 360 (a small bank to one side reads just under 360).</summary>
     public float GetBankDegrees() => Rotation.ToEuler(Transform.LocalRotation).Z;
 
-    /// <summary>RPM of engine <paramref name="engineIndex"/>, clamped to the engines there are; 0 without engines.</summary>
+    /// <summary>
+    /// RPM of engine <paramref name="engineIndex"/>, clamped to the engines there are. Without engines: the revs of an
+    /// arcade flight controller on the same object (the arcade plane's cockpit has a rev counter too), else 0.
+    /// </summary>
     public float GetEngineRPM(int engineIndex)
     {
         if (AircraftEngines.Length == 0)
         {
-            return 0f;
+            return _arcade is null || _arcade.IsDestroyed ? 0f : _arcade.EngineRPM;
         }
         int i = Math.Clamp(engineIndex, 0, AircraftEngines.Length - 1);
         Engine? engine = AircraftEngines[i];

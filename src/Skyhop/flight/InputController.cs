@@ -47,7 +47,7 @@ public sealed class InputController
     /// <summary>Connects the controller to the host whose input and platform it reads.</summary>
     public void Bind(GameHost host) => _host = host;
 
-    /// <summary>The main axis: tilt x on a phone, else the axis <see cref="AxisName"/>; −1..1.</summary>
+    /// <summary>The main axis: the manual value in manual mode, else tilt x on a phone, else the axis <see cref="AxisName"/>; −1..1.</summary>
     public float GetAxisInput() => ReadAxis(0);
 
     /// <summary>Tilt y + 0.5 on a phone, else the axis <see cref="AxisName"/>; −1..1.</summary>
@@ -88,7 +88,12 @@ public sealed class InputController
     private float ReadAxis(int component)
     {
         float value = 0f;
-        if (_host is not null)
+        if (Source == InputSource.Manual)
+        {
+            // A manual controller is fed by code (the cockpit's levers follow the flight model's commands this way).
+            value = ManualInput;
+        }
+        else if (_host is not null)
         {
             if (_host.Platform.IsPhone)
             {

@@ -48,10 +48,12 @@ public static partial class PlaneBuilder
         engine.EngineStartController = new InputController { Source = InputSource.Manual };
         engine.ForceAtMaxRPM = engineData.ForceAtMaxRpm!.Value;
         engine.AnimatedPropellerPivot = model.Propeller;
-        if (engineData.Sound == "EngineDrone")
+        engine.EngineRunClip = engineData.Sound switch
         {
-            engine.EngineRunClip = SoundLibrary.EngineDrone;
-        }
+            "Engine" => FlightSounds.Engine,
+            "EngineDrone" => SoundLibrary.EngineDrone,
+            _ => null,
+        };
 
         foreach (WingDefinition w in s.Wings!)
         {
@@ -102,6 +104,7 @@ public static partial class PlaneBuilder
         {
             gear = root.AddComponent<LandingGear>();
             gear.LandingGearController = new InputController { Source = InputSource.Manual };
+            gear.ToggleLandingGearClip = FlightSounds.GearMotor;
         }
 
         if (d.Look!.FitWheels && wheels.Count > 0)

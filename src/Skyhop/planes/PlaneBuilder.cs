@@ -15,7 +15,7 @@ namespace Skyhop.Planes;
 /// <summary>
 /// Makes a plane in a scene from its definition, whichever flight model flies it: the body and its hull, the wheels,
 /// the drawn model, the flight model with its tuning, the smoke trail and, for the player's plane, the player's
-/// controls. Every plane the game, the tests and the benchmarks fly is made here.
+/// controls, its flight sounds and (with the camera set) its views and cockpit. Every plane the game, the tests and the benchmarks fly is made here.
 /// </summary>
 public static partial class PlaneBuilder
 {
@@ -109,6 +109,16 @@ public static partial class PlaneBuilder
             }
             root.AddComponent(gearModel);
         }
+        // The player's plane is heard and seen from: a plane shown in a hangar or standing by stays silent and has no
+        // views of its own to take the main camera.
+        if (player)
+        {
+            AddFlightSounds(d, parts);
+            if (d.Can.CameraSet)
+            {
+                parts.Views = AddViews(scene, d, root);
+            }
+        }
         SetLayer(model.Model, root.Layer);
         SetLayer(hull, root.Layer);
         return parts;
@@ -144,7 +154,6 @@ public static partial class PlaneBuilder
         animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = model.Elevator, amount = elevator, type = SurfaceType.Elevator });
         animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = model.Rudder, amount = -rudder, type = SurfaceType.Rudder });
         root.AddComponent(new PropellerSpin { Propeller = model.Propeller });
-        root.AddComponent<PlaneHum>();
         return new PlaneParts
         {
             Definition = d, Root = root, Body = body, Hull = hull, Model = model, Wheels = wheels,

@@ -103,3 +103,14 @@ public sealed class ArcadeTuning
     public float? YawEffect { get; set; }
     public float? BankedTurnEffect { get; set; }
 }
+
+/// <summary>The dials of the plane's cockpit (with the camera set): what each needle shows at its stop.</summary>
+public sealed class CockpitDefinition
+{
+    /// <summary>Knots at the end of the airspeed dial.</summary>
+    public float? AirspeedMaxKnots { get; set; }
+    /// <summary>Feet per minute at each end of the climb dial.</summary>
+    public float? ClimbMaxFpm { get; set; }
+    /// <summary>Revolutions per minute at the end of the rev counter.</summary>
+    public float? RpmMax { get; set; }
+}

@@ -25,6 +25,8 @@ public sealed class PlaneDefinition
     public LookDefinition? Look { get; set; }
     public CameraDefinition? Camera { get; set; }
     public SmokeDefinition? Smoke { get; set; }
+    /// <summary>The cockpit's dial ranges, for a plane with the camera set; stock ranges where left out.</summary>
+    public CockpitDefinition? Cockpit { get; set; }
 
     /// <summary>Tuning of the arcade flight controller; a plane has this or <see cref="Section"/>.</summary>
     public ArcadeTuning? Arcade { get; set; }

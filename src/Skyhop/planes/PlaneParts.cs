@@ -3,6 +3,7 @@ using Skyhop.Art;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
+using Skyhop.View;
 using FlightEngine = Skyhop.Flight.Engine;
 
 namespace Skyhop.Planes;
@@ -28,4 +29,7 @@ public sealed class PlaneParts
     public Aircraft? Aircraft { get; init; }
     public FlightEngine? Engine { get; init; }
     public LandingGear? Gear { get; init; }
+
+    /// <summary>The camera set and cockpit, for a plane with the camera set.</summary>
+    public AircraftCameraSet.Parts? Views { get; internal set; }
 }

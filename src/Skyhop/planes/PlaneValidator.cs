@@ -47,9 +47,16 @@ internal sealed class PlaneValidator
 
         PlaneCapabilities can = d.Can;
         if (can.Smoke) Smoke(Need(d.Smoke, "smoke"));
-        if (d.Arcade is not null && (can.Gear || can.CameraSet || can.Starter))
+        if (d.Arcade is not null && (can.Gear || can.Starter))
         {
-            Fail("capabilities", "the arcade controller has no gear, camera set or starter");
+            Fail("capabilities", "the arcade controller has no gear or starter");
+        }
+        // Checked even without the camera set: a plane that inherits a cockpit and turns the set off keeps it unused.
+        if (d.Cockpit is CockpitDefinition cockpit)
+        {
+            Range(cockpit.AirspeedMaxKnots ?? 200f, 10f, 2000f, "cockpit.airspeedMaxKnots");
+            Range(cockpit.ClimbMaxFpm ?? 2000f, 100f, 100_000f, "cockpit.climbMaxFpm");
+            Range(cockpit.RpmMax ?? 3000f, 100f, 50_000f, "cockpit.rpmMax");
         }
         if (d.Section is not null && (can.AirBrakes || can.Smoke))
         {
@@ -129,7 +136,10 @@ internal sealed class PlaneValidator
         EngineDefinition engine = Need(s.Engine, "section.engine");
         Vector(engine.Position, "section.engine.position");
         Range(Need(engine.ForceAtMaxRpm, "section.engine.forceAtMaxRpm"), 0f, 1e7f, "section.engine.forceAtMaxRpm");
-        if (engine.Sound is not null && engine.Sound != "EngineDrone") Fail("section.engine.sound", $"unknown sound '{engine.Sound}' (known: EngineDrone)");
+        if (engine.Sound is not null && engine.Sound != "EngineDrone" && engine.Sound != "Engine")
+        {
+            Fail("section.engine.sound", $"unknown sound '{engine.Sound}' (known: Engine, EngineDrone)");
+        }
 
         List<WingDefinition> wings = Need(s.Wings, "section.wings");
         if (wings.Count == 0) Fail("section.wings", "at least one wing is needed");

@@ -7,12 +7,13 @@ using Skyhop.Controls;
 using Skyhop.Level;
 using Skyhop.Planes;
 using Skyhop.Scenes.Airfield;
+using Skyhop.View;
 
 namespace Skyhop.Scenes;
 
 /// <summary>
 /// The Airfield, a place to fly freely: the countryside round a long runway, a plane on the runway threshold
-/// (the arcade plane, or the section-based aircraft), the follow rig trailing it, the on-screen controls, the
+/// (the arcade plane, or the section-based aircraft) with its cockpit and camera views, the follow rig trailing it, the on-screen controls, the
 /// read-outs and the F1 help. No level task starts here, so the controls and the camera work at once past the
 /// control point.
 /// </summary>
@@ -59,6 +60,10 @@ public static class AirfieldScene
         Vector2 threshold = layout.Threshold;
         var start = new Vector3(threshold.X, RunwayMesh.AsphaltLift, threshold.Y + StartOffset);
         PlaneParts plane = PlaneBuilder.Build(scene, definition, start, heading: 0f, player: true);
+        if (plane.Views is AircraftCameraSet.Parts views)
+        {
+            views.Tower.Transform.Position = TowerStandpoint(layout, terrain);
+        }
         AirfieldCamera.Build(scene, plane.CameraTarget, plane.CameraPivot);
         AirfieldCamera.BuildOrbitView(scene, plane.Root.Transform);
         yield return 0.85f;
@@ -70,6 +75,19 @@ public static class AirfieldScene
         scene.CreateObject("AircraftSwitch").AddComponent(new AircraftSwitch { Choice = choice });
         host.GameReport = () => AirfieldReport.Player(scene, choice);
         yield return 1f;
+    }
+
+    /// <summary>The tower view's place: on the control tower's roof, or beside the runway's threshold when there is no tower.</summary>
+    private static Vector3 TowerStandpoint(AirfieldLayout layout, Terrain terrain)
+    {
+        foreach (Building b in layout.Buildings)
+        {
+            if (b.Kind == BuildingKind.Tower)
+            {
+                return new Vector3(b.X, terrain.HeightAt(b.X, b.Z) + b.Height + 6f, b.Z);
+            }
+        }
+        return new Vector3(layout.Threshold.X - 60f, 12f, layout.Threshold.Y + 150f);
     }
 
     private static void AddControlPoint(Scene scene, AirfieldLayout layout)

@@ -95,11 +95,6 @@ public static class FlightPanel
             {
                 gear.Clicked += panel.Call_LandGears;
             }
-            if (can.CameraSet)
-            {
-                Button camera = UiFactory.CreateButton(root, "Btn_Camera", "CAM", Corner(new Vector2(-140f, 120f)));
-                camera.Clicked += () => panel.Set_Cam(0);
-            }
             brakeButton.Clicked += panel.Press_Break;
         }
         else
@@ -110,6 +105,14 @@ public static class FlightPanel
                 ThrotleStickGo = leverInput,
             });
             brakeButton.Clicked += breaks.Call_Break;
+        }
+
+        if (can.CameraSet)
+        {
+            // Above the brake, or beside it where the air brakes have that place.
+            Vector2 at = !can.AirBrakes ? new Vector2(-140f, 120f) : !can.Gear ? new Vector2(-290f, 40f) : new Vector2(-290f, 120f);
+            Button camera = UiFactory.CreateButton(root, "Btn_Camera", "CAM", Corner(at));
+            camera.Clicked += () => Live.Of(Aircraft.myScript)?.ChangeCamera();
         }
 
         Text speed = UiFactory.CreateText(root, "Speed", "SPEED 0", UiRect.TopLeft(new Vector2(30f, -24f), new Vector2(320f, 40f)), 30f, align: TextAlign.Left);

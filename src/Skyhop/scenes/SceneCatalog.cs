@@ -1,6 +1,7 @@
 using Skyhop.Engine;
 using Skyhop.Engine.Scenes;
 using Skyhop.Loading;
+using Skyhop.Scenes.Transfer;
 
 namespace Skyhop.Scenes;
 
@@ -17,6 +18,7 @@ public static class SceneCatalog
         host.Scenes.Register(ShowroomScene.Name, new SceneBuilder(static scene => ShowroomScene.Build(scene)));
         host.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
         host.Scenes.Register(SaveSoakScene.Name, SaveSoakScene.Build);
+        TransferScene.Register(host);
     }
 
     /// <summary>

@@ -114,19 +114,32 @@ public sealed class CameraSmoothFollowWithRotation : Component
         ApplyFollowSettings();
     }
 
+    // Touches are read once a frame, in its first physics step or, in a frame without one, in the frame itself:
+    // a press that lands in a frame with no physics step still starts its drag. The drag moves in the steps.
+    private long _touchesReadInFrame = -1;
+
     protected override void OnPhysicsStep()
     {
+        ReadTouches();
         StepDrag();
         Place(Time.FrameTime);
     }
+
+    protected override void OnFrame() => ReadTouches();
 
     /// <summary>True when a touch at <paramref name="position"/> (pixels, y up) may begin a drag.</summary>
     public bool InDragZone(Vector2 position) =>
         position.X > XTouchSwipeLowerLimit && position.X < XTouchSwipeHighrLimit
         && position.Y > YTouchSwipeLowerLimit && position.Y < YTouchSwipeHigherLimit;
 
-    private void StepDrag()
+    private void ReadTouches()
     {
+        long frame = Time.FrameCount;
+        if (_touchesReadInFrame == frame)
+        {
+            return;
+        }
+        _touchesReadInFrame = frame;
         if (Input.TouchCount == 1)
         {
             Touch touch = Input.GetTouch(0);
@@ -144,7 +157,10 @@ public sealed class CameraSmoothFollowWithRotation : Component
         {
             isSingleTouch = false;
         }
+    }
 
+    private void StepDrag()
+    {
         if (isSingleTouch)
         {
             Vector2 pointer = Input.PointerPosition;

@@ -1,3 +1,4 @@
+using Skyhop.Controls;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
@@ -25,7 +26,9 @@ public sealed class OrbitViewSwitch : Component
 
     protected override void OnFrame()
     {
-        if (!Skyhop.Controls.FlightPause.IsPaused && Input.GetButtonDown(Skyhop.Controls.DesktopControls.OrbitViewButton))
+        // The orbit-view binding (V) swaps the views; the camera button, which picks among the plane's own views,
+        // leaves the orbit view. Neither works while the flight is paused.
+        if (!FlightPause.IsPaused && (Input.GetButtonDown(DesktopControls.OrbitViewButton) || (OrbitShown && Input.GetButtonDown(DesktopControls.CameraButton))))
         {
             Toggle();
         }

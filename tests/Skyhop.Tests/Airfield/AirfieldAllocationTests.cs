@@ -5,7 +5,7 @@ using Skyhop.Scenes;
 namespace Skyhop.Tests.Airfield;
 
 /// <summary>
-/// The whole Airfield as it plays — plane, follow rig, on-screen panel, read-outs, engine hum, the pointer over the
+/// The whole Airfield as it plays — plane, follow rig or cockpit, on-screen panel, read-outs, flight sounds, the pointer over the
 /// controls — makes no garbage frame after frame once it flies steadily or stands on the runway.
 /// </summary>
 public sealed class AirfieldAllocationTests
@@ -16,6 +16,8 @@ public sealed class AirfieldAllocationTests
     // Level flight after the committed take-off and turn.
     [InlineData("airfield-arcade-takeoff.txt", AirfieldScene.ArcadePlane, 40f)]
     [InlineData("airfield-section-takeoff.txt", AirfieldScene.SectionPlane, 37f)]
+    // Seen from the cockpit, its gauges and levers moving.
+    [InlineData("airfield-cockpit-climb-turn.txt", AirfieldScene.ArcadePlane, 30f)]
     // On the runway: the arcade plane standing, the section-based aircraft with its engine running.
     [InlineData(null, AirfieldScene.ArcadePlane, 2f)]
     [InlineData("airfield-section-takeoff.txt", AirfieldScene.SectionPlane, 1f)]

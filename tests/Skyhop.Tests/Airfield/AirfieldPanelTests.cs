@@ -52,7 +52,7 @@ public sealed class AirfieldPanelTests
     }
 
     [Theory]
-    [InlineData(AirfieldScene.ArcadePlane, "AirBrakes,Btn_Breaks,YawLeft,YawRight,ThrottleLever", "Btn_Gear,Btn_Camera,Btn_Engine")]
+    [InlineData(AirfieldScene.ArcadePlane, "AirBrakes,Btn_Breaks,Btn_Camera,YawLeft,YawRight,ThrottleLever", "Btn_Gear,Btn_Engine")]
     [InlineData(AirfieldScene.SectionPlane, "Btn_Breaks,Btn_Gear,Btn_Camera,Btn_Engine,YawLeft,YawRight,ThrottleLever", "AirBrakes")]
     public void The_panel_shows_only_the_controls_the_plane_has(string aircraft, string shown, string absent)
     {

@@ -41,8 +41,7 @@ public sealed class OrbitViewTests
 
         InputState input = field.Host.Input;
         input.SetPointer(new Vector2(640f, 400f), true);
-        // The orbit camera reads touches in physics steps, so the press goes in on a frame one step long.
-        field.Host.RunFrame(field.Host.Clock.PhysicsStep);
+        field.Host.RunFrame();
         Assert.True(orbit.isSingleTouch);
         field.RunUntil(1.6f);
         for (int i = 1; i <= 10; i++)
@@ -54,6 +53,24 @@ public sealed class OrbitViewTests
         field.RunUntil(2.5f);
 
         Assert.True(orbit.rotationOffSet.Y < before - 10f, $"orbit angle {before}° → {orbit.rotationOffSet.Y}°");
+    }
+
+    [Fact]
+    public void The_camera_button_leaves_the_orbit_view_for_the_plane_s_next_view()
+    {
+        using var field = new ScriptedAirfield(null);
+        field.RunUntil(0.5f);
+        PressV(field, 0.7f);
+        OrbitViewSwitch views = field.Host.Scenes.Active.FindComponent<OrbitViewSwitch>()!;
+        Assert.True(views.OrbitShown);
+
+        field.Host.Input.SetKey(Key.C, true);
+        field.RunUntil(0.8f);
+        field.Host.Input.SetKey(Key.C, false);
+        field.RunUntil(0.9f);
+        Assert.False(views.OrbitShown);
+        Assert.Same(views.FollowCamera, field.Host.Rendering.MainCamera);
+        Assert.IsType<CockpitCam>(field.Player.GetComponent<Skyhop.Flight.Aircraft>()!.CurrentCamera);
     }
 
     private static void PressV(ScriptedAirfield field, float until)

@@ -59,6 +59,7 @@ public sealed class PlaneDefinitionTests
     [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"capabilities\": { \"gear\": true } }", "bad.json: field 'capabilities': the arcade controller has no gear")]
     [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"wheels\": { \"list\": [ { \"name\": \"W\", \"position\": [0, 1] } ] } }", "bad.json: field 'wheels.list[0].position': give [x, y, z]")]
     [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"look\": { \"trim\": [2, 0, 0, 1] } }", "bad.json: field 'look.trim': components are 0..1")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"cockpit\": { \"airspeedMaxKnots\": 0 } }", "bad.json: field 'cockpit.airspeedMaxKnots': 0 is out of range")]
     [InlineData("{ \"format\": 1, ", "bad.json: not valid JSON")]
     public void A_bad_plane_file_is_refused_with_its_file_and_field_named(string text, string message)
     {

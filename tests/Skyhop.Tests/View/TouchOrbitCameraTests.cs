@@ -163,4 +163,18 @@ public sealed class TouchOrbitCameraTests : IDisposable
         Hold(new Vector2(450.0005f, 360f));
         Assert.Equal(offset * 0.9f, _orbit.xOffset, 1e-5f);
     }
+
+    [Fact]
+    public void A_press_in_a_frame_without_a_physics_step_still_starts_a_drag()
+    {
+        Frames(30);
+        long steps = _host.Clock.PhysicsStepCount;
+        _host.Input.SetPointer(new Vector2(400f, 360f), held: true);
+        _host.RunFrame(0.005f);
+        Assert.Equal(steps, _host.Clock.PhysicsStepCount);
+        Assert.True(_orbit.isSingleTouch);
+
+        Hold(new Vector2(500f, 360f));
+        Assert.Equal(10f * 0.9f, _orbit.xOffset, 1e-4f);
+    }
 }

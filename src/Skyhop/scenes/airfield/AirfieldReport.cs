@@ -35,6 +35,7 @@ public static class AirfieldReport
         if (plane.GetComponent<Aircraft>() is Aircraft aircraft)
         {
             player["KnotValue"] = aircraft.KnotValue;
+            player["camera"] = aircraft.CurrentCamera?.GetType().Name;
             player["AltitudeValue"] = aircraft.AltitudeValue;
             if (plane.GetComponentInChildren<FlightEngine>() is FlightEngine engine)
             {

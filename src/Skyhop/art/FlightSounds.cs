@@ -1,0 +1,124 @@
+using Skyhop.Engine.Audio;
+
+namespace Skyhop.Art;
+
+/// <summary>
+/// The sounds of flight, made by the synthesizer on first use: the engine note, the wind, tyres rolling, the
+/// stall horn and the gear motor. Loops join end to start without a click. Each is made quiet enough that every
+/// one of them playing at its loudest together stays below full scale: the engine peaks at 0.35, the wind at 0.3
+/// (played at half volume at most), each of three wheels at 0.08, the horn and the gear at 0.12.
+/// </summary>
+public static class FlightSounds
+{
+    public const float EnginePeak = 0.35f;
+    public const float WindPeak = 0.3f;
+    public const float WheelPeak = 0.08f;
+    public const float HornPeak = 0.12f;
+    public const float GearPeak = 0.12f;
+
+    private static readonly Lazy<SoundClip> EngineClip = new(MakeEngine);
+    private static readonly Lazy<SoundClip> WindClip = new(MakeWind);
+    private static readonly Lazy<SoundClip> WheelClip = new(MakeWheelRoll);
+    private static readonly Lazy<SoundClip> HornClip = new(MakeStallHorn);
+    private static readonly Lazy<SoundClip> GearClip = new(MakeGearMotor);
+
+    /// <summary>A four-cylinder propeller engine at full revs, 1 s loop; a pitch of 0.6 gives idle.</summary>
+    public static SoundClip Engine => EngineClip.Value;
+    /// <summary>Air rushing past with slow gusts, 4 s loop.</summary>
+    public static SoundClip Wind => WindClip.Value;
+    /// <summary>Tyres on a runway with small bumps, 1.5 s loop.</summary>
+    public static SoundClip WheelRoll => WheelClip.Value;
+    /// <summary>The stall warning horn, 0.5 s loop.</summary>
+    public static SoundClip StallHorn => HornClip.Value;
+    /// <summary>The gear motor running up and the gear locking, 2.4 s.</summary>
+    public static SoundClip GearMotor => GearClip.Value;
+
+    public static IReadOnlyList<SoundClip> All => new[] { Engine, Wind, WheelRoll, StallHorn, GearMotor };
+
+    private static readonly Envelope Held = new(0f, 0f, 1f, 0f);
+
+    private static SoundClip MakeEngine()
+    {
+        // Whole-number frequencies fit whole cycles into the one-second loop. The firing note is 90 Hz (2700 rpm,
+        // two firings a turn), with the half-order shake of the crank and the harmonics of the exhaust.
+        float[] b = Synth.Buffer(1f);
+        Synth.AddTone(b, 0f, 1f, 45f, Waveform.Sine, 0.45f, Held);
+        Synth.AddTone(b, 0f, 1f, 90f, Waveform.Saw, 0.5f, Held);
+        Synth.AddTone(b, 0f, 1f, 180f, Waveform.Square, 0.12f, Held);
+        Synth.AddTone(b, 0f, 1f, 270f, Waveform.Sine, 0.1f, Held);
+        Synth.AddTone(b, 0f, 1f, 360f, Waveform.Sine, 0.06f, Held);
+        // Each firing is a puff: the level pulses with the firing note, a little unevenly from cylinder to cylinder.
+        Synth.Modulate(b, static t => 0.7f + 0.2f * MathF.Sin(MathF.Tau * 90f * t) + 0.1f * MathF.Sin(MathF.Tau * 45f * t + 0.7f));
+        // Exhaust roar: noise made periodic over the loop and pulsed with the firings.
+        float[] roar = Synth.Buffer(1.2f);
+        Synth.AddNoise(roar, 0f, 1.2f, 1f, Held, seed: 31);
+        Synth.LowPass(roar, 600f);
+        Synth.HighPass(roar, 60f);
+        float[] loop = Synth.MakeLoop(roar, 0.2f);
+        Synth.Modulate(loop, static t => 0.5f + 0.5f * MathF.Sin(MathF.Tau * 90f * t));
+        Synth.Normalize(loop, 0.5f);
+        Synth.Mix(b, loop, 0f, 0.35f);
+        Synth.LowPass(b, 1400f, periodic: true);
+        Synth.Normalize(b, EnginePeak);
+        return new SoundClip("Engine", b, Synth.SampleRate);
+    }
+
+    private static SoundClip MakeWind()
+    {
+        float[] b = Synth.Buffer(4.4f);
+        Synth.AddNoise(b, 0f, 4.4f, 1f, Held, seed: 77);
+        Synth.LowPass(b, 900f);
+        Synth.LowPass(b, 1800f);
+        Synth.HighPass(b, 120f);
+        // Gusts: slow swells that repeat with the loop (0.5 and 0.75 cycles a second over four seconds).
+        Synth.Modulate(b, static t => 0.75f + 0.15f * MathF.Sin(MathF.Tau * 0.5f * t) + 0.1f * MathF.Sin(MathF.Tau * 0.75f * t + 1f));
+        float[] loop = Synth.MakeLoop(b, 0.4f);
+        Synth.Normalize(loop, WindPeak);
+        return new SoundClip("Wind", loop, Synth.SampleRate);
+    }
+
+    private static SoundClip MakeWheelRoll()
+    {
+        float[] b = Synth.Buffer(1.8f);
+        Synth.AddNoise(b, 0f, 1.8f, 1f, Held, seed: 53);
+        Synth.LowPass(b, 160f);
+        Synth.LowPass(b, 220f);
+        // Joints in the concrete thump past every fifth of a second.
+        for (int i = 0; i < 9; i++)
+        {
+            Synth.AddTone(b, i * 0.2f, 0.08f, t => 70f - 200f * t, Waveform.Sine, 0.05f, new Envelope(0.002f, 0.05f, 0f, 0.02f));
+        }
+        float[] loop = Synth.MakeLoop(b, 0.3f);
+        Synth.Normalize(loop, WheelPeak);
+        return new SoundClip("WheelRoll", loop, Synth.SampleRate);
+    }
+
+    private static SoundClip MakeStallHorn()
+    {
+        // A reedy horn: whole-number frequencies that fit the half-second loop.
+        float[] b = Synth.Buffer(0.5f);
+        Synth.AddTone(b, 0f, 0.5f, 520f, Waveform.Square, 0.4f, Held);
+        Synth.AddTone(b, 0f, 0.5f, 1040f, Waveform.Saw, 0.15f, Held);
+        Synth.AddTone(b, 0f, 0.5f, 1560f, Waveform.Sine, 0.1f, Held);
+        Synth.Modulate(b, static t => 0.85f + 0.15f * MathF.Sin(MathF.Tau * 12f * t));
+        Synth.LowPass(b, 3000f, periodic: true);
+        Synth.Normalize(b, HornPeak);
+        return new SoundClip("StallHorn", b, Synth.SampleRate);
+    }
+
+    private static SoundClip MakeGearMotor()
+    {
+        float[] b = Synth.Buffer(2.4f);
+        var run = new Envelope(0.15f, 0.2f, 0.85f, 0.15f);
+        // The motor spins up and labours a little as the legs swing.
+        Synth.AddTone(b, 0f, 2.1f, t => 160f + 90f * MathF.Min(1f, t * 2f) - 20f * MathF.Sin(MathF.PI * t / 2.1f), Waveform.Saw, 0.4f, run);
+        Synth.AddTone(b, 0f, 2.1f, t => 480f + 270f * MathF.Min(1f, t * 2f), Waveform.Sine, 0.12f, run);
+        Synth.AddNoise(b, 0f, 2.1f, 0.06f, run, seed: 12);
+        Synth.LowPass(b, 2000f);
+        // The legs lock down with a clunk.
+        Synth.AddTone(b, 2.1f, 0.25f, t => 120f - 300f * t, Waveform.Sine, 0.9f, new Envelope(0.001f, 0.15f, 0f, 0.05f));
+        Synth.AddNoise(b, 2.1f, 0.06f, 0.35f, new Envelope(0f, 0.05f, 0f, 0.01f), seed: 5);
+        Synth.Normalize(b, GearPeak);
+        return new SoundClip("GearMotor", b, Synth.SampleRate);
+    }
+}
