@@ -66,6 +66,20 @@ public static class BindingNames
         _ => "?",
     };
 
+    /// <summary>"left stick" when the two are the two ways of one stick axis (the help's pairs say it once), else null.</summary>
+    public static string? StickOf(PadInput a, PadInput b)
+    {
+        bool halves = a.Index == b.Index && a.Kind != b.Kind
+            && a.Kind is PadInputKind.AxisPositive or PadInputKind.AxisNegative
+            && b.Kind is PadInputKind.AxisPositive or PadInputKind.AxisNegative;
+        return !halves ? null : (GamepadAxis)a.Index switch
+        {
+            GamepadAxis.LeftX or GamepadAxis.LeftY => "left stick",
+            GamepadAxis.RightX or GamepadAxis.RightY => "right stick",
+            _ => null,
+        };
+    }
+
     /// <summary>"W" or "W or Up": the keys of a binding that are set.</summary>
     public static string Keys(ActionBinding binding) =>
         binding.First == Key.None ? (binding.Second == Key.None ? "—" : Of(binding.Second))

@@ -188,7 +188,9 @@ public sealed class ControlBindings
     private string Pair(ControlAction a, ControlAction b, string what)
     {
         ActionBinding x = this[a], y = this[b];
-        string pads = x.Pad.IsNone && y.Pad.IsNone ? "" : $", pad {BindingNames.Of(x.Pad)} / {BindingNames.Of(y.Pad)}";
+        string pads = x.Pad.IsNone && y.Pad.IsNone ? ""
+            : BindingNames.StickOf(x.Pad, y.Pad) is string stick ? $", pad {stick}"
+            : $", pad {BindingNames.Of(x.Pad)} / {BindingNames.Of(y.Pad)}";
         return $"{BindingNames.Keys(x)} / {BindingNames.Keys(y)}{pads}: {what}";
     }
 

@@ -54,8 +54,8 @@ public sealed class ControlsPageTests
         Assert.Equal(1f, field.Host.Clock.TimeScale);
         Tap(field, Key.F1);
         var help = field.Host.Scenes.Find("ControlsHelp")!.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
-        Assert.Contains("W / Down, pad Left stick up / Left stick down: tilt forward / back: nose down / up", help);
-        Assert.Contains("Up, pad RT / S, pad LT: throttle lever up / down".Replace(", pad RT / S, pad LT", " / S, pad RT / LT"), help);
+        Assert.Contains("W / Down, pad left stick: tilt forward / back: nose down / up", help);
+        Assert.Contains("Up / S, pad RT / LT: throttle lever up / down", help);
 
         // Holding W now tilts the virtual device forward.
         TiltSensor tilt = field.Host.InputFeeds.OfType<TiltSensor>().Single();
