@@ -48,6 +48,7 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
         {
             RL.ToggleBorderlessWindowed();
         }
+        host.Platform.Fullscreen = options.Fullscreen;
         _world = new WorldDrawer();
         _ui = new UiDrawer(Path.Combine(AppContext.BaseDirectory, "fonts"), host.Log.Warning);
         _sound = new SoundPlayer(host.Log.Warning);
@@ -123,9 +124,24 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
 
     private void HandleWindowKeys(InputState input)
     {
+        PlatformInfo platform = _host.Platform;
         if (input.WasKeyPressed(Key.F11))
         {
             RL.ToggleBorderlessWindowed();
+            platform.Fullscreen = !platform.Fullscreen;
+        }
+        if (platform.PendingWindow is WindowRequest wanted)
+        {
+            platform.PendingWindow = null;
+            if (wanted.Fullscreen != platform.Fullscreen)
+            {
+                RL.ToggleBorderlessWindowed();
+                platform.Fullscreen = wanted.Fullscreen;
+            }
+            if (!wanted.Fullscreen && wanted.Width > 0 && wanted.Height > 0)
+            {
+                RL.SetWindowSize(wanted.Width, wanted.Height);
+            }
         }
         if (input.GetButtonDown(InputBindings.ScreenshotButton))
         {

@@ -7,6 +7,7 @@ using Skyhop.Engine.Input;
 using Skyhop.Engine.Raylib;
 using Skyhop.Loading;
 using Skyhop.Planes;
+using Skyhop.Platform;
 using Skyhop.Progress;
 using Skyhop.Scenes;
 
@@ -34,6 +35,19 @@ public static class GameRunner
 
     private static string BuildVersion =>
         typeof(GameRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+
+    /// <summary>The player's settings into the game: volumes, tilt, bindings, and graphics over each scene's own.</summary>
+    private static void StartSettings(GameHost host)
+    {
+        IDesktopSettings settings = DesktopSettings.Current;
+        if (DesktopSettings.MoveStoreOptions(settings, host.Store))
+        {
+            settings.Save(host.Log);
+        }
+        Controls.ControlBindings.Current = Controls.ControlBindings.FromSettings(settings.Controls.Bindings, host.Log.Warning);
+        DesktopSettings.ApplyNow(settings, host);
+        host.SceneSwitched += (_, _) => DesktopSettings.ApplyGraphics(DesktopSettings.Current, host);
+    }
 
     private static int SaveIcon(string path, TextWriter stderr)
     {
@@ -158,6 +172,7 @@ public static class GameRunner
         }
         // After the devices and the script: the tilt sensor reads the arrows they set, and a scripted tilt pins it.
         host.InputFeeds.Add(new TiltSensor());
+        StartSettings(host);
 
         DesktopBackend? window = null;
         if (!options.Headless)
@@ -170,11 +185,12 @@ public static class GameRunner
             {
                 try
                 {
+                    (int width, int height, bool fullscreen) = DesktopSettings.WindowFor(DesktopSettings.Current, options);
                     window = DesktopBackend.Open(host, new DesktopOptions
                     {
-                        Width = options.Width,
-                        Height = options.Height,
-                        Fullscreen = options.Fullscreen,
+                        Width = width,
+                        Height = height,
+                        Fullscreen = fullscreen,
                         VSync = options.VSync,
                         Mute = options.Mute,
                         Title = "Skyhop",

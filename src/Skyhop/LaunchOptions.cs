@@ -18,8 +18,9 @@ public sealed class LaunchOptions
     public int? Seed { get; set; }
     /// <summary>The plane the Airfield starts with: "arcade" or "section".</summary>
     public string Aircraft { get; set; } = "arcade";
-    public int Width { get; set; } = 1280;
-    public int Height { get; set; } = 720;
+    /// <summary>The window size asked for on the command line (null: the saved setting).</summary>
+    public int? Width { get; set; }
+    public int? Height { get; set; }
     public bool Fullscreen { get; set; }
     public bool VSync { get; set; } = true;
     public bool Mute { get; set; }

@@ -15,6 +15,9 @@ public sealed class TiltSensor : IInputFeed
     /// <summary>Tilt at full key press or full stick, degrees.</summary>
     public float MaxTiltDegrees = 45f;
 
+    /// <summary>The player's share of <see cref="MaxTiltDegrees"/> at a full key or stick (a sensitivity setting).</summary>
+    public float Sensitivity = 1f;
+
     /// <summary>Seconds to go from rest to full tilt.</summary>
     public float SecondsToFullTilt = 0.3f;
 
@@ -50,9 +53,10 @@ public sealed class TiltSensor : IInputFeed
         }
         float x = Held(input, RightKeys) - Held(input, LeftKeys) + Pad(input, RightPad) - Pad(input, LeftPad);
         float y = Held(input, ForwardKeys) - Held(input, BackKeys) + Pad(input, ForwardPad) - Pad(input, BackPad);
-        float targetRoll = Math.Clamp(x, -1f, 1f) * MaxTiltDegrees;
-        float targetPitch = Math.Clamp(y, -1f, 1f) * MaxTiltDegrees;
-        float step = MaxTiltDegrees / MathF.Max(SecondsToFullTilt, 1e-3f) * host.Clock.UnscaledFrameTime;
+        float full = MaxTiltDegrees * Math.Clamp(Sensitivity, 0f, 4f);
+        float targetRoll = Math.Clamp(x, -1f, 1f) * full;
+        float targetPitch = Math.Clamp(y, -1f, 1f) * full;
+        float step = full / MathF.Max(SecondsToFullTilt, 1e-3f) * host.Clock.UnscaledFrameTime;
         RollDegrees = MoveTowards(RollDegrees, targetRoll, step);
         PitchDegrees = MoveTowards(PitchDegrees, targetPitch, step);
         input.Acceleration = Reading(RollDegrees, PitchDegrees);

@@ -116,6 +116,103 @@ public sealed class ControlBindings
             : $"{taken} was on {ControlActions.Of(from).Label}: swapped, it now has {given}.";
 
     /// <summary>
+    /// The bindings a settings file keeps (action name → "first key, second key, pad control"); an entry that
+    /// cannot be read is named in a warning and that action keeps its defaults.
+    /// </summary>
+    public static ControlBindings FromSettings(IReadOnlyDictionary<string, string> saved, Action<string> warn)
+    {
+        var bindings = new ControlBindings();
+        foreach ((string name, string value) in saved)
+        {
+            if (!Enum.TryParse(name, out ControlAction action) || !Enum.IsDefined(action) || int.TryParse(name, out _))
+            {
+                warn($"Settings: 'controls.bindings.{name}' is not an action of this game; it is ignored.");
+                continue;
+            }
+            if (ParseEntry(value) is not ActionBinding binding)
+            {
+                warn($"Settings: 'controls.bindings.{name}' is \"{value}\", not \"key, key, pad control\"; {ControlActions.Of(action).Label} keeps its defaults.");
+                continue;
+            }
+            bindings._bindings[(int)action] = binding;
+        }
+        // A hand-edited file may give one key to two actions: the later keeps it, the earlier loses it.
+        bindings.DropDuplicates(warn);
+        bindings.Version++;
+        return bindings;
+    }
+
+    /// <summary>The bindings to keep: only those that differ from the defaults.</summary>
+    public Dictionary<string, string> ToSettings()
+    {
+        var saved = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (ControlActions.Info info in ControlActions.All)
+        {
+            ActionBinding b = _bindings[(int)info.Action];
+            if (b != info.Default)
+            {
+                saved[info.Action.ToString()] = $"{b.First}, {b.Second}, {(b.Pad.IsNone ? "None" : b.Pad.Id)}";
+            }
+        }
+        return saved;
+    }
+
+    private static ActionBinding? ParseEntry(string value)
+    {
+        string[] parts = value.Split(',', StringSplitOptions.TrimEntries);
+        if (parts.Length != 3 || !TryKey(parts[0], out Key first) || !TryKey(parts[1], out Key second))
+        {
+            return null;
+        }
+        string pad = parts[2] == "None" ? "" : parts[2];
+        if (!PadInput.TryParse(pad, out PadInput padInput) || (ControlActions.IsReserved(first) && first != Key.None && first != Key.Escape)
+            || (ControlActions.IsReserved(second) && second != Key.None && second != Key.Escape))
+        {
+            return null;
+        }
+        return new ActionBinding(first, second, padInput);
+    }
+
+    private static bool TryKey(string name, out Key key)
+    {
+        if (name.Length == 0)
+        {
+            key = Key.None;
+            return true;
+        }
+        return Enum.TryParse(name, out key) && Enum.IsDefined(key) && !char.IsDigit(name[0]) && name != "0";
+    }
+
+    private void DropDuplicates(Action<string> warn)
+    {
+        var keys = new Dictionary<Key, int>();
+        var pads = new Dictionary<PadInput, int>();
+        for (int i = 0; i < _bindings.Length; i++)
+        {
+            ActionBinding b = _bindings[i];
+            foreach (Key k in new[] { b.First, b.Second })
+            {
+                if (k == Key.None) continue;
+                if (keys.TryGetValue(k, out int earlier) && earlier != i)
+                {
+                    _bindings[earlier] = _bindings[earlier].First == k ? _bindings[earlier] with { First = Key.None } : _bindings[earlier] with { Second = Key.None };
+                    warn($"Settings: {BindingNames.Of(k)} is bound to {ControlActions.Of((ControlAction)earlier).Label} and {ControlActions.Of((ControlAction)i).Label}; {ControlActions.Of((ControlAction)i).Label} keeps it.");
+                }
+                keys[k] = i;
+            }
+            if (!b.Pad.IsNone)
+            {
+                if (pads.TryGetValue(b.Pad, out int earlier) && earlier != i)
+                {
+                    _bindings[earlier] = _bindings[earlier] with { Pad = PadInput.None };
+                    warn($"Settings: pad {BindingNames.Of(b.Pad)} is bound to {ControlActions.Of((ControlAction)earlier).Label} and {ControlActions.Of((ControlAction)i).Label}; {ControlActions.Of((ControlAction)i).Label} keeps it.");
+                }
+                pads[b.Pad] = i;
+            }
+        }
+    }
+
+    /// <summary>
     /// Hands the bindings to the engine (the lever, yaw and stick axes, the named buttons) and to the virtual tilt,
     /// replacing what was bound under these names before.
     /// </summary>

@@ -72,7 +72,7 @@ public sealed class ControlsPageInput : Component
         EndCapture($"{Capitalised(ControlActions.Of(action).Label)}: back to the default.");
         Table.Reset(action);
         ShowBindings();
-        Changed?.Invoke();
+        Persist();
     }
 
     public void ResetAll()
@@ -80,7 +80,7 @@ public sealed class ControlsPageInput : Component
         EndCapture("Every control is back to its default.");
         Table.ResetAll();
         ShowBindings();
-        Changed?.Invoke();
+        Persist();
     }
 
     /// <summary>Writes every binding into its button.</summary>
@@ -171,6 +171,18 @@ public sealed class ControlsPageInput : Component
         {
             _flashing = other;
             _flashStarted = Host.Clock.UnscaledTime;
+        }
+        Persist();
+    }
+
+    // The game's own bindings are kept in the settings at every change; a page over other bindings (tests) only says so.
+    private void Persist()
+    {
+        if (Bindings is null)
+        {
+            Platform.IDesktopSettings settings = Platform.DesktopSettings.Current;
+            settings.Controls.Bindings = ControlBindings.Current.ToSettings();
+            settings.Save(Host.Log);
         }
         Changed?.Invoke();
     }

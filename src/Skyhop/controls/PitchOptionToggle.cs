@@ -27,7 +27,7 @@ public sealed class PitchOptionToggle : Component
     /// <summary>Inverts the pitch option, saves it and shows it.</summary>
     public void Toggle()
     {
-        ControlOptions.SetInvertPitch(Store, !ControlOptions.InvertPitch);
+        ControlOptions.SetInvertPitch(Store, !ControlOptions.InvertPitch, Host.Log);
         Show();
     }
 
