@@ -6,7 +6,7 @@ namespace Skyhop.Controls;
 
 /// <summary>
 /// Pausing a flight: the pause binding (P, Esc or the pad's menu button) stops game time and shows the pause
-/// screen; F2 pauses straight into the controls page. While paused, Esc and pad B go back a screen and, on the
+/// screen (RESUME, CONTROLS, SETTINGS); F2 pauses straight into the controls page. While paused, Esc and pad B go back a screen and, on the
 /// pause screen, resume, as does the pause binding. The gamepad in use pulled out mid-flight pauses too, with a
 /// message. Flight controls read <see cref="IsPaused"/> and keep still while it holds.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class FlightPause : Component
     public ScreenSwitch? Screens;
     public PauseScreen.Parts? Pause;
     public ControlsPage.Parts? Controls;
+    public SettingsPage.Parts? Settings;
 
     private float _scaleBefore = 1f;
     private long _changedFrame = -1;
@@ -39,10 +40,16 @@ public sealed class FlightPause : Component
         var screens = overlay.AddComponent(new ScreenSwitch { BackKeys = false });
         PauseScreen.Parts pause = PauseScreen.Build(overlay);
         ControlsPage.Parts controls = ControlsPage.Build(overlay);
-        var component = scene.CreateObject("FlightPause").AddComponent(new FlightPause { Overlay = overlay, Screens = screens, Pause = pause, Controls = controls });
+        SettingsPage.Parts settings = SettingsPage.Build(overlay);
+        var component = scene.CreateObject("FlightPause").AddComponent(new FlightPause
+        {
+            Overlay = overlay, Screens = screens, Pause = pause, Controls = controls, Settings = settings,
+        });
         pause.Resume.Clicked += component.Resume;
         pause.Controls.Clicked += component.OpenControls;
+        pause.Settings.Clicked += component.OpenSettings;
         controls.Back.Clicked += component.GoBack;
+        settings.Back.Clicked += component.GoBack;
         overlay.SetActive(false);
         return component;
     }
@@ -108,14 +115,24 @@ public sealed class FlightPause : Component
         }
     }
 
-    /// <summary>From the controls page back to the pause screen; from the pause screen, back to the flight.</summary>
+    /// <summary>Pauses (when flying) and shows the settings page.</summary>
+    public void OpenSettings()
+    {
+        PauseFlight();
+        if (Settings is not null)
+        {
+            Screens?.Show(Settings.Root);
+        }
+    }
+
+    /// <summary>From the controls or settings page back to the pause screen; from the pause screen, back to the flight.</summary>
     public void GoBack()
     {
         if (Controls is { Input.IsCapturing: true })
         {
             return;
         }
-        if (Screens is not null && Controls is not null && ReferenceEquals(Screens.Current, Controls.Root))
+        if (Screens is not null && Pause is not null && Screens.Current is SceneObject shown && !ReferenceEquals(shown, Pause.Root))
         {
             Screens.Back();
         }

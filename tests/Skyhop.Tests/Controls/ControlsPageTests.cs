@@ -7,7 +7,7 @@ using Skyhop.Tests.Airfield;
 namespace Skyhop.Tests.Controls;
 
 /// <summary>The controls page, the pause and the pad over the Airfield's flight, as a player drives them.</summary>
-public sealed class ControlsPageTests
+public sealed class ControlsPageTests : GameTest
 {
     private static void Tap(ScriptedAirfield field, Key key)
     {
@@ -139,6 +139,43 @@ public sealed class ControlsPageTests
         Assert.False(notice.IsShowing);
         Assert.True(FlightPause.IsPaused);
         Tap(field, Key.P);
+        Assert.False(FlightPause.IsPaused);
+    }
+
+    [Fact]
+    public void The_settings_page_applies_each_change_at_once_and_keeps_it()
+    {
+        using var field = new ScriptedAirfield(null);
+        var settings = new Skyhop.Platform.UnsavedDesktopSettings();
+        Skyhop.Platform.DesktopSettings.Current = settings;
+        field.Host.RunFrames(5);
+        FlightPause pause = Pause(field);
+        pause.OpenSettings();
+        field.Host.RunFrames(40);
+        SettingsPage.Parts page = pause.Settings!;
+        Assert.Same(page.Root, pause.Screens!.Current);
+
+        page.Music.Value = 0.3f;
+        page.HudScale.Value = 1.25f;
+        page.Shadows.Click();
+        page.Shadows.Click();
+        page.Window.Click();
+        page.InvertPitch.Click();
+        field.Host.RunFrames(2);
+        Assert.Equal(0.3f, field.Host.Audio.MusicVolume, 3);
+        Assert.Equal(1.25f, field.Host.Scenes.Find(Skyhop.Platform.DesktopSettings.HudCanvasName)!.GetComponent<Canvas>()!.ContentScale, 3);
+        Assert.Equal("off", settings.Graphics.Shadows);
+        Assert.Equal(Skyhop.Engine.Rendering.ShadowMode.Off, field.Host.Rendering.Settings.Shadows);
+        Assert.True(field.Host.Platform.Fullscreen);
+        Assert.True(ControlOptions.InvertPitch && settings.Controls.InvertPitch);
+        Assert.Equal("30 %", page.Values[5].Value);
+        Assert.True(settings.Saves >= 6, $"{settings.Saves} saves");
+
+        // BACK returns to the pause screen, Esc from there to the flight.
+        page.Back.Click();
+        field.Host.RunFrames(2);
+        Assert.Same(pause.Pause!.Root, pause.Screens.Current);
+        Tap(field, Key.Escape);
         Assert.False(FlightPause.IsPaused);
     }
 }
