@@ -4,8 +4,8 @@ using Skyhop.Platform;
 namespace Skyhop.Controls;
 
 /// <summary>
-/// The player's pitch option. It lives in the settings (read once from the saved progress, where earlier versions
-/// kept it); while the settings are held for the run only, the saved progress keeps it too, so it is never lost.
+/// The player's pitch option. It lives in the settings file (read once from the saved progress, where earlier
+/// versions kept it); when the settings cannot be kept in a file, the saved progress keeps it too, so it is never lost.
 /// </summary>
 public static class ControlOptions
 {
@@ -29,7 +29,7 @@ public static class ControlOptions
         InvertPitch = invert;
         IDesktopSettings settings = DesktopSettings.Current;
         settings.Controls.InvertPitch = invert;
-        if (settings is UnsavedDesktopSettings)
+        if (!settings.IsKept)
         {
             store.SetInt(InvertPitchKey, invert ? 1 : 0);
         }

@@ -1,7 +1,7 @@
 namespace Skyhop.Platform;
 
 /// <summary>The "audio" section: master, music and effects volumes, 0..1.</summary>
-public sealed class AudioSettings
+public sealed class AudioSettings : ISettingsSection
 {
     public float Master { get; set; } = 1f;
     public float Music { get; set; } = 0.8f;

@@ -5,7 +5,7 @@ namespace Skyhop.Platform;
 /// and the player's bindings (action name → "first key, second key, pad control", names as the game spells them,
 /// "None" or "" for none; actions left out keep their defaults).
 /// </summary>
-public sealed class ControlSettings
+public sealed class ControlSettings : ISettingsSection
 {
     /// <summary>Tilting toward you pitches the nose down.</summary>
     public bool InvertPitch { get; set; }

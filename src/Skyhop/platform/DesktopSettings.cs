@@ -15,9 +15,10 @@ public static class DesktopSettings
 {
     private static IDesktopSettings? _current;
 
+    /// <summary>The game's settings (<see cref="GameSettings.Current"/>) unless a test put others here.</summary>
     public static IDesktopSettings Current
     {
-        get => _current ??= new UnsavedDesktopSettings();
+        get => _current ?? GameSettings.Current;
         set => _current = value;
     }
 

@@ -1,7 +1,7 @@
 namespace Skyhop.Platform;
 
 /// <summary>The "graphics" section: drawing quality, shadows and the size of the flight's on-screen controls.</summary>
-public sealed class GraphicsSettings
+public sealed class GraphicsSettings : ISettingsSection
 {
     public const string Auto = "auto";
 

@@ -9,6 +9,7 @@ public sealed class UnsavedDesktopSettings : IDesktopSettings
     public GraphicsSettings Graphics { get; } = new();
     public AudioSettings Audio { get; } = new();
     public ControlSettings Controls { get; } = new();
+    public bool IsKept => false;
 
     /// <summary>Times <see cref="Save"/> was asked (tests read it).</summary>
     public int Saves { get; private set; }

@@ -1,7 +1,7 @@
 namespace Skyhop.Platform;
 
 /// <summary>The "window" section: full screen or a window, and the window's size.</summary>
-public sealed class WindowSettings
+public sealed class WindowSettings : ISettingsSection
 {
     public const string Windowed = "windowed";
     public const string FullscreenMode = "fullscreen";
@@ -13,6 +13,7 @@ public sealed class WindowSettings
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public bool Fullscreen => Mode == FullscreenMode;
 
     public string? Problem(string key) => key switch

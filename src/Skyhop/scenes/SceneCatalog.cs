@@ -14,6 +14,7 @@ public static class SceneCatalog
     public static void RegisterAll(GameHost host)
     {
         host.Scenes.Register("Loading", LoadingScene.Build);
+        host.Scenes.Register(PromotionScene.Name, PromotionScene.Build);
         AirfieldScene.Register(host);
         host.Scenes.Register(ShowroomScene.Name, new SceneBuilder(static scene => ShowroomScene.Build(scene)));
         host.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);

@@ -111,4 +111,44 @@ public sealed class DesktopSettingsTests : GameTest
         host.RunFrames(60);
         Assert.Equal(tilt.MaxTiltDegrees * 1.5f, tilt.RollDegrees, 2);
     }
+
+    [Fact]
+    public void The_desktop_sections_round_trip_through_the_settings_file_and_a_damaged_value_falls_back_alone()
+    {
+        string dir = Directory.CreateTempSubdirectory("skyhop-desktop-settings-").FullName;
+        try
+        {
+            var log = new Log();
+            GameSettings settings = GameSettings.Load(dir, log);
+            settings.Window.Mode = WindowSettings.FullscreenMode;
+            settings.Graphics.HudScale = 1.25f;
+            settings.Audio.Music = 0.35f;
+            settings.Controls.TiltSensitivity = 1.5f;
+            var bindings = new ControlBindings();
+            bindings.Rebind(ControlAction.Gear, BindingSlot.SecondKey, Key.K);
+            settings.Controls.Bindings = bindings.ToSettings();
+            Assert.True(settings.Save(log));
+
+            GameSettings back = GameSettings.Load(dir, log);
+            Assert.Empty(log.Warnings);
+            Assert.True(back.Window.Fullscreen);
+            Assert.Equal((1.25f, 0.35f, 1.5f), (back.Graphics.HudScale, back.Audio.Music, back.Controls.TiltSensitivity));
+            Assert.Equal(Key.K, ControlBindings.FromSettings(back.Controls.Bindings, _ => { })[ControlAction.Gear].Second);
+
+            // A hand-edited file with a volume out of range and bindings of the wrong kind: those two keys fall back.
+            string path = Path.Combine(dir, GameSettings.FileName);
+            string text = File.ReadAllText(path).Replace("\"music\": 0.35", "\"music\": 7").Replace("\"bindings\": {", "\"bindings\": 3, \"x\": {");
+            File.WriteAllText(path, text);
+            GameSettings damaged = GameSettings.Load(dir, log);
+            Assert.Equal(new[] { "audio.music", "controls.bindings" }, damaged.RejectedKeys);
+            Assert.Equal(new AudioSettings().Music, damaged.Audio.Music);
+            Assert.Empty(damaged.Controls.Bindings);
+            Assert.Equal(1.25f, damaged.Graphics.HudScale);
+            Assert.Contains(log.Warnings, w => w.Message.Contains("'audio.music' is 7, not a volume from 0 to 1", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
