@@ -151,4 +151,38 @@ public sealed class DesktopSettingsTests : GameTest
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void An_existing_saves_pitch_option_moves_into_the_settings_file_once_and_bindings_there_are_played()
+    {
+        string dir = Directory.CreateTempSubdirectory("skyhop-pitch-move-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "progress.json"), "{ \"Option_InvertPitch\": 1 }");
+            string[] run = { "--headless", "--scene", "Airfield", "--frames", "3", "--data-dir", dir };
+            Assert.Equal(0, GameRunner.Run(run, TextWriter.Null, TextWriter.Null));
+            string path = Path.Combine(dir, GameSettings.FileName);
+            var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+            Assert.True((bool)file["controls"]!["invertPitch"]!);
+            Assert.True((bool)file["controls"]!["storeOptionsMoved"]!);
+
+            // The player turns it off in the settings and rebinds the gear: the old key is not read again.
+            File.WriteAllText(path, File.ReadAllText(path)
+                .Replace("\"invertPitch\": true", "\"invertPitch\": false")
+                .Replace("\"bindings\": {}", "\"bindings\": { \"Gear\": \"K, None, RightFaceUp\" }"));
+            ControlBindings? played = null;
+            bool inverted = true;
+            Assert.Equal(0, GameRunner.Run(run, TextWriter.Null, TextWriter.Null, host => host.Quitting += () =>
+            {
+                played = ControlBindings.Current;
+                inverted = ControlOptions.InvertPitch;
+            }));
+            Assert.False(inverted);
+            Assert.Equal(Key.K, played![ControlAction.Gear].First);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
