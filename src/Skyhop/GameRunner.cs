@@ -203,6 +203,10 @@ public static class GameRunner
                     });
                     // A scripted pointer must not be pulled back by a mouse resting in the window.
                     window.MouseDrivesPointer = script is null;
+                    if (!options.Reproducible)
+                    {
+                        host.Scenes.Persistent.CreateObject("WindowWatcher").AddComponent<WindowWatcher>();
+                    }
                 }
                 catch (InvalidOperationException e)
                 {

@@ -6,18 +6,18 @@ using Skyhop.Platform;
 namespace Skyhop.Controls;
 
 /// <summary>
-/// The settings page: window, graphics quality, shadows, HUD size, the three volumes, the pitch option and the
+/// The settings page: window mode and size, graphics quality, shadows, HUD size, the three volumes, the pitch option and the
 /// virtual tilt's sensitivity and ease, then BACK. Every change applies at once and is kept
 /// (<see cref="SettingsPageInput"/>). Built hidden; a screen switch shows it. Sliders step with left/right.
 /// </summary>
 public static class SettingsPage
 {
     public sealed record Parts(
-        SceneObject Root, Button Window, Button Quality, Button Shadows, Slider HudScale, Slider Master, Slider Music,
+        SceneObject Root, Button Window, Button WindowSize, Button Quality, Button Shadows, Slider HudScale, Slider Master, Slider Music,
         Slider Effects, Button InvertPitch, Slider TiltSensitivity, Slider TiltEase, IReadOnlyList<Text> Values, Button Back,
         SettingsPageInput Input);
 
-    private const float RowHeight = 42f;
+    private const float RowHeight = 40f;
     private const float LabelWidth = 300f;
     private const float ControlWidth = 380f;
     private const float ValueWidth = 120f;
@@ -25,14 +25,15 @@ public static class SettingsPage
     public static Parts Build(SceneObject parent, IDesktopSettings? settings = null)
     {
         SceneObject root = UiFactory.CreateRect(parent, "SettingsPage", UiRect.Stretch()).SceneObject;
-        Image panel = UiFactory.CreatePanel(root, "Panel", UiRect.Center(new Vector2(900f, 660f)));
+        Image panel = UiFactory.CreatePanel(root, "Panel", UiRect.Center(new Vector2(900f, 700f)));
         SceneObject p = panel.SceneObject;
         UiFactory.CreateText(p, "Title", "SETTINGS", UiRect.Top(new Vector2(0f, -14f), new Vector2(500f, 48f)), 36f).Outline = true;
-        RectTransform list = UiFactory.CreateRect(p, "Rows", UiRect.Top(new Vector2(0f, -72f), new Vector2(LabelWidth + ControlWidth + ValueWidth + 40f, 500f)));
-        list.SceneObject.AddComponent(new StackLayout { Spacing = 8f });
+        RectTransform list = UiFactory.CreateRect(p, "Rows", UiRect.Top(new Vector2(0f, -72f), new Vector2(LabelWidth + ControlWidth + ValueWidth + 40f, 540f)));
+        list.SceneObject.AddComponent(new StackLayout { Spacing = 7f });
         var values = new List<Text>();
 
         Button window = ChoiceRow(list.SceneObject, "Window", values);
+        Button size = ChoiceRow(list.SceneObject, "Window size", values);
         Button quality = ChoiceRow(list.SceneObject, "Graphics quality", values);
         Button shadows = ChoiceRow(list.SceneObject, "Shadows", values);
         Slider hud = SliderRow(list.SceneObject, "Flight panel size", GraphicsSettings.MinHudScale, GraphicsSettings.MaxHudScale, values);
@@ -43,11 +44,12 @@ public static class SettingsPage
         Slider sensitivity = SliderRow(list.SceneObject, "Tilt sensitivity", ControlSettings.MinSensitivity, ControlSettings.MaxSensitivity, values);
         Slider ease = SliderRow(list.SceneObject, "Tilt ease (to full tilt)", ControlSettings.MinEaseSeconds, ControlSettings.MaxEaseSeconds, values);
 
-        Button back = UiFactory.CreateButton(p, "Back", "BACK", UiRect.Bottom(new Vector2(0f, 18f), new Vector2(240f, 52f)));
+        Button back = UiFactory.CreateButton(p, "Back", "BACK", UiRect.Bottom(new Vector2(0f, 16f), new Vector2(240f, 50f)));
         var input = root.AddComponent(new SettingsPageInput { Settings = settings });
-        var parts = new Parts(root, window, quality, shadows, hud, master, music, effects, invert, sensitivity, ease, values, back, input);
+        var parts = new Parts(root, window, size, quality, shadows, hud, master, music, effects, invert, sensitivity, ease, values, back, input);
         input.Page = parts;
         window.Clicked += input.CycleWindow;
+        size.Clicked += input.CycleWindowSize;
         quality.Clicked += input.CycleQuality;
         shadows.Clicked += input.CycleShadows;
         invert.Clicked += input.ToggleInvertPitch;
@@ -80,7 +82,9 @@ public static class SettingsPage
     private static Slider SliderRow(SceneObject list, string label, float min, float max, List<Text> values)
     {
         SceneObject row = Row(list, label);
-        Slider s = UiFactory.CreateSlider(row, "Slider", UiRect.Center(new Vector2(ControlWidth, 16f)), min, max, min);
+        // The track is thin; a holder the row's height keeps it level with the label.
+        SceneObject holder = UiFactory.CreateRect(row, "Holder", UiRect.Center(new Vector2(ControlWidth, RowHeight))).SceneObject;
+        Slider s = UiFactory.CreateSlider(holder, "Slider", UiRect.Center(new Vector2(ControlWidth, 16f)), min, max, min);
         values.Add(UiFactory.CreateText(row, "Value", "", UiRect.Center(new Vector2(ValueWidth, RowHeight)), 20f, align: TextAlign.Right));
         return s;
     }

@@ -27,6 +27,18 @@ public sealed class SettingsPageInput : Component
         Changed();
     }
 
+    /// <summary>The window sizes the page steps through (any other is kept from a dragged window or the file).</summary>
+    public static readonly (int Width, int Height)[] WindowSizes = { (1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (1024, 576) };
+
+    public void CycleWindowSize()
+    {
+        WindowSettings w = S.Window;
+        int at = Array.IndexOf(WindowSizes, (w.Width, w.Height));
+        (w.Width, w.Height) = WindowSizes[(at + 1) % WindowSizes.Length];
+        DesktopSettings.ApplyWindow(S, Host);
+        Changed();
+    }
+
     public void CycleQuality()
     {
         S.Graphics.Quality = S.Graphics.Quality >= 2 ? -1 : S.Graphics.Quality + 1;
@@ -80,6 +92,7 @@ public sealed class SettingsPageInput : Component
         _showing = true;
         IDesktopSettings s = S;
         Label(p.Window, s.Window.Fullscreen ? "FULL SCREEN" : "WINDOWED");
+        Label(p.WindowSize, $"{s.Window.Width} × {s.Window.Height}");
         Label(p.Quality, s.Graphics.Quality switch { 0 => "LOW", 1 => "MEDIUM", 2 => "HIGH", _ => "AUTOMATIC" });
         Label(p.Shadows, s.Graphics.Shadows switch { "on" => "ON", "off" => "OFF", _ => "AUTOMATIC" });
         Label(p.InvertPitch, s.Controls.InvertPitch ? "INVERTED: DOWN = NOSE DOWN" : "DOWN = NOSE UP");
@@ -89,12 +102,12 @@ public sealed class SettingsPageInput : Component
         p.Effects.Value = s.Audio.Effects;
         p.TiltSensitivity.Value = s.Controls.TiltSensitivity;
         p.TiltEase.Value = s.Controls.TiltEaseSeconds;
-        p.Values[3].Value = Percent(s.Graphics.HudScale);
-        p.Values[4].Value = Percent(s.Audio.Master);
-        p.Values[5].Value = Percent(s.Audio.Music);
-        p.Values[6].Value = Percent(s.Audio.Effects);
-        p.Values[8].Value = Percent(s.Controls.TiltSensitivity);
-        p.Values[9].Value = s.Controls.TiltEaseSeconds.ToString("0.00", CultureInfo.InvariantCulture) + " s";
+        p.Values[4].Value = Percent(s.Graphics.HudScale);
+        p.Values[5].Value = Percent(s.Audio.Master);
+        p.Values[6].Value = Percent(s.Audio.Music);
+        p.Values[7].Value = Percent(s.Audio.Effects);
+        p.Values[9].Value = Percent(s.Controls.TiltSensitivity);
+        p.Values[10].Value = s.Controls.TiltEaseSeconds.ToString("0.00", CultureInfo.InvariantCulture) + " s";
         _showing = false;
     }
 

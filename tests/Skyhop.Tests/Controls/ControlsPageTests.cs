@@ -160,6 +160,7 @@ public sealed class ControlsPageTests : GameTest
         page.Shadows.Click();
         page.Shadows.Click();
         page.Window.Click();
+        page.WindowSize.Click();
         page.InvertPitch.Click();
         field.Host.RunFrames(2);
         Assert.Equal(0.3f, field.Host.Audio.MusicVolume, 3);
@@ -167,9 +168,10 @@ public sealed class ControlsPageTests : GameTest
         Assert.Equal("off", settings.Graphics.Shadows);
         Assert.Equal(Skyhop.Engine.Rendering.ShadowMode.Off, field.Host.Rendering.Settings.Shadows);
         Assert.True(field.Host.Platform.Fullscreen);
+        Assert.Equal((1600, 900), (settings.Window.Width, settings.Window.Height));
         Assert.True(ControlOptions.InvertPitch && settings.Controls.InvertPitch);
-        Assert.Equal("30 %", page.Values[5].Value);
-        Assert.True(settings.Saves >= 6, $"{settings.Saves} saves");
+        Assert.Equal("30 %", page.Values[6].Value);
+        Assert.True(settings.Saves >= 7, $"{settings.Saves} saves");
 
         // BACK returns to the pause screen, Esc from there to the flight.
         page.Back.Click();
