@@ -29,6 +29,20 @@ public static class CommandLine
     /// <summary>The values of --aircraft (before the option table, which reads it as it is built).</summary>
     public static readonly string[] AircraftKinds = { "arcade", "section" };
 
+    /// <summary>--aircraft's kinds and then every shipped plane's name (only the kinds if a plane file is bad: the
+    /// start says why).</summary>
+    private static string[] AircraftChoices()
+    {
+        try
+        {
+            return [.. AircraftKinds, .. Planes.PlaneCatalog.Shipped.Names];
+        }
+        catch (Planes.PlaneDefinitionException)
+        {
+            return AircraftKinds;
+        }
+    }
+
     private delegate void Handler(LaunchOptions options, string[] values);
 
     /// <summary>An option and how many values follow it.</summary>
@@ -52,10 +66,14 @@ public static class CommandLine
         new("--height", 1, (o, v) => o.Height = WindowSize("--height", v[0], 200), "N", "window height in pixels for this run (default: the saved setting, 720 at first)"),
         new("--fullscreen", 0, (o, _) => o.Fullscreen = true, "", "start full screen for this run (F11 toggles)"),
         new("--vsync", 1, (o, v) => o.VSync = OnOff("--vsync", v[0]), "on|off", "wait for the display between frames (default: on)"),
+        new("--msaa", 1, (o, v) => o.Antialiasing = OnOff("--msaa", v[0]), "on|off", "smooth edges by multisampling (default: on; off is much quicker on a software renderer)"),
         new("--mute", 0, (o, _) => o.Mute = true, "", "start with all sound off for this run"),
         new("--screenshot", 1, (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v[0]), "PATH", "save the last frame as a PNG at exit"),
         new("--screenshot-at", 2, (o, v) => o.ScreenshotsAt.Add((NonNegativeFloat("--screenshot-at", v[0]), NonEmpty("--screenshot-at", v[1]))), "T PATH", "save the frame at simulated time T seconds as a PNG (repeatable)"),
-        new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftKinds), "KIND", "the plane the Airfield starts with: arcade (default) or section"),
+        new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftChoices()), "KIND", "the plane the Airfield starts with: arcade (default), section, or any plane's name"),
+        new("--level", 1, (o, v) => o.Level = NonEmpty("--level", v[0]), "COUNTRY:N", "fly level N of a country (by name or index 0-9), or 'training'"),
+        new("--plane", 1, (o, v) => o.Plane = BoundedInt("--plane", v[0], 100), "N", "the plane for --level (default: 1)"),
+        new("--theme", 1, (o, v) => o.Theme = BoundedInt("--theme", v[0], 100), "T", "the theme of the level for --level: 1 (default), 2 or 3"),
     };
 
     /// <summary>Longest fixed-length run: 10 million frames (46 hours at 60 frames a second).</summary>

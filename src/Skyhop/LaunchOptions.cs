@@ -21,11 +21,17 @@ public sealed class LaunchOptions
     public int? Seed { get; set; }
     /// <summary>The plane the Airfield starts with: "arcade" or "section".</summary>
     public string Aircraft { get; set; } = "arcade";
+    /// <summary>The level to start ("Germany:1", "0:1" or "training"), through the loading screen.</summary>
+    public string? Level { get; set; }
+    /// <summary>The plane and theme of that level.</summary>
+    public int Plane { get; set; } = 1;
+    public int Theme { get; set; } = 1;
     /// <summary>The window size asked for on the command line (null: the saved setting).</summary>
     public int? Width { get; set; }
     public int? Height { get; set; }
     public bool Fullscreen { get; set; }
     public bool VSync { get; set; } = true;
+    public bool Antialiasing { get; set; } = true;
     public bool Mute { get; set; }
     /// <summary>Where to save the last frame at exit.</summary>
     public string? ScreenshotPath { get; set; }
