@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Makes the game's package: a self-contained linux-x64 build (no .NET needed on the player's machine) with its fonts
-# and their licence, the plane files, a desktop entry, the game's icon and an installer for the desktop's menus,
+# and their licence, the plane and level files, a desktop entry, the game's icon and an installer for the menus,
 # packed as out/skyhop-VERSION-linux-x64.tar.gz.
 #
 #   tools/publish.sh           build the package (VERSION=1.2.0 tools/publish.sh stamps that version on it)
@@ -30,8 +30,9 @@ version=$("$stage/build/skyhop" --version | awk '{print $2}')
 name="skyhop-$version-$rid"
 pkg="$stage/$name"
 mkdir -p "$pkg"
-cp "$stage/build/skyhop" "$stage/build/libraylib.so" "$pkg/"
-cp -r "$stage/build/fonts" "$stage/build/planes" "$pkg/"
+cp "$stage/build/skyhop" "$stage/build"/*.so "$pkg/"
+# Every data folder the game reads next to itself (fonts, planes, levels, …).
+for dir in "$stage/build"/*/; do cp -r "$dir" "$pkg/"; done
 test -f "$pkg/fonts/LICENSE-DejaVu.txt" || { echo "publish: the fonts' licence is missing" >&2; exit 1; }
 "$pkg/skyhop" --save-icon "$pkg/skyhop.png"
 
@@ -93,9 +94,13 @@ if [ "$check" = 1 ]; then
   tar -C "$clean" -xzf "$tarball"
   mkdir "$clean/home" "$clean/data"
   # No .NET to lean on: nothing on the path, no DOTNET_ROOT, a fresh home and data folder.
-  env -i HOME="$clean/home" PATH=/nonexistent "$clean/$name/skyhop" --headless --scene Airfield --frames 60 \
-    --data-dir "$clean/data" --report "$clean/report.json"
-  grep -q '"frames": 60' "$clean/report.json" || { echo "publish check: the packaged game did not run its 60 frames" >&2; exit 1; }
-  grep -q '"errors": \[\]' "$clean/report.json" || { echo "publish check: the packaged game reported errors" >&2; cat "$clean/report.json" >&2; exit 1; }
+  # The free flight, and a level (its files come from the package too).
+  for run in "--scene Airfield" "--level Germany:1"; do
+    # shellcheck disable=SC2086
+    env -i HOME="$clean/home" PATH=/nonexistent "$clean/$name/skyhop" --headless $run --frames 60 \
+      --data-dir "$clean/data" --report "$clean/report.json"
+    grep -q '"frames": 60' "$clean/report.json" || { echo "publish check ($run): the packaged game did not run its 60 frames" >&2; exit 1; }
+    grep -q '"errors": \[\]' "$clean/report.json" || { echo "publish check ($run): the packaged game reported errors" >&2; cat "$clean/report.json" >&2; exit 1; }
+  done
   echo "publish check: the package runs from a clean folder without .NET"
 fi
