@@ -47,7 +47,6 @@ Icon=skyhop
 Terminal=false
 Categories=Game;ArcadeGame;Simulation;
 Keywords=plane;flight;flying;arcade;
-StartupWMClass=skyhop
 DESKTOP
 
 cat > "$pkg/install.sh" <<'INSTALL'
