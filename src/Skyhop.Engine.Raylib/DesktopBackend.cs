@@ -130,6 +130,7 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
 
     private void HandleWindowKeys(InputState input)
     {
+        PlatformInfo platform = _host.Platform;
         if (input.WasKeyPressed(Key.F11))
         {
             _host.Platform.Fullscreen = !_host.Platform.Fullscreen;
@@ -139,7 +140,21 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
             RL.ToggleBorderlessWindowed();
             _fullscreen = _host.Platform.Fullscreen;
         }
-        if (input.WasKeyPressed(Key.F12))
+        if (platform.PendingWindow is WindowRequest wanted)
+        {
+            platform.PendingWindow = null;
+            if (wanted.Fullscreen != _fullscreen)
+            {
+                RL.ToggleBorderlessWindowed();
+                _fullscreen = wanted.Fullscreen;
+            }
+            platform.Fullscreen = wanted.Fullscreen;
+            if (!wanted.Fullscreen && wanted.Width > 0 && wanted.Height > 0)
+            {
+                RL.SetWindowSize(wanted.Width, wanted.Height);
+            }
+        }
+        if (input.GetButtonDown(InputBindings.ScreenshotButton))
         {
             string folder = _options.ScreenshotFolder ?? _host.Options.DataDirectory ?? Directory.GetCurrentDirectory();
             string name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
