@@ -35,8 +35,7 @@ public sealed partial class MenuManager : Component
 
     protected override void OnStart()
     {
-        GraphicsOptions.Quality(Store, MachineMegabytes);
-        GraphicsOptions.Apply(Store, Host.Rendering.Settings);
+        GraphicsOptions.Apply(Host.Rendering.Settings, MachineMegabytes);
         FirstRunPrefs.SeedMenuStart(Store);
         if (ComingForUpgrade)
         {

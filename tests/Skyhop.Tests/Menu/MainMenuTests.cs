@@ -66,8 +66,8 @@ public sealed class MainMenuTests : GameTest
         _rig.Host.RunFrame();
         Assert.Equal(level, _rig.Host.Rendering.Settings.QualityLevel);
 
-        GraphicsOptions.SetQuality(_rig.Store, _rig.Host.Rendering.Settings, 0);
-        GraphicsOptions.SetShadows(_rig.Store, _rig.Host.Rendering.Settings, false);
+        GraphicsOptions.SetQuality(_rig.Host, 0);
+        GraphicsOptions.SetShadows(_rig.Host, false);
         _rig.Host.Scenes.LoadNow("Probe");
         _rig.Host.RunFrame();
         Assert.Equal(0, _rig.Host.Rendering.Settings.QualityLevel);
