@@ -13,10 +13,21 @@ public sealed class OptionsPage : Component
 {
     public static readonly string[] QualityNames = { "Low", "Medium", "High" };
 
+    public static OptionsPage? myScript;
+
+    /// <summary>The controls and settings pages that CONTROLS and SETTINGS open.</summary>
+    public DesktopPages? Pages;
+
     public Text? QualityLabel;
     public Text? ShadowsLabel;
     public Text? InvertPitchLabel;
     public Text? WindowModeLabel;
+
+    protected override void OnWake() => myScript = this;
+
+    public void OpenControls() => Pages?.OpenControls();
+
+    public void OpenSettings() => Pages?.OpenSettings();
 
     /// <summary>The main menu's OPTIONS button: opens the page showing the settings as they are.</summary>
     public void Open()
