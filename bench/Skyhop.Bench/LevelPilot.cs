@@ -244,7 +244,7 @@ public static class LevelPilot
             Vector3 axis = t.Forward;
             // The zone's end nearer the plane, a little inside it; the surface is the volume's floor.
             float side = Vector3.Dot(at - t.Position, axis) > 0f ? 1f : -1f;
-            Vector3 near = t.Position + axis * side * (size.Z * 0.5f - 120f);
+            Vector3 near = t.Position + axis * side * (size.Z * 0.5f - 80f);
             float surface = t.Position.Y - size.Y * 0.5f + 1f;
             Vector3 aim = Vector3.Dot(at - near, axis * side) > 0f ? near : t.Position - axis * side * size.Z * 0.3f;
             Vector3 to = aim - at;
@@ -267,9 +267,13 @@ public static class LevelPilot
             float vs = (at.Y - _lastY) / 0.1f;
             _lastY = at.Y;
             float v = MathF.Max(plane.ForwardSpeed, 30f);
-            float wantVs = height < 12f ? -1.5f : Math.Clamp((surface + 2f - at.Y) / MathF.Max(flat / v, 2f), -14f, 3f);
+            float wantVs = height < 3f ? -1.5f : height < 14f ? -3.5f : Math.Clamp((surface + 2f - at.Y) / MathF.Max(flat / v, 2f), -14f, 3f);
             float pitchDeg = down ? 0f : Math.Clamp(MathF.Asin(Math.Clamp(wantVs / v, -0.4f, 0.4f)) * 57.3f + (wantVs - vs) * 0.4f, -12f, 14f);
             float bank = down || height < 10f ? 0f : Math.Clamp(err * 57.3f * 2.2f - turn * 57.3f / 0.1f * 0.3f, -30f, 30f);
+            if (Environment.GetEnvironmentVariable("PILOT_DEBUG") is not null && MathF.Abs(now % 0.5f) < 0.05f)
+            {
+                Console.WriteLine($"  land t={now:0.0} at=({at.X:0},{at.Y:0.0},{at.Z:0}) v={plane.ForwardSpeed:0} h={height:0.0} alt={plane.Altitude:0.0} aim=({aim.X:0},{aim.Y:0},{aim.Z:0}) surface={surface:0.0} ground={WheelGroundCheck.myScript?.Is_OnGround} {WheelGroundCheck.myScript?.GroundName}");
+            }
             Tilt(host, now, bank / 3.2f, -pitchDeg / 3.2f);
             return true;
         }
