@@ -24,7 +24,7 @@ public sealed class LevelScriptTests
         Assert.True(run.Host.RunUntil(() => LevelManager.myScript is { IsDestroyed: false, Result: not null }, 60 * 400), "the flight never ended");
 
         Assert.Equal("victory", run.Level.Result);
-        if (Data.LandingSurfaces.For(theme, level) is string surface && run.Level.RoutePoints[^1].Name.StartsWith("LandingZone", StringComparison.Ordinal))
+        if (Skyhop.Level.Data.LandingSurfaces.For(theme, level) is string surface && run.Level.RoutePoints[^1].SceneObject.Name.StartsWith("LandingZone", StringComparison.Ordinal))
         {
             Assert.Equal(surface, WheelGroundCheck.myScript!.GroundName);
         }
