@@ -125,7 +125,7 @@ public static class GameplayScene
             scene.CreateObject("AdManager").AddComponent<AdManager>();
         }
 
-        GameHud.Parts hud = GameHud.Build(scene, world.HalfSize);
+        GameHud.Parts hud = GameHud.Build(scene, world.HalfSize, file.World);
         var keys = scene.CreateObject("PopupKeys").AddComponent<PopupKeys>();
         int row = Math.Clamp(number - 1, 0, LevelTables.LevelCount - 1);
         string task = training ? tables.HelpTask[row] : tables.LevelTask[row];
@@ -208,6 +208,9 @@ public static class GameplayScene
             readout.SpeedText?.SceneObject.SetActive(false);
             readout.AltitudeText?.SceneObject.SetActive(false);
         }
+
+        // The flight controls leave the screen with the HUD when the flight ends.
+        hud.Game.PlayAreaObjs = new[] { hud.PlayArea, panel.Canvas.SceneObject };
 
         manager = scene.CreateObject("LevelManager").AddComponent(new LevelManager
         {
