@@ -19,6 +19,7 @@ public static class LevelLoadBench
         string country = args.Length > 0 ? args[0] : "Germany";
         CountryFile file = LevelFiles.LoadCountry(country);
         Console.WriteLine($"{country}: load (activation of the loading to the task pop-up) and headless speed");
+        Console.WriteLine($"  the Airfield for comparison: {AirfieldSpeed(),5:0}x real time");
         foreach (LevelData level in file.Levels)
         {
             // Twice: the first run of the process also pays for the JIT.
@@ -27,6 +28,23 @@ public static class LevelLoadBench
             Console.WriteLine($"  level {level.Number,2} theme {level.Theme}: load {load * 1000.0,6:0} ms, flight {speed,5:0}x real time");
         }
         return 0;
+    }
+
+    private static double AirfieldSpeed()
+    {
+        double best = 0;
+        for (int i = 0; i < 2; i++)
+        {
+            using var host = new GameHost();
+            SceneCatalog.RegisterAll(host);
+            host.Scenes.LoadNow(AirfieldScene.Name);
+            var watch = Stopwatch.StartNew();
+            host.RunSeconds(20f);
+            best = 20.0 / watch.Elapsed.TotalSeconds;
+            host.Scenes.Register("Empty", _ => { });
+            host.Scenes.LoadNow("Empty");
+        }
+        return best;
     }
 
     private static void Measure(string country, LevelData level, out double loadSeconds, out double speed)
@@ -38,8 +56,9 @@ public static class LevelLoadBench
             SceneCatalog.RegisterAll(host);
             LevelLaunch.Apply(host.Store, host.Log, LevelLaunch.Parse($"{country}:{level.Number}"), level.Theme, 1);
             host.Scenes.LoadNow(GameplayNames.Loading);
-            // The loading screen's two seconds of waiting are its own; the clock starts when the level's load does.
-            host.RunUntil(() => Loading.LoadingManager.myScript is { AsyncOp: not null }, 600);
+            // The loading screen's two seconds of waiting are its own; the clock starts with the frame whose timer
+            // starts the level's load.
+            host.RunUntil(() => host.Clock.Time >= Loading.LoadingManager.myScript!.WaitSeconds - host.FixedFrameTime * 1.5f, 600);
             var watch = Stopwatch.StartNew();
             host.RunUntil(() => host.Scenes.ActiveSceneName == GameplayNames.Scene && LevelManager.myScript is { IsDestroyed: false } lm && lm.Btn_Start is { ActiveInHierarchy: true }, 6000);
             loadSeconds = watch.Elapsed.TotalSeconds;
