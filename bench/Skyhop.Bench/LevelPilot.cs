@@ -105,6 +105,7 @@ public static class LevelPilot
         private int _target;
         private bool _started;
         private float _startTime;
+        private bool _flying;
         private Vector3 _tilt = new(0f, -1f, 0f);
         private readonly Dictionary<Key, bool> _keys = new();
 
@@ -130,6 +131,13 @@ public static class LevelPilot
             }
             if (_keys.GetValueOrDefault(Key.Enter)) Press(host, now, Key.Enter, false);
             if (level.Result is not null) return;
+            // The bus brings the passengers first; the flight starts with the task.
+            if (!level.Is_LevelStarted) return;
+            if (!_flying)
+            {
+                _flying = true;
+                _startTime = now;
+            }
             // Any pop-up on screen (the station's): Enter presses its main button.
             if (MidStationHandler.mee?.Mobj is { ActiveSelf: true })
             {

@@ -45,6 +45,11 @@ internal sealed class ShapePainter
             IconPainter.Draw(this, image.Icon, min, max, color);
             return;
         }
+        if (image.Shape == ImageShape.Picture)
+        {
+            DrawPicture(image, min, max, color);
+            return;
+        }
         float radius = image.Shape == ImageShape.RoundedRectangle ? image.CornerRadius : 0f;
         bool ellipse = image.Shape == ImageShape.Ellipse;
         if (image.DropShadow)
@@ -99,6 +104,26 @@ internal sealed class ShapePainter
             }
         }
     }
+
+    private void DrawPicture(Image image, Vector2 min, Vector2 max, Vector4 color)
+    {
+        if (image.Picture is not { } picture)
+        {
+            return;
+        }
+        if (image.PreserveAspect)
+        {
+            Vector2 size = max - min, centre = (min + max) * 0.5f;
+            float scale = MathF.Min(size.X / picture.Width, size.Y / picture.Height);
+            Vector2 half = new Vector2(picture.Width, picture.Height) * (scale * 0.5f);
+            min = centre - half;
+            max = centre + half;
+        }
+        Pictures.Draw(picture, ToWindow(new Vector2(min.X, max.Y)), ToWindow(min), ToWindow(new Vector2(max.X, min.Y)), ToWindow(max), color);
+    }
+
+    /// <summary>The textures of the pictures drawn on the UI.</summary>
+    public PicturePainter Pictures { get; } = new();
 
     /// <summary>Builds the outline of a rectangle (rounded by <paramref name="radius"/>) or an ellipse, anticlockwise; returns its point count.</summary>
     public int Outline(Vector2[] into, Vector2 min, Vector2 max, float radius, bool ellipse)

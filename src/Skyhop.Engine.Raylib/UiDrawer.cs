@@ -49,6 +49,7 @@ internal sealed class UiDrawer : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
+        _shapes.Pictures.EndFrame();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
     }
@@ -91,5 +92,9 @@ internal sealed class UiDrawer : IDisposable
         }
     }
 
-    public void Dispose() => _text.Dispose();
+    public void Dispose()
+    {
+        _text.Dispose();
+        _shapes.Pictures.Dispose();
+    }
 }

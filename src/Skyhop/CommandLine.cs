@@ -31,7 +31,7 @@ public static class CommandLine
           --mute                 start with all sound off
           --screenshot PATH      save the last frame as a PNG at exit
           --screenshot-at T PATH save the frame at simulated time T seconds as a PNG (repeatable)
-          --aircraft KIND        the plane the Airfield starts with: arcade (default) or section
+          --aircraft KIND        the plane the Airfield starts with: arcade (default), section, or any plane's name
           --level COUNTRY:N      fly level N of a country (by name or index 0-9), or 'training'
           --plane N              the plane for --level (default: 1)
           --theme T              the theme of the level for --level: 1 (default), 2 or 3
@@ -39,6 +39,20 @@ public static class CommandLine
 
     /// <summary>The values of --aircraft (before the option table, which reads it as it is built).</summary>
     public static readonly string[] AircraftKinds = { "arcade", "section" };
+
+    /// <summary>--aircraft's kinds and then every shipped plane's name (only the kinds if a plane file is bad: the
+    /// start says why).</summary>
+    private static string[] AircraftChoices()
+    {
+        try
+        {
+            return [.. AircraftKinds, .. Planes.PlaneCatalog.Shipped.Names];
+        }
+        catch (Planes.PlaneDefinitionException)
+        {
+            return AircraftKinds;
+        }
+    }
 
     private delegate void Handler(LaunchOptions options, string[] values);
 
@@ -50,7 +64,7 @@ public static class CommandLine
         new("--help", 0, (o, _) => o.ShowHelp = true),
         new("--version", 0, (o, _) => o.ShowVersion = true),
         new("--headless", 0, (o, _) => o.Headless = true),
-        new("--scene", 1, (o, v) => o.Scene = NonEmpty("--scene", v[0])),
+        new("--scene", 1, (o, v) => { o.Scene = NonEmpty("--scene", v[0]); o.SceneChosen = true; }),
         new("--frames", 1, (o, v) => o.Frames = BoundedInt("--frames", v[0], MaxFrames)),
         new("--seconds", 1, (o, v) => o.Seconds = BoundedSeconds("--seconds", v[0], MaxSeconds)),
         new("--fps", 1, (o, v) => o.Fps = BoundedInt("--fps", v[0], MaxFps)),
@@ -65,7 +79,7 @@ public static class CommandLine
         new("--mute", 0, (o, _) => o.Mute = true),
         new("--screenshot", 1, (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v[0])),
         new("--screenshot-at", 2, (o, v) => o.ScreenshotsAt.Add((NonNegativeFloat("--screenshot-at", v[0]), NonEmpty("--screenshot-at", v[1])))),
-        new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftKinds)),
+        new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftChoices())),
         new("--level", 1, (o, v) => o.Level = NonEmpty("--level", v[0])),
         new("--plane", 1, (o, v) => o.Plane = BoundedInt("--plane", v[0], 100)),
         new("--theme", 1, (o, v) => o.Theme = BoundedInt("--theme", v[0], 100)),

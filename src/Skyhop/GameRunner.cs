@@ -9,8 +9,10 @@ using Skyhop.Level;
 using Skyhop.Loading;
 using Skyhop.Planes;
 using Skyhop.Progress;
+using Skyhop.Platform;
 using Skyhop.Scenes.Gameplay;
 using Skyhop.Scenes;
+using Skyhop.Services;
 
 namespace Skyhop;
 
@@ -128,13 +130,21 @@ public static class GameRunner
             stderr.WriteLine($"skyhop: {e.Message}");
             return 2;
         }
+        // The settings, and the reminders and analytics they govern; nothing here reaches the network.
+        GameServices.Start(host, hostOptions.DataDirectory, stderr, DesktopNotifier.Find());
         SceneCatalog.RegisterAll(host);
         hostReady?.Invoke(host);
-        AirfieldScene.Register(host, options.Aircraft == "section" ? AirfieldScene.SectionPlane : AirfieldScene.ArcadePlane);
+        string firstScene = PromotionScene.FirstScene(options.Scene, options.SceneChosen);
+        AirfieldScene.Register(host, options.Aircraft switch
+        {
+            "section" => AirfieldScene.SectionPlane,
+            "arcade" => AirfieldScene.ArcadePlane,
+            string plane => plane,
+        });
         SceneFlowReport.Attach(host);
         if (choice is not null)
         {
-            if (options.Scene != GameplayNames.Loading)
+            if (options.SceneChosen && options.Scene != GameplayNames.Loading)
             {
                 stderr.WriteLine("skyhop: --level starts through the loading screen; leave out --scene");
                 return 2;
@@ -143,14 +153,16 @@ public static class GameRunner
             {
                 stdout.WriteLine(note);
             }
+            // A level goes through the loading screen, whatever else would open first.
+            firstScene = GameplayNames.Loading;
         }
-        if (options.Scene == "Loading")
+        if (firstScene == "Loading")
         {
             SceneCatalog.PrepareFirstLoad(host);
         }
-        if (!host.Scenes.IsRegistered(options.Scene))
+        if (!host.Scenes.IsRegistered(firstScene))
         {
-            stderr.WriteLine($"skyhop: unknown scene '{options.Scene}' (known: {string.Join(", ", host.Scenes.RegisteredNames.Order())})");
+            stderr.WriteLine($"skyhop: unknown scene '{firstScene}' (known: {string.Join(", ", host.Scenes.RegisteredNames.Order())})");
             return 2;
         }
         if (script is not null)
@@ -199,7 +211,7 @@ public static class GameRunner
         using var signals = new StopSignals();
         try
         {
-            host.Scenes.LoadNow(options.Scene);
+            host.Scenes.LoadNow(firstScene);
             if (window is null)
             {
                 RunHeadless(host, options, signals);
@@ -280,6 +292,9 @@ public static class GameRunner
             ?? (int)MathF.Ceiling((options.Seconds ?? DefaultHeadlessSeconds) / host.FixedFrameTime - 1e-4f);
         for (int i = 0; i < frames && !host.QuitRequested && signals.Received is null; i++)
         {
+            // A web request or a picture being decoded holds the simulated clock, as a slow frame would, so the run
+            // plays out the same however fast the network answers (every request has its own time limit).
+            BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
             host.RunFrame();
         }
     }

@@ -7,6 +7,9 @@ public sealed class LaunchOptions
     public bool ShowVersion { get; set; }
     public bool Headless { get; set; }
     public string Scene { get; set; } = "Loading";
+
+    /// <summary>The scene was named with --scene (a plain start may open the promotion screen first).</summary>
+    public bool SceneChosen { get; set; }
     public int? Frames { get; set; }
     public float? Seconds { get; set; }
     public int Fps { get; set; } = 60;

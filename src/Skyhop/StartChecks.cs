@@ -9,6 +9,13 @@ internal static class StartChecks
 {
     private const string WriteCheckPrefix = ".write-check-";
 
+    /// <summary>The files the game keeps in its data folder, which a report must never replace.</summary>
+    private static readonly string[] OwnFiles =
+    {
+        HostOptions.StoreFileName, HostOptions.LogFileName, HostOptions.PreviousLogFileName,
+        Platform.GameSettings.FileName, Platform.ReminderService.FileName, Platform.LocalAnalytics.FileName, Platform.LocalAnalytics.PreviousFileName,
+    };
+
     /// <summary>Why the report cannot be written at <paramref name="path"/>, or null when it can.</summary>
     public static string? ReportPathProblem(string path, string dataFolder)
     {
@@ -17,7 +24,7 @@ internal static class StartChecks
         {
             return "it is a folder";
         }
-        foreach (string own in new[] { HostOptions.StoreFileName, HostOptions.LogFileName, HostOptions.PreviousLogFileName })
+        foreach (string own in OwnFiles)
         {
             if (full == Path.GetFullPath(Path.Combine(dataFolder, own)))
             {

@@ -4,7 +4,7 @@ namespace Skyhop.Engine.Rendering;
 
 /// <summary>
 /// A small picture held as pixels (8-bit RGBA, rows from the top), for what the backend shows as it is — the window
-/// icon. Drawing blends each shape over what is there, with edges smoothed over one pixel.
+/// icon, a downloaded picture on a button. Drawing blends each shape over what is there, with edges smoothed over one pixel.
 /// </summary>
 public sealed class PixelImage
 {
@@ -17,6 +17,20 @@ public sealed class PixelImage
         Width = width;
         Height = height;
         _rgba = new byte[width * height * 4];
+    }
+
+    /// <summary>A picture over pixels already made (four bytes each, rows from the top); the array is kept, not copied.</summary>
+    public PixelImage(int width, int height, byte[] rgba)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (rgba.Length != (long)width * height * 4)
+        {
+            throw new ArgumentException($"{width}×{height} pixels need {(long)width * height * 4} bytes, not {rgba.Length}", nameof(rgba));
+        }
+        Width = width;
+        Height = height;
+        _rgba = rgba;
     }
 
     public int Width { get; }

@@ -24,6 +24,8 @@ public enum ImageShape
     Ellipse,
     /// <summary>The image's <see cref="UI.Icon"/>, in the colour, fitted to the rect.</summary>
     Icon,
+    /// <summary>The image's <see cref="Image.Picture"/>, tinted by the colour, filling the rect (or fitted, keeping its shape).</summary>
+    Picture,
 }
 
 /// <summary>A filled shape on the UI: a panel, a bar, a badge, an icon; can be partly filled for gauges and timers.</summary>
@@ -36,6 +38,12 @@ public sealed class Image : Graphic
 
     /// <summary>The symbol drawn when <see cref="Shape"/> is <see cref="ImageShape.Icon"/>; none draws nothing.</summary>
     public Icon? Icon { get; set; }
+
+    /// <summary>The pixels drawn when <see cref="Shape"/> is <see cref="ImageShape.Picture"/>; none draws nothing.</summary>
+    public Rendering.PixelImage? Picture { get; set; }
+
+    /// <summary>A picture keeps its width to height, fitted inside the rect and centred, instead of filling it.</summary>
+    public bool PreserveAspect { get; set; }
 
     public FillMethod Fill { get; set; }
 

@@ -168,17 +168,15 @@ public sealed partial class LevelManager
         if (Live.Of(RandomOpner.mee) is RandomOpner bus && MyPlayer is not null)
         {
             bus.MainCam?.SetActive(false);
-            if (bus.FObj is SceneObject shot)
+            if (bus.FObj?.SceneObject is SceneObject shot)
             {
                 shot.SetActive(true);
                 shot.Transform.SetParent(MyPlayer.Transform, keepWorldPose: false);
                 shot.Transform.LocalPosition = Vector3.Zero;
                 shot.Transform.LocalPosition = VictoryShotOffset;
                 shot.Transform.SetParent(null, keepWorldPose: true);
-                if (shot.GetComponent<BusCamera>() is BusCamera look)
-                {
-                    look.LookObj = MyPlayer.Transform;
-                }
+                bus.FObj.LookObj = MyPlayer;
+                bus.FObj.LookObj2 = MyPlayer;
             }
         }
         if (MyPlayer is not null)

@@ -17,7 +17,7 @@ namespace Skyhop.Level;
 /// level's start marker, runs the start sequence (task pop-up → bus transfer → task), holds and releases the
 /// plane round transfers, and (in its other part) ends the level in victory or failure.
 /// </summary>
-public sealed partial class LevelManager : Component
+public sealed partial class LevelManager : Component, ITransferLevel
 {
     /// <summary>The scene's level controller.</summary>
     public static LevelManager? myScript;
@@ -86,6 +86,12 @@ public sealed partial class LevelManager : Component
 
     /// <summary>The level start marker M of the selected level.</summary>
     private Transform? _marker;
+
+    /// <summary>The plane the bus drives to.</summary>
+    public Transform? PlayerPlane => MyPlayer?.Transform;
+
+    /// <summary>The next transfer follows a mid-route station and ends by releasing the plane.</summary>
+    public bool IsMidRouteContinuation => ISDestinTemp;
 
     /// <summary>True while this scene flies the training flight.</summary>
     public bool IsTraining { get; private set; }
@@ -197,7 +203,7 @@ public sealed partial class LevelManager : Component
         AutoCam.CanFollow = true;
         if (Live.Of(RandomOpner.mee) is RandomOpner bus)
         {
-            bus.FObj?.SetActive(false);
+            bus.FObj?.SceneObject.SetActive(false);
             bus.MainCam?.SetActive(true);
         }
         Btn_Start?.SetActive(false);
@@ -303,6 +309,8 @@ public sealed partial class LevelManager : Component
     /// <summary>Releases the plane held at a mid-route station.</summary>
     public void StartPlane()
     {
+        // A station's continuation is spent by the transfer that released the plane.
+        ISDestinTemp = false;
         if (Live.Of(BreakLogic.myScript) is BreakLogic breaks)
         {
             breaks.Is_Breaks = false;
@@ -344,7 +352,7 @@ public sealed partial class LevelManager : Component
     {
         if (Live.Of(RandomOpner.mee) is RandomOpner bus)
         {
-            bus.FObj?.SetActive(true);
+            bus.FObj?.SceneObject.SetActive(true);
             bus.MainCam?.SetActive(false);
             bus.StartBus();
         }

@@ -41,6 +41,7 @@ public sealed class SceneFlowReport
             loading["activationAllowed"] = manager.Is_ReadyToLoad;
         }
         game["loading"] = loading;
+        game["services"] = Services.ServicesReport.Build(_host);
     }
 
     private void OnSwitched(Scene old, Scene next)

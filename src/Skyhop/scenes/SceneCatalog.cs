@@ -1,6 +1,7 @@
 using Skyhop.Engine;
 using Skyhop.Engine.Scenes;
 using Skyhop.Loading;
+using Skyhop.Scenes.Transfer;
 
 namespace Skyhop.Scenes;
 
@@ -13,11 +14,13 @@ public static class SceneCatalog
     public static void RegisterAll(GameHost host)
     {
         host.Scenes.Register("Loading", LoadingScene.Build);
+        host.Scenes.Register(PromotionScene.Name, PromotionScene.Build);
         AirfieldScene.Register(host);
         Gameplay.GameplayScene.Register(host);
         host.Scenes.Register(ShowroomScene.Name, new SceneBuilder(static scene => ShowroomScene.Build(scene)));
         host.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
         host.Scenes.Register(SaveSoakScene.Name, SaveSoakScene.Build);
+        TransferScene.Register(host);
     }
 
     /// <summary>

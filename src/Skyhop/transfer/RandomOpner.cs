@@ -1,61 +1,103 @@
-using Skyhop.Controls;
+using System.Collections;
+using System.Numerics;
 using Skyhop.Engine.Scenes;
-using Skyhop.Level;
+using Skyhop.Engine.Timing;
+using Skyhop.Engine.Tweens;
+using Skyhop.Menu;
 
 namespace Skyhop.Transfer;
 
 /// <summary>
-/// The bus transfer that brings the passengers to the plane and follows a mid-route station. Until the ride
-/// itself is built it ends as soon as it starts: a first transfer assigns the level's task, a transfer after a
-/// station lets the plane go again.
+/// The transfer director: it picks one of the scene's buses when the scene starts and, on <see cref="StartBus"/>,
+/// plays the short ride out to the player's plane — the bus camera, the drive, the fades and the cut to the flight
+/// camera — then hands over to the level (the task starts, or the plane is released after a mid-route station)
+/// and shows the passengers beside the plane.
 /// </summary>
-public sealed class RandomOpner : Component
+public sealed partial class RandomOpner : Component
 {
+    /// <summary>How far behind the plane (metres along world z) the bus starts, and how far it drives.</summary>
+    public const float StartBehind = 100f;
+    public const float DriveDistance = 60f;
+
+    /// <summary>Seconds the drive lasts, and how long after the fade-in it begins.</summary>
+    public const float DriveSeconds = 6f;
+    public const float DriveDelay = 0.5f;
+
+    /// <summary>The name of the bus's drive tween.</summary>
+    public const string MoveTweenName = "vhmove";
+
+    /// <summary>The director of the scene, published when it starts.</summary>
     public static RandomOpner? mee;
 
-    /// <summary>The bus camera's object (also the camera of the victory shot).</summary>
-    public SceneObject? FObj;
-    /// <summary>The flight camera's object.</summary>
+    /// <summary>The candidate buses; the chosen one is shown, the others stay hidden.</summary>
+    public SceneObject[] MyBuses = Array.Empty<SceneObject>();
+
+    /// <summary>Kept with the scene; nothing reads it.</summary>
+    public SceneObject? TargetToMove;
+
+    /// <summary>The bus camera's mount, put under the chosen bus so the camera rides with it.</summary>
+    public SceneObject? CamObj;
+
+    /// <summary>The bus camera; its object is shown during the transfer.</summary>
+    public FollowCameraBus? FObj;
+
+    /// <summary>The flight camera's object, hidden during the transfer.</summary>
     public SceneObject? MainCam;
 
-    /// <summary>Whether a transfer is playing.</summary>
-    public bool IsRunning { get; private set; }
+    /// <summary>Kept with the scene; nothing reads it.</summary>
+    public SceneObject? MainCamPiovt;
 
-    /// <summary>How many transfers have started in this scene.</summary>
-    public int Rides { get; private set; }
+    /// <summary>The full-screen fader between shots.</summary>
+    public AlphaScript? AlphaObj;
 
-    protected override void OnWake() => mee = this;
+    /// <summary>The passengers, shown beside the plane once the transfer is over; the first six take the places below.</summary>
+    public SceneObject[] AllChars = Array.Empty<SceneObject>();
 
-    public void StartBus()
+    /// <summary>Index in <see cref="MyBuses"/> of the chosen bus.</summary>
+    public int randomm;
+
+    /// <summary>Local positions (under their parent, beside the plane) of passengers 1 to 6.</summary>
+    public Vector3 P1Pos, p2pos, p3pos, p4pos, p5pos, p6pos;
+
+    /// <summary>
+    /// Moved to the player's plane (its position and heading) when a transfer starts: it carries what belongs beside
+    /// the plane wherever it stands — the passengers' places, the stairs, the bus camera's second look point.
+    /// </summary>
+    public SceneObject? PlaneSpot;
+
+    /// <summary>The level this transfer opens; when unset the director looks for one in its scene.</summary>
+    public ITransferLevel? Level;
+
+    private RoutineHandle? _routine;
+    private SceneObject? _bus;
+    private bool _handedOver;
+    private bool _midRoute;
+    private Action<float>? _wheelsOn;
+
+    /// <summary>The bus chosen for this scene, or null when it has none.</summary>
+    public SceneObject? ChosenBus => _bus;
+
+    /// <summary>True from <see cref="StartBus"/> until the transfer hands over to the level (or is stopped).</summary>
+    public bool IsTransferring => _routine is { IsFinished: false } && !_handedOver;
+
+    /// <summary>True while the routine runs, including its last wait before the passengers appear.</summary>
+    public bool IsRunning => _routine is { IsFinished: false };
+
+    /// <summary>How many transfers this scene has played or begun.</summary>
+    public int TransfersStarted { get; private set; }
+
+    protected override void OnStart()
     {
-        Rides++;
-        IsRunning = true;
-        EndOfRide();
-    }
-
-    /// <summary>Stops the transfer where it is (the skip control).</summary>
-    public void StopIt() => IsRunning = false;
-
-    /// <summary>The ride is over: the flight camera takes over and the flight goes on.</summary>
-    private void EndOfRide()
-    {
-        IsRunning = false;
-        FObj?.SetActive(false);
-        MainCam?.SetActive(true);
-        LevelManager? level = Live.Of(LevelManager.myScript);
-        if (level is null)
+        mee = this;
+        _wheelsOn = _ => SpinWheels(true);
+        if (MyBuses.Length == 0)
         {
+            Log.Warning($"RandomOpner on '{Name}' has no buses to choose from.");
             return;
         }
-        if (LevelManager.ISDestinTemp)
-        {
-            // A station's continuation is spent by this ride.
-            LevelManager.ISDestinTemp = false;
-            level.StartPlane();
-        }
-        else
-        {
-            level.AssignLevelTask();
-        }
+        randomm = Host.Random.Next(MyBuses.Length);
+        _bus = MyBuses[randomm];
+        _bus.SetActive(true);
+        CamObj?.Transform.SetParent(_bus.Transform, keepWorldPose: false);
     }
 }

@@ -11,7 +11,7 @@ public sealed class LevelCommandLineTests
     [InlineData("12:1", "unknown country '12'")]
     [InlineData("France:1", "France has no levels yet")]
     [InlineData("Germany:1 --theme 4", "theme 4 does not exist")]
-    [InlineData("Germany:1 --plane 2", "plane 2 does not exist")]
+    [InlineData("Germany:1 --plane 99", "plane 99 does not exist")]
     [InlineData("Germany:5 --theme 2", "Germany has no level 5 in theme 2")]
     public void A_level_the_game_does_not_have_exits_2_naming_it(string level, string message)
     {
@@ -28,8 +28,8 @@ public sealed class LevelCommandLineTests
     [Fact]
     public void Steady_flight_in_a_level_allocates_nothing_per_frame()
     {
-        using var run = new LevelRun("Germany:10", script: "levels/germany-10.txt");
-        run.Host.RunUntil(() => run.Host.Clock.Time > 30f, 60 * 60);
+        using var run = new LevelRun("Germany:10", script: "levels/germany-10.txt").Flying();
+        run.RunSeconds(25f);
         Text time = run.Host.Scenes.Find("Text_Time")!.GetComponent<Text>()!;
         Text speed = run.Host.Scenes.Find("Text_SPEED")!.GetComponent<Text>()!;
         Text altitude = run.Host.Scenes.Find("Text_ALTITUDE")!.GetComponent<Text>()!;

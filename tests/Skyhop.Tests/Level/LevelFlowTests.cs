@@ -22,7 +22,11 @@ public sealed class LevelFlowTests
 
         run.Level.StartBusScene();
         run.RunSeconds(1f);
-        Assert.True(run.Level.Is_LevelStarted);
+        // The bus is on its way: the clock still waits.
+        Assert.True(Skyhop.Transfer.RandomOpner.mee!.IsTransferring);
+        Assert.True(timer.Is_Stop);
+        Assert.True(run.Host.RunUntil(() => run.Level.Is_LevelStarted, 60 * 30));
+        run.RunSeconds(1f);
         Assert.False(timer.Is_Stop);
         Assert.InRange(timer.TimerTimeInSec, 118.5f, 119.5f);
     }
@@ -68,7 +72,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void Closing_the_crash_pop_up_opens_the_failure_page_once()
     {
-        using var run = new LevelRun("Germany:1", script: "levels/germany-1.txt").Started();
+        using var run = new LevelRun("Germany:1", script: "levels/germany-1.txt").Flying();
         run.Host.RunUntil(() => AeroplaneController.myScript!.ForwardSpeed > 60f, 3000);
         GroundCheck.myScript!.Hit("Ground");
         run.RunSeconds(0.5f);
@@ -94,7 +98,7 @@ public sealed class LevelFlowTests
     [InlineData("Untagged", 80f, false)]
     public void A_crash_needs_a_crash_surface_and_more_than_15_m_per_s(string tag, float speed, bool crash)
     {
-        using var run = new LevelRun("Germany:1", script: "levels/germany-1.txt").Started();
+        using var run = new LevelRun("Germany:1", script: "levels/germany-1.txt").Flying();
         run.Host.RunUntil(() => AeroplaneController.myScript!.ForwardSpeed >= speed, 3000);
         run.Host.RunUntil(() => AeroplaneController.myScript!.ForwardSpeed > speed - 0.5f, 3000);
         if (speed == 15f)
@@ -110,7 +114,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void A_continued_crash_resumes_upright_at_the_respawn_point_flying_along_the_route()
     {
-        using var run = new LevelRun("Germany:4", script: "levels/germany-4.txt").Started();
+        using var run = new LevelRun("Germany:4", script: "levels/germany-4.txt").Flying();
         // Past the checkpoint, so the respawn point is in the air.
         Assert.True(run.Host.RunUntil(() => LevelManager.checkPointScore > 0, 60 * 120));
         run.RunSeconds(1f);
@@ -166,6 +170,8 @@ public sealed class LevelFlowTests
         Assert.Equal(left, TimerScript.myScript.TimerTimeInSec);
 
         MidStationHandler.mee.ContinueJourney();
+        Assert.True(LevelManager.ISDestinTemp);
+        Assert.True(run.Host.RunUntil(() => !Skyhop.Transfer.RandomOpner.mee!.IsTransferring, 60 * 20));
         run.RunSeconds(1f);
         Assert.False(LevelManager.ISDestinTemp);
         Assert.True(TimerScript.myScript.TimerTimeInSec < left);

@@ -45,7 +45,16 @@ internal sealed class LevelRun : IDisposable
     {
         UntilTaskPopUp();
         Level.StartBusScene();
+        Assert.True(Host.RunUntil(() => Level.Is_LevelStarted, 60 * 30), "the bus transfer never handed over");
         Host.RunFrames(2);
+        return this;
+    }
+
+    /// <summary>Runs until the task has started by the script's own Enter and the bus transfer's end.</summary>
+    public LevelRun Flying()
+    {
+        UntilTaskPopUp();
+        Assert.True(Host.RunUntil(() => Level.Is_LevelStarted, 60 * 40), "the task never started");
         return this;
     }
 

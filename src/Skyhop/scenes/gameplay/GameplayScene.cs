@@ -192,11 +192,9 @@ public static class GameplayScene
         follow.m_MoveSpeed = AirfieldCamera.FollowRate;
         _ = heading;
 
-        SceneObject busCamera = scene.CreateObject("BusCamera");
-        busCamera.AddComponent(new Camera { FieldOfView = 45f, NearClip = 0.5f, FarClip = 10000f });
-        busCamera.AddComponent<BusCamera>();
-        busCamera.SetActive(false);
-        scene.CreateObject("RandomOpner").AddComponent(new RandomOpner { FObj = busCamera, MainCam = rig });
+        // The bus transfer to the plane on its start marker.
+        var stand = new Vector3(level.Start.X, world.SurfaceAt(level.Start.X, level.Start.Z) + RunwayMesh.AsphaltLift, level.Start.Z);
+        Transfer.TransferStage.Parts transfer = Transfer.TransferStage.Build(scene, stand, level.Start.Heading, rig);
 
         scene.CreateObject("KeyTilt").AddComponent<KeyTilt>();
         AirfieldControls.AddTiltInputs(scene);
@@ -220,6 +218,7 @@ public static class GameplayScene
             HelpLevels = helpLevels.ToArray(),
             CountryLevelObj = countryContent,
             Btn_Start = pages.Task,
+            Skip_btn = transfer.SkipButton.SceneObject,
             ThrottelObj = panel.LeverInput,
             SavePointPos = savePoint.Transform,
             MainCamm = camera,
@@ -236,6 +235,7 @@ public static class GameplayScene
             RoutePoints = route,
             LevelExists = Exists(file, theme),
         });
+        transfer.Director.Level = manager;
         host.GameReport = () => LevelReport.Build(scene);
     }
 

@@ -1,0 +1,65 @@
+using System.Text.Json.Serialization;
+using Skyhop.Engine.Diagnostics;
+
+namespace Skyhop.Platform;
+
+/// <summary>
+/// The player's settings: one JSON file (settings.json) in the data folder, one object per section. Written with
+/// every default when it is missing, so the player finds every key there to edit. A key the game does not know,
+/// or a value it cannot use, is named in a warning and that key alone falls back to its default; a file that is not
+/// a settings file at all is moved aside (the player is told where) and a fresh one written. New sections are
+/// new properties here, each a class implementing <see cref="ISettingsSection"/>.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>A real settings file is a few hundred bytes; a larger one is not read.</summary>
+    public const int MaxFileBytes = 256 << 10;
+
+    /// <summary>The layout of the file this build writes.</summary>
+    public const int CurrentVersion = 1;
+
+    // Null until first asked for in a run (each host start puts it back): then the defaults, or what GameRunner loaded.
+    private static GameSettings? _current;
+
+    /// <summary>The settings the game plays with.</summary>
+    [JsonIgnore]
+    public static GameSettings Current
+    {
+        get => _current ??= new GameSettings();
+        set => _current = value;
+    }
+
+    public int Version { get; set; } = CurrentVersion;
+
+    /// <summary>Promotion list, store links, reminders and analytics.</summary>
+    public ServiceSettings Services { get; set; } = new();
+
+    /// <summary>Where the settings are kept; null keeps them in memory only.</summary>
+    [JsonIgnore]
+    public string? FilePath { get; internal set; }
+
+    /// <summary>For the player, when the file could not be read at start: what happened and where the original is.</summary>
+    [JsonIgnore]
+    public string? LoadProblem { get; internal set; }
+
+    /// <summary>Where a file that could not be read was moved to.</summary>
+    [JsonIgnore]
+    public string? SetAsidePath { get; internal set; }
+
+    /// <summary>Keys left at their defaults because the file held something unusable, by name ("services.storeAddress").</summary>
+    [JsonIgnore]
+    public List<string> RejectedKeys { get; } = new();
+
+    /// <summary>True when the file must not be written (a folder stands in its place).</summary>
+    [JsonIgnore]
+    internal bool ReadOnly { get; set; }
+
+    /// <summary>Reads the settings of the data folder (null: defaults, kept in memory).</summary>
+    public static GameSettings Load(string? dataFolder, Log log) =>
+        dataFolder is null ? new GameSettings() : SettingsFile.Load(Path.Combine(dataFolder, FileName), log);
+
+    /// <summary>Writes the settings now (after the player changed one); false, with a warning, when it could not be written.</summary>
+    public bool Save(Log log) => SettingsFile.Save(this, log);
+}
