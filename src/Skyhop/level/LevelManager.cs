@@ -184,12 +184,21 @@ public sealed partial class LevelManager : Component, ITransferLevel
         }
     }
 
-    /// <summary>Stops the transfer and starts the task.</summary>
+    /// <summary>
+    /// Stops the transfer and goes on as its end would: the task starts, or after a mid-route station the plane is
+    /// let go (starting the task again there would leave the plane held).
+    /// </summary>
     public void SkipIntro()
     {
         IsSkipped = true;
-        Live.Of(RandomOpner.mee)?.StopIt();
-        AssignLevelTask();
+        if (Live.Of(RandomOpner.mee) is RandomOpner bus && bus.SkipTransfer())
+        {
+            return;
+        }
+        if (Flights.Length > 0)
+        {
+            AssignLevelTask();
+        }
     }
 
     /// <summary>Assigns the level's task and starts play: content shown, plane on its marker, countdown running, controls on.</summary>
