@@ -129,6 +129,15 @@ public sealed partial class GameManager : Component
         _ => GameControls.Tilt,
     };
 
+    /// <summary>Brings the flight HUD and controls on screen (the task has started).</summary>
+    public void PlayArea_In()
+    {
+        foreach (SceneObject group in PlayAreaObjs)
+        {
+            group.SetActive(true);
+        }
+    }
+
     /// <summary>Fades the flight HUD out (the result pages take the screen).</summary>
     public void PlayArea_Out()
     {

@@ -287,6 +287,7 @@ public sealed partial class LevelManager : Component, ITransferLevel
         {
             ai.SetActive(true);
         }
+        Live.Of(GameManager.myScript)?.PlayArea_In();
         Live.Of(GameManager.myScript)?.UpdateCollectText();
         if (MyPlayer?.GetComponent<AeroplaneUserControl4Axis>() is AeroplaneUserControl4Axis control)
         {
