@@ -130,6 +130,10 @@ public static class LevelPilot
                 return;
             }
             if (_keys.GetValueOrDefault(Key.Enter)) Press(host, now, Key.Enter, false);
+            // The bus ride to the plane (at the start and after a station) is skipped with Esc, as a player in a hurry does.
+            bool skip = level.Skip_btn is { ActiveInHierarchy: true };
+            Press(host, now, Key.Escape, skip && !_keys.GetValueOrDefault(Key.Escape));
+            if (skip) return;
             if (level.Result is not null) return;
             // The bus brings the passengers first; the flight starts with the task.
             if (!level.Is_LevelStarted) return;

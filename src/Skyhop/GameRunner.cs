@@ -8,8 +8,8 @@ using Skyhop.Engine.Raylib;
 using Skyhop.Level;
 using Skyhop.Loading;
 using Skyhop.Planes;
-using Skyhop.Progress;
 using Skyhop.Platform;
+using Skyhop.Progress;
 using Skyhop.Scenes.Gameplay;
 using Skyhop.Scenes;
 using Skyhop.Services;
@@ -22,8 +22,49 @@ public static class GameRunner
     /// <summary>Simulated seconds a headless run lasts when neither --frames nor --seconds is given.</summary>
     public const float DefaultHeadlessSeconds = 10f;
 
-    public static string Version =>
-        typeof(GameRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+    /// <summary>The version the build stamped on the game (the project's, or the one a release build passes in).</summary>
+    public static string Version => BuildVersion.Split('+')[0];
+
+    /// <summary>What --version prints: the version and, when the build knew it, the commit it was made from.</summary>
+    public static string VersionLine
+    {
+        get
+        {
+            int plus = BuildVersion.IndexOf('+');
+            string commit = plus < 0 ? "" : BuildVersion[(plus + 1)..];
+            return commit.Length == 0 ? $"skyhop {Version}" : $"skyhop {Version} (commit {commit[..Math.Min(12, commit.Length)]})";
+        }
+    }
+
+    private static string BuildVersion =>
+        typeof(GameRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+
+    /// <summary>The player's settings into the game: volumes, tilt, bindings, and graphics over each scene's own.</summary>
+    private static void StartSettings(GameHost host)
+    {
+        IDesktopSettings settings = DesktopSettings.Current;
+        if (DesktopSettings.MoveStoreOptions(settings, host.Store))
+        {
+            settings.Save(host.Log);
+        }
+        Controls.ControlBindings.Current = Controls.ControlBindings.FromSettings(settings.Controls.Bindings, host.Log.Warning);
+        DesktopSettings.ApplyNow(settings, host);
+        host.SceneSwitched += (_, _) => DesktopSettings.ApplyGraphics(DesktopSettings.Current, host);
+    }
+
+    private static int SaveIcon(string path, TextWriter stderr)
+    {
+        try
+        {
+            File.WriteAllBytes(path, Engine.Rendering.PngEncoder.Encode(WindowIconPicture.Build(WindowIconPicture.DesktopSize)));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"skyhop: cannot write the icon {path}: {e.Message}");
+            return 2;
+        }
+    }
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, TextReader? stdin = null) =>
         Run(args, stdout, stderr, hostReady: null, stdin);
@@ -47,8 +88,12 @@ public static class GameRunner
             }
             if (options.ShowVersion)
             {
-                stdout.WriteLine($"skyhop {Version}");
+                stdout.WriteLine(VersionLine);
                 return 0;
+            }
+            if (options.SaveIconPath is string iconPath)
+            {
+                return SaveIcon(iconPath, stderr);
             }
             if (options.Headless && (options.ScreenshotPath is not null || options.ScreenshotsAt.Count > 0))
             {
@@ -133,6 +178,7 @@ public static class GameRunner
         // The settings, and the reminders and analytics they govern; nothing here reaches the network.
         GameServices.Start(host, hostOptions.DataDirectory, stderr, DesktopNotifier.Find());
         SceneCatalog.RegisterAll(host);
+        host.Platform.Fullscreen = Menu.GraphicsOptions.Fullscreen(host.Store);
         hostReady?.Invoke(host);
         string firstScene = PromotionScene.FirstScene(options.Scene, options.SceneChosen);
         AirfieldScene.Register(host, options.Aircraft switch
@@ -144,7 +190,7 @@ public static class GameRunner
         SceneFlowReport.Attach(host);
         if (choice is not null)
         {
-            if (options.SceneChosen && options.Scene != GameplayNames.Loading)
+            if (options.Scene != GameplayNames.Loading)
             {
                 stderr.WriteLine("skyhop: --level starts through the loading screen; leave out --scene");
                 return 2;
@@ -153,12 +199,8 @@ public static class GameRunner
             {
                 stdout.WriteLine(note);
             }
-            // A level goes through the loading screen, whatever else would open first.
+            // A level asked for on the command line opens at once, without the promotion screen.
             firstScene = GameplayNames.Loading;
-        }
-        if (firstScene == "Loading")
-        {
-            SceneCatalog.PrepareFirstLoad(host);
         }
         if (!host.Scenes.IsRegistered(firstScene))
         {
@@ -171,6 +213,7 @@ public static class GameRunner
         }
         // After the devices and the script: the tilt sensor reads the arrows they set, and a scripted tilt pins it.
         host.InputFeeds.Add(new TiltSensor());
+        StartSettings(host);
 
         DesktopBackend? window = null;
         if (!options.Headless)
@@ -183,12 +226,14 @@ public static class GameRunner
             {
                 try
                 {
+                    (int width, int height, bool fullscreen) = DesktopSettings.WindowFor(DesktopSettings.Current, options);
                     window = DesktopBackend.Open(host, new DesktopOptions
                     {
-                        Width = options.Width,
-                        Height = options.Height,
-                        Fullscreen = options.Fullscreen,
+                        Width = width,
+                        Height = height,
+                        Fullscreen = fullscreen,
                         VSync = options.VSync,
+                        Antialiasing = options.Antialiasing,
                         Mute = options.Mute,
                         Title = "Skyhop",
                         Icon = WindowIconPicture.Build(),
@@ -196,6 +241,10 @@ public static class GameRunner
                     });
                     // A scripted pointer must not be pulled back by a mouse resting in the window.
                     window.MouseDrivesPointer = script is null;
+                    if (!options.Reproducible)
+                    {
+                        host.Scenes.Persistent.CreateObject("WindowWatcher").AddComponent<WindowWatcher>();
+                    }
                 }
                 catch (InvalidOperationException e)
                 {
@@ -209,6 +258,7 @@ public static class GameRunner
         string? failure = null;
         int exitCode = 0;
         using var signals = new StopSignals();
+        FrameMarks marks = default;
         try
         {
             host.Scenes.LoadNow(firstScene);
@@ -218,7 +268,7 @@ public static class GameRunner
             }
             else
             {
-                RunWindowed(host, window, options, signals);
+                marks = RunWindowed(host, window, options, signals);
             }
             host.NotifyQuitting();
         }
@@ -246,6 +296,7 @@ public static class GameRunner
                 {
                     report["stoppedBy"] = signal;
                 }
+                report["process"] = ProcessFigures(marks);
                 RunReport.Write(options.ReportPath, report);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -261,8 +312,9 @@ public static class GameRunner
     /// Runs in the window until it closes or the game quits; a run with a set length or a script uses the fixed
     /// frame time (so it plays out exactly as headless), any other the real time of each frame.
     /// </summary>
-    private static void RunWindowed(GameHost host, DesktopBackend window, LaunchOptions options, StopSignals signals)
+    private static FrameMarks RunWindowed(GameHost host, DesktopBackend window, LaunchOptions options, StopSignals signals)
     {
+        FrameMarks marks = default;
         int? frames = options.Frames
             ?? (options.Seconds is float s ? (int)MathF.Ceiling(s / host.FixedFrameTime - 1e-4f) : null);
         bool fixedStep = options.Reproducible;
@@ -279,11 +331,57 @@ public static class GameRunner
                 next++;
             }
             host.RunFrame(dt);
+            if (i == 0)
+            {
+                marks = FrameMarks.Now(host);
+            }
+        }
+        if (marks.At is not null)
+        {
+            FrameMarks end = FrameMarks.Now(host);
+            marks = marks with { Frames = end.Frames - marks.Frames, Seconds = (end.At!.Value - marks.At.Value).TotalSeconds, CpuAfter = end.Cpu - marks.Cpu };
         }
         for (; next < pending.Count; next++)
         {
             host.Log.Warning($"No screenshot at {pending[next].Time:0.###} s ({pending[next].Path}): the run ended at {host.Clock.UnscaledTime:0.###} s.");
         }
+        return marks;
+    }
+
+    /// <summary>
+    /// When the first frame was on screen and the processor time used by then; once the run is over, the frames,
+    /// seconds and processor time after it.
+    /// </summary>
+    private readonly record struct FrameMarks(DateTime? At, TimeSpan Cpu, long Frames, double Seconds = 0, TimeSpan CpuAfter = default)
+    {
+        public static FrameMarks Now(GameHost host)
+        {
+            using Process self = Process.GetCurrentProcess();
+            return new FrameMarks(DateTime.UtcNow, self.TotalProcessorTime, host.Clock.FrameCount);
+        }
+    }
+
+    /// <summary>
+    /// What the run cost the machine, for the start-up and window benchmarks: when the first frame was on screen
+    /// (UTC), processor time used, and the peak resident memory.
+    /// </summary>
+    private static System.Text.Json.Nodes.JsonObject ProcessFigures(FrameMarks firstFrame)
+    {
+        using Process self = Process.GetCurrentProcess();
+        var figures = new System.Text.Json.Nodes.JsonObject
+        {
+            ["cpuSeconds"] = Math.Round(self.TotalProcessorTime.TotalSeconds, 3),
+            ["peakMemoryMiB"] = Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
+        };
+        if (firstFrame.At is DateTime at)
+        {
+            // From the first frame on: what the frames alone cost, start-up left out.
+            figures["firstFrameUtc"] = at.ToString("O", System.Globalization.CultureInfo.InvariantCulture);
+            figures["framesAfterFirst"] = firstFrame.Frames;
+            figures["secondsAfterFirst"] = Math.Round(firstFrame.Seconds, 3);
+            figures["cpuSecondsAfterFirst"] = Math.Round(firstFrame.CpuAfter.TotalSeconds, 3);
+        }
+        return figures;
     }
 
     private static void RunHeadless(GameHost host, LaunchOptions options, StopSignals signals)

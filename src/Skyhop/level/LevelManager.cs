@@ -87,10 +87,10 @@ public sealed partial class LevelManager : Component, ITransferLevel
     /// <summary>The level start marker M of the selected level.</summary>
     private Transform? _marker;
 
-    /// <summary>The plane the bus drives to.</summary>
+    /// <summary>The plane the bus transfer drives to: the copy the player flies.</summary>
     public Transform? PlayerPlane => MyPlayer?.Transform;
 
-    /// <summary>The next transfer follows a mid-route station and ends by releasing the plane.</summary>
+    /// <summary>The next transfer follows a mid-route station and releases the plane instead of assigning the task.</summary>
     public bool IsMidRouteContinuation => ISDestinTemp;
 
     /// <summary>True while this scene flies the training flight.</summary>
@@ -160,6 +160,11 @@ public sealed partial class LevelManager : Component, ITransferLevel
     /// <summary>The start control of the task pop-up: show the level and run the bus transfer, or start at once in training.</summary>
     public void StartBusScene()
     {
+        // Only from the stand: a second press (or a press once the task runs) must not play the ride again.
+        if (Is_LevelStarted || Live.Of(RandomOpner.mee)?.IsRunning == true)
+        {
+            return;
+        }
         if (IsTraining)
         {
             AssignLevelTask();
@@ -185,16 +190,20 @@ public sealed partial class LevelManager : Component, ITransferLevel
     }
 
     /// <summary>
-    /// Stops the transfer and goes on as its end would: the task starts, or after a mid-route station the plane is
-    /// let go (starting the task again there would leave the plane held).
+    /// The skip control: ends the transfer under way as it would have ended — the task after the first ride, the plane
+    /// released after a mid-route station's. With no transfer in the scene the task starts at once.
     /// </summary>
     public void SkipIntro()
     {
-        IsSkipped = true;
-        if (Live.Of(RandomOpner.mee) is RandomOpner bus && bus.SkipTransfer())
+        if (Live.Of(RandomOpner.mee) is RandomOpner bus)
         {
+            if (bus.SkipTransfer())
+            {
+                IsSkipped = true;
+            }
             return;
         }
+        IsSkipped = true;
         if (Flights.Length > 0)
         {
             AssignLevelTask();
@@ -269,6 +278,8 @@ public sealed partial class LevelManager : Component, ITransferLevel
             SavePointPos.Rotation = MyPlayer.Transform.Rotation;
         }
         Store.SetInt(MyGamePrefs.PlayingLevel, Selected_Level);
+        // The HUD and the controls come on screen before the theme's set-ups write to the lever.
+        Live.Of(GameManager.myScript)?.PlayArea_In();
         if (Selected_Theme == 2)
         {
             AssignFlightValues2();
@@ -287,7 +298,6 @@ public sealed partial class LevelManager : Component, ITransferLevel
         {
             ai.SetActive(true);
         }
-        Live.Of(GameManager.myScript)?.PlayArea_In();
         Live.Of(GameManager.myScript)?.UpdateCollectText();
         if (MyPlayer?.GetComponent<AeroplaneUserControl4Axis>() is AeroplaneUserControl4Axis control)
         {
@@ -319,8 +329,9 @@ public sealed partial class LevelManager : Component, ITransferLevel
     /// <summary>Releases the plane held at a mid-route station.</summary>
     public void StartPlane()
     {
-        // A station's continuation is spent by the transfer that released the plane.
+        // The station's continuation is spent by the ride that releases the plane.
         ISDestinTemp = false;
+        Skip_btn?.SetActive(false);
         if (Live.Of(BreakLogic.myScript) is BreakLogic breaks)
         {
             breaks.Is_Breaks = false;
@@ -364,6 +375,8 @@ public sealed partial class LevelManager : Component, ITransferLevel
         {
             bus.FObj?.SceneObject.SetActive(true);
             bus.MainCam?.SetActive(false);
+            // The ride back to the plane can be skipped as the first one can.
+            Skip_btn?.SetActive(true);
             bus.StartBus();
         }
         else

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Skyhop.Controls;
 using Skyhop.Flight;
 using Skyhop.Level;
 using Skyhop.Progress;
 using Skyhop.Services;
+using Skyhop.Transfer;
 
 namespace Skyhop.Tests.Level;
 
@@ -20,15 +22,59 @@ public sealed class LevelFlowTests
         Assert.True(timer.Is_Stop);
         Assert.False(run.Level.Is_LevelStarted);
 
+        // The bus ride plays first; the clock starts when it hands over.
         run.Level.StartBusScene();
         run.RunSeconds(1f);
-        // The bus is on its way: the clock still waits.
-        Assert.True(Skyhop.Transfer.RandomOpner.mee!.IsTransferring);
+        Assert.True(RandomOpner.mee!.IsTransferring);
         Assert.True(timer.Is_Stop);
-        Assert.True(run.Host.RunUntil(() => run.Level.Is_LevelStarted, 60 * 30));
+        Assert.False(run.Level.Is_LevelStarted);
+        Assert.True(run.Host.RunUntil(() => run.Level.Is_LevelStarted, 60 * 10), "the ride never handed over");
         run.RunSeconds(1f);
         Assert.False(timer.Is_Stop);
+        Assert.False(LevelManager.IsSkipped);
         Assert.InRange(timer.TimerTimeInSec, 118.5f, 119.5f);
+        Assert.True(LevelManager.MyPlayer!.GetComponent<AeroplaneUserControl4Axis>()!.Enabled);
+        Assert.True(run.Level.MainCamm!.SceneObject.ActiveInHierarchy);
+        Assert.False(RandomOpner.mee.FObj!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_start_pressed_twice_plays_one_ride_and_a_skip_starts_the_task_at_once()
+    {
+        using var run = new LevelRun("Germany:1").UntilTaskPopUp();
+        run.Level.StartBusScene();
+        run.RunSeconds(0.5f);
+        run.Level.StartBusScene();
+        run.RunSeconds(1f);
+        Assert.Equal(1, RandomOpner.mee!.TransfersStarted);
+        Assert.False(run.Level.Is_LevelStarted);
+
+        run.PressSkip();
+        Assert.True(run.Level.Is_LevelStarted);
+        Assert.True(LevelManager.IsSkipped);
+        Assert.False(run.Level.Skip_btn!.ActiveSelf);
+        Assert.False(TimerScript.myScript!.Is_Stop);
+        Assert.True(run.Level.MainCamm!.SceneObject.ActiveInHierarchy);
+        Assert.False(RandomOpner.mee.FObj!.SceneObject.ActiveInHierarchy);
+        run.Level.StartBusScene();
+        run.RunSeconds(1f);
+        Assert.Equal(1, RandomOpner.mee.TransfersStarted);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)]
+    public void During_training_no_ride_plays_and_the_task_starts_at_once(int flown, int rides)
+    {
+        // Training below 3 flies the training flight; the command line's "training" replays it after that.
+        using var run = new LevelRun(flown < 3 ? "training" : "Germany:1", before: h => h.Store.SetInt(MyGamePrefs.Training, flown)).UntilTaskPopUp();
+        run.Level.StartBusScene();
+        run.Host.RunFrames(2);
+
+        Assert.Equal(rides, RandomOpner.mee!.TransfersStarted);
+        Assert.Equal(rides == 0, run.Level.Is_LevelStarted);
+        Assert.Equal(rides == 1, run.Level.Skip_btn!.ActiveSelf);
     }
 
     [Fact]
@@ -114,7 +160,8 @@ public sealed class LevelFlowTests
     [Fact]
     public void A_continued_crash_resumes_upright_at_the_respawn_point_flying_along_the_route()
     {
-        using var run = new LevelRun("Germany:4", script: "levels/germany-4.txt").Flying();
+        // The script gives the start and skips the ride itself, so the flight follows its recording.
+        using var run = new LevelRun("Germany:4", script: "levels/germany-4.txt").UntilTaskPopUp();
         // Past the checkpoint, so the respawn point is in the air.
         Assert.True(run.Host.RunUntil(() => LevelManager.checkPointScore > 0, 60 * 120));
         run.RunSeconds(1f);
@@ -158,8 +205,10 @@ public sealed class LevelFlowTests
         Assert.Equal("defeat", run.Level.Result);
     }
 
-    [Fact]
-    public void The_clock_stands_still_from_a_station_until_the_plane_flies_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_clock_stands_still_from_a_station_until_the_ride_back_releases_the_plane(bool skip)
     {
         using var run = new LevelRun("Germany:6").Started();
         run.Level.CollectedRings = LevelManager.TotalRings;
@@ -171,10 +220,23 @@ public sealed class LevelFlowTests
 
         MidStationHandler.mee.ContinueJourney();
         Assert.True(LevelManager.ISDestinTemp);
-        Assert.True(run.Host.RunUntil(() => !Skyhop.Transfer.RandomOpner.mee!.IsTransferring, 60 * 20));
         run.RunSeconds(1f);
-        Assert.False(LevelManager.ISDestinTemp);
+        // The ride back to the plane plays; the plane and the clock wait for it.
+        Assert.True(RandomOpner.mee!.IsTransferring);
+        Assert.True(LevelManager.ISDestinTemp);
+        Assert.True(run.Level.Skip_btn!.ActiveSelf);
+        Assert.Equal(left, TimerScript.myScript.TimerTimeInSec);
+
+        if (skip)
+        {
+            run.PressSkip();
+        }
+        Assert.True(run.Host.RunUntil(() => !LevelManager.ISDestinTemp, 60 * 10), "the plane was never released");
+        run.RunSeconds(1f);
+        Assert.False(run.Level.Skip_btn.ActiveSelf);
+        Assert.True(run.Level.MainCamm!.SceneObject.ActiveInHierarchy);
         Assert.True(TimerScript.myScript.TimerTimeInSec < left);
+        Assert.Null(run.Level.Result);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
+using Skyhop.Engine.Scenes;
+using Skyhop.Engine.UI;
 using Skyhop.Level;
 using Skyhop.Scenes;
 using Skyhop.Tests.Airfield;
@@ -40,12 +42,13 @@ internal sealed class LevelRun : IDisposable
         return this;
     }
 
-    /// <summary>Presses the task pop-up's start and lets a frame run.</summary>
+    /// <summary>Presses the task pop-up's start, then the bus ride's skip button, as a player in a hurry does.</summary>
     public LevelRun Started()
     {
         UntilTaskPopUp();
         Level.StartBusScene();
-        Assert.True(Host.RunUntil(() => Level.Is_LevelStarted, 60 * 30), "the bus transfer never handed over");
+        Host.RunFrames(2);
+        PressSkip();
         Host.RunFrames(2);
         return this;
     }
@@ -56,6 +59,14 @@ internal sealed class LevelRun : IDisposable
         UntilTaskPopUp();
         Assert.True(Host.RunUntil(() => Level.Is_LevelStarted, 60 * 40), "the task never started");
         return this;
+    }
+
+    /// <summary>Clicks the bus ride's skip button, which must be showing.</summary>
+    public void PressSkip()
+    {
+        SceneObject skip = Level.Skip_btn ?? throw new InvalidOperationException("no skip button");
+        Assert.True(skip.ActiveInHierarchy, "the skip button is not showing");
+        skip.GetComponent<Button>()!.Click();
     }
 
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);

@@ -10,8 +10,8 @@ using Skyhop.Level.Data;
 using Skyhop.Menu;
 using Skyhop.Progress;
 using Skyhop.Scenes.Airfield;
+using Skyhop.Scenes.Transfer;
 using Skyhop.Services;
-using Skyhop.Transfer;
 using Skyhop.View;
 
 namespace Skyhop.Scenes.Gameplay;
@@ -179,7 +179,6 @@ public static class GameplayScene
         // The follow rig, standing behind the start until the task lets it follow.
         StartData s = level.Start;
         SceneObject rig = scene.CreateObject("CameraRig");
-        float heading = s.Heading * MathF.PI / 180f;
         var startPoint = new Vector3(s.X, world.SurfaceAt(s.X, s.Z), s.Z);
         rig.Transform.Position = startPoint + new Vector3(0f, 3f, 0f);
         rig.Transform.Rotation = Engine.Mathematics.Rotation.Euler(0f, s.Heading, 0f);
@@ -190,11 +189,9 @@ public static class GameplayScene
         Camera camera = cameraObject.AddComponent(new Camera { FieldOfView = AirfieldCamera.FieldOfView, NearClip = 0.5f, FarClip = 10000f });
         AutoCam follow = rig.AddComponent<AutoCam>();
         follow.m_MoveSpeed = AirfieldCamera.FollowRate;
-        _ = heading;
 
-        // The bus transfer to the plane on its start marker.
-        var stand = new Vector3(level.Start.X, world.SurfaceAt(level.Start.X, level.Start.Z) + RunwayMesh.AsphaltLift, level.Start.Z);
-        Transfer.TransferStage.Parts transfer = Transfer.TransferStage.Build(scene, stand, level.Start.Heading, rig);
+        // The bus transfer round the start marker: the bus camera shows first, the follow rig waits for the task.
+        TransferStage.Parts transfer = TransferStage.Build(scene, startPoint, s.Heading, rig);
 
         scene.CreateObject("KeyTilt").AddComponent<KeyTilt>();
         AirfieldControls.AddTiltInputs(scene);
