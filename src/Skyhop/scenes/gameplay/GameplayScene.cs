@@ -204,6 +204,13 @@ public static class GameplayScene
             readout.AltitudeText?.SceneObject.SetActive(false);
         }
 
+        HelpLayer.Build(scene, hud, panel, keys, training, training ? 1 : theme);
+        if (training)
+        {
+            // The training flight's countdown is the scene's own: the task does not set it.
+            hud.Timer.TimerTimeInSec = level.Time;
+        }
+
         manager = scene.CreateObject("LevelManager").AddComponent(new LevelManager
         {
             Flights = new[] { template },
