@@ -110,7 +110,7 @@ public sealed partial class HelpManager : Component
         Show(ThrottleObj, Throttle_Obj, HelpMObj);
         if (MainText is not null)
         {
-            MainText.Value = HintKeys.Fill(Text_ToShow.Length > 0 ? Text_ToShow[0] ?? "" : "", Input.Bindings);
+            MainText.Value = HintKeys.Fill(Text_ToShow.Length > 0 ? Text_ToShow[0] ?? "" : "");
         }
         StepsShown.Add("throttle");
         Play(Live.Of(SoundsManager.myScript)?.Sound_Button);

@@ -13,13 +13,13 @@ public sealed class HintText : Component
     public string Template = "";
     public Text? Target;
 
-    protected override void OnEnabled() => Refresh(Input.Bindings);
+    protected override void OnEnabled() => Refresh();
 
-    public void Refresh(InputBindings bindings)
+    public void Refresh()
     {
         if (Target is not null)
         {
-            Target.Value = HintKeys.Fill(Template, bindings);
+            Target.Value = HintKeys.Fill(Template);
         }
     }
 }

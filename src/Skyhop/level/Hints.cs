@@ -22,6 +22,6 @@ public sealed class Hints : Component
             return;
         }
         string tip = HintsText[Host.Random.Next(HintsText.Length)] ?? "";
-        Text_Hint.Value = HintKeys.Fill(tip, Input.Bindings);
+        Text_Hint.Value = HintKeys.Fill(tip);
     }
 }

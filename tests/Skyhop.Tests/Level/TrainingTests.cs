@@ -1,3 +1,4 @@
+using Skyhop.Controls;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
@@ -189,13 +190,15 @@ public sealed class TrainingTests
     }
 
     [Fact]
-    public void A_rebound_key_shows_in_the_next_hint()
+    public void The_hints_name_the_keys_bound_now_and_follow_a_rebinding()
     {
-        var bindings = InputBindings.Defaults();
-        Assert.Equal("Hold W (right stick up) to climb", HintKeys.Fill("Hold {lever up} to climb", bindings));
-        bindings.Axes.RemoveAll(a => a.Name == "Vertical");
-        bindings.Axes.Add(new AxisBinding { Name = "Vertical", Positive = new[] { Key.I }, Negative = new[] { Key.K } });
-        Assert.Equal("Hold I to climb, K to sink; {nothing}", HintKeys.Fill("Hold {lever up} to climb, {lever down} to sink; {nothing}", bindings));
+        var bindings = new ControlBindings();
+        Assert.Equal("Hold W (pad: RT) to climb", HintKeys.Fill("Hold {lever up} to climb", bindings, invertPitch: false));
+        Assert.Equal("Down (pad: Left stick down), then Left / Right (pad: left stick)", HintKeys.Fill("{nose up}, then {roll}", bindings, invertPitch: false));
+        Assert.StartsWith("Up", HintKeys.Fill("{nose up}", bindings, invertPitch: true));
+
+        bindings.Rebind(ControlAction.LeverUp, BindingSlot.FirstKey, Key.I);
+        Assert.Equal("Hold I (pad: RT) to climb; {nothing}", HintKeys.Fill("Hold {lever up} to climb; {nothing}", bindings, invertPitch: false));
     }
 
     [Fact]
