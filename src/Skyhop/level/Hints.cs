@@ -13,7 +13,18 @@ public sealed class Hints : Component
 
     protected override void OnWake() => myScript = this;
 
+    /// <summary>The tip goes once the level's task has started (it is read while the task pop-up is up).</summary>
+    public bool HideOnceFlying;
+
     protected override void OnStart() => SetHint();
+
+    protected override void OnFrame()
+    {
+        if (HideOnceFlying && LevelManager.myScript is { IsDestroyed: false, Is_LevelStarted: true })
+        {
+            SceneObject.SetActive(false);
+        }
+    }
 
     public void SetHint()
     {

@@ -20,7 +20,7 @@ public static class HelpLayer
 
     public const string AltitudeText = "ALTITUDE: your height above the ground in feet. Keep clear of hills, and climb or sink to meet each ring.";
     public const string TimeText = "TIME: what is left for the course. Reach the end before the clock runs out.";
-    public const string RadarText = "MAP: the white arrow is you. Gold dots are rings, stars are stars, the green mark is where to land. M or a click turns the map with you.";
+    public const string RadarText = "MAP: the white arrow is you. Gold dots are rings, stars are stars, the check mark is where to land. M or a click turns the map with you.";
     public const string ThrottleText = "Hold {lever up} to push the throttle past half. The plane rolls down the runway; press {nose up} to lift off.";
     public const string TiltText = "Press {nose up} to lift the nose and climb, {nose down} to dive. Let go and the plane flies level.";
     public const string SideTiltText = "Press {roll} to bank the plane and turn.";
@@ -61,7 +61,7 @@ public static class HelpLayer
         (SceneObject time, SceneObject timeOk) = Bubble(root, keys, "HelpObj_Time", TimeText,
             UiRect.At(top, top, new Vector2(0f, -92f), new Vector2(460f, 120f)));
         (SceneObject radar, SceneObject radarOk) = Bubble(root, keys, "HelpObj_Radar", RadarText,
-            UiRect.At(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-276f, -56f), new Vector2(420f, 150f)));
+            UiRect.At(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -304f), new Vector2(440f, 156f)));
         (SceneObject stars, SceneObject starsOk) = Bubble(root, keys, "HelpObj_Stars", StarsText,
             UiRect.At(top, top, new Vector2(0f, -176f), new Vector2(480f, 120f)));
 
@@ -69,6 +69,7 @@ public static class HelpLayer
             UiRect.At(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-150f, 210f), new Vector2(430f, 120f)), out Text mainText);
         Image pointer = UiFactory.CreateIcon(root, "HelpMObj", Icons.ArrowRight, UiRect.At(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-118f, 250f), new Vector2(44f, 44f)), BubbleBorder);
         pointer.RaycastTarget = false;
+        pointer.SceneObject.SetActive(false);
 
         var bottom = new Vector2(0.5f, 0f);
         SceneObject tilt = Hint(root, "TiltHelp_Obj", TiltText, UiRect.At(bottom, bottom, new Vector2(0f, 150f), new Vector2(560f, 96f)), out _);
@@ -81,8 +82,8 @@ public static class HelpLayer
 
         Image tipPanel = UiFactory.CreatePanel(root, "Tip", UiRect.At(bottom, bottom, new Vector2(0f, 30f), new Vector2(440f, 70f)), BubbleColour, 14f);
         tipPanel.RaycastTarget = false;
-        Text tipText = BubbleText(tipPanel.SceneObject, "Text_Hint", "", 17f);
-        Hints tip = tipPanel.SceneObject.AddComponent(new Hints { Text_Hint = tipText, HintsText = Tips });
+        Text tipText = BubbleText(tipPanel.SceneObject, "Text_Hint", "", 18f);
+        Hints tip = tipPanel.SceneObject.AddComponent(new Hints { Text_Hint = tipText, HintsText = Tips, HideOnceFlying = true });
 
         RectTransform map = hud.Minimap.SceneObject.GetComponent<RectTransform>()!;
         Vector2 mapShown = map.AnchoredPosition;
@@ -140,7 +141,7 @@ public static class HelpLayer
         panel.BorderWidth = 2f;
         panel.BorderColor = BubbleBorder;
         panel.RaycastTarget = false;
-        body = BubbleText(panel.SceneObject, "Text", text, 19f);
+        body = BubbleText(panel.SceneObject, "Text", text, 20f);
         panel.SceneObject.AddComponent(new HintText { Template = text, Target = body });
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
@@ -150,8 +151,6 @@ public static class HelpLayer
     {
         Text text = UiFactory.CreateText(parent, name, value, UiRect.Stretch(16f, 8f, 16f, 8f), size, UiFactory.TextLight);
         text.Wrap = true;
-        text.ShrinkToFit = true;
-        text.Bold = false;
         return text;
     }
 }
