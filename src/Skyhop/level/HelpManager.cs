@@ -20,6 +20,7 @@ public sealed partial class HelpManager : Component
     public static HelpManager? myScript;
 
     /// <summary>Set when a guide starts; nothing reads it.</summary>
+    [StartsAs(true)]
     public static bool RunOnce = true;
 
     public SceneObject? HelpCanvas;

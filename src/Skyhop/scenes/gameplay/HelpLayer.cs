@@ -74,11 +74,11 @@ public static class HelpLayer
         var bottom = new Vector2(0.5f, 0f);
         SceneObject tilt = Hint(root, "TiltHelp_Obj", TiltText, UiRect.At(bottom, bottom, new Vector2(0f, 150f), new Vector2(560f, 96f)), out _);
         SceneObject sideTilt = Hint(root, "TiltSideHelp_Obj", SideTiltText, UiRect.At(bottom, bottom, new Vector2(0f, 150f), new Vector2(560f, 80f)), out _);
-        SceneObject wait = Hint(root, "WaitHelp", WaitText, UiRect.At(top, top, new Vector2(0f, -96f), new Vector2(620f, 90f)), out _);
-        SceneObject collect = Hint(root, "CollectHelp", CollectText, UiRect.At(top, top, new Vector2(0f, -96f), new Vector2(620f, 90f)), out _);
-        SceneObject checkpoint = Hint(root, "CheckPOintHelp_obj", CheckpointText, UiRect.At(top, top, new Vector2(0f, -96f), new Vector2(620f, 80f)), out _);
-        SceneObject landing = Hint(root, "LandingHelp_Obj", LandingText, UiRect.At(top, top, new Vector2(0f, -96f), new Vector2(640f, 120f)), out _);
-        SceneObject starsCollect = Hint(root, "StarsCollectHelp_Obj", StarsCollectText, UiRect.At(top, top, new Vector2(0f, -226f), new Vector2(560f, 70f)), out _);
+        SceneObject wait = Hint(root, "WaitHelp", WaitText, UiRect.At(top, top, new Vector2(0f, -180f), new Vector2(620f, 90f)), out _);
+        SceneObject collect = Hint(root, "CollectHelp", CollectText, UiRect.At(top, top, new Vector2(0f, -180f), new Vector2(620f, 90f)), out _);
+        SceneObject checkpoint = Hint(root, "CheckPOintHelp_obj", CheckpointText, UiRect.At(top, top, new Vector2(0f, -180f), new Vector2(620f, 80f)), out _);
+        SceneObject landing = Hint(root, "LandingHelp_Obj", LandingText, UiRect.At(top, top, new Vector2(0f, -180f), new Vector2(640f, 120f)), out _);
+        SceneObject starsCollect = Hint(root, "StarsCollectHelp_Obj", StarsCollectText, UiRect.At(top, top, new Vector2(0f, -310f), new Vector2(560f, 70f)), out _);
 
         Image tipPanel = UiFactory.CreatePanel(root, "Tip", UiRect.At(bottom, bottom, new Vector2(0f, 30f), new Vector2(440f, 70f)), BubbleColour, 14f);
         tipPanel.RaycastTarget = false;
