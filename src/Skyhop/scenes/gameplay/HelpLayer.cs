@@ -26,7 +26,7 @@ public static class HelpLayer
     public const string SideTiltText = "Press {roll} to bank the plane and turn.";
     public const string WaitText = "No hurry: let go of the keys and the plane levels itself. The map shows the next ring.";
     public const string CollectText = "Fly through the gold rings: the counter at the top left shows how many you have.";
-    public const string CheckpointText = "A checkpoint! If you crash from here on, you start again at it.";
+    public const string CheckpointText = "A checkpoint ahead: fly through it, and if you crash after it you start again there.";
     public const string LandingText = "Land on the runway ahead: {lever down} for less throttle, sink gently, lift the nose a little as the wheels touch, then {brakes} to stop.";
     public const string StarsCollectText = "The stars you pick up on the way bring extra coins.";
     public const string StarsText = "STARS: fly through the stars along the course; each one adds to your reward. OK to fly on.";
