@@ -24,6 +24,8 @@ public sealed class LaunchOptions
     /// <summary>The plane and theme of that level.</summary>
     public int Plane { get; set; } = 1;
     public int Theme { get; set; } = 1;
+    /// <summary>The autopilot flies the level.</summary>
+    public bool Autopilot { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }

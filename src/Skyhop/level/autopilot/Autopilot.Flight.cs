@@ -1,0 +1,187 @@
+using System.Numerics;
+using Skyhop.Engine;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Scenes;
+using Skyhop.Flight;
+using static Skyhop.Level.AutopilotRoute;
+
+namespace Skyhop.Level;
+
+public sealed partial class Autopilot
+{
+    /// <summary>Attitude (degrees of bank or pitch) the plane takes per degree of device tilt.</summary>
+    private const float AttitudePerTilt = 3.2f;
+
+    /// <summary>Height above the ground, metres, below which the pilot climbs whatever the next point asks.</summary>
+    private const float SafeHeight = 35f;
+
+    /// <summary>The point the pilot steers for now (null on the way down to a landing, or with nothing left).</summary>
+    public Vector3? Aim { get; private set; }
+
+    /// <summary>The waypoint being flown for, or null once all are done.</summary>
+    public Waypoint? Next => _route is not null && _target < _route.Points.Count ? _route.Points[_target] : null;
+
+    private void Fly(GameHost host, float now, LevelManager level, AeroplaneController plane, AutopilotRoute route)
+    {
+        Vector3 at = plane.Transform.Position;
+        Vector3 fwd = plane.Transform.Forward;
+        Advance(route, at, fwd);
+        float heading = MathF.Atan2(fwd.X, fwd.Z);
+        float rate = _hasLast ? Wrap(heading - _lastHeading) / DecisionSeconds : 0f;
+        float climb = _hasLast ? (at.Y - _lastY) / DecisionSeconds : 0f;
+        _lastHeading = heading;
+        _lastY = at.Y;
+        _hasLast = true;
+        if (Next is Waypoint { Kind: Kind.Landing } landing)
+        {
+            Outcome = "landing";
+            Land(host, plane, landing, at, heading, rate, climb);
+            return;
+        }
+        if (Next is not Waypoint w)
+        {
+            Aim = null;
+            Hands(host, 0f, 0f);
+            return;
+        }
+        Vector3 goal = w.Point.Position;
+        if (w.Kind == Kind.Ring)
+        {
+            // Lead in along the ring's axis from the side the plane is on, so it comes through straight.
+            Vector3 axis = w.Point.Forward;
+            float side = Vector3.Dot(at - goal, axis) >= 0f ? 1f : -1f;
+            float d0 = Vector3.Distance(goal, at);
+            goal += axis * side * Math.Clamp(d0 * 0.15f - 30f, 0f, 80f);
+        }
+        Aim = goal;
+        Vector3 to = goal - at;
+        float flat = new Vector2(to.X, to.Z).Length();
+        float err = Wrap(MathF.Atan2(to.X, to.Z) - heading) * Deg;
+        float bank = Math.Clamp(err * 2.6f - rate * Deg * 0.3f, -60f, 60f);
+        // Full throttle (a station's stop winds the lever down; the pilot pushes it up again); air brakes in a
+        // sharp turn near the point, to turn tighter.
+        Press(host, Key.S, false);
+        Press(host, Key.Space, false);
+        Press(host, Key.W, plane.Throttle < 0.97f);
+        Press(host, Key.B, MathF.Abs(err) > 25f && plane.ForwardSpeed > 110f && flat < 900f);
+        float v = MathF.Max(plane.ForwardSpeed, 30f);
+        float wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v, 1.5f), -30f, 30f);
+        if (plane.Altitude < SafeHeight && now - _takeOffAt > 4f)
+        {
+            // Too near the ground (a hill on the way, or the take-off): climb away first.
+            wantClimb = MathF.Max(wantClimb, 8f);
+            bank = Math.Clamp(bank, -25f, 25f);
+        }
+        float pitch = Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.5f, 0.5f)) * Deg + (wantClimb - climb) * 0.35f, -18f, 22f);
+        Hands(host, bank / AttitudePerTilt, -pitch / AttitudePerTilt);
+    }
+
+    /// <summary>Moves past the waypoints already taken, and past a ring or star flown by that can be spared.</summary>
+    private void Advance(AutopilotRoute route, Vector3 at, Vector3 fwd)
+    {
+        while (_target < route.Points.Count)
+        {
+            Waypoint w = route.Points[_target];
+            bool taken = w.Kind switch
+            {
+                Kind.Ring => w.Ring is { Is_OnlyOnce: false } || !w.Point.SceneObject.ActiveInHierarchy,
+                Kind.Star or Kind.Checkpoint => w.Star is { Is_OnlyOnce: false } || !w.Point.SceneObject.ActiveInHierarchy,
+                _ => w.Check is { Is_OnlyOnce: false } || !w.Point.SceneObject.ActiveInHierarchy,
+            };
+            if (taken)
+            {
+                _target++;
+                continue;
+            }
+            Vector3 rel = w.Point.Position - at;
+            bool flownBy = Vector3.Dot(rel, fwd) < -20f && new Vector2(rel.X, rel.Z).Length() < 150f;
+            if (flownBy && (w.Kind is Kind.Star or Kind.Checkpoint || (w.Kind == Kind.Ring && _missed < route.SpareRings)))
+            {
+                // Missed: a star or checkpoint is let go, and a ring the level can spare.
+                if (w.Kind == Kind.Ring) _missed++;
+                _target++;
+                continue;
+            }
+            // A required ring missed, or a destination overshot: the pilot turns back for it.
+            break;
+        }
+    }
+
+    /// <summary>
+    /// The landing: out to a point on the surface's centre line, then down the glide path to the near end of the
+    /// landing zone, slowing to the plane's approach speed with the lever and the air brakes, levelling off over
+    /// the surface, and on the wheels throttle shut and brakes on until it stands.
+    /// </summary>
+    private void Land(GameHost host, AeroplaneController plane, Waypoint zone, Vector3 at, float heading, float rate, float climb)
+    {
+        Transform t = zone.Point;
+        Vector3 size = zone.Check?.GetComponent<BoxCollider>()?.Size ?? new Vector3(60f, 20f, 400f);
+        Vector3 axis = t.Forward;
+        float side = Vector3.Dot(at - t.Position, axis) >= 0f ? 1f : -1f;
+        Vector3 inward = -axis * side;
+        float surface = t.Position.Y - size.Y * 0.5f + 1f;
+        // The plane's top speed read from its tuning (the speed where lift is lost is half as much again).
+        float top = plane.m_ZeroLiftSpeed / 1.5f;
+        float approachSpeed = MathF.Max(55f, top * 0.36f);
+        Vector3 threshold = t.Position - inward * (size.Z * 0.5f - 60f);
+        Vector3 fromThreshold = at - threshold;
+        float along = -Vector3.Dot(fromThreshold, inward);
+        float across = Vector3.Dot(fromThreshold, Vector3.Cross(Vector3.UnitY, inward));
+        float height = at.Y - surface;
+        bool onWheels = plane.Altitude < 3f && height < 4f;
+        Vector3 aim;
+        if (along > 0f && MathF.Abs(across) < 40f + along * 0.15f && along < 3500f && (along < 1400f || height < 220f))
+        {
+            // On the approach: a point 400 m ahead on the centre line (or the touchdown point when nearer).
+            float ahead = MathF.Min(along, 400f);
+            aim = threshold - inward * (along - ahead);
+            aim.Y = surface + 2f;
+        }
+        else if (along <= 0f && along > -size.Z + 80f && height < 25f)
+        {
+            // Over the zone: straight on along it.
+            aim = at + inward * 300f;
+            aim.Y = surface;
+        }
+        else
+        {
+            // Out to the start of the approach: 1.6 km out on the centre line, 110 m up.
+            aim = threshold - inward * 1600f;
+            aim.Y = surface + 110f;
+        }
+        Aim = aim;
+        Vector3 to = aim - at;
+        float flat = new Vector2(to.X, to.Z).Length();
+        float err = Wrap(MathF.Atan2(to.X, to.Z) - heading) * Deg;
+        bool final = along > 0f && along < 1800f && MathF.Abs(err) < 30f;
+        bool slow = final || onWheels || (along <= 0f && height < 25f);
+        float speed = plane.ForwardSpeed;
+        Press(host, Key.W, !slow && plane.Throttle < 0.97f);
+        Press(host, Key.S, slow && (speed > approachSpeed || height < 6f));
+        Press(host, Key.B, onWheels || (slow && speed > approachSpeed + 5f));
+        Press(host, Key.Space, onWheels);
+        float v = MathF.Max(speed, 30f);
+        float wantClimb = height < 3f ? -1.2f
+            : height < 14f && final ? -3f
+            : Math.Clamp(to.Y / MathF.Max(flat / v, 2f), final ? -12f : -20f, 20f);
+        if (!final && plane.Altitude < SafeHeight && !onWheels && height > 20f)
+        {
+            wantClimb = MathF.Max(wantClimb, 6f);
+        }
+        float pitch = onWheels ? 0f : Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.4f, 0.4f)) * Deg + (wantClimb - climb) * 0.4f, -12f, 16f);
+        float maxBank = height < 12f ? 5f : final ? 25f : 50f;
+        float bank = onWheels ? 0f : Math.Clamp(err * 2.4f - rate * Deg * 0.3f, -maxBank, maxBank);
+        Hands(host, bank / AttitudePerTilt, -pitch / AttitudePerTilt);
+    }
+
+    private const float Deg = 180f / MathF.PI;
+
+    private static float Wrap(float radians)
+    {
+        while (radians > MathF.PI) radians -= 2f * MathF.PI;
+        while (radians < -MathF.PI) radians += 2f * MathF.PI;
+        return radians;
+    }
+}
