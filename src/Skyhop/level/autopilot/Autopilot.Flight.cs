@@ -17,6 +17,11 @@ public sealed partial class Autopilot
     /// <summary>Height above the ground, metres, below which the pilot climbs whatever the next point asks.</summary>
     private const float SafeHeight = 35f;
 
+    /// <summary>Seconds of flight at the plane's speed taken as its turning room.</summary>
+    private const float TurnSeconds = 1.6f;
+
+    private bool _extending;
+
     /// <summary>The point the pilot steers for now (null on the way down to a landing, or with nothing left).</summary>
     public Vector3? Aim { get; private set; }
 
@@ -47,25 +52,32 @@ public sealed partial class Autopilot
             return;
         }
         Vector3 goal = w.Point.Position;
+        float reach = MathF.Max(plane.ForwardSpeed, 60f) * TurnSeconds;
         if (w.Kind == Kind.Ring)
         {
-            // Lead in along the ring's axis from the side the plane is on, so it comes through straight.
+            // Lead in along the ring's axis from the side the plane is on: the aim slides in along the axis
+            // as the plane closes, so it comes through the ring straight.
             Vector3 axis = w.Point.Forward;
             float side = Vector3.Dot(at - goal, axis) >= 0f ? 1f : -1f;
-            float d0 = Vector3.Distance(goal, at);
+            float d0 = new Vector2(goal.X - at.X, goal.Z - at.Z).Length();
             goal += axis * side * Math.Clamp(d0 * 0.15f - 30f, 0f, 80f);
         }
         Aim = goal;
+        if (Trace && MathF.Abs(now % 1f) < 0.05f) Console.Error.WriteLine($"t={now:0.0} at=({at.X:0},{at.Y:0},{at.Z:0}) alt={plane.Altitude:0} v={plane.ForwardSpeed:0} tgt={_target}:{w.Kind} {w.Point.SceneObject.Name} goal=({goal.X:0},{goal.Y:0},{goal.Z:0}) missed={_missed} ext={_extending}");
         Vector3 to = goal - at;
         float flat = new Vector2(to.X, to.Z).Length();
         float err = Wrap(MathF.Atan2(to.X, to.Z) - heading) * Deg;
-        float bank = Math.Clamp(err * 2.6f - rate * Deg * 0.3f, -60f, 60f);
+        // A point behind and too near to turn onto: fly on straight until there is room, then turn back.
+        if (MathF.Abs(err) > 100f && flat < 1.6f * reach) _extending = true;
+        else if (MathF.Abs(err) < 60f || flat > 2.6f * reach) _extending = false;
+        float bank = _extending ? 0f : Math.Clamp(err * 2.6f - rate * Deg * 0.3f, -60f, 60f);
         // Full throttle (a station's stop winds the lever down; the pilot pushes it up again); air brakes in a
-        // sharp turn near the point, to turn tighter.
+        // sharp turn near the point, to turn tighter, while the plane keeps enough speed.
+        float top = plane.m_ZeroLiftSpeed / 1.5f;
         Press(host, Key.S, false);
         Press(host, Key.Space, false);
         Press(host, Key.W, plane.Throttle < 0.97f);
-        Press(host, Key.B, MathF.Abs(err) > 25f && plane.ForwardSpeed > 110f && flat < 900f);
+        Press(host, Key.B, !_extending && MathF.Abs(err) > 25f && plane.ForwardSpeed > top * 0.62f && flat < 4f * reach);
         float v = MathF.Max(plane.ForwardSpeed, 30f);
         float wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v, 1.5f), -30f, 30f);
         if (plane.Altitude < SafeHeight && now - _takeOffAt > 4f)
@@ -90,6 +102,11 @@ public sealed partial class Autopilot
                 Kind.Star or Kind.Checkpoint => w.Star is { Is_OnlyOnce: false } || !w.Point.SceneObject.ActiveInHierarchy,
                 _ => w.Check is { Is_OnlyOnce: false } || !w.Point.SceneObject.ActiveInHierarchy,
             };
+            if (Trace && (taken || Vector3.Dot(w.Point.Position - at, fwd) < -20f && new Vector2(w.Point.Position.X - at.X, w.Point.Position.Z - at.Z).Length() < 150f))
+            {
+                Vector3 local = w.Point.InverseTransformPoint(at);
+                Console.Error.WriteLine($"  {(taken ? "taken" : "PASSED")} {w.Point.SceneObject.Name} off=({local.X:0},{local.Y:0},{local.Z:0})");
+            }
             if (taken)
             {
                 _target++;
@@ -175,6 +192,8 @@ public sealed partial class Autopilot
         float bank = onWheels ? 0f : Math.Clamp(err * 2.4f - rate * Deg * 0.3f, -maxBank, maxBank);
         Hands(host, bank / AttitudePerTilt, -pitch / AttitudePerTilt);
     }
+
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("SKYHOP_AUTOPILOT_TRACE") is not null;
 
     private const float Deg = 180f / MathF.PI;
 

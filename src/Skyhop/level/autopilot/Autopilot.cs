@@ -129,6 +129,7 @@ public sealed partial class Autopilot : IInputFeed
         _target = 0;
         _missed = 0;
         _hasLast = false;
+        _extending = false;
         _takeOffAt = -1f;
     }
 
