@@ -21,6 +21,8 @@ public sealed partial class Autopilot
     private const float TurnSeconds = 1.6f;
 
     private bool _extending;
+    private float _lastAltitude;
+    private bool _hasAltitude;
 
     /// <summary>The point the pilot steers for now (null on the way down to a landing, or with nothing left).</summary>
     public Vector3? Aim { get; private set; }
@@ -68,7 +70,7 @@ public sealed partial class Autopilot
         float flat = new Vector2(to.X, to.Z).Length();
         float err = Wrap(MathF.Atan2(to.X, to.Z) - heading) * Deg;
         // A point behind and too near to turn onto: fly on straight until there is room, then turn back.
-        if (MathF.Abs(err) > 100f && flat < 1.6f * reach) _extending = true;
+        if ((MathF.Abs(err) > 100f && flat < 1.6f * reach) || (MathF.Abs(err) > 65f && flat < 0.9f * reach)) _extending = true;
         else if (MathF.Abs(err) < 60f || flat > 2.6f * reach) _extending = false;
         float bank = _extending ? 0f : Math.Clamp(err * 2.6f - rate * Deg * 0.3f, -60f, 60f);
         // Full throttle (a station's stop winds the lever down; the pilot pushes it up again); air brakes in a
@@ -80,10 +82,14 @@ public sealed partial class Autopilot
         Press(host, Key.B, !_extending && MathF.Abs(err) > 25f && plane.ForwardSpeed > top * 0.62f && flat < 4f * reach);
         float v = MathF.Max(plane.ForwardSpeed, 30f);
         float wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v, 1.5f), -30f, 30f);
-        if (plane.Altitude < SafeHeight && now - _takeOffAt > 4f)
+        // The ground's closing speed from the height above it (a hill rising ahead counts, not only a dive).
+        float closing = _hasAltitude ? (_lastAltitude - plane.Altitude) / DecisionSeconds : 0f;
+        _lastAltitude = plane.Altitude;
+        _hasAltitude = true;
+        if (plane.Altitude - MathF.Max(closing, 0f) * 3f < SafeHeight && now - _takeOffAt > 4f)
         {
             // Too near the ground (a hill on the way, or the take-off): climb away first.
-            wantClimb = MathF.Max(wantClimb, 8f);
+            wantClimb = MathF.Max(wantClimb, 8f + MathF.Max(closing, 0f));
             bank = Math.Clamp(bank, -25f, 25f);
         }
         float pitch = Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.5f, 0.5f)) * Deg + (wantClimb - climb) * 0.35f, -18f, 22f);
@@ -114,9 +120,10 @@ public sealed partial class Autopilot
             }
             Vector3 rel = w.Point.Position - at;
             bool flownBy = Vector3.Dot(rel, fwd) < -20f && new Vector2(rel.X, rel.Z).Length() < 150f;
-            if (flownBy && (w.Kind is Kind.Star or Kind.Checkpoint || (w.Kind == Kind.Ring && _missed < route.SpareRings)))
+            if (flownBy && (w.Kind is Kind.Star or Kind.Checkpoint || (w.Kind == Kind.Ring && _missed < route.SpareRings && !route.StationAfter(_target))))
             {
-                // Missed: a star or checkpoint is let go, and a ring the level can spare.
+                // Missed: a star or checkpoint is let go, and a ring the level can spare (a station counts the rings
+                // before it, so none of those is spared).
                 if (w.Kind == Kind.Ring) _missed++;
                 _target++;
                 continue;

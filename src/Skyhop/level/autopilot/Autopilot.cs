@@ -130,6 +130,7 @@ public sealed partial class Autopilot : IInputFeed
         _missed = 0;
         _hasLast = false;
         _extending = false;
+        _hasAltitude = false;
         _takeOffAt = -1f;
     }
 

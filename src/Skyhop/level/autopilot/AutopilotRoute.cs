@@ -22,6 +22,16 @@ public sealed class AutopilotRoute
     /// <summary>Rings the level can do without (counted minus required); a missed ring beyond these is flown again.</summary>
     public int SpareRings { get; private set; }
 
+    /// <summary>True when a mid-route station comes after waypoint <paramref name="index"/>.</summary>
+    public bool StationAfter(int index)
+    {
+        for (int i = index + 1; i < Points.Count; i++)
+        {
+            if (Points[i].Kind == Kind.Station) return true;
+        }
+        return false;
+    }
+
     public static AutopilotRoute Build(LevelManager level, Vector3 start)
     {
         var route = new AutopilotRoute();
