@@ -12,6 +12,8 @@ dotnet test Skyhop.sln -c Release --no-build -nologo -v minimal 2>&1 | tee "$log
 # The autopilot's table of every level flown (written by the level flight test).
 table=tests/Skyhop.Tests/bin/Release/net10.0/autopilot-levels.txt
 if [ -f "$table" ]; then cat "$table"; fi
+# Name every failed test again at the end, where a reader of the last lines sees them.
+grep -E '^ +Failed [A-Za-z]' "$log" || true
 # Sum the per-assembly lines ("Passed!  - Failed: 0, Passed: 64, Skipped: 0, ...") into one.
 awk '/(Passed|Failed)! +- +Failed:/ {
        for (i = 1; i <= NF; i++) { v = $(i + 1); gsub(",", "", v)
