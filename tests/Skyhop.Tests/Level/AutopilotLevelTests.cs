@@ -108,7 +108,7 @@ public sealed class AutopilotLevelTests
         {
             string report = Path.Combine(folder, "report.json");
             using Process game = Robustness.GameProcess.Start("--headless", "--level", $"{f.Country}:{f.Level}", "--theme", f.Theme.ToString(CultureInfo.InvariantCulture),
-                "--plane", f.Plane.ToString(CultureInfo.InvariantCulture), "--autopilot", "--data-dir", Path.Combine(folder, "data"), "--report", report);
+                "--plane", f.Plane.ToString(CultureInfo.InvariantCulture), "--autopilot", "--seed", "1", "--data-dir", Path.Combine(folder, "data"), "--report", report);
             if (!game.WaitForExit(TimeSpan.FromMinutes(5)))
             {
                 game.Kill(entireProcessTree: true);
