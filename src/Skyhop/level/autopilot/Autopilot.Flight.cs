@@ -77,7 +77,9 @@ public sealed partial class Autopilot
         // sharp turn near the point, to turn tighter, while the plane keeps enough speed.
         float top = plane.m_ZeroLiftSpeed / 1.5f;
         Press(host, Key.S, false);
-        Press(host, Key.Space, false);
+        WheelBrakes(host, false);
+        Press(host, Key.A, false);
+        Press(host, Key.D, false);
         Press(host, Key.W, plane.Throttle < 0.97f);
         Press(host, Key.B, !_extending && MathF.Abs(err) > 25f && plane.ForwardSpeed > top * 0.62f && flat < 4f * reach);
         float v = MathF.Max(plane.ForwardSpeed, 30f);
@@ -131,73 +133,6 @@ public sealed partial class Autopilot
             // A required ring missed, or a destination overshot: the pilot turns back for it.
             break;
         }
-    }
-
-    /// <summary>
-    /// The landing: out to a point on the surface's centre line, then down the glide path to the near end of the
-    /// landing zone, slowing to the plane's approach speed with the lever and the air brakes, levelling off over
-    /// the surface, and on the wheels throttle shut and brakes on until it stands.
-    /// </summary>
-    private void Land(GameHost host, AeroplaneController plane, Waypoint zone, Vector3 at, float heading, float rate, float climb)
-    {
-        Transform t = zone.Point;
-        Vector3 size = zone.Check?.GetComponent<BoxCollider>()?.Size ?? new Vector3(60f, 20f, 400f);
-        Vector3 axis = t.Forward;
-        float side = Vector3.Dot(at - t.Position, axis) >= 0f ? 1f : -1f;
-        Vector3 inward = -axis * side;
-        float surface = t.Position.Y - size.Y * 0.5f + 1f;
-        // The plane's top speed read from its tuning (the speed where lift is lost is half as much again).
-        float top = plane.m_ZeroLiftSpeed / 1.5f;
-        float approachSpeed = MathF.Max(55f, top * 0.36f);
-        Vector3 threshold = t.Position - inward * (size.Z * 0.5f - 60f);
-        Vector3 fromThreshold = at - threshold;
-        float along = -Vector3.Dot(fromThreshold, inward);
-        float across = Vector3.Dot(fromThreshold, Vector3.Cross(Vector3.UnitY, inward));
-        float height = at.Y - surface;
-        bool onWheels = plane.Altitude < 3f && height < 4f;
-        Vector3 aim;
-        if (along > 0f && MathF.Abs(across) < 40f + along * 0.15f && along < 3500f && (along < 1400f || height < 220f))
-        {
-            // On the approach: a point 400 m ahead on the centre line (or the touchdown point when nearer).
-            float ahead = MathF.Min(along, 400f);
-            aim = threshold - inward * (along - ahead);
-            aim.Y = surface + 2f;
-        }
-        else if (along <= 0f && along > -size.Z + 80f && height < 25f)
-        {
-            // Over the zone: straight on along it.
-            aim = at + inward * 300f;
-            aim.Y = surface;
-        }
-        else
-        {
-            // Out to the start of the approach: 1.6 km out on the centre line, 110 m up.
-            aim = threshold - inward * 1600f;
-            aim.Y = surface + 110f;
-        }
-        Aim = aim;
-        Vector3 to = aim - at;
-        float flat = new Vector2(to.X, to.Z).Length();
-        float err = Wrap(MathF.Atan2(to.X, to.Z) - heading) * Deg;
-        bool final = along > 0f && along < 1800f && MathF.Abs(err) < 30f;
-        bool slow = final || onWheels || (along <= 0f && height < 25f);
-        float speed = plane.ForwardSpeed;
-        Press(host, Key.W, !slow && plane.Throttle < 0.97f);
-        Press(host, Key.S, slow && (speed > approachSpeed || height < 6f));
-        Press(host, Key.B, onWheels || (slow && speed > approachSpeed + 5f));
-        Press(host, Key.Space, onWheels);
-        float v = MathF.Max(speed, 30f);
-        float wantClimb = height < 3f ? -1.2f
-            : height < 14f && final ? -3f
-            : Math.Clamp(to.Y / MathF.Max(flat / v, 2f), final ? -12f : -20f, 20f);
-        if (!final && plane.Altitude < SafeHeight && !onWheels && height > 20f)
-        {
-            wantClimb = MathF.Max(wantClimb, 6f);
-        }
-        float pitch = onWheels ? 0f : Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.4f, 0.4f)) * Deg + (wantClimb - climb) * 0.4f, -12f, 16f);
-        float maxBank = height < 12f ? 5f : final ? 25f : 50f;
-        float bank = onWheels ? 0f : Math.Clamp(err * 2.4f - rate * Deg * 0.3f, -maxBank, maxBank);
-        Hands(host, bank / AttitudePerTilt, -pitch / AttitudePerTilt);
     }
 
     private static readonly bool Trace = Environment.GetEnvironmentVariable("SKYHOP_AUTOPILOT_TRACE") is not null;

@@ -25,7 +25,7 @@ public sealed partial class Autopilot : IInputFeed
     public static Autopilot? Current { get; private set; }
 
     /// <summary>Keys the autopilot may hold; all are let go when it disengages.</summary>
-    private static readonly Key[] HeldKeys = { Key.Enter, Key.Escape, Key.W, Key.S, Key.B, Key.Space };
+    private static readonly Key[] HeldKeys = { Key.Enter, Key.Escape, Key.W, Key.S, Key.B, Key.Space, Key.A, Key.D };
 
     private readonly bool[] _held = new bool[HeldKeys.Length];
     private GameHost? _host;
@@ -131,6 +131,8 @@ public sealed partial class Autopilot : IInputFeed
         _hasLast = false;
         _extending = false;
         _hasAltitude = false;
+        _landingInward = Vector3.Zero;
+        _landingEstablished = false;
         _takeOffAt = -1f;
     }
 
@@ -182,6 +184,21 @@ public sealed partial class Autopilot : IInputFeed
         }
         Outcome = "flying";
         Fly(host, now, level, plane, _route);
+    }
+
+    /// <summary>
+    /// The wheel brake button switches the brakes on and off; it is tapped when they are not as wanted (one
+    /// decision down, the next up).
+    /// </summary>
+    private void WheelBrakes(GameHost host, bool on)
+    {
+        if (Held(Key.Space))
+        {
+            Press(host, Key.Space, false);
+            return;
+        }
+        bool applied = Live.Of(BreakLogic.myScript) is { Is_Breaks: true };
+        Press(host, Key.Space, applied != on);
     }
 
     private bool Held(Key key) => _held[Array.IndexOf(HeldKeys, key)];
