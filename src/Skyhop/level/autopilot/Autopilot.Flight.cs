@@ -73,15 +73,20 @@ public sealed partial class Autopilot
         if ((MathF.Abs(err) > 100f && flat < 1.6f * reach) || (MathF.Abs(err) > 65f && flat < 0.9f * reach)) _extending = true;
         else if (MathF.Abs(err) < 60f || flat > 2.6f * reach) _extending = false;
         float bank = _extending ? 0f : Math.Clamp(err * 2.6f - rate * Deg * 0.3f, -60f, 60f);
-        // Full throttle (a station's stop winds the lever down; the pilot pushes it up again); air brakes in a
-        // sharp turn near the point, to turn tighter, while the plane keeps enough speed.
+        // Full throttle (a station's stop winds the lever down; the pilot pushes it up again), but slower into a
+        // sharp turn near the point or right after it, as a player eases off for a tight run of rings.
         float top = plane.m_ZeroLiftSpeed / 1.5f;
-        Press(host, Key.S, false);
+        float speed = plane.ForwardSpeed;
+        float wanted = top;
+        if (MathF.Abs(err) > 30f && flat < 4f * reach) wanted = top * 0.55f;
+        if (TurnAfter(route, at) is float after && after > 40f && flat < 3f * reach + 300f) wanted = MathF.Min(wanted, top * 0.62f);
+        wanted = MathF.Max(wanted, MinimumSpeed);
         WheelBrakes(host, false);
         Press(host, Key.A, false);
         Press(host, Key.D, false);
-        Press(host, Key.W, plane.Throttle < 0.97f);
-        Press(host, Key.B, !_extending && MathF.Abs(err) > 25f && plane.ForwardSpeed > top * 0.62f && flat < 4f * reach);
+        Press(host, Key.W, speed < wanted - 5f && plane.Throttle < 0.97f);
+        Press(host, Key.S, speed > wanted + 10f);
+        Press(host, Key.B, !_extending && speed > wanted + 20f);
         float v = MathF.Max(plane.ForwardSpeed, 30f);
         float wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v, 1.5f), -30f, 30f);
         // The ground's closing speed from the height above it (a hill rising ahead counts, not only a dive).
@@ -96,6 +101,18 @@ public sealed partial class Autopilot
         }
         float pitch = Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.5f, 0.5f)) * Deg + (wantClimb - climb) * 0.35f, -18f, 22f);
         Hands(host, bank / AttitudePerTilt, -pitch / AttitudePerTilt);
+    }
+
+    /// <summary>Slowest the autopilot flies between the points: well above the speed where the tilt stops banking.</summary>
+    private const float MinimumSpeed = 115f;
+
+    /// <summary>Degrees the way turns at the point being flown for (toward the one after it), or null at the last.</summary>
+    private float? TurnAfter(AutopilotRoute route, Vector3 at)
+    {
+        if (_target + 1 >= route.Points.Count) return null;
+        Vector3 p = route.Points[_target].Point.Position, q = route.Points[_target + 1].Point.Position;
+        float inbound = MathF.Atan2(p.X - at.X, p.Z - at.Z), outbound = MathF.Atan2(q.X - p.X, q.Z - p.Z);
+        return MathF.Abs(Wrap(outbound - inbound)) * Deg;
     }
 
     /// <summary>Moves past the waypoints already taken, and past a ring or star flown by that can be spared.</summary>
