@@ -90,7 +90,11 @@ public sealed partial class Autopilot
         Press(host, Key.W, (!slow && plane.Throttle < 0.97f) || (slow && !last && !onWheels && speed < approachSpeed - 5f));
         Press(host, Key.S, onWheels || last || (slow && speed > approachSpeed));
         Press(host, Key.B, onWheels || last || (slow && speed > approachSpeed + 6f));
-        WheelBrakes(host, onWheels);
+        // A heavy plane braked hard at a crawl tips onto its nose, a crash above the crash speed: between the two
+        // the brakes come off, unless the end of the zone is near.
+        float left = size.Z - TouchdownInside + along;
+        bool crawl = speed < WheelBrakesOffSpeed && speed > GroundCheck.CrashSpeed - 2f && left > speed * 5f;
+        WheelBrakes(host, onWheels && !crawl);
         // The rudder keeps the line where the tilt no longer banks (slow and low, and on the wheels).
         bool rudder = slow && speed < Controls.TiltInput.ForwardTiltSpeed;
         float lineErr = Wrap(inwardHeading - heading) * Deg + Math.Clamp(-across * 0.5f, -10f, 10f);
@@ -115,6 +119,9 @@ public sealed partial class Autopilot
         if (Trace && MathF.Abs(_next % 1f) < 0.05f) Console.Error.WriteLine($"     err={err:0} bank={bank:0} roll={plane.RollAngle * Deg:0} rate={rate * Deg:0}");
         Hands(host, onWheels ? bank * 0.5f / AttitudePerTilt : bank / AttitudePerTilt, -pitch / AttitudePerTilt);
     }
+
+    /// <summary>Speed, m/s, below which the wheel brakes are let off on the roll-out.</summary>
+    private const float WheelBrakesOffSpeed = 28f;
 
     private Vector3 _landingInward;
     private bool _landingEstablished;
