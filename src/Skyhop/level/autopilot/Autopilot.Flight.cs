@@ -22,6 +22,7 @@ public sealed partial class Autopilot
 
     private bool _extending;
     private float _lastAltitude;
+    private float _closing;
     private bool _hasAltitude;
 
     /// <summary>The point the pilot steers for now (null on the way down to a landing, or with nothing left).</summary>
@@ -41,6 +42,10 @@ public sealed partial class Autopilot
         _lastHeading = heading;
         _lastY = at.Y;
         _hasLast = true;
+        // The ground's closing speed from the height above it (a hill rising ahead counts, not only a dive).
+        _closing = _hasAltitude ? (_lastAltitude - plane.Altitude) / DecisionSeconds : 0f;
+        _lastAltitude = plane.Altitude;
+        _hasAltitude = true;
         if (Next is Waypoint { Kind: Kind.Landing } landing)
         {
             Outcome = "landing";
@@ -89,10 +94,7 @@ public sealed partial class Autopilot
         Press(host, Key.B, !_extending && speed > wanted + 20f);
         float v = MathF.Max(plane.ForwardSpeed, 30f);
         float wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v, 1.5f), -30f, 30f);
-        // The ground's closing speed from the height above it (a hill rising ahead counts, not only a dive).
-        float closing = _hasAltitude ? (_lastAltitude - plane.Altitude) / DecisionSeconds : 0f;
-        _lastAltitude = plane.Altitude;
-        _hasAltitude = true;
+        float closing = _closing;
         if (plane.Altitude - MathF.Max(closing, 0f) * 3f < SafeHeight && now - _takeOffAt > 4f)
         {
             // Too near the ground (a hill on the way, or the take-off): climb away first.

@@ -36,6 +36,13 @@ public sealed partial class Autopilot
         {
             _landingInward = Vector3.Dot(at - t.Position, axis) >= 0f ? -axis : axis;
         }
+        // High ground under the way out to the gate (a deck close to the coast): the other end, over the sea.
+        if (!_landingEstablished && !_landingFlipped && Vector3.Dot(at - t.Position, _landingInward) < -size.Z * 0.5f - 500f
+            && at.Y - plane.Altitude > t.Position.Y + 40f)
+        {
+            _landingInward = -_landingInward;
+            _landingFlipped = true;
+        }
         Vector3 inward = _landingInward;
         Vector3 right = Vector3.Cross(Vector3.UnitY, inward);
         float surface = t.Position.Y - size.Y * 0.5f + 1f;
@@ -111,7 +118,7 @@ public sealed partial class Autopilot
         {
             float flat = new Vector2(to.X, to.Z).Length();
             wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v, 2f), -15f, 20f);
-            if (plane.Altitude < SafeHeight) wantClimb = MathF.Max(wantClimb, 6f);
+            if (plane.Altitude - MathF.Max(_closing, 0f) * 3f < SafeHeight) wantClimb = MathF.Max(wantClimb, 8f + MathF.Max(_closing, 0f));
         }
         float pitch = onWheels ? 0f : Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.4f, 0.4f)) * Deg + (wantClimb - climb) * 0.4f, -12f, 16f);
         float maxBank = height < 10f ? 6f : _landingEstablished ? 25f : 55f;
@@ -125,4 +132,5 @@ public sealed partial class Autopilot
 
     private Vector3 _landingInward;
     private bool _landingEstablished;
+    private bool _landingFlipped;
 }

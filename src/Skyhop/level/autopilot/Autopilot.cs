@@ -133,6 +133,7 @@ public sealed partial class Autopilot : IInputFeed
         _hasAltitude = false;
         _landingInward = Vector3.Zero;
         _landingEstablished = false;
+        _landingFlipped = false;
         _takeOffAt = -1f;
     }
 
