@@ -70,6 +70,14 @@ public sealed partial class Autopilot
         {
             _landingEstablished = false;
         }
+        // Too high or too fast near the zone, or over it still in the air: go round and land from the other end.
+        if (_landingEstablished && !onWheels && ((along < 500f && along > 0f && (height > along * GlideSlope + 30f || speed > approachSpeed * 1.4f))
+            || (along < 0f && height > 12f)))
+        {
+            _landingInward = -_landingInward;
+            _landingEstablished = false;
+            return;
+        }
         Vector3 aim;
         float wantHeight;
         bool intercept = _landingEstablished || along > GateDistance * 0.8f;
@@ -92,7 +100,7 @@ public sealed partial class Autopilot
         if (Trace && MathF.Abs(_next % 1f) < 0.05f) Console.Error.WriteLine($"land at=({at.X:0},{at.Y:0},{at.Z:0}) h={height:0.0} alt={plane.Altitude:0} v={speed:0} thr={plane.Throttle:0.00} along={along:0} across={across:0} est={_landingEstablished} wheels={onWheels}");
         Vector3 to = aim - at;
         float err = Wrap(MathF.Atan2(to.X, to.Z) - heading) * Deg;
-        bool slow = (_landingEstablished && along < 2600f) || overZone;
+        bool slow = (_landingEstablished && along < 2600f + MathF.Max(0f, speed - approachSpeed) * 12f) || overZone;
         bool last = slow && along < 350f;
         Press(host, Key.W, (!slow && plane.Throttle < 0.97f) || (slow && !last && !onWheels && speed < approachSpeed - 5f));
         Press(host, Key.S, onWheels || last || (slow && speed > approachSpeed));
