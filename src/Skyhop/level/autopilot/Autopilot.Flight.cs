@@ -102,8 +102,18 @@ public sealed partial class Autopilot
             bank = Math.Clamp(bank, -25f, 25f);
         }
         float pitch = Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.5f, 0.5f)) * Deg + (wantClimb - climb) * 0.35f, -18f, 22f);
+        if (plane.Altitude < 3f && speed < top * TakeOffRollShare)
+        {
+            // On the take-off roll: level until the plane has the speed to fly, or its tail strikes the runway
+            // (a weak engine gathers speed slowly).
+            pitch = 0f;
+            bank = 0f;
+        }
         Hands(host, bank / AttitudePerTilt, -pitch / AttitudePerTilt);
     }
+
+    /// <summary>Share of its top speed a plane gathers on the runway before the pilot lifts the nose.</summary>
+    private const float TakeOffRollShare = 0.33f;
 
     /// <summary>Slowest the autopilot flies between the points: well above the speed where the tilt stops banking.</summary>
     private const float MinimumSpeed = 115f;
