@@ -7,7 +7,11 @@ dotnet build Skyhop.sln -c Release -warnaserror -nologo -v minimal
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 status=0
+rm -f tests/Skyhop.Tests/bin/Release/net10.0/autopilot-levels.txt
 dotnet test Skyhop.sln -c Release --no-build -nologo -v minimal 2>&1 | tee "$log" || status=$?
+# The autopilot's table of every level flown (written by the level flight test).
+table=tests/Skyhop.Tests/bin/Release/net10.0/autopilot-levels.txt
+if [ -f "$table" ]; then cat "$table"; fi
 # Name every failed test again at the end, where a reader of the last lines sees them.
 grep -E '^ +Failed [A-Za-z]' "$log" || true
 # Sum the per-assembly lines ("Passed!  - Failed: 0, Passed: 64, Skipped: 0, ...") into one.

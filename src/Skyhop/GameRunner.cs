@@ -120,9 +120,9 @@ public static class GameRunner
                     return 2;
                 }
             }
-            else if (options.Plane != 1 || options.Theme != 1)
+            else if (options.Plane != 1 || options.Theme != 1 || options.Autopilot)
             {
-                throw new CommandLineException("skyhop: --plane and --theme go with --level");
+                throw new CommandLineException("skyhop: --plane, --theme and --autopilot go with --level");
             }
         }
         catch (LevelChoiceException e)
@@ -212,6 +212,7 @@ public static class GameRunner
         }
         // After the devices and the script: the tilt sensor reads the arrows they set, and a scripted tilt pins it.
         host.InputFeeds.Add(new TiltSensor());
+        Autopilot? autopilot = options.Autopilot ? Autopilot.Engage(host) : null;
         StartSettings(host);
 
         DesktopBackend? window = null;
@@ -263,7 +264,7 @@ public static class GameRunner
             host.Scenes.LoadNow(firstScene);
             if (window is null)
             {
-                RunHeadless(host, options, signals);
+                RunHeadless(host, options, signals, autopilot);
             }
             else
             {
@@ -383,12 +384,24 @@ public static class GameRunner
         return figures;
     }
 
-    private static void RunHeadless(GameHost host, LaunchOptions options, StopSignals signals)
+    /// <summary>Simulated seconds a headless autopilot run goes on after its flight is over (the result page opens).</summary>
+    public const float AfterAutopilotSeconds = 1f;
+
+    /// <summary>Simulated seconds a headless autopilot run lasts at most when neither --frames nor --seconds is given.</summary>
+    public const float AutopilotHeadlessSeconds = 1800f;
+
+    private static void RunHeadless(GameHost host, LaunchOptions options, StopSignals signals, Autopilot? autopilot)
     {
         int frames = options.Frames
-            ?? (int)MathF.Ceiling((options.Seconds ?? DefaultHeadlessSeconds) / host.FixedFrameTime - 1e-4f);
+            ?? (int)MathF.Ceiling((options.Seconds ?? (autopilot is null ? DefaultHeadlessSeconds : AutopilotHeadlessSeconds)) / host.FixedFrameTime - 1e-4f);
+        int after = (int)MathF.Ceiling(AfterAutopilotSeconds / host.FixedFrameTime);
         for (int i = 0; i < frames && !host.QuitRequested && signals.Received is null; i++)
         {
+            // A headless autopilot run has nothing more to show once the flight is over.
+            if (autopilot is { Finished: true } && after-- <= 0)
+            {
+                break;
+            }
             // A web request or a picture being decoded holds the simulated clock, as a slow frame would, so the run
             // plays out the same however fast the network answers (every request has its own time limit).
             BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));

@@ -26,6 +26,8 @@ public sealed class LaunchOptions
     /// <summary>The plane and theme of that level.</summary>
     public int Plane { get; set; } = 1;
     public int Theme { get; set; } = 1;
+    /// <summary>The autopilot flies the level.</summary>
+    public bool Autopilot { get; set; }
     /// <summary>The window size asked for on the command line (null: the saved setting).</summary>
     public int? Width { get; set; }
     public int? Height { get; set; }

@@ -45,6 +45,7 @@ public static class LevelReport
             ["earnedStars"] = Live.Of(Rewards_Tween.myScript)?.EarnedStars ?? 0,
             ["landingSurface"] = level.LandingSurface,
             ["result"] = level.Result,
+            ["autopilot"] = Autopilot.Current?.Outcome,
         };
         return game;
     }

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Skyhop.Engine;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Scenes;
+using Skyhop.Flight;
+using static Skyhop.Level.AutopilotRoute;
+
+namespace Skyhop.Level;
+
+public sealed partial class Autopilot
+{
+    /// <summary>Attitude (degrees of bank or pitch) the plane takes per degree of device tilt.</summary>
+    private const float AttitudePerTilt = 3.2f;
+
+    /// <summary>Height above the ground, metres, below which the pilot climbs whatever the next point asks.</summary>
+    private const float SafeHeight = 35f;
+
+    /// <summary>Seconds of flight at the plane's speed taken as its turning room.</summary>
+    private const float TurnSeconds = 1.6f;
+
+    private bool _extending;
+    private float _lastAltitude;
+    private float _closing;
+    private bool _hasAltitude;
+
+    /// <summary>The point the pilot steers for now (null on the way down to a landing, or with nothing left).</summary>
+    public Vector3? Aim { get; private set; }
+
+    /// <summary>The waypoint being flown for, or null once all are done.</summary>
+    public Waypoint? Next => _route is not null && _target < _route.Points.Count ? _route.Points[_target] : null;
+
+    private void Fly(GameHost host, float now, LevelManager level, AeroplaneController plane, AutopilotRoute route)
+    {
+        Vector3 at = plane.Transform.Position;
+        Vector3 fwd = plane.Transform.Forward;
+        Advance(route, at, fwd);
+        float heading = MathF.Atan2(fwd.X, fwd.Z);
+        float rate = _hasLast ? Wrap(heading - _lastHeading) / DecisionSeconds : 0f;
+        float climb = _hasLast ? (at.Y - _lastY) / DecisionSeconds : 0f;
+        _lastHeading = heading;
+        _lastY = at.Y;
+        _hasLast = true;
+        // The ground's closing speed from the height above it (a hill rising ahead counts, not only a dive).
+        _closing = _hasAltitude ? (_lastAltitude - plane.Altitude) / DecisionSeconds : 0f;
+        _lastAltitude = plane.Altitude;
+        _hasAltitude = true;
+        if (Next is Waypoint { Kind: Kind.Landing } landing)
+        {
+            Outcome = "landing";
+            Land(host, plane, landing, at, heading, rate, climb);
+            return;
+        }
+        if (Next is not Waypoint w)
+        {
+            Aim = null;
+            Hands(host, 0f, 0f);
+            return;
+        }
+        Vector3 goal = w.Point.Position;
+        float reach = MathF.Max(plane.ForwardSpeed, 60f) * TurnSeconds;
+        if (w.Kind == Kind.Ring)
+        {
+            // Lead in along the ring's axis from the side the plane is on: the aim slides in along the axis
+            // as the plane closes, so it comes through the ring straight.
+            Vector3 axis = w.Point.Forward;
+            float side = Vector3.Dot(at - goal, axis) >= 0f ? 1f : -1f;
+            float d0 = new Vector2(goal.X - at.X, goal.Z - at.Z).Length();
+            goal += axis * side * Math.Clamp(d0 * 0.15f - 30f, 0f, 80f);
+        }
+        Aim = goal;
+        if (Trace && MathF.Abs(now % 1f) < 0.05f) Console.Error.WriteLine($"t={now:0.0} at=({at.X:0},{at.Y:0},{at.Z:0}) alt={plane.Altitude:0} v={plane.ForwardSpeed:0} tgt={_target}:{w.Kind} {w.Point.SceneObject.Name} goal=({goal.X:0},{goal.Y:0},{goal.Z:0}) missed={_missed} ext={_extending}");
+        Vector3 to = goal - at;
+        float flat = new Vector2(to.X, to.Z).Length();
+        float err = Wrap(MathF.Atan2(to.X, to.Z) - heading) * Deg;
+        // A point behind and too near to turn onto: fly on straight until there is room, then turn back.
+        if ((MathF.Abs(err) > 100f && flat < 1.6f * reach) || (MathF.Abs(err) > 65f && flat < 0.9f * reach)) _extending = true;
+        else if (MathF.Abs(err) < 60f || flat > 2.6f * reach) _extending = false;
+        float bank = _extending ? 0f : Math.Clamp(err * 2.6f - rate * Deg * 0.3f, -60f, 60f);
+        // Full throttle (a station's stop winds the lever down; the pilot pushes it up again), but slower into a
+        // sharp turn near the point or right after it, as a player eases off for a tight run of rings.
+        float top = plane.m_ZeroLiftSpeed / 1.5f;
+        float speed = plane.ForwardSpeed;
+        float wanted = top;
+        if (MathF.Abs(err) > 30f && flat < 4f * reach) wanted = top * 0.55f;
+        if (TurnAfter(route, at) is float after && after > 40f && flat < 3f * reach + 300f) wanted = MathF.Min(wanted, top * 0.62f);
+        wanted = MathF.Max(wanted, MinimumSpeed);
+        WheelBrakes(host, false);
+        Press(host, Key.A, false);
+        Press(host, Key.D, false);
+        Press(host, Key.W, speed < wanted - 5f && plane.Throttle < 0.97f);
+        Press(host, Key.S, speed > wanted + 10f);
+        Press(host, Key.B, !_extending && speed > wanted + 20f);
+        float v = MathF.Max(plane.ForwardSpeed, 30f);
+        float wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v, 1.5f), -30f, 30f);
+        float closing = _closing;
+        if (plane.Altitude - MathF.Max(closing, 0f) * 3f < SafeHeight && now - _takeOffAt > 4f)
+        {
+            // Too near the ground (a hill on the way, or the take-off): climb away first.
+            wantClimb = MathF.Max(wantClimb, 8f + MathF.Max(closing, 0f));
+            bank = Math.Clamp(bank, -25f, 25f);
+        }
+        float pitch = Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.5f, 0.5f)) * Deg + (wantClimb - climb) * 0.35f, -18f, 22f);
+        if (plane.Altitude < 3f && speed < top * TakeOffRollShare)
+        {
+            // On the take-off roll: level until the plane has the speed to fly, or its tail strikes the runway
+            // (a weak engine gathers speed slowly).
+            pitch = 0f;
+            bank = 0f;
+        }
+        Hands(host, bank / AttitudePerTilt, -pitch / AttitudePerTilt);
+    }
+
+    /// <summary>Share of its top speed a plane gathers on the runway before the pilot lifts the nose.</summary>
+    private const float TakeOffRollShare = 0.33f;
+
+    /// <summary>Slowest the autopilot flies between the points: well above the speed where the tilt stops banking.</summary>
+    private const float MinimumSpeed = 115f;
+
+    /// <summary>Degrees the way turns at the point being flown for (toward the one after it), or null at the last.</summary>
+    private float? TurnAfter(AutopilotRoute route, Vector3 at)
+    {
+        if (_target + 1 >= route.Points.Count) return null;
+        Vector3 p = route.Points[_target].Point.Position, q = route.Points[_target + 1].Point.Position;
+        float inbound = MathF.Atan2(p.X - at.X, p.Z - at.Z), outbound = MathF.Atan2(q.X - p.X, q.Z - p.Z);
+        return MathF.Abs(Wrap(outbound - inbound)) * Deg;
+    }
+
+    /// <summary>Moves past the waypoints already taken, and past a ring or star flown by that can be spared.</summary>
+    private void Advance(AutopilotRoute route, Vector3 at, Vector3 fwd)
+    {
+        while (_target < route.Points.Count)
+        {
+            Waypoint w = route.Points[_target];
+            bool taken = w.Kind switch
+            {
+                Kind.Ring => w.Ring is { Is_OnlyOnce: false } || !w.Point.SceneObject.ActiveInHierarchy,
+                Kind.Star or Kind.Checkpoint => w.Star is { Is_OnlyOnce: false } || !w.Point.SceneObject.ActiveInHierarchy,
+                _ => w.Check is { Is_OnlyOnce: false } || !w.Point.SceneObject.ActiveInHierarchy,
+            };
+            if (Trace && (taken || Vector3.Dot(w.Point.Position - at, fwd) < -20f && new Vector2(w.Point.Position.X - at.X, w.Point.Position.Z - at.Z).Length() < 150f))
+            {
+                Vector3 local = w.Point.InverseTransformPoint(at);
+                Console.Error.WriteLine($"  {(taken ? "taken" : "PASSED")} {w.Point.SceneObject.Name} off=({local.X:0},{local.Y:0},{local.Z:0})");
+            }
+            if (taken)
+            {
+                _target++;
+                continue;
+            }
+            Vector3 rel = w.Point.Position - at;
+            bool flownBy = Vector3.Dot(rel, fwd) < -20f && new Vector2(rel.X, rel.Z).Length() < 150f;
+            if (flownBy && (w.Kind is Kind.Star or Kind.Checkpoint || (w.Kind == Kind.Ring && _missed < route.SpareRings && !route.StationAfter(_target))))
+            {
+                // Missed: a star or checkpoint is let go, and a ring the level can spare (a station counts the rings
+                // before it, so none of those is spared).
+                if (w.Kind == Kind.Ring) _missed++;
+                _target++;
+                continue;
+            }
+            // A required ring missed, or a destination overshot: the pilot turns back for it.
+            break;
+        }
+    }
+
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("SKYHOP_AUTOPILOT_TRACE") is not null;
+
+    private const float Deg = 180f / MathF.PI;
+
+    private static float Wrap(float radians)
+    {
+        while (radians > MathF.PI) radians -= 2f * MathF.PI;
+        while (radians < -MathF.PI) radians += 2f * MathF.PI;
+        return radians;
+    }
+}
