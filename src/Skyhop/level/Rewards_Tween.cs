@@ -84,5 +84,7 @@ public sealed class Rewards_Tween : Component
         {
             Store.SetInt(MyGamePrefs.LevelStars[level - 1], Value);
         }
+        // Kept per country and theme too, for the level list (the key above is shared by every country's level n).
+        LevelStarsKeys.Record(Store, Menu.StartCountryManger.StoredIndex, Math.Max(1, Store.GetInt(MyGamePrefs.Selected_Theme)), level, Value);
     }
 }

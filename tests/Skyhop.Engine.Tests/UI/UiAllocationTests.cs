@@ -12,6 +12,8 @@ public sealed class UiAllocationTests
         public Text? Speed, Clock, Rings, Fuel, Roll;
         private int _frame;
 
+        public int Frames => _frame;
+
         protected internal override void OnFrame()
         {
             _frame++;
@@ -41,12 +43,12 @@ public sealed class UiAllocationTests
         ui.Root.AddComponent(new ScreenSwitch()).Show(grid.SceneObject);
         ui.Host.RunFrames(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        ui.Host.RunFrames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = FrameAllocations.Measure(120, _ => ui.Host.RunFrame());
 
-        Assert.Equal(0L, allocated);
-        Assert.Equal("SPEED 960 kts", hud.Speed!.Chars.ToString());
-        Assert.Equal("97:00", hud.Clock!.Value);
+        Assert.True(allocated.Total == 0, allocated.ToString());
+        // The texts show the last frame's numbers (60 frames of warm-up, then one or two measured windows).
+        int frames = hud.Frames;
+        Assert.Equal($"SPEED {frames * 7 - 300} kts", hud.Speed!.Chars.ToString());
+        Assert.Equal($"{(6000 - frames) / 60:00}:{(6000 - frames) % 60:00}", hud.Clock!.Value);
     }
 }
