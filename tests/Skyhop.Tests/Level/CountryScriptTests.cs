@@ -5,21 +5,21 @@ using Skyhop.Progress;
 namespace Skyhop.Tests.Level;
 
 /// <summary>
-/// Every level of the countries after Germany is won by its committed script: all the rings the destination asks
+/// Every level of the countries after Germany (of every theme it offers) is won by its committed script: all the rings the destination asks
 /// for, the reward paid and at least two stars (finished with more than a third of the level's reference time left).
 /// </summary>
 public sealed class CountryScriptTests
 {
-    public static TheoryData<string, int> Levels()
+    public static TheoryData<string, int, int> Levels()
     {
-        var data = new TheoryData<string, int>();
+        var data = new TheoryData<string, int, int>();
         for (int c = 1; c < MyGamePrefs.CountryData.Length; c++)
         {
             if (LevelFiles.HasCountry(MyGamePrefs.CountryData[c]))
             {
-                for (int n = 1; n <= LevelTables.LevelCount; n++)
+                foreach (LevelData level in LevelFiles.LoadCountry(MyGamePrefs.CountryData[c]).Levels)
                 {
-                    data.Add(MyGamePrefs.CountryData[c], n);
+                    data.Add(MyGamePrefs.CountryData[c], level.Theme, level.Number);
                 }
             }
         }
@@ -28,10 +28,11 @@ public sealed class CountryScriptTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_committed_script_wins_the_level_with_two_stars(string country, int level)
+    public void The_committed_script_wins_the_level_with_two_stars(string country, int theme, int level)
     {
         int index = Array.IndexOf(MyGamePrefs.CountryData, country);
-        using var run = new LevelRun($"{country}:{level}", script: $"levels/{country.ToLowerInvariant()}-{level}.txt",
+        string script = theme == 1 ? $"levels/{country.ToLowerInvariant()}-{level}.txt" : $"levels/{country.ToLowerInvariant()}-{level}-theme{theme}.txt";
+        using var run = new LevelRun($"{country}:{level}", theme, script,
             before: host =>
             {
                 // A player who has come as far as this level of this country.
