@@ -53,6 +53,14 @@ internal sealed class LevelRun : IDisposable
         return this;
     }
 
+    /// <summary>Runs until the task has started by the script's own Enter and the bus transfer's end.</summary>
+    public LevelRun Flying()
+    {
+        UntilTaskPopUp();
+        Assert.True(Host.RunUntil(() => Level.Is_LevelStarted, 60 * 40), "the task never started");
+        return this;
+    }
+
     /// <summary>Clicks the bus ride's skip button, which must be showing.</summary>
     public void PressSkip()
     {

@@ -99,8 +99,8 @@ public static class GamePages
             earned.SceneObject.SetActive(false);
             starImages[i] = earned.SceneObject;
         }
-        UiFactory.CreateIcon(panel.SceneObject, "CoinIcon", Icons.Coin, UiRect.Center(new Vector2(-90f, 10f), new Vector2(40f)), new Vector4(1f, 0.8f, 0.25f, 1f));
-        Text coins = UiFactory.CreateText(panel.SceneObject, "Text_Coins", "0", UiRect.Center(new Vector2(20f, 10f), new Vector2(200f, 48f)), 40f, align: TextAlign.Left);
+        UiFactory.CreateIcon(panel.SceneObject, "CoinIcon", Icons.Coin, UiRect.Center(new Vector2(-110f, 10f), new Vector2(40f)), new Vector4(1f, 0.8f, 0.25f, 1f));
+        Text coins = UiFactory.CreateText(panel.SceneObject, "Text_Coins", "0", UiRect.Center(new Vector2(30f, 10f), new Vector2(200f, 48f)), 40f, align: TextAlign.Left);
         Text bonus = UiFactory.CreateText(panel.SceneObject, "Text_Stars", "", UiRect.Center(new Vector2(0f, -45f), new Vector2(400f, 34f)), 24f, new Vector4(0.7f, 0.85f, 1f, 1f));
         UiFactory.CreateButton(panel.SceneObject, "Btn_Home", "HOME", UiRect.Center(new Vector2(-210f, -140f), ButtonSize), game.Call_HomeFromLC, Grey);
         UiFactory.CreateButton(panel.SceneObject, "Btn_Retry", "RETRY", UiRect.Center(new Vector2(0f, -140f), ButtonSize), game.Call_Retry, Grey);

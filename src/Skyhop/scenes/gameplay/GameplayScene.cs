@@ -125,7 +125,8 @@ public static class GameplayScene
             scene.CreateObject("AdManager").AddComponent<AdManager>();
         }
 
-        GameHud.Parts hud = GameHud.Build(scene, world.HalfSize);
+        int planeNumber = Math.Clamp(host.Store.GetInt(MyGamePrefs.Selected_Flight), 1, PlayerPlanes.Count);
+        GameHud.Parts hud = GameHud.Build(scene, world.HalfSize, file.World);
         var keys = scene.CreateObject("PopupKeys").AddComponent<PopupKeys>();
         int row = Math.Clamp(number - 1, 0, LevelTables.LevelCount - 1);
         string task = training ? tables.HelpTask[row] : tables.LevelTask[row];
@@ -170,7 +171,6 @@ public static class GameplayScene
             helpLevels.Add(LevelContent.Build(scene, helpParent, level, meshes, world, hud.Minimap, hud.MapContent, route));
         }
 
-        int planeNumber = Math.Clamp(host.Store.GetInt(MyGamePrefs.Selected_Flight), 1, PlayerPlanes.Count);
         SceneObject template = PlayerPlanes.Template(scene, planeNumber);
         SceneObject savePoint = scene.CreateObject("SavePointPos");
         SceneObject reference = scene.CreateObject("RefRigidBody");
@@ -195,7 +195,7 @@ public static class GameplayScene
 
         scene.CreateObject("KeyTilt").AddComponent<KeyTilt>();
         AirfieldControls.AddTiltInputs(scene);
-        FlightPanel.Parts panel = FlightPanel.Build(scene, Planes.PlaneCatalog.Shipped[PlayerPlanes.Names[0]], freeFlight: false);
+        FlightPanel.Parts panel = FlightPanel.Build(scene, Planes.PlaneCatalog.Shipped[PlayerPlanes.Names[planeNumber - 1]], freeFlight: false);
         // The HUD shows speed and altitude; the panel's own read-outs stand down.
         if (panel.Canvas.SceneObject.GetComponent<FlightReadout>() is FlightReadout readout)
         {
@@ -203,6 +203,12 @@ public static class GameplayScene
             readout.SpeedText?.SceneObject.SetActive(false);
             readout.AltitudeText?.SceneObject.SetActive(false);
         }
+
+        // The flight controls leave the screen with the HUD when the flight ends.
+        hud.Game.PlayAreaObjs = new[] { hud.PlayArea, panel.Canvas.SceneObject };
+        // The task pop-up and the bus ride have the screen to themselves; the HUD and controls come with the task.
+        hud.PlayArea.SetActive(false);
+        panel.Canvas.SceneObject.SetActive(false);
 
         manager = scene.CreateObject("LevelManager").AddComponent(new LevelManager
         {
@@ -229,6 +235,7 @@ public static class GameplayScene
             RoutePoints = route,
             LevelExists = Exists(file, theme),
         });
+        transfer.Director.Level = manager;
         host.GameReport = () => LevelReport.Build(scene);
     }
 
