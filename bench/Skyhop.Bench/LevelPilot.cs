@@ -26,6 +26,11 @@ public static class LevelPilot
         var levels = new List<(int Theme, int Level)>();
         for (int i = 2; i < args.Length; i++)
         {
+            if (args[i] == "training")
+            {
+                levels.Add((0, 0));
+                continue;
+            }
             string[] p = args[i].Split('/');
             levels.Add(p.Length == 2 ? (int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture)) : (1, int.Parse(p[0], CultureInfo.InvariantCulture)));
         }
@@ -45,7 +50,8 @@ public static class LevelPilot
             if (replay == "victory")
             {
                 Directory.CreateDirectory(outDir);
-                File.WriteAllText(Path.Combine(outDir, name), $"# {country} level {level}, theme {theme}: a winning flight, recorded by the bench's level pilot.\n" + script);
+                string what = level == 0 ? "The training flight from a fresh data folder, the tour passed with Enter" : $"{country} level {level}, theme {theme}";
+                File.WriteAllText(Path.Combine(outDir, name), $"# {what}: a winning flight, recorded by the bench's level pilot.\n" + script);
             }
             else
             {
@@ -56,7 +62,7 @@ public static class LevelPilot
     }
 
     public static string ScriptName(string country, int theme, int level) =>
-        theme == 1 ? $"{country.ToLowerInvariant()}-{level}.txt" : $"{country.ToLowerInvariant()}-{level}-theme{theme}.txt";
+        level == 0 ? "training.txt" : theme == 1 ? $"{country.ToLowerInvariant()}-{level}.txt" : $"{country.ToLowerInvariant()}-{level}-theme{theme}.txt";
 
     private static (string?, string) Fly(string country, int theme, int level, Autopilot? pilot, InputScript? script)
     {
@@ -68,7 +74,7 @@ public static class LevelPilot
             if (script is not null) host.InputFeeds.Add(new ScriptPlayer(script));
             if (pilot is not null) host.InputFeeds.Add(pilot);
             host.InputFeeds.Add(new TiltSensor());
-            LevelLaunch.Apply(host.Store, host.Log, LevelLaunch.Parse($"{country}:{level}"), theme, 1);
+            LevelLaunch.Apply(host.Store, host.Log, LevelLaunch.Parse(level == 0 ? "training" : $"{country}:{level}"), level == 0 ? 1 : theme, 1);
             host.Scenes.LoadNow("Loading");
             float limit = 700f;
             while (host.Clock.Time < limit)
@@ -106,6 +112,7 @@ public static class LevelPilot
         private bool _started;
         private float _startTime;
         private bool _flying;
+        private float _lastOk;
         private Vector3 _tilt = new(0f, -1f, 0f);
         private readonly Dictionary<Key, bool> _keys = new();
 
@@ -130,10 +137,6 @@ public static class LevelPilot
                 return;
             }
             if (_keys.GetValueOrDefault(Key.Enter)) Press(host, now, Key.Enter, false);
-            // The bus ride to the plane (at the start and after a station) is skipped with Esc, as a player in a hurry does.
-            bool skip = level.Skip_btn is { ActiveInHierarchy: true };
-            Press(host, now, Key.Escape, skip && !_keys.GetValueOrDefault(Key.Escape));
-            if (skip) return;
             if (level.Result is not null) return;
             // The bus brings the passengers first; the flight starts with the task.
             if (!level.Is_LevelStarted) return;
@@ -147,6 +150,12 @@ public static class LevelPilot
             {
                 Press(host, now, Key.Enter, true);
                 return;
+            }
+            // The training tour: Enter passes each step, as a player reading along would, a second apart.
+            if (HelpManager.myScript is { IsDestroyed: false, CurrentOk: not null } && now - _lastOk > 1f)
+            {
+                Press(host, now, Key.Enter, true);
+                _lastOk = now;
             }
             AeroplaneController? plane = AeroplaneController.myScript;
             if (plane is null || plane.IsDestroyed) return;

@@ -24,6 +24,8 @@ public sealed class LevelData
     public List<StarData> Stars { get; set; } = new();
     public required List<DestinationData> Destinations { get; init; }
     public List<AiPlaneData> AiPlanes { get; set; } = new();
+    /// <summary>The training course's hint triggers.</summary>
+    public List<HintTriggerData> Hints { get; set; } = new();
 }
 
 /// <summary>Where the plane stands at the start: a ground point and a heading.</summary>
@@ -79,4 +81,21 @@ public sealed class AiPlaneData
     public required float Z { get; init; }
     public float Radius { get; set; } = 400f;
     public float Speed { get; set; } = 60f;
+}
+
+/// <summary>
+/// A box along the training course that raises a hint when the plane first flies into it: "tilt" (climbing),
+/// "wait", "collect" (the rings), "checkpoint", "landing" (with the stars) or "landingOff".
+/// </summary>
+public sealed class HintTriggerData
+{
+    public static readonly string[] Kinds = { "tilt", "wait", "collect", "checkpoint", "landing", "landingOff" };
+
+    public required string Kind { get; init; }
+    public required float X { get; init; }
+    /// <summary>Height of the box's centre above the ground under it.</summary>
+    public float Height { get; set; }
+    public required float Z { get; init; }
+    /// <summary>Width, height and length of the box.</summary>
+    public float[] Size { get; set; } = { 200f, 200f, 40f };
 }

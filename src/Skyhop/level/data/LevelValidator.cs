@@ -130,6 +130,18 @@ public static class LevelValidator
     {
         Range(file, who, "time", level.Time, 1, (int)MaxLevelTime);
         Range(file, who, "reward", level.Reward, 0, 100000);
+        for (int i = 0; i < level.Hints.Count; i++)
+        {
+            HintTriggerData h = level.Hints[i];
+            if (Array.IndexOf(HintTriggerData.Kinds, h.Kind) < 0)
+            {
+                Fail(file, who, $"hints[{i}].kind", $"'{h.Kind}' is not one of {string.Join(", ", HintTriggerData.Kinds)}");
+            }
+            if (h.Size.Length != 3 || h.Size[0] <= 0f || h.Size[1] <= 0f || h.Size[2] <= 0f)
+            {
+                Fail(file, who, $"hints[{i}].size", "needs three sizes above 0");
+            }
+        }
         int counted = 0;
         foreach (RingData ring in level.Rings)
         {

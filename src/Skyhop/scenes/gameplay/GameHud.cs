@@ -24,6 +24,11 @@ public static class GameHud
         /// <summary>The minimap's drawing area: dots go under it.</summary>
         public required SceneObject MapContent { get; init; }
         public required SceneObject PlayArea { get; init; }
+        /// <summary>The panels the training tour points at.</summary>
+        public required SceneObject SpeedPanel { get; init; }
+        public required SceneObject AltitudePanel { get; init; }
+        public required SceneObject ClockPanel { get; init; }
+        public required SceneObject Counters { get; init; }
     }
 
     public static Parts Build(Scene scene, float worldHalfSize) => Build(scene, worldHalfSize, null);
@@ -35,8 +40,8 @@ public static class GameHud
         SceneObject playArea = UiFactory.CreateRect(root, "PlayArea", UiRect.Center(Vector2.Zero)).SceneObject;
         playArea.GetComponent<RectTransform>()!.Place(UiRect.Stretch());
 
-        Text speed = Readout(playArea, "SPEED", "m/s", new Vector2(24f, -20f), out _);
-        Text altitude = Readout(playArea, "ALTITUDE", "", new Vector2(204f, -20f), out _);
+        Text speed = Readout(playArea, "SPEED", "m/s", new Vector2(24f, -20f), out Image speedPanel);
+        Text altitude = Readout(playArea, "ALTITUDE", "", new Vector2(204f, -20f), out Image altitudePanel);
 
         Image counters = Corner(playArea, "Counters", new Vector2(24f, -112f), new Vector2(340f, 52f));
         SceneObject ringGroup = UiFactory.CreateRect(counters.SceneObject, "Rings", UiRect.Center(new Vector2(-115f, 0f), new Vector2(110f, 48f))).SceneObject;
@@ -74,7 +79,12 @@ public static class GameHud
             AllCoinsTxet = new Text?[] { coins },
             PlayAreaObjs = new[] { playArea },
         });
-        return new Parts { Canvas = canvas, Game = game, Timer = timer, Minimap = minimap, MapContent = content, PlayArea = playArea };
+        return new Parts
+        {
+            Canvas = canvas, Game = game, Timer = timer, Minimap = minimap, MapContent = content, PlayArea = playArea,
+            SpeedPanel = speedPanel.SceneObject, AltitudePanel = altitudePanel.SceneObject, ClockPanel = clockPanel.SceneObject,
+            Counters = counters.SceneObject,
+        };
     }
 
     private static Text Readout(SceneObject parent, string caption, string unit, Vector2 fromTopLeft, out Image panel)

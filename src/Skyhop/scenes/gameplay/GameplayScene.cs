@@ -207,6 +207,12 @@ public static class GameplayScene
         transfer.Director.HideDuringRide = new[] { panel.Canvas.SceneObject, hud.PlayArea };
         TransferStage.FitTo(transfer, Planes.PlaneLook.Shape(Planes.PlaneCatalog.Shipped[PlayerPlanes.Names[planeNumber - 1]]));
 
+        HelpLayer.Build(scene, hud, panel, keys, training, training ? 1 : theme);
+        if (training)
+        {
+            // The training flight's countdown is the scene's own: the task does not set it.
+            hud.Timer.TimerTimeInSec = level.Time;
+        }
         // The flight controls leave the screen with the HUD when the flight ends.
         hud.Game.PlayAreaObjs = new[] { hud.PlayArea, panel.Canvas.SceneObject };
         // The task pop-up and the bus ride have the screen to themselves; the HUD and controls come with the task.

@@ -92,12 +92,32 @@ public static class LevelContent
             }
             if (r < rings.Count) route.Add(rings[r]);
         }
+        for (int i = 0; i < level.Hints.Count; i++)
+        {
+            HintTrigger(scene, content, level.Hints[i], i, world);
+        }
         for (int i = 0; i < level.AiPlanes.Count; i++)
         {
             data.DelayAiPlanes.Add(AiPlanes.Build(scene, content, level.AiPlanes[i], i));
         }
         content.SetActive(false);
         return content;
+    }
+
+    /// <summary>An unseen box on the training course that raises its hint when the plane flies in.</summary>
+    private static void HintTrigger(Scene scene, SceneObject content, HintTriggerData h, int index, CountryWorld.Parts world)
+    {
+        SceneObject box = scene.CreateObject("HelpObj" + index + " " + h.Kind, content);
+        box.Transform.Position = new Vector3(h.X, world.SurfaceAt(h.X, h.Z) + h.Height, h.Z);
+        box.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(h.Size[0], h.Size[1], h.Size[2]) });
+        box.AddComponent(new HelpObj
+        {
+            WaitHelp = h.Kind == "wait",
+            CollectHelp = h.Kind == "collect",
+            CheckpointHelp = h.Kind == "checkpoint",
+            Speedhelp = h.Kind == "landing",
+            landingOffhelp = h.Kind == "landingOff",
+        });
     }
 
     private static LevelFullData FullData(LevelData level) => new()
