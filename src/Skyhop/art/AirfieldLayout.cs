@@ -43,6 +43,25 @@ public sealed class AirfieldLayout
     public Vector4 GrassColor = Palette.Grass;
     public Vector4 GrassDarkColor = Palette.GrassDark;
 
+    /// <summary>Bare rock above <see cref="RockLine"/>, snow above <see cref="SnowLine"/> (metres).</summary>
+    public Vector4 RockColor = Palette.HillRock;
+    public float RockLine = 140f;
+    public Vector4 SnowColor = new(0.95f, 0.96f, 0.98f, 1f);
+    public float SnowLine = float.PositiveInfinity;
+    public Vector4 ShoreColor = Palette.Shore;
+    /// <summary>Colour of the slope where the land falls into the sea; null draws it as the land round it.</summary>
+    public Vector4? CliffColor;
+    public Vector4 WaterColor = Palette.Water;
+    public Vector4 LeafColor = Palette.TreeLeaves;
+    public Vector4 LeafLightColor = Palette.TreeLeavesLight;
+    /// <summary>Share of conifers among the scattered trees; null keeps one in three.</summary>
+    public float? ConiferShare;
+
+    /// <summary>Islands: hills raised out of the sea after the coast has sunk the land.</summary>
+    public List<Hill> Islands = new();
+    /// <summary>Rivers and canals cut down to below the water level.</summary>
+    public List<Channel> Channels = new();
+
     public List<Hill> Hills = new()
     {
         new(-1900f, -600f, 700f, 260f),

@@ -7,27 +7,35 @@ namespace Skyhop.Art;
 public static class SceneryMeshes
 {
     /// <summary>A conifer one metre tall, its foot at the origin.</summary>
-    public static Mesh Conifer()
+    public static Mesh Conifer() => Conifer(Palette.TreeLeaves);
+
+    public static Mesh Conifer(Vector4 leaves)
     {
         var b = new MeshBuilder();
         Shapes.Place(b, Meshes.Cylinder(0.04f, 0.25f, 6), new(0f, 0.125f, 0f), Vector3.One, Quaternion.Identity, Palette.TreeTrunk);
-        Shapes.Place(b, Meshes.Cone(0.28f, 0.55f, 7), new(0f, 0.45f, 0f), Vector3.One, Quaternion.Identity, Palette.TreeLeaves);
-        Shapes.Place(b, Meshes.Cone(0.2f, 0.4f, 7), new(0f, 0.8f, 0f), Vector3.One, Quaternion.Identity, Palette.TreeLeaves);
+        Shapes.Place(b, Meshes.Cone(0.28f, 0.55f, 7), new(0f, 0.45f, 0f), Vector3.One, Quaternion.Identity, leaves);
+        Shapes.Place(b, Meshes.Cone(0.2f, 0.4f, 7), new(0f, 0.8f, 0f), Vector3.One, Quaternion.Identity, leaves);
         return b.Build("Conifer");
     }
 
     /// <summary>A round-topped tree one metre tall, its foot at the origin.</summary>
-    public static Mesh RoundTree()
+    public static Mesh RoundTree() => RoundTree(Palette.TreeLeavesLight);
+
+    public static Mesh RoundTree(Vector4 leaves)
     {
         var b = new MeshBuilder();
         Shapes.Place(b, Meshes.Cylinder(0.05f, 0.4f, 6), new(0f, 0.2f, 0f), Vector3.One, Quaternion.Identity, Palette.TreeTrunk);
-        Shapes.Place(b, Meshes.Sphere(0.33f, 7, 5), new(0f, 0.64f, 0f), new(1f, 0.95f, 1f), Quaternion.Identity, Palette.TreeLeavesLight);
+        Shapes.Place(b, Meshes.Sphere(0.33f, 7, 5), new(0f, 0.64f, 0f), new(1f, 0.95f, 1f), Quaternion.Identity, leaves);
         return b.Build("Round tree");
     }
 
     /// <summary>A building of footprint width (x) × length (z) and wall height (metres), its foot at the origin.</summary>
-    public static Mesh Building(BuildingKind kind, float width, float length, float height)
+    public static Mesh Building(BuildingKind kind, float width, float length, float height, BuildingLook look = default)
     {
+        if (look.FlatRoofs && kind is BuildingKind.House or BuildingKind.Barn or BuildingKind.Church)
+        {
+            return LandmarkMeshes.FlatRoofed(kind, width, length, height, look);
+        }
         var b = new MeshBuilder();
         switch (kind)
         {
@@ -46,7 +54,7 @@ public static class SceneryMeshes
             case BuildingKind.Church:
                 // A nave with its roof, and a square tower with a tall spire at its west end.
                 Shapes.Place(b, Meshes.Box(new Vector3(width, height, length)), new(0f, height * 0.5f, 0f), Vector3.One, Quaternion.Identity, Palette.Wall);
-                b.Color = Palette.Roof;
+                b.Color = look.Roof.W > 0f ? look.Roof : Palette.Roof;
                 Roof(b, width, length, height, width * 0.55f, 0.6f);
                 float tower = width * 0.9f;
                 Shapes.Place(b, Meshes.Box(new Vector3(tower, height * 2.2f, tower)), new(0f, height * 1.1f, -length * 0.5f - tower * 0.4f), Vector3.One, Quaternion.Identity, Palette.Wall);
@@ -54,9 +62,9 @@ public static class SceneryMeshes
                     Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f), new Vector4(0.25f, 0.45f, 0.4f, 1f));
                 break;
             default:
-                Vector4 wall = kind == BuildingKind.Barn ? Palette.BarnRed : Palette.Wall;
+                Vector4 wall = kind == BuildingKind.Barn ? Palette.BarnRed : look.Wall.W > 0f ? look.Wall : Palette.Wall;
                 Shapes.Place(b, Meshes.Box(new Vector3(width, height, length)), new(0f, height * 0.5f, 0f), Vector3.One, Quaternion.Identity, wall);
-                b.Color = kind == BuildingKind.Barn ? Palette.PlaneDark : Palette.Roof;
+                b.Color = kind == BuildingKind.Barn ? Palette.PlaneDark : look.Roof.W > 0f ? look.Roof : Palette.Roof;
                 Roof(b, width, length, height, width * 0.45f, 0.6f);
                 break;
         }
@@ -80,9 +88,9 @@ public static class SceneryMeshes
     }
 
     /// <summary>The lake's surface: a flat disc of <paramref name="radius"/> metres at y = 0.</summary>
-    public static Mesh WaterDisc(float radius)
+    public static Mesh WaterDisc(float radius, Vector4? color = null)
     {
-        var b = new MeshBuilder { Color = Palette.Water };
+        var b = new MeshBuilder { Color = color ?? Palette.Water };
         const int segments = 40;
         int centre = b.AddVertex(Vector3.Zero, Vector3.UnitY);
         int first = b.VertexCount;

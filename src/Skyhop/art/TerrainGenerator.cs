@@ -29,7 +29,7 @@ public static class TerrainGenerator
                 heights[r, c] = h;
                 GroundKind kind = KindAt(layout, x, z, h);
                 kinds[r, c] = kind;
-                colors[r, c] = ColorOf(layout, kind, x, z, noise);
+                colors[r, c] = ColorOf(layout, kind, x, z, h, noise);
             }
         }
         return new Terrain(heights, kinds, colors, layout.CellSize);
@@ -73,6 +73,27 @@ public static class TerrainGenerator
             float sea = SmoothStep(coast - layout.SeaShoreWidth * 0.5f, coast + layout.SeaShoreWidth * 0.5f, z);
             h = MathUtil.LerpUnclamped(h, layout.WaterLevel - layout.SeaBedDepth, sea);
         }
+        for (int i = 0; i < layout.Islands.Count; i++)
+        {
+            Hill island = layout.Islands[i];
+            float d = Vector2.Distance(new Vector2(x, z), new Vector2(island.X, island.Z)) / island.Radius;
+            if (d < 1f)
+            {
+                float bump = 0.5f + 0.5f * MathF.Cos(d * MathF.PI);
+                float top = layout.WaterLevel - layout.SeaBedDepth + (island.Height + layout.SeaBedDepth) * bump * (0.85f + 0.3f * noise.Fractal(x / 150f + 5f, z / 150f + 3f, 2));
+                h = MathF.Max(h, top);
+            }
+        }
+        for (int i = 0; i < layout.Channels.Count; i++)
+        {
+            Channel channel = layout.Channels[i];
+            float d = channel.DistanceTo(new Vector2(x, z));
+            float cut = SmoothStep(channel.Width * 0.5f + 70f, channel.Width * 0.5f, d);
+            if (cut > 0f)
+            {
+                h = MathUtil.LerpUnclamped(h, layout.WaterLevel - 3f, cut);
+            }
+        }
         return h;
     }
 
@@ -104,7 +125,7 @@ public static class TerrainGenerator
         {
             return GroundKind.Lakebed;
         }
-        if (layout.SeaCoastZ is float coast && z > coast - layout.SeaShoreWidth && h < layout.WaterLevel + 4f)
+        if (layout.SeaCoastZ is float coast && z > coast - layout.SeaShoreWidth && (h < layout.WaterLevel + 4f || layout.CliffColor is not null))
         {
             return GroundKind.Shore;
         }
@@ -121,19 +142,19 @@ public static class TerrainGenerator
         {
             return GroundKind.Field;
         }
-        return h > 140f ? GroundKind.Rock : GroundKind.Grass;
+        return h > layout.RockLine ? GroundKind.Rock : GroundKind.Grass;
     }
 
-    private static Vector4 ColorOf(AirfieldLayout layout, GroundKind kind, float x, float z, ValueNoise noise)
+    private static Vector4 ColorOf(AirfieldLayout layout, GroundKind kind, float x, float z, float h, ValueNoise noise)
     {
         float shade = 0.9f + 0.2f * noise.Fractal(x / 90f + 3f, z / 90f + 5f, 2);
         Vector4 color = kind switch
         {
             GroundKind.Lakebed => Palette.Lakebed,
-            GroundKind.Shore => Palette.Shore,
+            GroundKind.Shore => h >= layout.WaterLevel + 4f && layout.CliffColor is Vector4 cliff ? cliff : layout.ShoreColor,
             GroundKind.Strip => Vector4.Lerp(layout.GrassColor, Palette.FieldGreen, 0.12f),
             GroundKind.Field => layout.Fields[FieldAt(layout, x, z)].Color,
-            GroundKind.Rock => Palette.HillRock,
+            GroundKind.Rock => h > layout.SnowLine + 40f * (noise.Fractal(x / 120f, z / 120f, 2) - 0.5f) ? layout.SnowColor : layout.RockColor,
             _ => Vector4.Lerp(layout.GrassColor, layout.GrassDarkColor, noise.Fractal(x / 260f + 9f, z / 260f + 1f, 2)),
         };
         return new Vector4(color.X * shade, color.Y * shade, color.Z * shade, 1f);

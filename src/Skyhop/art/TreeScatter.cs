@@ -30,7 +30,8 @@ public static class TreeScatter
                     continue;
                 }
                 float height = 8f + (float)random.NextDouble() * 9f;
-                trees.Add(new TreePlacement(new Vector3(x, terrain.HeightAt(x, z), z), height, random.Next(3) != 0));
+                bool round = layout.ConiferShare is float share ? random.NextDouble() >= share : random.Next(3) != 0;
+                trees.Add(new TreePlacement(new Vector3(x, terrain.HeightAt(x, z), z), height, round));
             }
         }
         return trees;
@@ -59,6 +60,13 @@ public static class TreeScatter
         {
             Building b = layout.Buildings[i];
             if (Vector2.Distance(new Vector2(x, z), new Vector2(b.X, b.Z)) < Clearance + MathF.Max(b.Width, b.Length) * 0.5f)
+            {
+                return false;
+            }
+        }
+        for (int i = 0; i < layout.Channels.Count; i++)
+        {
+            if (layout.Channels[i].DistanceTo(new Vector2(x, z)) < layout.Channels[i].Width * 0.5f + 30f)
             {
                 return false;
             }

@@ -9,7 +9,7 @@ public sealed class LevelCommandLineTests
     [InlineData("Atlantis:1", "unknown country 'Atlantis'")]
     [InlineData("Germany:11", "level '11' of Germany is out of range")]
     [InlineData("12:1", "unknown country '12'")]
-    [InlineData("France:1", "France has no levels yet")]
+    [InlineData("France:2 --theme 2", "France has no level 2 in theme 2")]
     [InlineData("Germany:1 --theme 4", "theme 4 does not exist")]
     [InlineData("Germany:1 --plane 15", "plane 15 does not exist (planes are 1 … 14)")]
     [InlineData("Germany:5 --theme 2", "Germany has no level 5 in theme 2")]

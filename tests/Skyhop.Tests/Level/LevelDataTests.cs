@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Skyhop.Level;
 using Skyhop.Level.Data;
 using Skyhop.Progress;
+using Skyhop.Menu;
 using Skyhop.Scenes.Gameplay;
 
 namespace Skyhop.Tests.Level;
@@ -29,8 +30,29 @@ public sealed class LevelDataTests : IDisposable
                 Assert.Equal(LevelFiles.FileNameOf(file.Country), Path.GetFileName(path));
             }
         }
-        using var run = new LevelRun("Germany:1").UntilTaskPopUp();
+    }
+
+    public static TheoryData<string> ShippedCountries()
+    {
+        var data = new TheoryData<string>();
+        foreach (string country in MyGamePrefs.CountryData)
+        {
+            if (LevelFiles.HasCountry(country))
+            {
+                data.Add(country);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedCountries))]
+    public void Every_shipped_country_builds_its_world_and_checks_all_its_levels_against_the_ground(string country)
+    {
+        // Building one level checks every level of the country against the built terrain.
+        using var run = new LevelRun($"{country}:1").UntilTaskPopUp();
         Assert.Null(GameplayScene.LastProblem);
+        Assert.Equal(Array.IndexOf(MyGamePrefs.CountryData, country), SelectCountryManager.CountryIndex);
     }
 
     public static TheoryData<string, string, string> BadEdits => new()

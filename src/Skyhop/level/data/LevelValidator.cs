@@ -117,9 +117,14 @@ public static class LevelValidator
         {
             Fail(file, null, "world.ships", "ships need a sea");
         }
+        WorldFeatureChecks.Check(w, file);
     }
 
-    public static readonly string[] Crops = { "wheat", "green", "ploughed", "rapeseed" };
+    public static readonly string[] Crops =
+    {
+        "wheat", "green", "ploughed", "rapeseed", "lavender", "sunflower", "vineyard", "olive", "dry",
+        "tulipRed", "tulipYellow", "tulipPink", "tulipWhite", "pasture",
+    };
 
     private static void CheckLevel(LevelData level, WorldData world, string file, string who)
     {
@@ -251,7 +256,7 @@ public static class LevelValidator
         }
     }
 
-    private static void CheckColour(string file, string field, string value)
+    internal static void CheckColour(string file, string field, string value)
     {
         if (!Colours.TryParse(value, out _))
         {
@@ -267,7 +272,7 @@ public static class LevelValidator
         }
     }
 
-    private static void Range(string file, string? who, string field, float value, float min, float max)
+    internal static void Range(string file, string? who, string field, float value, float min, float max)
     {
         if (!(value >= min && value <= max))
         {

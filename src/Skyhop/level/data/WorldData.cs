@@ -21,6 +21,14 @@ public sealed class WorldData
     public List<TownData> Towns { get; set; } = new();
     public required AirportData Airport { get; init; }
     public List<ShipData> Ships { get; set; } = new();
+    /// <summary>Hills standing in the sea: islands, raised after the coast has sunk the land.</summary>
+    public List<HillData> Islands { get; set; } = new();
+    /// <summary>Rivers and canals cut into the ground, each a line of points with a width.</summary>
+    public List<RiverData> Rivers { get; set; } = new();
+    /// <summary>Share of the scattered trees that are conifers (0 … 1); the rest are round-topped.</summary>
+    public float? ConiferShare { get; set; }
+    /// <summary>Windmills, cypresses, lighthouses, castles, towers, bridges, craters … placed on the ground.</summary>
+    public List<LandmarkData> Landmarks { get; set; } = new();
 }
 
 public sealed class HillData
@@ -38,6 +46,26 @@ public sealed class PaletteData
     public string GrassDark { get; set; } = "#457833";
     public string Sky { get; set; } = "#3373d9";
     public string Horizon { get; set; } = "#c2d9f2";
+    /// <summary>Fog colour; empty uses the horizon's.</summary>
+    public string Fog { get; set; } = "";
+    public float FogStart { get; set; } = 1200f;
+    public float FogEnd { get; set; } = 9000f;
+    public string Sun { get; set; } = "#fff7e6";
+    public string Ambient { get; set; } = "#6b758c";
+    /// <summary>Degrees of the sun above the horizon.</summary>
+    public float? SunElevation { get; set; }
+    public string Rock { get; set; } = "#857f6b";
+    /// <summary>Ground above this height (metres) is bare rock.</summary>
+    public float RockLine { get; set; } = 140f;
+    public string Snow { get; set; } = "#f2f5fa";
+    /// <summary>Ground above this height (metres) is snow; none when absent.</summary>
+    public float? SnowLine { get; set; }
+    public string Shore { get; set; } = "#c2b380";
+    /// <summary>Colour of the steep ground where the land falls into the sea (white cliffs, red rock); empty draws it as the land.</summary>
+    public string Cliff { get; set; } = "";
+    public string Water { get; set; } = "#2e6ba8";
+    public string Leaves { get; set; } = "#2e6b2e";
+    public string LeavesLight { get; set; } = "#4d8533";
 }
 
 public sealed class LakeData
@@ -74,6 +102,32 @@ public sealed class TownData
     public int Houses { get; set; } = 12;
     public float Radius { get; set; } = 160f;
     public bool Church { get; set; } = true;
+    /// <summary>House walls and roofs ("#rrggbb"); empty keeps the usual white walls and red roofs.</summary>
+    public string Wall { get; set; } = "";
+    public string Roof { get; set; } = "";
+    /// <summary>Flat-roofed cubes, and a domed church, as in a white island village.</summary>
+    public bool FlatRoofs { get; set; }
+}
+
+public sealed class RiverData
+{
+    /// <summary>The river's course: at least two [x, z] points.</summary>
+    public required List<float[]> Points { get; init; }
+    public float Width { get; set; } = 90f;
+}
+
+public sealed class LandmarkData
+{
+    /// <summary>One of <see cref="WorldFeatureChecks.LandmarkKinds"/>.</summary>
+    public required string Kind { get; init; }
+    public required float X { get; init; }
+    public required float Z { get; init; }
+    public float Heading { get; set; }
+    public float Scale { get; set; } = 1f;
+    /// <summary>How many stand in a row along the heading.</summary>
+    public int Count { get; set; } = 1;
+    /// <summary>Metres between neighbours of a row.</summary>
+    public float Spacing { get; set; } = 40f;
 }
 
 public sealed class AirportData

@@ -110,7 +110,7 @@ public static class AirfieldWorld
         SceneObject lake = scene.CreateObject("Lake");
         lake.Tag = WaterTag;
         lake.Transform.Position = new Vector3(layout.LakeCentre.X, layout.WaterLevel, layout.LakeCentre.Y);
-        lake.AddComponent(new MeshRenderer { Mesh = SceneryMeshes.WaterDisc(layout.LakeRadius + 30f) });
+        lake.AddComponent(new MeshRenderer { Mesh = SceneryMeshes.WaterDisc(layout.LakeRadius + 30f, layout.WaterColor) });
         // The square within the round shore: a plane that comes down on the lake meets the water, not the lakebed.
         float side = layout.LakeRadius * 1.4f;
         lake.AddComponent(new BoxCollider { Size = new Vector3(side, 1f, side), Center = new Vector3(0f, -0.5f, 0f) });
@@ -119,8 +119,8 @@ public static class AirfieldWorld
     private static void Trees(Scene scene, AirfieldLayout layout, Terrain terrain)
     {
         SceneObject parent = scene.CreateObject("Trees");
-        Mesh conifer = SceneryMeshes.Conifer();
-        Mesh round = SceneryMeshes.RoundTree();
+        Mesh conifer = SceneryMeshes.Conifer(layout.LeafColor);
+        Mesh round = SceneryMeshes.RoundTree(layout.LeafLightColor);
         List<TreePlacement> trees = TreeScatter.Place(layout, terrain);
         for (int i = 0; i < trees.Count; i++)
         {
@@ -139,13 +139,13 @@ public static class AirfieldWorld
     private static void Buildings(Scene scene, AirfieldLayout layout, Terrain terrain)
     {
         SceneObject parent = scene.CreateObject("Buildings");
-        var meshes = new Dictionary<(BuildingKind, float, float, float), Mesh>();
+        var meshes = new Dictionary<(BuildingKind, float, float, float, BuildingLook), Mesh>();
         foreach (Building b in layout.Buildings)
         {
-            if (!meshes.TryGetValue((b.Kind, b.Width, b.Length, b.Height), out Mesh? mesh))
+            if (!meshes.TryGetValue((b.Kind, b.Width, b.Length, b.Height, b.Look), out Mesh? mesh))
             {
-                mesh = SceneryMeshes.Building(b.Kind, b.Width, b.Length, b.Height);
-                meshes.Add((b.Kind, b.Width, b.Length, b.Height), mesh);
+                mesh = SceneryMeshes.Building(b.Kind, b.Width, b.Length, b.Height, b.Look);
+                meshes.Add((b.Kind, b.Width, b.Length, b.Height, b.Look), mesh);
             }
             SceneObject building = scene.CreateObject(b.Kind.ToString(), parent);
             building.Tag = ObjectsTag;

@@ -71,6 +71,7 @@ public static class CountryWorld
             Fields = new List<Field>(),
             Buildings = new List<Building>(),
         };
+        CountryLook.Apply(w, layout);
         foreach (HillData h in w.Hills)
         {
             layout.Hills.Add(new Hill(h.X, h.Z, h.Radius, h.Height));
@@ -96,15 +97,16 @@ public static class CountryWorld
         "wheat" => Palette.Wheat,
         "ploughed" => Palette.Ploughed,
         "rapeseed" => Palette.Rapeseed,
-        _ => Palette.FieldGreen,
+        _ => CountryLook.CropColour(crop),
     };
 
     private static void AddTown(AirfieldLayout layout, TownData town, int seed)
     {
         var random = new Random(seed);
+        BuildingLook look = CountryLook.HousesOf(town);
         if (town.Church)
         {
-            layout.Buildings.Add(new Building(BuildingKind.Church, town.X, town.Z, (float)random.NextDouble() * 40f - 20f, 12f, 26f, 11f));
+            layout.Buildings.Add(new Building(BuildingKind.Church, town.X, town.Z, (float)random.NextDouble() * 40f - 20f, 12f, 26f, 11f, look));
         }
         for (int i = 0; i < town.Houses; i++)
         {
@@ -115,7 +117,7 @@ public static class CountryWorld
             float heading = angle * (180f / MathF.PI) + (float)random.NextDouble() * 20f;
             bool barn = random.Next(6) == 0;
             layout.Buildings.Add(new Building(barn ? BuildingKind.Barn : BuildingKind.House, x, z, heading,
-                10f + (float)random.NextDouble() * 5f, 9f + (float)random.NextDouble() * 4f, 6f + (float)random.NextDouble() * 4f));
+                10f + (float)random.NextDouble() * 5f, 9f + (float)random.NextDouble() * 4f, 6f + (float)random.NextDouble() * 4f, look));
         }
     }
 
@@ -129,6 +131,7 @@ public static class CountryWorld
         s.SkyHorizonColor = Colours.Parse(data.Palette.Horizon, s.SkyHorizonColor);
         s.FogColor = s.SkyHorizonColor;
         s.SkyGroundColor = layout.GrassDarkColor;
+        CountryLook.Light(data, s);
         yield return 0.3f;
         var surfaces = new Dictionary<string, SceneObject>();
         Airport(scene, data.Airport, surfaces);
@@ -148,6 +151,7 @@ public static class CountryWorld
         AirfieldWorld.BuildTrees(scene, layout, terrain);
         yield return 0.5f;
         AirfieldWorld.BuildBuildingsAndClouds(scene, layout, terrain);
+        CountryFeatures.Build(scene, data, layout, terrain);
         built(new Parts { Terrain = terrain, Layout = layout, HalfSize = data.TerrainSize * 0.5f, Surfaces = surfaces });
         yield return 0.6f;
     }
@@ -178,7 +182,7 @@ public static class CountryWorld
         SceneObject water = scene.CreateObject("Sea");
         water.Tag = AirfieldWorld.WaterTag;
         water.Transform.Position = new Vector3(0f, layout.WaterLevel - RunwayMesh.AsphaltLift, from + length * 0.5f);
-        water.AddComponent(new MeshRenderer { Mesh = RunwayMesh.Pad(half * 2f, length, Palette.Water) });
+        water.AddComponent(new MeshRenderer { Mesh = RunwayMesh.Pad(half * 2f, length, layout.WaterColor) });
         water.AddComponent(new BoxCollider { Size = new Vector3(half * 2f, 1f, length), Center = new Vector3(0f, -0.5f + RunwayMesh.AsphaltLift, 0f) });
     }
 
