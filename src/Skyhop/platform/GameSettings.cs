@@ -36,6 +36,9 @@ public sealed class GameSettings
     /// <summary>Promotion list, store links, reminders and analytics.</summary>
     public ServiceSettings Services { get; set; } = new();
 
+    /// <summary>Advert units and test mode.</summary>
+    public AdvertSettings Adverts { get; set; } = new();
+
     /// <summary>Where the settings are kept; null keeps them in memory only.</summary>
     [JsonIgnore]
     public string? FilePath { get; internal set; }
