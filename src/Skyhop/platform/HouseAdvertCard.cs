@@ -161,7 +161,7 @@ public sealed class HouseAdvertCard : Component
             float t = Math.Clamp(Elapsed / HouseAdverts.RewardedSeconds, 0f, 1f);
             _barFill.FillAmount = t;
             // The plane crosses the sky over the card as the video plays, bobbing gently.
-            _plane.Rect.Placement = UiRect.Center(new Vector2(-520f + 1040f * t, 250f + 14f * MathF.Sin(Elapsed * 2.2f)), new Vector2(96f));
+            _plane.Rect.Placement = UiRect.Center(new Vector2(-560f + 1120f * t, 322f + 6f * MathF.Sin(Elapsed * 2.2f)), new Vector2(60f));
             int left = (int)MathF.Ceiling(HouseAdverts.RewardedSeconds - Elapsed);
             if (Watched)
             {

@@ -16,10 +16,10 @@ public static class HouseAdvertContent
 
     private static readonly string[] CountryLines =
     {
-        "Rings, stars and a landing on the river: ten levels to fly.",
+        "Ten levels of rings, stars and landings to fly.",
         "Thread the rings and beat the clock across the countryside.",
-        "Land on a ship's deck before the clock runs out.",
-        "Fly the coast and bring your passengers in on time.",
+        "Bring your passengers in on time, on the runway or a ship's deck.",
+        "Fly through every ring: stars and coins wait at the end.",
         "Every level earns stars and coins for the hangar.",
     };
 
