@@ -31,11 +31,25 @@ public static class CommandLine
           --mute                 start with all sound off
           --screenshot PATH      save the last frame as a PNG at exit
           --screenshot-at T PATH save the frame at simulated time T seconds as a PNG (repeatable)
-          --aircraft KIND        the plane the Airfield starts with: arcade (default) or section
+          --aircraft KIND        the plane the Airfield starts with: arcade (default), section, or any plane's name
         """;
 
     /// <summary>The values of --aircraft (before the option table, which reads it as it is built).</summary>
     public static readonly string[] AircraftKinds = { "arcade", "section" };
+
+    /// <summary>--aircraft's kinds and then every shipped plane's name (only the kinds if a plane file is bad: the
+    /// start says why).</summary>
+    private static string[] AircraftChoices()
+    {
+        try
+        {
+            return [.. AircraftKinds, .. Planes.PlaneCatalog.Shipped.Names];
+        }
+        catch (Planes.PlaneDefinitionException)
+        {
+            return AircraftKinds;
+        }
+    }
 
     private delegate void Handler(LaunchOptions options, string[] values);
 
@@ -62,7 +76,7 @@ public static class CommandLine
         new("--mute", 0, (o, _) => o.Mute = true),
         new("--screenshot", 1, (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v[0])),
         new("--screenshot-at", 2, (o, v) => o.ScreenshotsAt.Add((NonNegativeFloat("--screenshot-at", v[0]), NonEmpty("--screenshot-at", v[1])))),
-        new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftKinds)),
+        new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftChoices())),
     };
 
     /// <summary>Longest fixed-length run: 10 million frames (46 hours at 60 frames a second).</summary>

@@ -114,7 +114,12 @@ public static class GameRunner
         SceneCatalog.RegisterAll(host);
         hostReady?.Invoke(host);
         string firstScene = PromotionScene.FirstScene(options.Scene, options.SceneChosen);
-        AirfieldScene.Register(host, options.Aircraft == "section" ? AirfieldScene.SectionPlane : AirfieldScene.ArcadePlane);
+        AirfieldScene.Register(host, options.Aircraft switch
+        {
+            "section" => AirfieldScene.SectionPlane,
+            "arcade" => AirfieldScene.ArcadePlane,
+            string plane => plane,
+        });
         SceneFlowReport.Attach(host);
         if (firstScene == "Loading")
         {

@@ -11,11 +11,18 @@ public sealed class PropPlaneModel
     public required SceneObject Model { get; init; }
     public required Transform LeftAileron { get; init; }
     public required Transform RightAileron { get; init; }
+    /// <summary>The elevator; on a V tail the left ruddervator.</summary>
     public required Transform Elevator { get; init; }
+    /// <summary>The rudder; on a V tail the right ruddervator, on twin booms the left boom's rudder.</summary>
     public required Transform Rudder { get; init; }
-    /// <summary>Turns about its local z (the propeller shaft).</summary>
+    /// <summary>The right boom's rudder of a twin-boom tail.</summary>
+    public Transform? SecondRudder { get; init; }
+    public TailKind Tail { get; init; }
+    /// <summary>Turns about its local z (the propeller shaft); the left one of two.</summary>
     public required Transform Propeller { get; init; }
-    /// <summary>Wheel models in order nose, left main, right main.</summary>
+    /// <summary>Every propeller, <see cref="Propeller"/> first.</summary>
+    public required Transform[] Propellers { get; init; }
+    /// <summary>Wheel models in the order of the plane's wheels (hidden inside the floats of a floatplane).</summary>
     public required Transform[] Wheels { get; init; }
     /// <summary>Centres of the wheels in the root's frame (metres), in the same order.</summary>
     public required Vector3[] WheelCentres { get; init; }

@@ -38,8 +38,7 @@ public static partial class PlaneBuilder
         }
         root.Layer = bodyData.Layer ?? 0;
 
-        LookDefinition look = d.Look!;
-        PropPlaneModel model = PropPlaneBuilder.Build(scene, root, Colour(look.Body!), Colour(look.Trim!), Colour(look.Dark!));
+        PropPlaneModel model = PropPlaneBuilder.Build(scene, root, PlaneLook.Shape(d));
         root.Transform.Position = groundPoint + new Vector3(0f, bodyData.StandingHeight!.Value, 0f);
         root.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
 
@@ -141,6 +140,14 @@ public static partial class PlaneBuilder
             m_PitchEffect = t.PitchEffect ?? stock.m_PitchEffect,
             m_YawEffect = t.YawEffect ?? stock.m_YawEffect,
             m_BankedTurnEffect = t.BankedTurnEffect ?? stock.m_BankedTurnEffect,
+            m_ZeroLiftSpeed = t.ZeroLiftSpeed ?? stock.m_ZeroLiftSpeed,
+            m_AerodynamicEffect = t.AerodynamicEffect ?? stock.m_AerodynamicEffect,
+            m_AutoTurnPitch = t.AutoTurnPitch ?? stock.m_AutoTurnPitch,
+            m_AutoRollLevel = t.AutoRollLevel ?? stock.m_AutoRollLevel,
+            m_AutoPitchLevel = t.AutoPitchLevel ?? stock.m_AutoPitchLevel,
+            m_AirBrakesEffect = t.AirBrakesEffect ?? stock.m_AirBrakesEffect,
+            m_ThrottleChangeSpeed = t.ThrottleChangeSpeed ?? stock.m_ThrottleChangeSpeed,
+            m_DragIncreaseFactor = t.DragIncreaseFactor ?? stock.m_DragIncreaseFactor,
         });
         if (cameraTarget != root.Transform)
         {
@@ -151,9 +158,25 @@ public static partial class PlaneBuilder
         float aileron = look.AileronDegrees ?? 0f, elevator = look.ElevatorDegrees ?? 0f, rudder = look.RudderDegrees ?? 0f;
         animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = model.LeftAileron, amount = -aileron, type = SurfaceType.Aileron });
         animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = model.RightAileron, amount = aileron, type = SurfaceType.Aileron });
-        animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = model.Elevator, amount = elevator, type = SurfaceType.Elevator });
-        animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = model.Rudder, amount = -rudder, type = SurfaceType.Rudder });
-        root.AddComponent(new PropellerSpin { Propeller = model.Propeller });
+        if (model.Tail == TailKind.V)
+        {
+            // Both halves move with pitch and yaw; see the model's ruddervator frames.
+            animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = model.Elevator, amount = elevator, type = SurfaceType.RuddervatorNegative });
+            animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = model.Rudder, amount = elevator, type = SurfaceType.RuddervatorPositive });
+        }
+        else
+        {
+            animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = model.Elevator, amount = elevator, type = SurfaceType.Elevator });
+            animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = model.Rudder, amount = -rudder, type = SurfaceType.Rudder });
+            if (model.SecondRudder is Transform second)
+            {
+                animator.m_ControlSurfaces.Add(new AnimatedSurface { transform = second, amount = -rudder, type = SurfaceType.Rudder });
+            }
+        }
+        foreach (Transform propeller in model.Propellers)
+        {
+            root.AddComponent(new PropellerSpin { Propeller = propeller });
+        }
         return new PlaneParts
         {
             Definition = d, Root = root, Body = body, Hull = hull, Model = model, Wheels = wheels,
@@ -201,6 +224,4 @@ public static partial class PlaneBuilder
     }
 
     internal static Vector3 Vec(float[] v) => new(v[0], v[1], v[2]);
-
-    private static Vector4 Colour(float[] c) => new(c[0], c[1], c[2], c[3]);
 }

@@ -27,6 +27,9 @@ public sealed class PlaneCatalog
     /// <summary>The planes that can be flown (not the abstract bases), by name.</summary>
     public IEnumerable<string> Names => _planes.Where(p => !p.Value.Abstract).Select(p => p.Key).Order(StringComparer.Ordinal);
 
+    /// <summary>The hangar's planes in slot order: element n − 1 is plane n (lock key "p" + n); plane 1 is a fresh player's.</summary>
+    public IReadOnlyList<PlaneDefinition> Hangar { get; private set; } = Array.Empty<PlaneDefinition>();
+
     public bool Contains(string name) => _planes.TryGetValue(name, out PlaneDefinition? d) && !d.Abstract;
 
     /// <summary>The plane of that name; an unknown name is a programming error and throws.</summary>
@@ -72,7 +75,26 @@ public sealed class PlaneCatalog
             }
             planes[name] = definition;
         }
-        return new PlaneCatalog(planes);
+        return new PlaneCatalog(planes) { Hangar = HangarOrder(planes.Values) };
+    }
+
+    /// <summary>The planes with a hangar slot, in slot order; the slots run 1, 2, 3 … with none shared or missed.</summary>
+    private static PlaneDefinition[] HangarOrder(IEnumerable<PlaneDefinition> planes)
+    {
+        var hangar = planes.Where(p => !p.Abstract && p.Hangar?.Slot is not null).OrderBy(p => p.Hangar!.Slot).ThenBy(p => p.Id, StringComparer.Ordinal).ToArray();
+        for (int i = 0; i < hangar.Length; i++)
+        {
+            int slot = hangar[i].Hangar!.Slot!.Value;
+            if (slot == i)
+            {
+                throw new PlaneDefinitionException($"{FileName(hangar[i].Id)}: field 'hangar.slot': slot {slot} is also {FileName(hangar[i - 1].Id)}'s");
+            }
+            if (slot != i + 1)
+            {
+                throw new PlaneDefinitionException($"{FileName(hangar[i].Id)}: field 'hangar.slot': slot {slot} leaves slot {i + 1} empty");
+            }
+        }
+        return hangar;
     }
 
     internal static string FileName(string name) => name + ".json";

@@ -11,6 +11,9 @@ public sealed class HangarFacts
     /// <summary>Ratings shown as bars, 1..5.</summary>
     public int? Speed { get; set; }
     public int? Agility { get; set; }
+    /// <summary>The plane's place in the hangar, 1..20: plane n of the carousel, lock key "p" + n; plane 1 is the one a
+    /// fresh player flies. A plane without a slot is not in the hangar.</summary>
+    public int? Slot { get; set; }
 }
 
 /// <summary>The rigid body: mass (kg), principal moments of inertia (kg·m² about right, up, forward), drags.</summary>
@@ -59,19 +62,69 @@ public sealed class WheelDefinition
     public bool Steer { get; set; }
 }
 
-/// <summary>How the plane is drawn: the procedural propeller-plane model in the plane's colours.</summary>
+/// <summary>How the plane is drawn: the procedural propeller-plane model's shape and paint (stock where left out).</summary>
 public sealed class LookDefinition
 {
     /// <summary>The body colour, the trim (bands, wing tips, moving surfaces) and the dark parts (gear, blades).</summary>
     public float[]? Body { get; set; }
     public float[]? Trim { get; set; }
     public float[]? Dark { get; set; }
+    /// <summary>The spinner's colour (the stock red where left out) and the wings' (the body's where left out).</summary>
+    public float[]? Spinner { get; set; }
+    public float[]? WingColour { get; set; }
+    public FuselageLook? Fuselage { get; set; }
+    public WingLook? Wing { get; set; }
+    public TailLook? Tail { get; set; }
+    /// <summary>"tricycle", "taildragger" or "floats": how the gear under the plane's wheels is drawn.</summary>
+    public string? LandingGear { get; set; }
+    /// <summary>1 (in the nose) or 2 (in nacelles on the wings).</summary>
+    public int? Engines { get; set; }
+    /// <summary>"bubble", "long", "cabin" or "open".</summary>
+    public string? Canopy { get; set; }
+    /// <summary>"smooth" or "radial".</summary>
+    public string? Cowling { get; set; }
+    /// <summary>"none", "side", "double", "bands", "checker" or "invasion".</summary>
+    public string? Stripes { get; set; }
     /// <summary>Shift the drawn model so its wheels sit where the tyres touch the ground at rest.</summary>
     public bool FitWheels { get; set; }
     /// <summary>Deflections (degrees) of the drawn surfaces at full command, when the arcade controller moves them.</summary>
     public float? AileronDegrees { get; set; }
     public float? ElevatorDegrees { get; set; }
     public float? RudderDegrees { get; set; }
+}
+
+/// <summary>The fuselage: length (m) and width, height and rear girth as factors of the stock fuselage.</summary>
+public sealed class FuselageLook
+{
+    public float? Length { get; set; }
+    public float? Width { get; set; }
+    public float? Height { get; set; }
+    public float? Taper { get; set; }
+}
+
+/// <summary>
+/// The wings: "low", "mid" or "high" on the fuselage; span, root and tip chord (m); sweep of the leading edge and
+/// dihedral (degrees); where the root's middle sits along the fuselage (m); a second upper wing; struts.
+/// </summary>
+public sealed class WingLook
+{
+    public string? Mount { get; set; }
+    public float? Span { get; set; }
+    public float? Chord { get; set; }
+    public float? TipChord { get; set; }
+    public float? Sweep { get; set; }
+    public float? Dihedral { get; set; }
+    public float? Z { get; set; }
+    public bool? Biplane { get; set; }
+    public bool? Struts { get; set; }
+}
+
+/// <summary>The tail: "conventional", "t", "v" or "twinBoom"; tailplane span and fin height (m).</summary>
+public sealed class TailLook
+{
+    public string? Kind { get; set; }
+    public float? Span { get; set; }
+    public float? FinHeight { get; set; }
 }
 
 /// <summary>
@@ -102,6 +155,20 @@ public sealed class ArcadeTuning
     public float? PitchEffect { get; set; }
     public float? YawEffect { get; set; }
     public float? BankedTurnEffect { get; set; }
+    /// <summary>Forward speed at which lift has faded to nothing.</summary>
+    public float? ZeroLiftSpeed { get; set; }
+    /// <summary>How fast the velocity and the nose are pulled into line.</summary>
+    public float? AerodynamicEffect { get; set; }
+    /// <summary>Nose-up pitch added in a bank, and the roll and pitch back-to-level gains with the stick let go.</summary>
+    public float? AutoTurnPitch { get; set; }
+    public float? AutoRollLevel { get; set; }
+    public float? AutoPitchLevel { get; set; }
+    /// <summary>Drag multiplier of the air brakes.</summary>
+    public float? AirBrakesEffect { get; set; }
+    /// <summary>Throttle change per second at full lever.</summary>
+    public float? ThrottleChangeSpeed { get; set; }
+    /// <summary>Extra linear drag per unit of speed: with the engine's power and the mass it sets the top speed.</summary>
+    public float? DragIncreaseFactor { get; set; }
 }
 
 /// <summary>The dials of the plane's cockpit (with the camera set): what each needle shows at its stop.</summary>

@@ -4,7 +4,7 @@ namespace Skyhop.Planes;
 /// Checks a whole (inherited) plane definition before anything is built from it: every value the builder needs is
 /// there and in range. The first fault found is thrown, naming the file and the field.
 /// </summary>
-internal sealed class PlaneValidator
+internal sealed partial class PlaneValidator
 {
     private readonly string _file;
 
@@ -19,6 +19,7 @@ internal sealed class PlaneValidator
         Range(Need(hangar.Price, "hangar.price"), 0, 1_000_000, "hangar.price");
         Range(Need(hangar.Speed, "hangar.speed"), 1, 5, "hangar.speed");
         Range(Need(hangar.Agility, "hangar.agility"), 1, 5, "hangar.agility");
+        if (hangar.Slot is int slot) Range(slot, 1, HangarSlots, "hangar.slot");
 
         BodyDefinition body = Need(d.Body, "body");
         Range(Need(body.Mass, "body.mass"), 0.1f, 100_000f, "body.mass");
@@ -38,7 +39,7 @@ internal sealed class PlaneValidator
         }
 
         Wheels(Need(d.Wheels, "wheels"), d.Section is not null);
-        Look(Need(d.Look, "look"));
+        Look(Need(d.Look, "look"), d.Wheels!);
         Camera(Need(d.Camera, "camera"));
 
         if ((d.Arcade is null) == (d.Section is null)) Fail(d.Arcade is null ? "arcade" : "section", "a plane has exactly one of 'arcade' and 'section'");
@@ -86,16 +87,6 @@ internal sealed class PlaneValidator
         }
     }
 
-    private void Look(LookDefinition look)
-    {
-        Colour(look.Body, "look.body");
-        Colour(look.Trim, "look.trim");
-        Colour(look.Dark, "look.dark");
-        Range(look.AileronDegrees ?? 0f, -90f, 90f, "look.aileronDegrees");
-        Range(look.ElevatorDegrees ?? 0f, -90f, 90f, "look.elevatorDegrees");
-        Range(look.RudderDegrees ?? 0f, -90f, 90f, "look.rudderDegrees");
-    }
-
     private void Camera(CameraDefinition c)
     {
         if ((c.Point is null) == (c.Pivot is null)) Fail("camera", "give exactly one of 'point' and 'pivot'");
@@ -119,6 +110,14 @@ internal sealed class PlaneValidator
         Range(a.PitchEffect ?? 0f, 0f, 1e6f, "arcade.pitchEffect");
         Range(a.YawEffect ?? 0f, 0f, 1e6f, "arcade.yawEffect");
         Range(a.BankedTurnEffect ?? 0f, 0f, 1e6f, "arcade.bankedTurnEffect");
+        Range(a.ZeroLiftSpeed ?? 300f, 1f, 2000f, "arcade.zeroLiftSpeed");
+        Range(a.AerodynamicEffect ?? 0f, 0f, 1f, "arcade.aerodynamicEffect");
+        Range(a.AutoTurnPitch ?? 0f, 0f, 10f, "arcade.autoTurnPitch");
+        Range(a.AutoRollLevel ?? 0f, 0f, 10f, "arcade.autoRollLevel");
+        Range(a.AutoPitchLevel ?? 0f, 0f, 10f, "arcade.autoPitchLevel");
+        Range(a.AirBrakesEffect ?? 1f, 1f, 100f, "arcade.airBrakesEffect");
+        Range(a.ThrottleChangeSpeed ?? 0.3f, 0.01f, 10f, "arcade.throttleChangeSpeed");
+        Range(a.DragIncreaseFactor ?? 0f, 0f, 1f, "arcade.dragIncreaseFactor");
     }
 
     private void Section(SectionModel s)

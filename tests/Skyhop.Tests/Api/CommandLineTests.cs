@@ -28,7 +28,7 @@ public sealed class CommandLineTests : GameTest
     [InlineData("--fps 1000 --seconds 86400", "--seconds 86400 at --fps 1000 makes 86400000 frames; at most 10000000 are run")]
     [InlineData("--headless=yes", "option '--headless' takes no value")]
     [InlineData("--scene Atlantis --headless", "unknown scene 'Atlantis'")]
-    [InlineData("--aircraft jet", "'--aircraft' needs one of arcade, section, not 'jet'")]
+    [InlineData("--aircraft jet", "'--aircraft' needs one of arcade, section, arcade-plane, ")]
     public void A_bad_command_line_exits_2_with_one_line_naming_it_and_runs_nothing(string line, string message)
     {
         string report = Path.Combine(_dir, "never.json");
@@ -96,6 +96,7 @@ public sealed class CommandLineTests : GameTest
     [InlineData("", "arcade-plane")]
     [InlineData("--aircraft section", "section-trainer")]
     [InlineData("--aircraft arcade", "arcade-plane")]
+    [InlineData("--aircraft barnstormer", "barnstormer")]
     public void The_Airfield_starts_with_the_plane_the_command_line_asks_for(string option, string aircraft)
     {
         string report = Path.Combine(_dir, "airfield.json");

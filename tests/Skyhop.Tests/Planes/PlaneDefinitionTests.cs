@@ -60,6 +60,14 @@ public sealed class PlaneDefinitionTests
     [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"wheels\": { \"list\": [ { \"name\": \"W\", \"position\": [0, 1] } ] } }", "bad.json: field 'wheels.list[0].position': give [x, y, z]")]
     [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"look\": { \"trim\": [2, 0, 0, 1] } }", "bad.json: field 'look.trim': components are 0..1")]
     [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"cockpit\": { \"airspeedMaxKnots\": 0 } }", "bad.json: field 'cockpit.airspeedMaxKnots': 0 is out of range")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"look\": { \"wing\": { \"mount\": \"shoulder\" } } }", "bad.json: field 'look.wing.mount': unknown kind 'shoulder' (known: low, mid, high)")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"look\": { \"wing\": { \"span\": 50 } } }", "bad.json: field 'look.wing.span': 50 is out of range 3..30")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"look\": { \"wing\": { \"struts\": true } } }", "bad.json: field 'look.wing.struts': struts hold up a high wing")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"look\": { \"engines\": 3 } }", "bad.json: field 'look.engines': 3 is not 1")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"look\": { \"tail\": { \"kind\": \"H\" } } }", "bad.json: field 'look.tail.kind': unknown kind 'H'")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"look\": { \"landingGear\": \"taildragger\" } }", "bad.json: field 'look.landingGear': a taildragger needs a wheel on the centre line behind the others")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", \"hangar\": { \"name\": \"X\", \"slot\": 21, \"price\": 0, \"speed\": 3, \"agility\": 3 } }", "bad.json: field 'hangar.slot': 21 is out of range 1..20")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", \"hangar\": { \"name\": \"X\", \"slot\": 2, \"price\": 0, \"speed\": 3, \"agility\": 3 } }", "bad.json: field 'hangar.slot': slot 2 leaves slot 1 empty")]
     [InlineData("{ \"format\": 1, ", "bad.json: not valid JSON")]
     public void A_bad_plane_file_is_refused_with_its_file_and_field_named(string text, string message)
     {
@@ -77,6 +85,28 @@ public sealed class PlaneDefinitionTests
         };
         var e = Assert.Throws<PlaneDefinitionException>(() => PlaneCatalog.FromTexts(files));
         Assert.Contains("inheritance cycle a -> b -> a", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Two_planes_in_one_hangar_slot_are_refused_naming_both()
+    {
+        const string plane = "{ \"format\": 1, \"inherits\": \"base-arcade\", \"hangar\": { \"name\": \"X\", \"slot\": 1, \"price\": 0, \"speed\": 3, \"agility\": 3 } }";
+        Dictionary<string, string> files = WithShippedBase(("a", plane));
+        files["b"] = plane;
+        var e = Assert.Throws<PlaneDefinitionException>(() => PlaneCatalog.FromTexts(files));
+        Assert.Equal("b.json: field 'hangar.slot': slot 1 is also a.json's", e.Message);
+    }
+
+    [Fact]
+    public void The_stock_look_draws_the_wheels_where_the_stock_model_always_had_them()
+    {
+        // The Airfield's plane keeps its look: its drawn wheels come from its wheels' data at the old places.
+        System.Numerics.Vector3[] drawn = PlaneLook.DrawnWheelCentres(PlaneCatalog.Shipped[AirfieldScene.ArcadePlane]);
+        Assert.Equal(Art.PropPlaneBuilder.WheelCentres.Length, drawn.Length);
+        for (int i = 0; i < drawn.Length; i++)
+        {
+            Assert.InRange(System.Numerics.Vector3.Distance(drawn[i], Art.PropPlaneBuilder.WheelCentres[i]), 0f, 1e-3f);
+        }
     }
 
     private static Dictionary<string, string> WithShippedBase((string Name, string Text) file) => new()
