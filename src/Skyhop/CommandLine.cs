@@ -32,6 +32,9 @@ public static class CommandLine
           --screenshot PATH      save the last frame as a PNG at exit
           --screenshot-at T PATH save the frame at simulated time T seconds as a PNG (repeatable)
           --aircraft KIND        the plane the Airfield starts with: arcade (default), section, or any plane's name
+          --level COUNTRY:N      fly level N of a country (by name or index 0-9), or 'training'
+          --plane N              the plane for --level (default: 1)
+          --theme T              the theme of the level for --level: 1 (default), 2 or 3
         """;
 
     /// <summary>The values of --aircraft (before the option table, which reads it as it is built).</summary>
@@ -77,6 +80,9 @@ public static class CommandLine
         new("--screenshot", 1, (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v[0])),
         new("--screenshot-at", 2, (o, v) => o.ScreenshotsAt.Add((NonNegativeFloat("--screenshot-at", v[0]), NonEmpty("--screenshot-at", v[1])))),
         new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftChoices())),
+        new("--level", 1, (o, v) => o.Level = NonEmpty("--level", v[0])),
+        new("--plane", 1, (o, v) => o.Plane = BoundedInt("--plane", v[0], 100)),
+        new("--theme", 1, (o, v) => o.Theme = BoundedInt("--theme", v[0], 100)),
     };
 
     /// <summary>Longest fixed-length run: 10 million frames (46 hours at 60 frames a second).</summary>

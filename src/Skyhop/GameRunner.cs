@@ -5,10 +5,12 @@ using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Raylib;
+using Skyhop.Level;
 using Skyhop.Loading;
 using Skyhop.Planes;
 using Skyhop.Progress;
 using Skyhop.Platform;
+using Skyhop.Scenes.Gameplay;
 using Skyhop.Scenes;
 using Skyhop.Services;
 
@@ -34,6 +36,7 @@ public static class GameRunner
     {
         LaunchOptions options;
         InputScript? script = null;
+        LevelLaunch.Choice? choice = null;
         try
         {
             options = CommandLine.Parse(args);
@@ -63,6 +66,24 @@ public static class GameRunner
                 stderr.WriteLine($"skyhop: cannot write the report {options.ReportPath}: {reportProblem}");
                 return 2;
             }
+            if (options.Level is not null)
+            {
+                choice = LevelLaunch.Parse(options.Level);
+                if (LevelLaunch.Check(choice, options.Theme, options.Plane, PlayerPlanes.Count) is string problem)
+                {
+                    stderr.WriteLine(problem);
+                    return 2;
+                }
+            }
+            else if (options.Plane != 1 || options.Theme != 1)
+            {
+                throw new CommandLineException("skyhop: --plane and --theme go with --level");
+            }
+        }
+        catch (LevelChoiceException e)
+        {
+            stderr.WriteLine(e.Message);
+            return 2;
         }
         catch (CommandLineException e)
         {
@@ -121,6 +142,20 @@ public static class GameRunner
             string plane => plane,
         });
         SceneFlowReport.Attach(host);
+        if (choice is not null)
+        {
+            if (options.Scene != GameplayNames.Loading)
+            {
+                stderr.WriteLine("skyhop: --level starts through the loading screen; leave out --scene");
+                return 2;
+            }
+            foreach (string note in LevelLaunch.Apply(host.Store, host.Log, choice, options.Theme, options.Plane))
+            {
+                stdout.WriteLine(note);
+            }
+            // A level asked for on the command line opens at once, without the promotion screen.
+            firstScene = GameplayNames.Loading;
+        }
         if (firstScene == "Loading")
         {
             SceneCatalog.PrepareFirstLoad(host);

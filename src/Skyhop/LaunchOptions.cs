@@ -19,6 +19,11 @@ public sealed class LaunchOptions
     public int? Seed { get; set; }
     /// <summary>The plane the Airfield starts with: "arcade" or "section".</summary>
     public string Aircraft { get; set; } = "arcade";
+    /// <summary>The level to start ("Germany:1", "0:1" or "training"), through the loading screen.</summary>
+    public string? Level { get; set; }
+    /// <summary>The plane and theme of that level.</summary>
+    public int Plane { get; set; } = 1;
+    public int Theme { get; set; } = 1;
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }

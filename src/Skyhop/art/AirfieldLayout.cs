@@ -32,6 +32,17 @@ public sealed class AirfieldLayout
     /// <summary>Height of the water surface.</summary>
     public float WaterLevel = -2f;
 
+    /// <summary>The coast, when the land has one: north of this z the ground falls under the sea.</summary>
+    public float? SeaCoastZ;
+    /// <summary>Metres over which the shore falls from the land to the sea bed.</summary>
+    public float SeaShoreWidth = 400f;
+    /// <summary>Depth (metres below the water) of the sea bed.</summary>
+    public float SeaBedDepth = 30f;
+
+    /// <summary>Colours of the open grass.</summary>
+    public Vector4 GrassColor = Palette.Grass;
+    public Vector4 GrassDarkColor = Palette.GrassDark;
+
     public List<Hill> Hills = new()
     {
         new(-1900f, -600f, 700f, 260f),

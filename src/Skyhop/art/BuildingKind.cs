@@ -7,4 +7,5 @@ public enum BuildingKind
     Tower,
     House,
     Barn,
+    Church,
 }

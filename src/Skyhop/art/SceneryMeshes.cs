@@ -43,6 +43,16 @@ public static class SceneryMeshes
                 Shapes.Place(b, Meshes.Box(new Vector3(width * 1.6f, 4f, length * 1.6f)), new(0f, height + 2f, 0f), Vector3.One, Quaternion.Identity, Palette.Glass);
                 Shapes.Place(b, Meshes.Box(new Vector3(width * 1.8f, 0.6f, length * 1.8f)), new(0f, height + 4.3f, 0f), Vector3.One, Quaternion.Identity, Palette.PlaneDark);
                 break;
+            case BuildingKind.Church:
+                // A nave with its roof, and a square tower with a tall spire at its west end.
+                Shapes.Place(b, Meshes.Box(new Vector3(width, height, length)), new(0f, height * 0.5f, 0f), Vector3.One, Quaternion.Identity, Palette.Wall);
+                b.Color = Palette.Roof;
+                Roof(b, width, length, height, width * 0.55f, 0.6f);
+                float tower = width * 0.9f;
+                Shapes.Place(b, Meshes.Box(new Vector3(tower, height * 2.2f, tower)), new(0f, height * 1.1f, -length * 0.5f - tower * 0.4f), Vector3.One, Quaternion.Identity, Palette.Wall);
+                Shapes.Place(b, Meshes.Cone(tower * 0.62f, height * 1.6f, 4), new(0f, height * 2.2f, -length * 0.5f - tower * 0.4f), Vector3.One,
+                    Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f), new Vector4(0.25f, 0.45f, 0.4f, 1f));
+                break;
             default:
                 Vector4 wall = kind == BuildingKind.Barn ? Palette.BarnRed : Palette.Wall;
                 Shapes.Place(b, Meshes.Box(new Vector3(width, height, length)), new(0f, height * 0.5f, 0f), Vector3.One, Quaternion.Identity, wall);

@@ -66,6 +66,13 @@ public static class TerrainGenerator
         float half = layout.TerrainSize * 0.5f;
         float edge = half - MathF.Max(MathF.Abs(x), MathF.Abs(z));
         h *= SmoothStep(0f, BorderBlend, edge);
+
+        if (layout.SeaCoastZ is float coast)
+        {
+            // The land slopes into the sea past the coast line, all the way out to the terrain's edge.
+            float sea = SmoothStep(coast - layout.SeaShoreWidth * 0.5f, coast + layout.SeaShoreWidth * 0.5f, z);
+            h = MathUtil.LerpUnclamped(h, layout.WaterLevel - layout.SeaBedDepth, sea);
+        }
         return h;
     }
 
@@ -97,6 +104,10 @@ public static class TerrainGenerator
         {
             return GroundKind.Lakebed;
         }
+        if (layout.SeaCoastZ is float coast && z > coast - layout.SeaShoreWidth && h < layout.WaterLevel + 4f)
+        {
+            return GroundKind.Shore;
+        }
         float lakeDistance = Vector2.Distance(new Vector2(x, z), layout.LakeCentre);
         if (lakeDistance < layout.LakeRadius + 40f && h < layout.WaterLevel + 2.5f)
         {
@@ -120,10 +131,10 @@ public static class TerrainGenerator
         {
             GroundKind.Lakebed => Palette.Lakebed,
             GroundKind.Shore => Palette.Shore,
-            GroundKind.Strip => Vector4.Lerp(Palette.Grass, Palette.FieldGreen, 0.12f),
+            GroundKind.Strip => Vector4.Lerp(layout.GrassColor, Palette.FieldGreen, 0.12f),
             GroundKind.Field => layout.Fields[FieldAt(layout, x, z)].Color,
             GroundKind.Rock => Palette.HillRock,
-            _ => Vector4.Lerp(Palette.Grass, Palette.GrassDark, noise.Fractal(x / 260f + 9f, z / 260f + 1f, 2)),
+            _ => Vector4.Lerp(layout.GrassColor, layout.GrassDarkColor, noise.Fractal(x / 260f + 9f, z / 260f + 1f, 2)),
         };
         return new Vector4(color.X * shade, color.Y * shade, color.Z * shade, 1f);
     }

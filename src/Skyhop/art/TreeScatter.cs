@@ -51,6 +51,10 @@ public static class TreeScatter
         {
             return false;
         }
+        if (layout.SeaCoastZ is float coast && z > coast - layout.SeaShoreWidth)
+        {
+            return false;
+        }
         for (int i = 0; i < layout.Buildings.Count; i++)
         {
             Building b = layout.Buildings[i];

@@ -16,6 +16,7 @@ public static class SceneCatalog
         host.Scenes.Register("Loading", LoadingScene.Build);
         host.Scenes.Register(PromotionScene.Name, PromotionScene.Build);
         AirfieldScene.Register(host);
+        Gameplay.GameplayScene.Register(host);
         host.Scenes.Register(ShowroomScene.Name, new SceneBuilder(static scene => ShowroomScene.Build(scene)));
         host.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
         host.Scenes.Register(SaveSoakScene.Name, SaveSoakScene.Build);

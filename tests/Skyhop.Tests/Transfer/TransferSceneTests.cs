@@ -96,18 +96,4 @@ public sealed class TransferSceneTests : IDisposable
         Assert.Equal((1, 1), (level.TasksAssigned, level.PlaneReleases));
         Assert.Equal(held.Z - RandomOpner.StartBehind + RandomOpner.DriveDistance, level.Director.ChosenBus.Transform.Position.Z, 0.5f);
     }
-
-    [Theory]
-    [InlineData(1, false)]
-    [InlineData(3, true)]
-    public void With_the_level_rule_on_no_ride_plays_during_training(int training, bool rides)
-    {
-        TransferSandboxLevel level = Load(s => s.SetInt(MyGamePrefs.Training, training));
-        level.TrainingCheck = true;
-        RunUntil(level.AutoStartDelay + 0.5f);
-
-        Assert.Equal(rides ? SandboxState.Transfer : SandboxState.Flying, level.State);
-        Assert.Equal(rides ? 1 : 0, level.Director!.TransfersStarted);
-        Assert.Equal(rides ? 0 : 1, level.TasksAssigned);
-    }
 }

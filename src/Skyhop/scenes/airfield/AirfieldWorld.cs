@@ -100,7 +100,8 @@ public static class AirfieldWorld
         taxiway.AddComponent(new MeshRenderer { Mesh = RunwayMesh.Pad(22f, 14f, Palette.Apron) });
     }
 
-    private static void Lake(Scene scene, AirfieldLayout layout)
+    /// <summary>The lake's water, tagged "Water".</summary>
+    public static void Lake(Scene scene, AirfieldLayout layout)
     {
         SceneObject lake = scene.CreateObject("Lake");
         lake.Tag = WaterTag;

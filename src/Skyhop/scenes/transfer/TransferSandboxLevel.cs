@@ -3,7 +3,6 @@ using Skyhop.Engine.Input;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Level;
-using Skyhop.Progress;
 using Skyhop.Transfer;
 using Skyhop.View;
 
@@ -36,9 +35,6 @@ public sealed class TransferSandboxLevel : Component, ITransferLevel
     /// <summary>Below this speed (m/s) the plane counts as standing, so M can hold it at a station.</summary>
     public const float StandingSpeed = 2f;
 
-    /// <summary>Follow a level's training rule: while "Training" is below 3 no transfer plays and the task starts at once.</summary>
-    public bool TrainingCheck;
-
     public SceneObject? Plane;
     public RandomOpner? Director;
     public SceneObject? SkipButton;
@@ -63,11 +59,11 @@ public sealed class TransferSandboxLevel : Component, ITransferLevel
     protected override void OnWake()
     {
         AutoCam.CanFollow = false;
-        _level = GetComponent<LevelManager>();
     }
 
     protected override void OnStart()
     {
+        _level = GetComponent<LevelManager>();
         SetControls(false);
         FlightPanel?.SetActive(false);
         Invoke(nameof(StartBusScene), AutoStartDelay, StartBusScene);
@@ -86,11 +82,6 @@ public sealed class TransferSandboxLevel : Component, ITransferLevel
     {
         if (State != SandboxState.Spawned)
         {
-            return;
-        }
-        if (TrainingCheck && Store.GetInt(MyGamePrefs.Training) < 3)
-        {
-            AssignLevelTask();
             return;
         }
         State = SandboxState.Transfer;

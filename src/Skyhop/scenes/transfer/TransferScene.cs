@@ -60,13 +60,15 @@ public static class TransferScene
         FlightPanel.Parts panel = FlightPanel.Build(scene, definition, freeFlight: false);
         UiFactory.CreateText(panel.Canvas.SceneObject, "RideHint", RideHint, UiRect.TopRight(new Vector2(-24f, -52f), new Vector2(360f, 26f)), 18f, align: TextAlign.Right);
         SceneObject levelObject = scene.CreateObject("LevelManager");
-        levelObject.AddComponent<LevelManager>();
         TransferStage.Parts stage = TransferStage.Build(scene, stand, Heading, flightCamera);
+        // The sandbox level comes first on the object, so the skip button's binding finds its SkipIntro; the free
+        // flight's level controller behind it serves the parts that look for one.
         TransferSandboxLevel level = levelObject.AddComponent(new TransferSandboxLevel
         {
             Plane = plane.Root, Director = stage.Director, SkipButton = stage.SkipButton.SceneObject,
             FlightPanel = panel.Canvas.SceneObject,
         });
+        levelObject.AddComponent<LevelManager>();
         stage.Director.Level = level;
         scene.Host.GameReport = () => TransferReport.Of(stage, level);
         yield return 1f;

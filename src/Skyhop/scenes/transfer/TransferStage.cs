@@ -21,7 +21,8 @@ public static partial class TransferStage
     public static readonly Vector3 BusStopOffset = new(5f, 0f, -92f);
 
     /// <summary>Where the terminal stands from the stand: behind the bus stop, its glass front toward it (+z).</summary>
-    public static readonly Vector3 TerminalOffset = new(11f, 0f, -124f);
+    // Far enough back that the bus camera, behind and above the bus where the ride starts, is in front of it.
+    public static readonly Vector3 TerminalOffset = new(11f, 0f, -140f);
 
     /// <summary>The bus camera's first viewpoint (at the stop, front right of the bus) and its second (behind left, riding along), in the bus's frame.</summary>
     public static readonly Vector3 StopView = new(9f, 3.2f, 13f);
@@ -156,7 +157,7 @@ public static partial class TransferStage
     private static Button SkipButton(Scene scene)
     {
         Canvas canvas = UiFactory.CreateCanvas(scene, "TransferSkip", sortOrder: 60);
-        Button skip = UiFactory.CreateButton(canvas.SceneObject, "Skip_btn", "SKIP", UiRect.BottomRight(new Vector2(-40f, 40f), new Vector2(170f, 64f)));
+        Button skip = UiFactory.CreateButton(canvas.SceneObject, "Skip_btn", "SKIP", UiRect.Bottom(new Vector2(0f, 40f), new Vector2(170f, 64f)));
         skip.SceneObject.AddComponent(new ClickBinding { Target = LevelObjectName, Operation = "SkipIntro" });
         skip.SceneObject.AddComponent<SkipKeys>();
         skip.SceneObject.SetActive(false);

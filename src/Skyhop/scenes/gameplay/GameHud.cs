@@ -1,0 +1,115 @@
+using System.Numerics;
+using Skyhop.Art;
+using Skyhop.Engine.Scenes;
+using Skyhop.Engine.UI;
+using Skyhop.Level;
+
+namespace Skyhop.Scenes.Gameplay;
+
+/// <summary>
+/// The flight's HUD: speed and altitude top left with the ring, star and coin counters under them, the clock
+/// top centre, the minimap top right, and the ring flourish; the <see cref="GameManager"/>, the
+/// <see cref="TimerScript"/> and the <see cref="Minimap"/> on it.
+/// </summary>
+public static class GameHud
+{
+    public static readonly Vector4 PanelColour = new(0.05f, 0.1f, 0.2f, 0.62f);
+
+    public sealed class Parts
+    {
+        public required Canvas Canvas { get; init; }
+        public required GameManager Game { get; init; }
+        public required TimerScript Timer { get; init; }
+        public required Minimap Minimap { get; init; }
+        /// <summary>The minimap's drawing area: dots go under it.</summary>
+        public required SceneObject MapContent { get; init; }
+        public required SceneObject PlayArea { get; init; }
+    }
+
+    public static Parts Build(Scene scene, float worldHalfSize)
+    {
+        Canvas canvas = UiFactory.CreateCanvas(scene, "HUD", sortOrder: 12);
+        SceneObject root = canvas.SceneObject;
+        SceneObject playArea = UiFactory.CreateRect(root, "PlayArea", UiRect.Center(Vector2.Zero)).SceneObject;
+        playArea.GetComponent<RectTransform>()!.Place(UiRect.Stretch());
+
+        Text speed = Readout(playArea, "SPEED", "m/s", new Vector2(24f, -20f), out _);
+        Text altitude = Readout(playArea, "ALTITUDE", "", new Vector2(204f, -20f), out _);
+
+        Image counters = Corner(playArea, "Counters", new Vector2(24f, -112f), new Vector2(340f, 52f));
+        SceneObject ringGroup = UiFactory.CreateRect(counters.SceneObject, "Rings", UiRect.Center(new Vector2(-115f, 0f), new Vector2(110f, 48f))).SceneObject;
+        UiFactory.CreateImage(ringGroup, "RingIcon", UiRect.Center(new Vector2(-32f, 0f), new Vector2(30f)), new Vector4(1f, 0.78f, 0.12f, 1f), ImageShape.Ellipse).BorderWidth = 0f;
+        UiFactory.CreateImage(ringGroup, "RingHole", UiRect.Center(new Vector2(-32f, 0f), new Vector2(16f)), PanelColour, ImageShape.Ellipse);
+        Text rings = UiFactory.CreateText(ringGroup, "Text_Collectable", "0/0", UiRect.Center(new Vector2(22f, 0f), new Vector2(80f, 40f)), 28f, align: TextAlign.Left);
+        UiFactory.CreateIcon(counters.SceneObject, "StarIcon", Icons.Star, UiRect.Center(new Vector2(-10f, 0f), new Vector2(30f)), new Vector4(1f, 0.9f, 0.2f, 1f));
+        Text stars = UiFactory.CreateText(counters.SceneObject, "Text_Stars", "0/0", UiRect.Center(new Vector2(45f, 0f), new Vector2(80f, 40f)), 28f, align: TextAlign.Left);
+        UiFactory.CreateIcon(counters.SceneObject, "CoinIcon", Icons.Coin, UiRect.Center(new Vector2(100f, 0f), new Vector2(30f)), new Vector4(1f, 0.8f, 0.25f, 1f));
+        Text coins = UiFactory.CreateText(counters.SceneObject, "Text_Coins", "0", UiRect.Center(new Vector2(158f, 0f), new Vector2(90f, 40f)), 26f, align: TextAlign.Left);
+        coins.ShrinkToFit = true;
+
+        Image clockPanel = UiFactory.CreatePanel(playArea, "Clock", UiRect.Center(new Vector2(200f, 64f)), PanelColour, 16f);
+        clockPanel.Rect.Place(UiRect.At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(200f, 64f)));
+        UiFactory.CreateIcon(clockPanel.SceneObject, "ClockIcon", Icons.Clock, UiRect.Center(new Vector2(-66f, 0f), new Vector2(34f)));
+        Text time = UiFactory.CreateText(clockPanel.SceneObject, "Text_Time", "00:00", UiRect.Center(new Vector2(20f, 0f), new Vector2(140f, 56f)), 40f);
+        time.Outline = true;
+        TimerScript timer = root.AddComponent(new TimerScript { Text_Time = time });
+
+        Image flourish = UiFactory.CreateIcon(playArea, "StarFlourish", Icons.Star, UiRect.Center(Vector2.Zero, new Vector2(90f)), new Vector4(1f, 0.9f, 0.2f, 1f));
+        flourish.RaycastTarget = false;
+        flourish.Transform.LocalScale = Vector3.Zero;
+        SceneObject target = UiFactory.CreateRect(playArea, "FlourishTarget", UiRect.Center(new Vector2(-500f, 250f), new Vector2(10f))).SceneObject;
+        root.AddComponent(new StarAnim { myObj = flourish.SceneObject, Target = target.Transform });
+
+        (Minimap minimap, SceneObject content) = BuildMap(playArea, worldHalfSize);
+
+        GameManager game = root.AddComponent(new GameManager
+        {
+            Text_Speed = speed, Text_Altitude = altitude, Text_Collectable = rings, Text_Stars = stars,
+            AllCoinsTxet = new Text?[] { coins },
+            PlayAreaObjs = new[] { playArea },
+        });
+        return new Parts { Canvas = canvas, Game = game, Timer = timer, Minimap = minimap, MapContent = content, PlayArea = playArea };
+    }
+
+    private static Text Readout(SceneObject parent, string caption, string unit, Vector2 fromTopLeft, out Image panel)
+    {
+        panel = Corner(parent, caption, fromTopLeft, new Vector2(170f, 84f));
+        UiFactory.CreateText(panel.SceneObject, "Caption", caption, UiRect.Center(new Vector2(0f, 24f), new Vector2(150f, 26f)), 18f, new Vector4(0.75f, 0.85f, 1f, 1f));
+        Text value = UiFactory.CreateText(panel.SceneObject, "Text_" + caption, "0", UiRect.Center(new Vector2(0f, -10f), new Vector2(150f, 44f)), 38f);
+        value.Outline = true;
+        if (unit.Length > 0)
+        {
+            UiFactory.CreateText(panel.SceneObject, "Unit", unit, UiRect.Center(new Vector2(62f, -30f), new Vector2(50f, 20f)), 14f, new Vector4(0.75f, 0.85f, 1f, 1f));
+        }
+        return value;
+    }
+
+    private static Image Corner(SceneObject parent, string name, Vector2 fromTopLeft, Vector2 size)
+    {
+        Image panel = UiFactory.CreatePanel(parent, name, UiRect.Center(size), PanelColour, 14f);
+        panel.Rect.Place(UiRect.At(new Vector2(0f, 1f), new Vector2(0f, 1f), fromTopLeft, size));
+        panel.RaycastTarget = false;
+        return panel;
+    }
+
+    public const float MapSize = 220f;
+
+    private static (Minimap, SceneObject) BuildMap(SceneObject parent, float worldHalfSize)
+    {
+        Image frame = UiFactory.CreatePanel(parent, "Minimap", UiRect.Center(new Vector2(MapSize + 16f)), new Vector4(0.1f, 0.22f, 0.12f, 0.75f), 12f);
+        frame.Rect.Place(UiRect.At(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -56f), new Vector2(MapSize + 16f)));
+        frame.BorderWidth = 2f;
+        frame.BorderColor = new Vector4(1f, 1f, 1f, 0.7f);
+        SceneObject content = UiFactory.CreateRect(frame.SceneObject, "MapContent", UiRect.Center(new Vector2(MapSize))).SceneObject;
+        Image arrow = UiFactory.CreateIcon(frame.SceneObject, "PlaneArrow", Icons.Plane, UiRect.Center(Vector2.Zero, new Vector2(24f)), new Vector4(1f, 1f, 1f, 1f));
+        arrow.RaycastTarget = false;
+        Text label = UiFactory.CreateText(frame.SceneObject, "MapMode", "N", UiRect.Center(new Vector2(-MapSize * 0.5f + 14f, MapSize * 0.5f - 12f), new Vector2(40f, 22f)), 16f);
+        Minimap map = frame.SceneObject.AddComponent(new Minimap
+        {
+            WorldHalfSize = worldHalfSize, MapHalfSize = MapSize * 0.5f, Arrow = arrow, ModeLabel = label,
+        });
+        Button toggle = frame.SceneObject.AddComponent(new Button());
+        toggle.Clicked += map.ToggleMode;
+        return (map, content);
+    }
+}

@@ -1,0 +1,73 @@
+using Skyhop.Engine;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.Scenes;
+using Skyhop.Engine.UI;
+using Skyhop.Level;
+using Skyhop.Scenes;
+using Skyhop.Tests.Airfield;
+
+namespace Skyhop.Tests.Level;
+
+/// <summary>A level started as the command line starts it (selection written, through "Loading"), in a headless host.</summary>
+internal sealed class LevelRun : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("skyhop-level-").FullName;
+
+    public LevelRun(string choice, int theme = 1, string? script = null, Action<GameHost>? before = null)
+    {
+        Host = new GameHost(new HostOptions { DataDirectory = _folder, Seed = 1 });
+        SceneCatalog.RegisterAll(Host);
+        if (script is not null)
+        {
+            Host.InputFeeds.Add(new ScriptPlayer(InputScript.Load(ScriptedAirfield.ScriptPath(script))));
+        }
+        Host.InputFeeds.Add(new TiltSensor());
+        before?.Invoke(Host);
+        LevelLaunch.Apply(Host.Store, Host.Log, LevelLaunch.Parse(choice), theme, 1);
+        Host.Scenes.LoadNow(GameplayNames.Loading);
+    }
+
+    public GameHost Host { get; }
+
+    public LevelManager Level => LevelManager.myScript ?? throw new InvalidOperationException("no level");
+    public GameManager Game => GameManager.myScript ?? throw new InvalidOperationException("no game manager");
+
+    /// <summary>Runs until the level's scene is up and its task pop-up shows.</summary>
+    public LevelRun UntilTaskPopUp()
+    {
+        Assert.True(Host.RunUntil(() => Host.Scenes.ActiveSceneName == GameplayNames.Scene && LevelManager.myScript is { IsDestroyed: false }, 600),
+            "the level did not open");
+        Host.RunFrames(2);
+        return this;
+    }
+
+    /// <summary>Presses the task pop-up's start, then the bus ride's skip button, as a player in a hurry does.</summary>
+    public LevelRun Started()
+    {
+        UntilTaskPopUp();
+        Level.StartBusScene();
+        Host.RunFrames(2);
+        PressSkip();
+        Host.RunFrames(2);
+        return this;
+    }
+
+    /// <summary>Clicks the bus ride's skip button, which must be showing.</summary>
+    public void PressSkip()
+    {
+        SceneObject skip = Level.Skip_btn ?? throw new InvalidOperationException("no skip button");
+        Assert.True(skip.ActiveInHierarchy, "the skip button is not showing");
+        skip.GetComponent<Button>()!.Click();
+    }
+
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+
+    public void Dispose()
+    {
+        Host.Scenes.Register("Empty", _ => { });
+        Host.Scenes.LoadNow("Empty");
+        Host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}
