@@ -69,13 +69,6 @@ public sealed partial class GameManager
         AdManager.Instance?.ShowRewarded();
     }
 
-    /// <summary>The advert service has granted the reward of the video asked for.</summary>
-    public void OnRewardEarned()
-    {
-        if (videoAdType == AddTimeVideo) After_VideoSuccess();
-        else if (videoAdType == AddHealthVideo) After_CrashVideoSuccess();
-    }
-
     /// <summary>Continue after a time-out: 30 seconds on the clock.</summary>
     public void After_VideoSuccess()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyhop.Engine;
-using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
 
@@ -9,8 +8,8 @@ namespace Skyhop.Platform;
 /// <summary>
 /// The card a house advert draws over the game, on its own canvas kept across scene loads. An interstitial shows a
 /// country or a plane and can be closed after a few seconds; a rewarded video plays an animated card with a
-/// progress bar and pays only when it has run to the end. Close (its button, Esc, pad B) once it may; Enter or pad A
-/// press the close button. Runs on real time: game time stands still under it.
+/// progress bar and pays only when it has run to the end. Its button, Esc, Enter and the pad's A and B close it once it
+/// may (the service hands it those keys, and the game none). Runs on real time: game time stands still under it.
 /// </summary>
 public sealed class HouseAdvertCard : Component
 {
@@ -141,15 +140,6 @@ public sealed class HouseAdvertCard : Component
         {
             Finish();
             return;
-        }
-        if (Input.WasKeyPressed(Key.Escape) || Input.WasPadButtonPressed(GamepadButton.RightFaceRight)
-            || Input.WasKeyPressed(Key.Enter) || Input.WasPadButtonPressed(GamepadButton.RightFaceDown))
-        {
-            RequestClose();
-            if (!IsShowing)
-            {
-                return;
-            }
         }
         Refresh();
     }

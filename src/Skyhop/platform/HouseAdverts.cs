@@ -1,6 +1,7 @@
 using Skyhop.Engine;
 using Skyhop.Engine.Diagnostics;
 using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Input;
 
 namespace Skyhop.Platform;
 
@@ -34,6 +35,11 @@ public sealed class HouseAdverts : IAdvertService, IInputFeed
         host.InputFeeds.Add(this);
     }
 
+    // Keys and pad buttons held down under a card: the game sees none of them until they are let go.
+    private readonly bool[] _mutedKeys = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _mutedButtons = new bool[(int)GamepadButton.Count];
+    private bool _closeHeld;
+
     public bool IsInitialized { get; private set; }
 
     public bool IsShowing => _card is { IsShowing: true };
@@ -66,6 +72,10 @@ public sealed class HouseAdverts : IAdvertService, IInputFeed
     internal void ShowCard(HouseAdvert advert)
     {
         HouseAdvertSubject subject = _subjects[_nextSubject++ % _subjects.Count];
+        // The card takes the keys before anything else of the game reads them: this feed goes last.
+        _host.InputFeeds.Remove(this);
+        _host.InputFeeds.Add(this);
+        _closeHeld = true;
         if (_card is null || _card.IsDestroyed)
         {
             _card = HouseAdvertCard.Create(_host);
@@ -87,6 +97,7 @@ public sealed class HouseAdverts : IAdvertService, IInputFeed
 
     void IInputFeed.Feed(GameHost host)
     {
+        TakeKeys(host.Input);
         double now = host.Clock.UnscaledTimeExact;
         for (int i = 0; i < _pending.Count; i++)
         {
@@ -101,5 +112,34 @@ public sealed class HouseAdverts : IAdvertService, IInputFeed
             _due[i]();
         }
         _due.Clear();
+    }
+
+    // Under a card, Esc, Enter and the pad's A and B close it (when it may close) and no key reaches the game;
+    // a key still held when the card goes stays hidden from the game until it is let go.
+    private void TakeKeys(InputState input)
+    {
+        bool showing = IsShowing;
+        if (showing)
+        {
+            bool close = input.IsKeyHeldRaw(Key.Escape) || input.IsKeyHeldRaw(Key.Enter)
+                || input.IsPadButtonHeldRaw(GamepadButton.RightFaceRight) || input.IsPadButtonHeldRaw(GamepadButton.RightFaceDown);
+            if (close && !_closeHeld)
+            {
+                _card!.RequestClose();
+            }
+            _closeHeld = close;
+        }
+        for (int k = 0; k < _mutedKeys.Length; k++)
+        {
+            bool held = input.IsKeyHeldRaw((Key)k);
+            _mutedKeys[k] = held && (showing || _mutedKeys[k]);
+            if (_mutedKeys[k]) input.SetKey((Key)k, false);
+        }
+        for (int b = 0; b < _mutedButtons.Length; b++)
+        {
+            bool held = input.IsPadButtonHeldRaw((GamepadButton)b);
+            _mutedButtons[b] = held && (showing || _mutedButtons[b]);
+            if (_mutedButtons[b]) input.SetPadButton((GamepadButton)b, false);
+        }
     }
 }
