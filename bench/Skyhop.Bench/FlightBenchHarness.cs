@@ -32,9 +32,10 @@ internal static class FlightBenchHarness
     }
 
     /// <summary>
-    /// Warms up, then times <paramref name="measuredSteps"/> steps and prints one line under <paramref name="name"/>.
-    /// The plane is put back at <paramref name="startPosition"/>, level and at <paramref name="startVelocity"/>
-    /// (metres per second), every <paramref name="stepsPerRun"/> steps.
+    /// Warms up, then times <see cref="Rounds.Count"/> rounds of <paramref name="measuredSteps"/> steps and prints one
+    /// line under <paramref name="name"/>, each figure the median/best of the rounds. The plane is put back at
+    /// <paramref name="startPosition"/>, level and at <paramref name="startVelocity"/> (metres per second), every
+    /// <paramref name="stepsPerRun"/> steps.
     /// </summary>
     public static void Run<TFlight>(string name, GameHost host, Rigidbody body, TFlight flight, Vector3 startPosition,
         Vector3 startVelocity, int measuredSteps, int stepsPerRun)
@@ -44,14 +45,22 @@ internal static class FlightBenchHarness
         // Stepped by hand, as the host would inside its physics phase, so that each half can be timed apart.
         host.Clock.InPhysicsStep = true;
         Measure(flight, course, WarmUpSteps, out _, out _, out _);
-        Measure(flight, course, measuredSteps, out long flightTicks, out long physicsTicks, out long bytes);
+        var flightNs = new List<double>();
+        var physicsNs = new List<double>();
+        var ratios = new List<double>();
+        long bytes = 0;
+        for (int round = 0; round < Rounds.Count; round++)
+        {
+            Measure(flight, course, measuredSteps, out long flightTicks, out long physicsTicks, out long roundBytes);
+            flightNs.Add(TicksToNs(flightTicks) / measuredSteps);
+            physicsNs.Add(TicksToNs(physicsTicks) / measuredSteps);
+            ratios.Add(physicsTicks > 0 ? (double)flightTicks / physicsTicks : double.PositiveInfinity);
+            bytes += roundBytes;
+        }
         host.Clock.InPhysicsStep = false;
 
-        double flightNs = TicksToNs(flightTicks) / measuredSteps;
-        double physicsNs = TicksToNs(physicsTicks) / measuredSteps;
-        double ratio = physicsNs > 0 ? flightNs / physicsNs : double.PositiveInfinity;
         Console.WriteLine(FormattableString.Invariant(
-            $"{name}: ns_per_step={flightNs:F0} physics_ns_per_step={physicsNs:F0} ratio={ratio:F3} bytes_per_step={(double)bytes / measuredSteps:F1}"));
+            $"{name}: ns_per_step={Rounds.Format(flightNs, 0)} physics_ns_per_step={Rounds.Format(physicsNs, 0)} ratio={Rounds.Format(ratios, 3)} bytes_per_step={(double)bytes / (measuredSteps * Rounds.Count):F1}"));
     }
 
     private readonly record struct Course(Rigidbody Body, PhysicsWorld Physics, float Dt, Vector3 StartPosition,

@@ -1,6 +1,7 @@
 using Skyhop.Bench;
 
-// Benchmarks, run by name in Release: dotnet run -c Release --project bench/Skyhop.Bench -- flight|physics|frame
+// Benchmarks, run by name in Release: dotnet run -c Release --project bench/Skyhop.Bench -- flight|physics|headless|startup|window|frame
+// Every figure is the median/best of five rounds in the same run.
 switch (args.Length > 0 ? args[0] : "")
 {
     case "flight":
@@ -10,6 +11,14 @@ switch (args.Length > 0 ? args[0] : "")
     case "physics":
         PhysicsBench.Run();
         return 0;
+    case "headless":
+        HeadlessBench.Run();
+        return 0;
+    case "startup":
+        // Launches the game in a window five times; needs a display (a virtual one will do).
+        return WindowBench.Startup(args.Skip(1).ToArray());
+    case "window":
+        return WindowBench.Window(args.Skip(1).ToArray());
     case "frame":
         // Draws the showroom with 500 extra renderers in a window; needs a display (a virtual one will do).
         return FrameBench.Run(args.Skip(1).ToArray());
@@ -17,6 +26,6 @@ switch (args.Length > 0 ? args[0] : "")
         // Records the winning input script of each level: levelscripts COUNTRY OUTDIR [LEVEL | THEME/LEVEL]...
         return LevelPilot.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine("usage: Skyhop.Bench flight | physics | frame [--renderers N] [--frames N]");
+        Console.Error.WriteLine("usage: Skyhop.Bench flight | physics | headless | startup [--exe path] | window [--exe path] | frame [--renderers N] [--frames N]");
         return 2;
 }

@@ -13,7 +13,8 @@ namespace Skyhop.Bench;
 /// <summary>
 /// Cost of one physics step of the section-based flight model (4 wings × 10 sections with ground-effect rays, prop
 /// wash, engine, control surfaces) against the physics engine's own step for the same body on its three wheels,
-/// flying low over a flat field under full throttle.
+/// flying over a flat field under full throttle: low (4 m, every ground-effect ray meets the ground and the wheels
+/// reach for it) and high (300 m, nothing below within a wingspan).
 /// </summary>
 internal static class SectionFlightBench
 {
@@ -21,9 +22,13 @@ internal static class SectionFlightBench
     /// <summary>The plane is put back at its start pose this often so that it stays within a wingspan of the ground.</summary>
     private const int StepsPerRun = 100;
 
-    private static readonly Vector3 StartPosition = new(0f, 4f, 0f);
-
     public static void Run()
+    {
+        Run("section 4 m", new Vector3(0f, 4f, 0f));
+        Run("section 300 m", new Vector3(0f, 300f, 0f));
+    }
+
+    private static void Run(string name, Vector3 startPosition)
     {
         using var host = new GameHost();
         SceneObject? plane = null;
@@ -31,7 +36,7 @@ internal static class SectionFlightBench
         {
             FlightBenchHarness.AddField(scene);
             PlaneDefinition trainer = PlaneCatalog.Shipped[AirfieldScene.SectionPlane];
-            plane = PlaneBuilder.Build(scene, trainer, StartPosition - new Vector3(0f, trainer.Body!.StandingHeight!.Value, 0f)).Root;
+            plane = PlaneBuilder.Build(scene, trainer, startPosition - new Vector3(0f, trainer.Body!.StandingHeight!.Value, 0f)).Root;
             scene.CreateObject("Panel").AddComponent<FS_Controls>().Value_Throttle = 1f;
         });
         host.Scenes.LoadNow("Bench");
@@ -44,7 +49,7 @@ internal static class SectionFlightBench
         // A few frames start every component and bring the engine to full power.
         host.RunFrames(300);
 
-        FlightBenchHarness.Run("section", host, body, new SectionStep(host), StartPosition, new Vector3(0f, 0f, 35f), MeasuredSteps, StepsPerRun);
+        FlightBenchHarness.Run(name, host, body, new SectionStep(host), startPosition, new Vector3(0f, 0f, 35f), MeasuredSteps, StepsPerRun);
     }
 
     /// <summary>The physics-step hook of every component in the scene, as the host runs them before the physics step.</summary>

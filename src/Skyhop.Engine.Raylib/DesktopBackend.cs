@@ -26,7 +26,11 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
         _host = host;
         _options = options;
         RL.SetTraceLogLevel(TraceLogLevel.Error);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.Antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
         if (options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;

@@ -9,6 +9,11 @@ public sealed class DesktopOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool VSync { get; init; } = true;
+    /// <summary>
+    /// Smooth edges with 4× multisampling. Nearly free on a graphics card; on a software renderer it nearly doubles
+    /// the processor time of every frame, so such machines are better off without it.
+    /// </summary>
+    public bool Antialiasing { get; init; } = true;
     /// <summary>Start with every sound silenced.</summary>
     public bool Mute { get; init; }
     public string Title { get; init; } = "";

@@ -28,6 +28,8 @@ public static class CommandLine
           --height N             window height in pixels (default: 720)
           --fullscreen           start full screen (F11 toggles)
           --vsync on|off         wait for the display between frames (default: on)
+          --msaa on|off          smooth edges by multisampling (default: on; off is much
+                                 quicker on a software renderer)
           --mute                 start with all sound off
           --screenshot PATH      save the last frame as a PNG at exit
           --screenshot-at T PATH save the frame at simulated time T seconds as a PNG (repeatable)
@@ -76,6 +78,7 @@ public static class CommandLine
         new("--height", 1, (o, v) => o.Height = WindowSize("--height", v[0], 200)),
         new("--fullscreen", 0, (o, _) => o.Fullscreen = true),
         new("--vsync", 1, (o, v) => o.VSync = OnOff("--vsync", v[0])),
+        new("--msaa", 1, (o, v) => o.Antialiasing = OnOff("--msaa", v[0])),
         new("--mute", 0, (o, _) => o.Mute = true),
         new("--screenshot", 1, (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v[0])),
         new("--screenshot-at", 2, (o, v) => o.ScreenshotsAt.Add((NonNegativeFloat("--screenshot-at", v[0]), NonEmpty("--screenshot-at", v[1])))),

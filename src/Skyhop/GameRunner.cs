@@ -189,6 +189,7 @@ public static class GameRunner
                         Height = options.Height,
                         Fullscreen = options.Fullscreen,
                         VSync = options.VSync,
+                        Antialiasing = options.Antialiasing,
                         Mute = options.Mute,
                         Title = "Skyhop",
                         Icon = WindowIconPicture.Build(),
@@ -209,6 +210,7 @@ public static class GameRunner
         string? failure = null;
         int exitCode = 0;
         using var signals = new StopSignals();
+        FrameMarks marks = default;
         try
         {
             host.Scenes.LoadNow(firstScene);
@@ -218,7 +220,7 @@ public static class GameRunner
             }
             else
             {
-                RunWindowed(host, window, options, signals);
+                marks = RunWindowed(host, window, options, signals);
             }
             host.NotifyQuitting();
         }
@@ -246,6 +248,7 @@ public static class GameRunner
                 {
                     report["stoppedBy"] = signal;
                 }
+                report["process"] = ProcessFigures(marks);
                 RunReport.Write(options.ReportPath, report);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -261,8 +264,9 @@ public static class GameRunner
     /// Runs in the window until it closes or the game quits; a run with a set length or a script uses the fixed
     /// frame time (so it plays out exactly as headless), any other the real time of each frame.
     /// </summary>
-    private static void RunWindowed(GameHost host, DesktopBackend window, LaunchOptions options, StopSignals signals)
+    private static FrameMarks RunWindowed(GameHost host, DesktopBackend window, LaunchOptions options, StopSignals signals)
     {
+        FrameMarks marks = default;
         int? frames = options.Frames
             ?? (options.Seconds is float s ? (int)MathF.Ceiling(s / host.FixedFrameTime - 1e-4f) : null);
         bool fixedStep = options.Reproducible;
@@ -279,11 +283,57 @@ public static class GameRunner
                 next++;
             }
             host.RunFrame(dt);
+            if (i == 0)
+            {
+                marks = FrameMarks.Now(host);
+            }
+        }
+        if (marks.At is not null)
+        {
+            FrameMarks end = FrameMarks.Now(host);
+            marks = marks with { Frames = end.Frames - marks.Frames, Seconds = (end.At!.Value - marks.At.Value).TotalSeconds, CpuAfter = end.Cpu - marks.Cpu };
         }
         for (; next < pending.Count; next++)
         {
             host.Log.Warning($"No screenshot at {pending[next].Time:0.###} s ({pending[next].Path}): the run ended at {host.Clock.UnscaledTime:0.###} s.");
         }
+        return marks;
+    }
+
+    /// <summary>
+    /// When the first frame was on screen and the processor time used by then; once the run is over, the frames,
+    /// seconds and processor time after it.
+    /// </summary>
+    private readonly record struct FrameMarks(DateTime? At, TimeSpan Cpu, long Frames, double Seconds = 0, TimeSpan CpuAfter = default)
+    {
+        public static FrameMarks Now(GameHost host)
+        {
+            using Process self = Process.GetCurrentProcess();
+            return new FrameMarks(DateTime.UtcNow, self.TotalProcessorTime, host.Clock.FrameCount);
+        }
+    }
+
+    /// <summary>
+    /// What the run cost the machine, for the start-up and window benchmarks: when the first frame was on screen
+    /// (UTC), processor time used, and the peak resident memory.
+    /// </summary>
+    private static System.Text.Json.Nodes.JsonObject ProcessFigures(FrameMarks firstFrame)
+    {
+        using Process self = Process.GetCurrentProcess();
+        var figures = new System.Text.Json.Nodes.JsonObject
+        {
+            ["cpuSeconds"] = Math.Round(self.TotalProcessorTime.TotalSeconds, 3),
+            ["peakMemoryMiB"] = Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
+        };
+        if (firstFrame.At is DateTime at)
+        {
+            // From the first frame on: what the frames alone cost, start-up left out.
+            figures["firstFrameUtc"] = at.ToString("O", System.Globalization.CultureInfo.InvariantCulture);
+            figures["framesAfterFirst"] = firstFrame.Frames;
+            figures["secondsAfterFirst"] = Math.Round(firstFrame.Seconds, 3);
+            figures["cpuSecondsAfterFirst"] = Math.Round(firstFrame.CpuAfter.TotalSeconds, 3);
+        }
+        return figures;
     }
 
     private static void RunHeadless(GameHost host, LaunchOptions options, StopSignals signals)

@@ -28,6 +28,7 @@ public sealed class LaunchOptions
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
     public bool VSync { get; set; } = true;
+    public bool Antialiasing { get; set; } = true;
     public bool Mute { get; set; }
     /// <summary>Where to save the last frame at exit.</summary>
     public string? ScreenshotPath { get; set; }

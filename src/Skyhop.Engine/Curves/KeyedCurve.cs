@@ -7,6 +7,8 @@ namespace Skyhop.Engine.Curves;
 public sealed class KeyedCurve
 {
     private Keyframe[] _keys;
+    /// <summary>The segment the last evaluation fell in (a hint only: any value is safe).</summary>
+    private int _lastSegment;
 
     public KeyedCurve(params Keyframe[] keys)
     {
@@ -54,12 +56,20 @@ public sealed class KeyedCurve
         {
             return keys[n - 1].Value;
         }
-        // Binary search for the segment holding time: keys[lo].Time <= time < keys[hi].Time.
-        int lo = 0, hi = n - 1;
-        while (hi - lo > 1)
+        // The segment holding time (keys[lo].Time <= time < keys[hi].Time): most often the one found last, since
+        // callers such as the wing sections ask for nearby times one after another; else a binary search.
+        int lo = _lastSegment;
+        int hi = lo + 1;
+        if (hi >= n || !(keys[lo].Time <= time && time < keys[hi].Time))
         {
-            int mid = (lo + hi) >> 1;
-            if (keys[mid].Time <= time) lo = mid; else hi = mid;
+            lo = 0;
+            hi = n - 1;
+            while (hi - lo > 1)
+            {
+                int mid = (lo + hi) >> 1;
+                if (keys[mid].Time <= time) lo = mid; else hi = mid;
+            }
+            _lastSegment = lo;
         }
         Keyframe k0 = keys[lo];
         Keyframe k1 = keys[hi];

@@ -6,6 +6,31 @@ public static class MathUtil
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary>
+    /// The arc cosine in radians of a value in −1..1, within about two units in the last place of the exact value:
+    /// a polynomial on the half-angle, a few times quicker than the library's for code that needs many a step.
+    /// </summary>
+    public static float Acos(float x)
+    {
+        if (x > 0.5f)
+        {
+            return 2f * AsinSmall(MathF.Sqrt(0.5f * (1f - x)));
+        }
+        if (x < -0.5f)
+        {
+            return MathF.PI - 2f * AsinSmall(MathF.Sqrt(0.5f * (1f + x)));
+        }
+        return MathF.PI / 2f - AsinSmall(x);
+    }
+
+    /// <summary>Arc sine of a value in −0.5..0.5 (minimax polynomial in x²).</summary>
+    private static float AsinSmall(float x)
+    {
+        float z = x * x;
+        float p = ((((4.2163199048e-2f * z + 2.4181311049e-2f) * z + 4.5470025998e-2f) * z + 7.4953002686e-2f) * z + 1.6666752422e-1f) * z;
+        return x + x * p;
+    }
+
     public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
 
     public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;

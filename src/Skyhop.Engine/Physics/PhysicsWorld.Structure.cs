@@ -127,6 +127,7 @@ public sealed partial class PhysicsWorld
             _shapeOwners[c.Shapes[i].ShapeId] = c;
         }
         c.StaticBody = fixedBody;
+        FallAsleep(fixedBody);
     }
 
     private void AttachTerrain(TerrainCollider terrain, Rigidbody? owner)
@@ -149,10 +150,17 @@ public sealed partial class PhysicsWorld
             Origin = terrain.Transform.Position,
         };
         terrain.Proxy = proxy;
+        FallAsleep(ground);
         terrain.HeightsChanged ??= terrain.MarkMoved;
         terrain.Heightfield.Changed += terrain.HeightsChanged;
         _world.DynamicTree.AddProxy(proxy, false);
     }
+
+    /// <summary>
+    /// Static scenery sleeps from the moment it is made: the step then neither refreshes its bounds nor pairs it
+    /// with other sleeping scenery, and moving bodies still collide with it as before.
+    /// </summary>
+    private void FallAsleep(JBody staticBody) => _world.ForceSleepIsland(staticBody.Island);
 
     private void Detach(Collider c)
     {

@@ -31,7 +31,9 @@ public sealed partial class PhysicsWorld
         _log = log;
         _world = new World
         {
-            AllowDeactivation = false,
+            // Static scenery sleeps from the start, so the step only refreshes and pairs what moves; moving
+            // bodies are never put to sleep (see Register).
+            AllowDeactivation = true,
             // Gravity, forces and drag are integrated by us so that they act in the step they are added in.
             Gravity = JVector.Zero,
         };
@@ -49,6 +51,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Number of registered rigid bodies (for diagnostics).</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>Number of registered colliders, wheels and triggers included (for diagnostics).</summary>
+    public int ColliderCount => _colliders.Count;
 
     /// <summary>Physics steps run so far.</summary>
     public int StepCount => _stepIndex;
@@ -93,6 +98,8 @@ public sealed partial class PhysicsWorld
         JBody jb = _world.CreateRigidBody();
         jb.Damping = (0f, 0f);
         jb.AffectedByGravity = false;
+        // A moving body never falls asleep: it stays exactly as simulated, however slowly it moves.
+        jb.DeactivationTime = TimeSpan.MaxValue;
         jb.Tag = body;
         body.Body = jb;
         ApplyMode(body);

@@ -43,6 +43,9 @@ public sealed class ControlSurface : AircraftAttachment
     private bool _restKept;
     private Vector3 WingRootAileronHingePos;
     private Vector3 WingTipAileronHingePos;
+    private float _turnDeflection;
+    private float _turnSin;
+    private float _turnCos = 1f;
 
     /// <summary>The deflection in force, degrees.</summary>
     public float Deflection => CurrentDeflection;
@@ -124,7 +127,20 @@ public sealed class ControlSurface : AircraftAttachment
         Vector3 hingeTip = PointC + (PointB - PointC) * TipHingeDistanceFromTrailingEdge;
         WingRootAileronHingePos = hingeRoot;
         WingTipAileronHingePos = hingeTip;
-        Quaternion rotation = Rotation.AngleAxis(CurrentDeflection, VectorMath.Normalised(hingeTip - hingeRoot));
+        Vector3 hinge = VectorMath.Normalised(hingeTip - hingeRoot);
+        if (hinge == Vector3.Zero)
+        {
+            return;
+        }
+        // The turn about the hinge, with the half-angle's sine and cosine worked out once per deflection.
+        if (CurrentDeflection != _turnDeflection)
+        {
+            float half = CurrentDeflection * MathUtil.Deg2Rad * 0.5f;
+            _turnSin = MathF.Sin(half);
+            _turnCos = MathF.Cos(half);
+            _turnDeflection = CurrentDeflection;
+        }
+        var rotation = new Quaternion(hinge * _turnSin, _turnCos);
         PointD = hingeRoot + Vector3.Transform(PointD - hingeRoot, rotation);
         PointC = hingeTip + Vector3.Transform(PointC - hingeTip, rotation);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyhop.Engine.Mathematics;
 using Skyhop.Engine.Physics;
+using Skyhop.Engine.Scenes;
 
 namespace Skyhop.Flight;
 
@@ -49,6 +50,7 @@ public sealed class Wing : AircraftAttachment
     // The wing's right axis and handedness as last rebuilt, shared by every section of the step.
     private Vector3 _right;
     private bool _mirrored;
+    private AirState _air;
 
     public Vector3 RootLeadingEdge => WingRootLeadingEdge;
     public Vector3 RootTrailingEdge => WingRootTrailingEdge;
@@ -74,22 +76,36 @@ public sealed class Wing : AircraftAttachment
         {
             return;
         }
+        // One force through the centre of mass and one torque for the whole wing: the same sum as pushing at each
+        // section's lift point, for the price of one push.
+        Vector3 force = Vector3.Zero;
+        Vector3 torque = Vector3.Zero;
         for (int i = 0; i < SectionCount; i++)
         {
             EvaluateSection(i, out SectionForces f);
-            Parent.AddForceAtPosition(f.Lift, f.Point);
-            Parent.AddForceAtPosition(f.Drag, f.Point);
-            Parent.AddTorque(f.Torque);
+            Vector3 push = f.Lift + f.Drag;
+            force += push;
+            torque += Vector3.Cross(f.Point - _air.CentreOfMass, push) + f.Torque;
+        }
+        if (SectionCount > 0)
+        {
+            Parent.AddForce(force);
+            Parent.AddTorque(torque);
         }
     }
 
-    /// <summary>Rebuilds the corners, the lift line and <see cref="WingArea"/> from the object's current placement.</summary>
+    /// <summary>
+    /// Rebuilds the corners, the lift line and <see cref="WingArea"/> from the object's current placement, and
+    /// takes the state every section of this step shares: the body's motion, the prop wash, the ground below.
+    /// </summary>
     public void UpdateWingGeometry()
     {
-        Vector3 p = Transform.Position;
-        Vector3 r = Transform.Right;
-        Vector3 f = Transform.Forward;
-        Vector3 scale = Transform.LossyScale;
+        Transform transform = Transform;
+        Vector3 p = transform.Position;
+        Quaternion rotation = transform.Rotation;
+        Vector3 r = Vector3.Transform(Vector3.UnitX, rotation);
+        Vector3 f = Vector3.Transform(Vector3.UnitZ, rotation);
+        Vector3 scale = transform.LossyScale;
         float sx = scale.X;
         float sz = scale.Z;
         _right = r;
@@ -101,13 +117,17 @@ public sealed class Wing : AircraftAttachment
         WingRootTrailingEdge = rootCentre - f * (sz / 2f);
 
         Vector3 tipChord = f * (WingTipWidthZeroToOne * sz);
-        tipChord = Vector3.Transform(tipChord, Rotation.AngleAxis(WingTipAngle, r));
+        if (WingTipAngle != 0f)
+        {
+            tipChord = Vector3.Transform(tipChord, Rotation.AngleAxis(WingTipAngle, r));
+        }
         WingTipLeadingEdge = tipCentre + tipChord / 2f;
         WingTipTrailingEdge = tipCentre - tipChord / 2f;
 
         RootLiftPosition = WingRootTrailingEdge + (WingRootLeadingEdge - WingRootTrailingEdge) * LiftLineChordPosition;
         TipLiftPosition = WingTipTrailingEdge + (WingTipLeadingEdge - WingTipTrailingEdge) * LiftLineChordPosition;
         WingArea = CalculateArea(WingRootLeadingEdge, WingTipLeadingEdge, WingTipTrailingEdge, WingRootTrailingEdge);
+        CaptureAir(rotation);
     }
 
     /// <summary>
@@ -140,19 +160,17 @@ public sealed class Wing : AircraftAttachment
 
         Vector3 chordVector = (a + (b - a) / 2f) - (d + (c - d) / 2f);
         float chord = chordVector.Length();
-        Vector3 u = VectorMath.Normalised(chordVector);
+        Vector3 u = chord > VectorMath.NormaliseEpsilon ? chordVector / chord : Vector3.Zero;
 
         Vector3 w = Airflow(index, point);
         float speed = w.Length();
-        Vector3 wHat = VectorMath.Normalised(w);
+        float inverseSpeed = speed > VectorMath.NormaliseEpsilon ? 1f / speed : 0f;
+        Vector3 wHat = w * inverseSpeed;
 
-        float alpha = MathF.Acos(Math.Clamp(Vector3.Dot(u, -wHat), -1f, 1f)) * DegreesPerRadian;
-        Vector3 normal = VectorMath.Normalised(Vector3.Cross(u, VectorMath.Normalised(liftTip - liftRoot)));
-        if (_mirrored)
-        {
-            normal = -normal;
-        }
-        if (Vector3.Dot(normal, wHat) < 0f)
+        float alpha = MathUtil.Acos(Math.Clamp(-Vector3.Dot(u, wHat), -1f, 1f)) * DegreesPerRadian;
+        // Air from above the section (against its normal, which a mirrored wing turns over) makes the angle negative.
+        float fromBelow = Vector3.Dot(Vector3.Cross(u, liftTip - liftRoot), w);
+        if (_mirrored ? fromBelow > 0f : fromBelow < 0f)
         {
             alpha = -alpha;
         }
@@ -160,7 +178,13 @@ public sealed class Wing : AircraftAttachment
 
         float clMultiplier = 1f;
         float cdMultiplier = 1f;
-        AttachedGroundEffect?.GetGroundEffectCoefficients(a, b, c, d, ref clMultiplier, ref cdMultiplier);
+        if (AttachedGroundEffect is { } groundEffect)
+        {
+            Vector3 rootMid = d + (a - d) / 2f;
+            Vector3 tipMid = c + (b - c) / 2f;
+            float meanChord = ((a - d).Length() + (b - c).Length()) / 2f;
+            groundEffect.SectionCoefficients(rootMid + (tipMid - rootMid) / 2f, meanChord, out clMultiplier, out cdMultiplier);
+        }
 
         float area = CalculateArea(a, b, c, d);
         float q = 0.5f * AirDensity * speed * speed;
@@ -180,10 +204,35 @@ public sealed class Wing : AircraftAttachment
             moment = 0f;
         }
 
-        Vector3 lift = VectorMath.Normalised(Vector3.Cross(_right, w)) * liftMagnitude;
+        // The airflow is square to the right axis (its spanwise part is gone), so right × airflow is as long as it.
+        Vector3 liftDirection = Vector3.Cross(_right, w) * inverseSpeed;
+        Vector3 lift = liftDirection * liftMagnitude;
         Vector3 drag = wHat * dragMagnitude;
-        Vector3 torque = VectorMath.Normalised(Vector3.Cross(u, VectorMath.Normalised(lift))) * moment;
+        // The pitching moment turns about chord × lift direction, which flips with the lift's sign; no lift, no torque.
+        Vector3 torque = MathF.Abs(liftMagnitude) <= VectorMath.NormaliseEpsilon || speed <= VectorMath.NormaliseEpsilon
+            ? Vector3.Zero
+            : VectorMath.Normalised(Vector3.Cross(u, liftDirection)) * (liftMagnitude > 0f ? moment : -moment);
         forces = new SectionForces(point, lift, drag, torque, alpha, area, chord);
+    }
+
+    /// <summary>What every section of a step shares: the body's motion, the prop wash, and the ground under the wing.</summary>
+    private void CaptureAir(Quaternion rotation)
+    {
+        if (Parent is not null)
+        {
+            _air.Velocity = Parent.Velocity;
+            _air.Spin = Parent.AngularVelocity;
+            _air.CentreOfMass = Parent.WorldCenterOfMass;
+        }
+        _air.SpinScale = ParentAircraft?.RollwiseDamping ?? 1f;
+        PropWash? wash = AttachedPropWash;
+        _air.Washed = wash?.PropWashSource is { IsDestroyed: false } source ? wash.AffectedSections : null;
+        _air.Wash = _air.Washed is null ? Vector3.Zero : -wash!.PropWashSource!.Thrust * wash.PropWashStrength;
+        if (AttachedGroundEffect is { } groundEffect)
+        {
+            // The ends of the wing's mid-chord line: every section's centre lies between them.
+            groundEffect.CastWing((WingRootLeadingEdge + WingRootTrailingEdge) / 2f, (WingTipLeadingEdge + WingTipTrailingEdge) / 2f, rotation);
+        }
     }
 
     /// <summary>The velocity of the air relative to the section at <paramref name="point"/>, spanwise flow removed.</summary>
@@ -192,21 +241,24 @@ public sealed class Wing : AircraftAttachment
         Vector3 w = Vector3.Zero;
         if (Parent is not null)
         {
-            w = -Parent.Velocity;
-            Vector3 omega = Parent.AngularVelocity;
-            Vector3 arm = point - Parent.WorldCenterOfMass;
-            Vector3 spin = -Vector3.Cross(VectorMath.Normalised(omega), VectorMath.Normalised(arm)) * omega.Length() * arm.Length();
-            if (ParentAircraft is not null)
-            {
-                spin *= ParentAircraft.RollwiseDamping;
-            }
-            w += spin;
+            // The body's own turning moves the air past the section too: −(spin × arm), scaled by the damping.
+            w = -_air.Velocity - Vector3.Cross(_air.Spin, point - _air.CentreOfMass) * _air.SpinScale;
         }
-        PropWash? wash = AttachedPropWash;
-        if (wash?.PropWashSource is { IsDestroyed: false } source && wash.AffectedSections is { } marked && index < marked.Length && marked[index])
+        if (_air.Washed is { } marked && index < marked.Length && marked[index])
         {
-            w += -source.Thrust * wash.PropWashStrength;
+            w += _air.Wash;
         }
         return w - _right * Vector3.Dot(_right, w);
+    }
+
+    /// <summary>The body's motion and the wash as the step began, read once for all the sections.</summary>
+    private struct AirState
+    {
+        public Vector3 Velocity;
+        public Vector3 Spin;
+        public Vector3 CentreOfMass;
+        public float SpinScale;
+        public bool[]? Washed;
+        public Vector3 Wash;
     }
 }

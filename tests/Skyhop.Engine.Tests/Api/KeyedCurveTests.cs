@@ -37,4 +37,21 @@ public sealed class KeyedCurveTests
         Assert.Equal(0.5f, curve.Evaluate(5f), 4);
         Assert.Equal(0f, new KeyedCurve().Evaluate(3f));
     }
+
+    [Fact]
+    public void Asking_in_any_order_gives_the_values_a_fresh_curve_gives()
+    {
+        (float, float)[] points = { (-90f, 0f), (-15f, -1.3f), (0f, 0.25f), (15f, 1.5f), (20f, 0.9f), (90f, 0f) };
+        KeyedCurve reused = KeyedCurve.Linear(points);
+        var random = new Random(7);
+        for (int i = 0; i < 500; i++)
+        {
+            // Runs of nearby times, then jumps, as wing sections ask; and now and then the keys themselves.
+            float time = i % 50 < 40 ? 14f + (i % 7) * 0.3f : random.NextSingle() * 240f - 120f;
+            Assert.Equal(KeyedCurve.Linear(points).Evaluate(time), reused.Evaluate(time));
+            Assert.Equal(KeyedCurve.Linear(points).Evaluate(points[i % points.Length].Item1), reused.Evaluate(points[i % points.Length].Item1));
+        }
+        reused.SetKeys(new Keyframe(0f, 1f), new Keyframe(1f, 3f));
+        Assert.Equal(2f, reused.Evaluate(0.5f), 4);
+    }
 }

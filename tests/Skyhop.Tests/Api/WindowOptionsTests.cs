@@ -7,10 +7,11 @@ public sealed class WindowOptionsTests
     {
         LaunchOptions o = CommandLine.Parse(new[]
         {
-            "--width", "1600", "--height=900", "--fullscreen", "--vsync", "off", "--mute",
+            "--width", "1600", "--height=900", "--fullscreen", "--vsync", "off", "--msaa", "off", "--mute",
             "--screenshot", "end.png", "--screenshot-at", "2.5", "a.png", "--screenshot-at", "0", "b.png",
         });
-        Assert.Equal((1600, 900, true, false, true), (o.Width, o.Height, o.Fullscreen, o.VSync, o.Mute));
+        Assert.Equal((1600, 900, true, false, false, true), (o.Width, o.Height, o.Fullscreen, o.VSync, o.Antialiasing, o.Mute));
+        Assert.True(CommandLine.Parse(Array.Empty<string>()).Antialiasing);
         Assert.Equal("end.png", o.ScreenshotPath);
         Assert.Equal(new[] { (2.5f, "a.png"), (0f, "b.png") }, o.ScreenshotsAt);
         Assert.False(o.Reproducible);
@@ -21,6 +22,7 @@ public sealed class WindowOptionsTests
     [InlineData("skyhop: option '--width' needs a whole number of pixels from 320 to 16384, not '100'", "--width", "100")]
     [InlineData("skyhop: option '--height' needs a whole number of pixels from 200 to 16384, not 'tall'", "--height", "tall")]
     [InlineData("skyhop: option '--vsync' needs 'on' or 'off', not 'yes'", "--vsync", "yes")]
+    [InlineData("skyhop: option '--msaa' needs 'on' or 'off', not '4'", "--msaa", "4")]
     [InlineData("skyhop: option '--screenshot-at' needs 2 values", "--screenshot-at", "1")]
     [InlineData("skyhop: option '--screenshot-at' needs a time in seconds of 0 or more, not '-1'", "--screenshot-at", "-1", "x.png")]
     [InlineData("skyhop: option '--mute' takes no value", "--mute=yes")]

@@ -73,4 +73,78 @@ public sealed class GroundEffectTests
         Assert.Equal(cl, cla, 3);
         Assert.Equal(cd, cda, 3);
     }
+
+    /// <summary>A wing object 5 m across (root at x = 0, tip at x = 5) with a ground effect, over the given ground.</summary>
+    private static GameHost WingOver(Action<Scene> ground, float bank, out GroundEffect effect)
+    {
+        GroundEffect? made = null;
+        GameHost host = FlightHost.With(scene =>
+        {
+            ground(scene);
+            SceneObject wing = scene.CreateObject("Wing");
+            wing.Transform.Rotation = Rotation.Euler(0f, 0f, bank);
+            made = wing.AddComponent<GroundEffect>();
+            made.CLHeightVsChord = KeyedCurve.Linear((0f, 2f), (1f, 1f));
+            made.CDHeightVsSpan = KeyedCurve.Linear((0f, 0f), (1f, 1f));
+        });
+        host.RunFrame();
+        effect = made!;
+        return host;
+    }
+
+    private static void Slab(Scene scene, string name, Vector3 centre, Vector3 size)
+    {
+        SceneObject slab = scene.CreateObject(name);
+        slab.Transform.Position = centre;
+        slab.AddComponent(new BoxCollider { Size = size });
+    }
+
+    [Theory]
+    // Level, banked so the tip dips, and banked so far that the root's ray misses the ground within a wingspan.
+    [InlineData(0f, 2f)]
+    [InlineData(20f, 3f)]
+    [InlineData(-35f, 9f)]
+    public void Over_flat_ground_two_rays_per_wing_give_each_section_what_a_ray_of_its_own_would(float bank, float rootHeight)
+    {
+        using GameHost host = WingOver(s => Slab(s, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f)), bank, out GroundEffect effect);
+        Quaternion rotation = effect.Transform.Rotation;
+        Vector3 root = new(0f, rootHeight, 0f);
+        Vector3 tip = root + Vector3.Transform(new Vector3(5f, 0f, 0f), rotation);
+        int withGround = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            Vector3 centre = Vector3.Lerp(root, tip, (i + 0.5f) / 10f);
+            float ownCl = 0f, ownCd = 0f;
+            effect.GetGroundEffectCoefficients(centre + new Vector3(0f, 0f, 0.75f), centre + new Vector3(0f, 0f, 0.75f),
+                centre - new Vector3(0f, 0f, 0.75f), centre - new Vector3(0f, 0f, 0.75f), ref ownCl, ref ownCd);
+            effect.CastWing(root, tip, rotation);
+            effect.SectionCoefficients(centre, 1.5f, out float cl, out float cd);
+            Assert.Equal(ownCl, cl, 4);
+            Assert.Equal(ownCd, cd, 4);
+            withGround += cd < 1f ? 1 : 0;
+        }
+        Assert.True(withGround > 0, "no section was near the ground");
+    }
+
+    [Fact]
+    public void Where_the_two_rays_meet_different_ground_a_section_goes_by_the_nearer()
+    {
+        // The root end is over a 1 m high block, the tip end over the field.
+        using GameHost host = WingOver(s =>
+        {
+            Slab(s, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
+            Slab(s, "Block", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f));
+        }, 0f, out GroundEffect effect);
+        effect.CastWing(new Vector3(0f, 2f, 0f), new Vector3(5f, 2f, 0f), Quaternion.Identity);
+
+        // 1 m over the block's top whichever section asks: a chord parameter of 1 / 1.5, span parameter 0.1.
+        effect.SectionCoefficients(new Vector3(4f, 2f, 0f), 1.5f, out float cl, out float cd);
+        Assert.Equal(2f - 1f / 1.5f, cl, 3);
+        Assert.Equal(0.1f, cd, 3);
+        // Without ground within a wingspan of either ray, both multipliers are exactly one.
+        effect.CastWing(new Vector3(0f, 30f, 0f), new Vector3(5f, 30f, 0f), Quaternion.Identity);
+        effect.SectionCoefficients(new Vector3(2.5f, 30f, 0f), 1.5f, out cl, out cd);
+        Assert.Equal(1f, cl);
+        Assert.Equal(1f, cd);
+    }
 }
