@@ -112,7 +112,7 @@ public sealed partial class GameManager
         Time.TimeScale = 1f;
         mg_LifeObj?.SetActive(false);
         MyGameState = GameState.AtLevelF;
-        PlayArea_Out();
+        Live.Of(PlayArea_Tween.myScript)?.PlayArea_Out();
         Live.Of(GroundCheck.myScript)?.OrbitCamY();
     }
 
@@ -126,7 +126,7 @@ public sealed partial class GameManager
         Time.TimeScale = 1f;
         mg_HealthObj?.SetActive(false);
         MyGameState = GameState.AtLevelF;
-        PlayArea_Out();
+        Live.Of(PlayArea_Tween.myScript)?.PlayArea_Out();
         GroundCheck? check = Live.Of(GroundCheck.myScript);
         check?.OrbitCamY();
         if (check is not null)

@@ -91,7 +91,9 @@ public sealed class LevelFlowTests
 
         Assert.Equal("victory", run.Level.Result);
         Assert.Equal(GameState.AtLevelC, run.Game.MyGameState);
-        Assert.Equal(run.Level._LFULLDATA!.LevelReward, run.Host.Store.GetInt(MyGamePrefs.Total_Coins));
+        // The level's reward and the star bonus for the time left (no stars taken), paid once.
+        Assert.Equal(run.Level._LFULLDATA!.LevelReward + (int)run.Level.StarValues[0].Y, run.Host.Store.GetInt(MyGamePrefs.Total_Coins));
+        Assert.Equal(run.Host.Store.GetInt(MyGamePrefs.Total_Coins), Rewards_Tween.myScript!.PaidCoins);
         Assert.Equal(1, AdManager.Instance!.InterstitialRequests);
         Assert.Equal(2, run.Host.Store.GetInt(MyGamePrefs.Unlocked_Levels_inCountry[0]));
     }
@@ -118,7 +120,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void Closing_the_crash_pop_up_opens_the_failure_page_once()
     {
-        using var run = new LevelRun("Germany:1", script: "levels/germany-1.txt").Started();
+        using var run = new LevelRun("Germany:1", script: "levels/germany-1.txt").StartedByScript();
         run.Host.RunUntil(() => AeroplaneController.myScript!.ForwardSpeed > 60f, 3000);
         GroundCheck.myScript!.Hit("Ground");
         run.RunSeconds(0.5f);
@@ -144,7 +146,7 @@ public sealed class LevelFlowTests
     [InlineData("Untagged", 80f, false)]
     public void A_crash_needs_a_crash_surface_and_more_than_15_m_per_s(string tag, float speed, bool crash)
     {
-        using var run = new LevelRun("Germany:1", script: "levels/germany-1.txt").Started();
+        using var run = new LevelRun("Germany:1", script: "levels/germany-1.txt").StartedByScript();
         run.Host.RunUntil(() => AeroplaneController.myScript!.ForwardSpeed >= speed, 3000);
         run.Host.RunUntil(() => AeroplaneController.myScript!.ForwardSpeed > speed - 0.5f, 3000);
         if (speed == 15f)

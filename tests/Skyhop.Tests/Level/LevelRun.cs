@@ -53,6 +53,14 @@ internal sealed class LevelRun : IDisposable
         return this;
     }
 
+    /// <summary>Lets the script start the task and skip the ride (Enter, then Esc), as the player it recorded did.</summary>
+    public LevelRun StartedByScript()
+    {
+        UntilTaskPopUp();
+        Assert.True(Host.RunUntil(() => Level.Is_LevelStarted, 600), "the script did not start the task");
+        return this;
+    }
+
     /// <summary>Clicks the bus ride's skip button, which must be showing.</summary>
     public void PressSkip()
     {

@@ -24,6 +24,9 @@ public static class GameHud
         /// <summary>The minimap's drawing area: dots go under it.</summary>
         public required SceneObject MapContent { get; init; }
         public required SceneObject PlayArea { get; init; }
+        /// <summary>The HUD groups that fade out when the flight ends (each with its fade).</summary>
+        public required List<SceneObject> Groups { get; init; }
+        public required Button PauseButton { get; init; }
     }
 
     public static Parts Build(Scene scene, float worldHalfSize)
@@ -33,8 +36,8 @@ public static class GameHud
         SceneObject playArea = UiFactory.CreateRect(root, "PlayArea", UiRect.Center(Vector2.Zero)).SceneObject;
         playArea.GetComponent<RectTransform>()!.Place(UiRect.Stretch());
 
-        Text speed = Readout(playArea, "SPEED", "m/s", new Vector2(24f, -20f), out _);
-        Text altitude = Readout(playArea, "ALTITUDE", "", new Vector2(204f, -20f), out _);
+        Text speed = Readout(playArea, "SPEED", "m/s", new Vector2(24f, -20f), out Image speedPanel);
+        Text altitude = Readout(playArea, "ALTITUDE", "", new Vector2(204f, -20f), out Image altitudePanel);
 
         Image counters = Corner(playArea, "Counters", new Vector2(24f, -112f), new Vector2(340f, 52f));
         SceneObject ringGroup = UiFactory.CreateRect(counters.SceneObject, "Rings", UiRect.Center(new Vector2(-115f, 0f), new Vector2(110f, 48f))).SceneObject;
@@ -62,13 +65,27 @@ public static class GameHud
 
         (Minimap minimap, SceneObject content) = BuildMap(playArea, worldHalfSize);
 
+        // Pause, beside the clock (Esc and the pad's Start do the same).
+        Button pause = UiFactory.CreateButton(playArea, "Btn_Pause", "", UiRect.At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(150f, -20f), new Vector2(56f)), null, PanelColour);
+        UiFactory.CreateIcon(pause.SceneObject, "Icon", Icons.Pause, UiRect.Center(new Vector2(30f)));
+        pause.SceneObject.AddComponent(new ClickBinding { Target = "Pages", Operation = "Pause_In" });
+
+        var groups = new List<SceneObject>
+        {
+            speedPanel.SceneObject, altitudePanel.SceneObject, counters.SceneObject, clockPanel.SceneObject,
+            minimap.SceneObject, pause.SceneObject, flourish.SceneObject,
+        };
+
         GameManager game = root.AddComponent(new GameManager
         {
             Text_Speed = speed, Text_Altitude = altitude, Text_Collectable = rings, Text_Stars = stars,
             AllCoinsTxet = new Text?[] { coins },
-            PlayAreaObjs = new[] { playArea },
         });
-        return new Parts { Canvas = canvas, Game = game, Timer = timer, Minimap = minimap, MapContent = content, PlayArea = playArea };
+        return new Parts
+        {
+            Canvas = canvas, Game = game, Timer = timer, Minimap = minimap, MapContent = content, PlayArea = playArea,
+            Groups = groups, PauseButton = pause,
+        };
     }
 
     private static Text Readout(SceneObject parent, string caption, string unit, Vector2 fromTopLeft, out Image panel)

@@ -128,9 +128,9 @@ public static class GameplayScene
         GameHud.Parts hud = GameHud.Build(scene, world.HalfSize);
         var keys = scene.CreateObject("PopupKeys").AddComponent<PopupKeys>();
         int row = Math.Clamp(number - 1, 0, LevelTables.LevelCount - 1);
-        string task = training ? tables.HelpTask[row] : tables.LevelTask[row];
         string title = training ? "Training flight" : $"Level {number}{(theme == 1 ? "" : $" · theme {theme}")} — {level.Name}";
-        var info = new GamePages.TaskInfo(title, task, level.Time, level.RingsRequired, CountStars(level));
+        var info = new ResultPages.TaskFacts(title, level.Time, level.RingsRequired, CountStars(level), level.Reward,
+            (int)tables.StarValues[row][1], (int)tables.StarValues[row][2], training);
         LevelManager? manager = null;
         GamePages.Parts pages = GamePages.Build(scene, info, hud.Game, keys, () => manager);
 
@@ -203,6 +203,15 @@ public static class GameplayScene
             readout.SpeedText?.SceneObject.SetActive(false);
             readout.AltitudeText?.SceneObject.SetActive(false);
         }
+
+        // The HUD groups and the flight panel fade out together when the flight ends.
+        panel.Canvas.SceneObject.AddComponent(new Engine.UI.Image { Color = System.Numerics.Vector4.Zero, RaycastTarget = false });
+        var hudGroups = new List<SceneObject>(hud.Groups) { panel.Canvas.SceneObject };
+        foreach (SceneObject group in hudGroups)
+        {
+            group.AddComponent(new AlphaScript { AlphaValue = 1f, TimeInSec = PlayArea_Tween.FadeSeconds });
+        }
+        hud.Canvas.SceneObject.AddComponent(new PlayArea_Tween { PlayAreaObjs = hudGroups.ToArray() });
 
         manager = scene.CreateObject("LevelManager").AddComponent(new LevelManager
         {
