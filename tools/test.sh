@@ -8,6 +8,8 @@ log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 status=0
 dotnet test Skyhop.sln -c Release --no-build -nologo -v minimal 2>&1 | tee "$log" || status=$?
+# Name every failed test again at the end, where a reader of the last lines sees them.
+grep -E '^ +Failed [A-Za-z]' "$log" || true
 # Sum the per-assembly lines ("Passed!  - Failed: 0, Passed: 64, Skipped: 0, ...") into one.
 awk '/(Passed|Failed)! +- +Failed:/ {
        for (i = 1; i <= NF; i++) { v = $(i + 1); gsub(",", "", v)

@@ -20,6 +20,7 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
     private readonly SoundPlayer _sound;
     private readonly List<string> _screenshotRequests = new();
     private bool _disposed;
+    private bool _fullscreen;
 
     private DesktopBackend(GameHost host, DesktopOptions options)
     {
@@ -48,10 +49,12 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
         }
         // Escape belongs to the game (pause, back), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
+        host.Platform.Fullscreen |= options.Fullscreen;
+        if (host.Platform.Fullscreen)
         {
             RL.ToggleBorderlessWindowed();
         }
+        _fullscreen = host.Platform.Fullscreen;
         _world = new WorldDrawer();
         _ui = new UiDrawer(Path.Combine(AppContext.BaseDirectory, "fonts"), host.Log.Warning);
         _sound = new SoundPlayer(host.Log.Warning);
@@ -127,11 +130,31 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
 
     private void HandleWindowKeys(InputState input)
     {
+        PlatformInfo platform = _host.Platform;
         if (input.WasKeyPressed(Key.F11))
         {
-            RL.ToggleBorderlessWindowed();
+            _host.Platform.Fullscreen = !_host.Platform.Fullscreen;
         }
-        if (input.WasKeyPressed(Key.F12))
+        if (_host.Platform.Fullscreen != _fullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+            _fullscreen = _host.Platform.Fullscreen;
+        }
+        if (platform.PendingWindow is WindowRequest wanted)
+        {
+            platform.PendingWindow = null;
+            if (wanted.Fullscreen != _fullscreen)
+            {
+                RL.ToggleBorderlessWindowed();
+                _fullscreen = wanted.Fullscreen;
+            }
+            platform.Fullscreen = wanted.Fullscreen;
+            if (!wanted.Fullscreen && wanted.Width > 0 && wanted.Height > 0)
+            {
+                RL.SetWindowSize(wanted.Width, wanted.Height);
+            }
+        }
+        if (input.GetButtonDown(InputBindings.ScreenshotButton))
         {
             string folder = _options.ScreenshotFolder ?? _host.Options.DataDirectory ?? Directory.GetCurrentDirectory();
             string name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";

@@ -7,7 +7,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Skyhop.Engine.Raylib;
 
-/// <summary>Keyboard, mouse and the first gamepad into the host's input state, and the window size into its platform facts.</summary>
+/// <summary>Keyboard, mouse and the first gamepad connected into the host's input state, and the window size into its platform facts.</summary>
 internal sealed class DesktopInput : IInputFeed
 {
     private readonly KeyboardKey[] _codes = KeyMap.Codes;
@@ -70,22 +70,57 @@ internal sealed class DesktopInput : IInputFeed
             _mouseWasDown = held;
         }
         input.ScrollDelta += RL.GetMouseWheelMove();
-        bool pad = RL.IsGamepadAvailable(0);
-        input.GamepadConnected = pad;
-        if (pad)
+        FeedPad(input);
+    }
+
+    /// <summary>Pads the window system can tell apart.</summary>
+    private const int PadSlots = 4;
+
+    // The pad in use: the first one connected, kept while it stays connected (a second pad plugged in does not take over).
+    private int _pad = -1;
+
+    private void FeedPad(InputState input)
+    {
+        if (_pad < 0 || !RL.IsGamepadAvailable(_pad))
         {
-            for (int a = 0; a < 4; a++)
+            _pad = -1;
+            for (int slot = 0; slot < PadSlots && _pad < 0; slot++)
             {
-                input.SetPadAxis((Engine.Input.GamepadAxis)a, RL.GetGamepadAxisMovement(0, (Raylib_cs.GamepadAxis)a));
+                if (RL.IsGamepadAvailable(slot))
+                {
+                    _pad = slot;
+                }
             }
-            // Triggers rest at −1 on most pads; the engine reads them 0 (released) to 1 (pulled).
-            input.SetPadAxis(Engine.Input.GamepadAxis.LeftTrigger, (RL.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
-            input.SetPadAxis(Engine.Input.GamepadAxis.RightTrigger, (RL.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f);
-            for (int b = 0; b < (int)Engine.Input.GamepadButton.Count; b++)
+            input.GamepadName = _pad >= 0 ? PadName(_pad) : "";
+            if (_pad < 0)
             {
-                // The window system numbers pad buttons from 1 (0 is "unknown").
-                input.SetPadButton((Engine.Input.GamepadButton)b, RL.IsGamepadButtonDown(0, (Raylib_cs.GamepadButton)(b + 1)));
+                // Nothing held stays held from a pad that was pulled out.
+                for (int a = 0; a < 6; a++) input.SetPadAxis((Engine.Input.GamepadAxis)a, 0f);
+                for (int b = 0; b < (int)Engine.Input.GamepadButton.Count; b++) input.SetPadButton((Engine.Input.GamepadButton)b, false);
             }
         }
+        input.GamepadConnected = _pad >= 0;
+        if (_pad < 0)
+        {
+            return;
+        }
+        for (int a = 0; a < 4; a++)
+        {
+            input.SetPadAxis((Engine.Input.GamepadAxis)a, RL.GetGamepadAxisMovement(_pad, (Raylib_cs.GamepadAxis)a));
+        }
+        // Triggers rest at −1 on most pads; the engine reads them 0 (released) to 1 (pulled).
+        input.SetPadAxis(Engine.Input.GamepadAxis.LeftTrigger, (RL.GetGamepadAxisMovement(_pad, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+        input.SetPadAxis(Engine.Input.GamepadAxis.RightTrigger, (RL.GetGamepadAxisMovement(_pad, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f);
+        for (int b = 0; b < (int)Engine.Input.GamepadButton.Count; b++)
+        {
+            // The window system numbers pad buttons from 1 (0 is "unknown").
+            input.SetPadButton((Engine.Input.GamepadButton)b, RL.IsGamepadButtonDown(_pad, (Raylib_cs.GamepadButton)(b + 1)));
+        }
+    }
+
+    private static unsafe string PadName(int slot)
+    {
+        sbyte* name = RL.GetGamepadName(slot);
+        return System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)name) ?? "";
     }
 }

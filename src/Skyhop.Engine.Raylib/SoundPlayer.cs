@@ -125,7 +125,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
                 s.Voice = v;
             }
             v.SeenFrame = _frame;
-            Update(v, s);
+            Update(v, s, mixer.GroupVolume(s));
         }
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
@@ -143,7 +143,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
         for (int i = 0; i < mixer.PendingOneShotCount; i++)
         {
             OneShot shot = mixer.GetPendingOneShot(i);
-            PlayOneShot(shot);
+            PlayOneShot(shot, mixer.EffectsVolume);
         }
         mixer.ClearPendingOneShots();
     }
@@ -164,9 +164,9 @@ internal sealed unsafe class SoundPlayer : IDisposable
         return v;
     }
 
-    private void Update(Voice v, SoundSource s)
+    private void Update(Voice v, SoundSource s, float groupVolume)
     {
-        float volume = s.Mute ? 0f : Math.Clamp(s.Volume, 0f, 1f);
+        float volume = s.Mute ? 0f : Math.Clamp(s.Volume, 0f, 1f) * groupVolume;
         float pitch = Math.Clamp(s.Pitch, 0.05f, 8f);
         if (v.Streaming)
         {
@@ -226,7 +226,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
         }
     }
 
-    private void PlayOneShot(OneShot shot)
+    private void PlayOneShot(OneShot shot, float effectsVolume)
     {
         if (!_oneShots.TryGetValue(shot.Clip, out Sound[]? pool))
         {
@@ -247,7 +247,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
                 break;
             }
         }
-        RL.SetSoundVolume(pick, Math.Clamp(shot.Volume, 0f, 1f));
+        RL.SetSoundVolume(pick, Math.Clamp(shot.Volume, 0f, 1f) * effectsVolume);
         RL.SetSoundPitch(pick, Math.Clamp(shot.Pitch, 0.05f, 8f));
         RL.PlaySound(pick);
     }

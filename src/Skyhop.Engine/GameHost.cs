@@ -161,6 +161,12 @@ public sealed class GameHost : IDisposable
             {
                 Outputs[i].Present(this);
             }
+            if (Platform.IsHeadless && Platform.PendingWindow is WindowRequest asked)
+            {
+                // No window to change: the request is taken as done, as a window would have it.
+                Platform.PendingWindow = null;
+                Platform.Fullscreen = asked.Fullscreen;
+            }
             Routines.Run(RoutinePhase.EndOfFrame);
             Scenes.EndOfFrame();
             Input.EndFrame();

@@ -11,33 +11,20 @@ public sealed class CommandLineException : Exception
 /// <summary>Reads the command line of skyhop into <see cref="LaunchOptions"/>.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        Usage: skyhop [options]
-          --help                 show this help and exit
-          --version              show the version and exit
-          --headless             run without a window, on a fixed frame time, as fast as possible
-          --scene NAME           start in this scene (default: Loading)
-          --frames N             run N frames (at most 10000000), then exit
-          --seconds S            run S simulated seconds (at most 86400), then exit
-          --fps N                frames per second of simulated time for headless runs (default: 60, at most 1000)
-          --script FILE          play timed input events from FILE ('-' reads standard input)
-          --report FILE          write a JSON report of the run to FILE at exit
-          --data-dir DIR         keep progress, the log and screenshots in DIR
-          --seed N               seed of the game's random numbers
-          --width N              window width in pixels (default: 1280)
-          --height N             window height in pixels (default: 720)
-          --fullscreen           start full screen (F11 toggles)
-          --vsync on|off         wait for the display between frames (default: on)
-          --msaa on|off          smooth edges by multisampling (default: on; off is much
-                                 quicker on a software renderer)
-          --mute                 start with all sound off
-          --screenshot PATH      save the last frame as a PNG at exit
-          --screenshot-at T PATH save the frame at simulated time T seconds as a PNG (repeatable)
-          --aircraft KIND        the plane the Airfield starts with: arcade (default), section, or any plane's name
-          --level COUNTRY:N      fly level N of a country (by name or index 0-9), or 'training'
-          --plane N              the plane for --level (default: 1)
-          --theme T              the theme of the level for --level: 1 (default), 2 or 3
-        """;
+    /// <summary>The help text: one line per option, made from the option table so the two cannot differ.</summary>
+    public static string Usage
+    {
+        get
+        {
+            var text = new System.Text.StringBuilder("Usage: skyhop [options]\n");
+            foreach (Option option in Options)
+            {
+                string left = option.Args.Length == 0 ? option.Name : $"{option.Name} {option.Args}";
+                text.Append("  ").Append(left.PadRight(22)).Append(' ').Append(option.Help).Append('\n');
+            }
+            return text.ToString().TrimEnd('\n');
+        }
+    }
 
     /// <summary>The values of --aircraft (before the option table, which reads it as it is built).</summary>
     public static readonly string[] AircraftKinds = { "arcade", "section" };
@@ -59,33 +46,34 @@ public static class CommandLine
     private delegate void Handler(LaunchOptions options, string[] values);
 
     /// <summary>An option and how many values follow it.</summary>
-    private sealed record Option(string Name, int Values, Handler Apply);
+    private sealed record Option(string Name, int Values, Handler Apply, string Args, string Help);
 
     private static readonly Option[] Options =
     {
-        new("--help", 0, (o, _) => o.ShowHelp = true),
-        new("--version", 0, (o, _) => o.ShowVersion = true),
-        new("--headless", 0, (o, _) => o.Headless = true),
-        new("--scene", 1, (o, v) => { o.Scene = NonEmpty("--scene", v[0]); o.SceneChosen = true; }),
-        new("--frames", 1, (o, v) => o.Frames = BoundedInt("--frames", v[0], MaxFrames)),
-        new("--seconds", 1, (o, v) => o.Seconds = BoundedSeconds("--seconds", v[0], MaxSeconds)),
-        new("--fps", 1, (o, v) => o.Fps = BoundedInt("--fps", v[0], MaxFps)),
-        new("--script", 1, (o, v) => o.ScriptPath = NonEmpty("--script", v[0])),
-        new("--report", 1, (o, v) => o.ReportPath = NonEmpty("--report", v[0])),
-        new("--data-dir", 1, (o, v) => o.DataDirectory = NonEmpty("--data-dir", v[0])),
-        new("--seed", 1, (o, v) => o.Seed = AnyInt("--seed", v[0])),
-        new("--width", 1, (o, v) => o.Width = WindowSize("--width", v[0], 320)),
-        new("--height", 1, (o, v) => o.Height = WindowSize("--height", v[0], 200)),
-        new("--fullscreen", 0, (o, _) => o.Fullscreen = true),
-        new("--vsync", 1, (o, v) => o.VSync = OnOff("--vsync", v[0])),
-        new("--msaa", 1, (o, v) => o.Antialiasing = OnOff("--msaa", v[0])),
-        new("--mute", 0, (o, _) => o.Mute = true),
-        new("--screenshot", 1, (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v[0])),
-        new("--screenshot-at", 2, (o, v) => o.ScreenshotsAt.Add((NonNegativeFloat("--screenshot-at", v[0]), NonEmpty("--screenshot-at", v[1])))),
-        new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftChoices())),
-        new("--level", 1, (o, v) => o.Level = NonEmpty("--level", v[0])),
-        new("--plane", 1, (o, v) => o.Plane = BoundedInt("--plane", v[0], 100)),
-        new("--theme", 1, (o, v) => o.Theme = BoundedInt("--theme", v[0], 100)),
+        new("--help", 0, (o, _) => o.ShowHelp = true, "", "show this help and exit"),
+        new("--version", 0, (o, _) => o.ShowVersion = true, "", "show the version of this build and exit"),
+        new("--save-icon", 1, (o, v) => o.SaveIconPath = NonEmpty("--save-icon", v[0]), "PATH", "save the game's icon as a 256-pixel PNG at PATH and exit (for packaging)"),
+        new("--headless", 0, (o, _) => o.Headless = true, "", "run without a window, on a fixed frame time, as fast as possible"),
+        new("--scene", 1, (o, v) => { o.Scene = NonEmpty("--scene", v[0]); o.SceneChosen = true; }, "NAME", "start in this scene (default: Loading)"),
+        new("--frames", 1, (o, v) => o.Frames = BoundedInt("--frames", v[0], MaxFrames), "N", "run N frames (at most 10000000), then exit"),
+        new("--seconds", 1, (o, v) => o.Seconds = BoundedSeconds("--seconds", v[0], MaxSeconds), "S", "run S simulated seconds (at most 86400), then exit"),
+        new("--fps", 1, (o, v) => o.Fps = BoundedInt("--fps", v[0], MaxFps), "N", "frames per second of simulated time for headless runs (default: 60, at most 1000)"),
+        new("--script", 1, (o, v) => o.ScriptPath = NonEmpty("--script", v[0]), "FILE", "play timed input events from FILE ('-' reads standard input)"),
+        new("--report", 1, (o, v) => o.ReportPath = NonEmpty("--report", v[0]), "FILE", "write a JSON report of the run to FILE at exit"),
+        new("--data-dir", 1, (o, v) => o.DataDirectory = NonEmpty("--data-dir", v[0]), "DIR", "keep progress, settings, the log and screenshots in DIR"),
+        new("--seed", 1, (o, v) => o.Seed = AnyInt("--seed", v[0]), "N", "seed of the game's random numbers"),
+        new("--width", 1, (o, v) => o.Width = WindowSize("--width", v[0], 320), "N", "window width in pixels for this run (default: the saved setting, 1280 at first)"),
+        new("--height", 1, (o, v) => o.Height = WindowSize("--height", v[0], 200), "N", "window height in pixels for this run (default: the saved setting, 720 at first)"),
+        new("--fullscreen", 0, (o, _) => o.Fullscreen = true, "", "start full screen for this run (F11 toggles)"),
+        new("--vsync", 1, (o, v) => o.VSync = OnOff("--vsync", v[0]), "on|off", "wait for the display between frames (default: on)"),
+        new("--msaa", 1, (o, v) => o.Antialiasing = OnOff("--msaa", v[0]), "on|off", "smooth edges by multisampling (default: on; off is much quicker on a software renderer)"),
+        new("--mute", 0, (o, _) => o.Mute = true, "", "start with all sound off for this run"),
+        new("--screenshot", 1, (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v[0]), "PATH", "save the last frame as a PNG at exit"),
+        new("--screenshot-at", 2, (o, v) => o.ScreenshotsAt.Add((NonNegativeFloat("--screenshot-at", v[0]), NonEmpty("--screenshot-at", v[1]))), "T PATH", "save the frame at simulated time T seconds as a PNG (repeatable)"),
+        new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftChoices()), "KIND", "the plane the Airfield starts with: arcade (default), section, or any plane's name"),
+        new("--level", 1, (o, v) => o.Level = NonEmpty("--level", v[0]), "COUNTRY:N", "fly level N of a country (by name or index 0-9), or 'training'"),
+        new("--plane", 1, (o, v) => o.Plane = BoundedInt("--plane", v[0], 100), "N", "the plane for --level (default: 1)"),
+        new("--theme", 1, (o, v) => o.Theme = BoundedInt("--theme", v[0], 100), "T", "the theme of the level for --level: 1 (default), 2 or 3"),
     };
 
     /// <summary>Longest fixed-length run: 10 million frames (46 hours at 60 frames a second).</summary>

@@ -8,8 +8,8 @@ using Skyhop.Engine.Raylib;
 using Skyhop.Level;
 using Skyhop.Loading;
 using Skyhop.Planes;
-using Skyhop.Progress;
 using Skyhop.Platform;
+using Skyhop.Progress;
 using Skyhop.Scenes.Gameplay;
 using Skyhop.Scenes;
 using Skyhop.Services;
@@ -22,8 +22,49 @@ public static class GameRunner
     /// <summary>Simulated seconds a headless run lasts when neither --frames nor --seconds is given.</summary>
     public const float DefaultHeadlessSeconds = 10f;
 
-    public static string Version =>
-        typeof(GameRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+    /// <summary>The version the build stamped on the game (the project's, or the one a release build passes in).</summary>
+    public static string Version => BuildVersion.Split('+')[0];
+
+    /// <summary>What --version prints: the version and, when the build knew it, the commit it was made from.</summary>
+    public static string VersionLine
+    {
+        get
+        {
+            int plus = BuildVersion.IndexOf('+');
+            string commit = plus < 0 ? "" : BuildVersion[(plus + 1)..];
+            return commit.Length == 0 ? $"skyhop {Version}" : $"skyhop {Version} (commit {commit[..Math.Min(12, commit.Length)]})";
+        }
+    }
+
+    private static string BuildVersion =>
+        typeof(GameRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+
+    /// <summary>The player's settings into the game: volumes, tilt, bindings, and graphics over each scene's own.</summary>
+    private static void StartSettings(GameHost host)
+    {
+        IDesktopSettings settings = DesktopSettings.Current;
+        if (DesktopSettings.MoveStoreOptions(settings, host.Store))
+        {
+            settings.Save(host.Log);
+        }
+        Controls.ControlBindings.Current = Controls.ControlBindings.FromSettings(settings.Controls.Bindings, host.Log.Warning);
+        DesktopSettings.ApplyNow(settings, host);
+        host.SceneSwitched += (_, _) => DesktopSettings.ApplyGraphics(DesktopSettings.Current, host);
+    }
+
+    private static int SaveIcon(string path, TextWriter stderr)
+    {
+        try
+        {
+            File.WriteAllBytes(path, Engine.Rendering.PngEncoder.Encode(WindowIconPicture.Build(WindowIconPicture.DesktopSize)));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"skyhop: cannot write the icon {path}: {e.Message}");
+            return 2;
+        }
+    }
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, TextReader? stdin = null) =>
         Run(args, stdout, stderr, hostReady: null, stdin);
@@ -47,8 +88,12 @@ public static class GameRunner
             }
             if (options.ShowVersion)
             {
-                stdout.WriteLine($"skyhop {Version}");
+                stdout.WriteLine(VersionLine);
                 return 0;
+            }
+            if (options.SaveIconPath is string iconPath)
+            {
+                return SaveIcon(iconPath, stderr);
             }
             if (options.Headless && (options.ScreenshotPath is not null || options.ScreenshotsAt.Count > 0))
             {
@@ -133,6 +178,7 @@ public static class GameRunner
         // The settings, and the reminders and analytics they govern; nothing here reaches the network.
         GameServices.Start(host, hostOptions.DataDirectory, stderr, DesktopNotifier.Find());
         SceneCatalog.RegisterAll(host);
+        host.Platform.Fullscreen = Menu.GraphicsOptions.Fullscreen(host.Store);
         hostReady?.Invoke(host);
         string firstScene = PromotionScene.FirstScene(options.Scene, options.SceneChosen);
         AirfieldScene.Register(host, options.Aircraft switch
@@ -156,10 +202,6 @@ public static class GameRunner
             // A level asked for on the command line opens at once, without the promotion screen.
             firstScene = GameplayNames.Loading;
         }
-        if (firstScene == "Loading")
-        {
-            SceneCatalog.PrepareFirstLoad(host);
-        }
         if (!host.Scenes.IsRegistered(firstScene))
         {
             stderr.WriteLine($"skyhop: unknown scene '{firstScene}' (known: {string.Join(", ", host.Scenes.RegisteredNames.Order())})");
@@ -171,6 +213,7 @@ public static class GameRunner
         }
         // After the devices and the script: the tilt sensor reads the arrows they set, and a scripted tilt pins it.
         host.InputFeeds.Add(new TiltSensor());
+        StartSettings(host);
 
         DesktopBackend? window = null;
         if (!options.Headless)
@@ -183,11 +226,12 @@ public static class GameRunner
             {
                 try
                 {
+                    (int width, int height, bool fullscreen) = DesktopSettings.WindowFor(DesktopSettings.Current, options);
                     window = DesktopBackend.Open(host, new DesktopOptions
                     {
-                        Width = options.Width,
-                        Height = options.Height,
-                        Fullscreen = options.Fullscreen,
+                        Width = width,
+                        Height = height,
+                        Fullscreen = fullscreen,
                         VSync = options.VSync,
                         Antialiasing = options.Antialiasing,
                         Mute = options.Mute,
@@ -197,6 +241,10 @@ public static class GameRunner
                     });
                     // A scripted pointer must not be pulled back by a mouse resting in the window.
                     window.MouseDrivesPointer = script is null;
+                    if (!options.Reproducible)
+                    {
+                        host.Scenes.Persistent.CreateObject("WindowWatcher").AddComponent<WindowWatcher>();
+                    }
                 }
                 catch (InvalidOperationException e)
                 {

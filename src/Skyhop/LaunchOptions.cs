@@ -5,6 +5,8 @@ public sealed class LaunchOptions
 {
     public bool ShowHelp { get; set; }
     public bool ShowVersion { get; set; }
+    /// <summary>Where to write the game's icon as a PNG before exiting (the package's desktop icon).</summary>
+    public string? SaveIconPath { get; set; }
     public bool Headless { get; set; }
     public string Scene { get; set; } = "Loading";
 
@@ -24,8 +26,9 @@ public sealed class LaunchOptions
     /// <summary>The plane and theme of that level.</summary>
     public int Plane { get; set; } = 1;
     public int Theme { get; set; } = 1;
-    public int Width { get; set; } = 1280;
-    public int Height { get; set; } = 720;
+    /// <summary>The window size asked for on the command line (null: the saved setting).</summary>
+    public int? Width { get; set; }
+    public int? Height { get; set; }
     public bool Fullscreen { get; set; }
     public bool VSync { get; set; } = true;
     public bool Antialiasing { get; set; } = true;

@@ -19,6 +19,26 @@ public sealed class AudioMixer
         set => _masterVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
     }
 
+    /// <summary>0..1, applied to sources marked <see cref="SoundSource.IsMusic"/>.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    /// <summary>0..1, applied to every other sound and to one-shots.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
+
+    /// <summary>The volume a source plays at after its group's volume (master and mute apply on top).</summary>
+    public float GroupVolume(SoundSource source) => source.IsMusic ? _musicVolume : _effectsVolume;
+
     /// <summary>Silences everything (the --mute option) while keeping every source's state.</summary>
     public bool Muted { get; set; }
 

@@ -13,6 +13,8 @@ public sealed class SoundSource : Component
     public bool Loop { get; set; }
     public bool PlayOnWake { get; set; }
     public bool Mute { get; set; }
+    /// <summary>Music follows the mixer's music volume; everything else its effects volume.</summary>
+    public bool IsMusic { get; set; }
 
     /// <summary>True from Play until Stop, or until a clip that does not loop has played to its end.</summary>
     public bool IsPlaying { get; private set; }

@@ -9,6 +9,9 @@ public sealed class AxisBinding
     /// <summary>Gamepad axis index (see <see cref="GamepadAxis"/>), or −1 for none.</summary>
     public int PadAxis { get; init; } = -1;
     public bool InvertPad { get; init; }
+    /// <summary>Pad controls that push the axis up (each adds its 0..1 reading) and down.</summary>
+    public PadInput[] PadPositive { get; init; } = Array.Empty<PadInput>();
+    public PadInput[] PadNegative { get; init; } = Array.Empty<PadInput>();
     /// <summary>Mouse movement or wheel that also drives the axis.</summary>
     public MouseAxis Mouse { get; init; }
     /// <summary>Axis units per reference pixel of mouse movement, or per wheel notch.</summary>
@@ -31,6 +34,8 @@ public sealed class ButtonBinding
     public Key[] Keys { get; init; } = Array.Empty<Key>();
     /// <summary>Gamepad button indices (see <see cref="GamepadButton"/>).</summary>
     public int[] PadButtons { get; init; } = Array.Empty<int>();
+    /// <summary>Pad controls of any kind (a trigger or a stick direction counts once past half way).</summary>
+    public PadInput[] PadInputs { get; init; } = Array.Empty<PadInput>();
 }
 
 /// <summary>The table of named axes and buttons the physical devices drive; the game may add to or replace it.</summary>
@@ -39,8 +44,14 @@ public sealed class InputBindings
     public List<AxisBinding> Axes { get; } = new();
     public List<ButtonBinding> Buttons { get; } = new();
 
-    /// <summary>Dead zone of the gamepad sticks: smaller deflections read 0.</summary>
+    /// <summary>Dead zone of the gamepad sticks (round): smaller deflections read 0, the rest is stretched to 0..1.</summary>
     public float PadDeadZone { get; set; } = 0.15f;
+
+    /// <summary>Response curve of the sticks beyond the dead zone: the reading is travel^this (1 = straight).</summary>
+    public float PadResponse { get; set; } = 1.5f;
+
+    /// <summary>The button the desktop saves a screenshot on.</summary>
+    public const string ScreenshotButton = "Screenshot";
 
     public static InputBindings Defaults()
     {
@@ -54,6 +65,7 @@ public sealed class InputBindings
         b.Buttons.Add(new ButtonBinding { Name = "Fire1", Keys = new[] { Key.B }, PadButtons = new[] { (int)GamepadButton.RightFaceRight } });
         b.Buttons.Add(new ButtonBinding { Name = "Submit", Keys = new[] { Key.Enter }, PadButtons = new[] { (int)GamepadButton.RightFaceDown } });
         b.Buttons.Add(new ButtonBinding { Name = "Cancel", Keys = new[] { Key.Escape }, PadButtons = new[] { (int)GamepadButton.MiddleRight } });
+        b.Buttons.Add(new ButtonBinding { Name = ScreenshotButton, Keys = new[] { Key.F12 } });
         return b;
     }
 }

@@ -18,6 +18,8 @@ public sealed class InputState
     private readonly bool[] _keysThisFrame = new bool[KeyCount];
     private readonly bool[] _keysLastFrame = new bool[KeyCount];
     private readonly float[] _padAxes = new float[6];
+    private readonly float[] _shapedAxes = new float[6];
+    private readonly float[] _shapedAxesLastFrame = new float[6];
     private readonly bool[] _padButtons = new bool[(int)GamepadButton.Count];
     private readonly bool[] _padButtonsThisFrame = new bool[(int)GamepadButton.Count];
     private readonly bool[] _padButtonsLastFrame = new bool[(int)GamepadButton.Count];
@@ -55,6 +57,12 @@ public sealed class InputState
     public float ScrollDelta { get; set; }
 
     public bool GamepadConnected { get; set; }
+
+    /// <summary>The name the pad in use gives itself ("" when none is connected or it gives none).</summary>
+    public string GamepadName { get; set; } = "";
+
+    /// <summary>A pad control held at least this far counts as pressed (a trigger or stick bound as a button).</summary>
+    public const float PadPressThreshold = 0.5f;
 
     // Raw writes, from a backend or a script.
 
@@ -101,7 +109,56 @@ public sealed class InputState
     public bool WasKeyPressed(Key key) => _keysThisFrame[(int)key] && !_keysLastFrame[(int)key];
     public bool WasKeyReleased(Key key) => !_keysThisFrame[(int)key] && _keysLastFrame[(int)key];
 
+    /// <summary>The pad axis as the device last wrote it, before the dead zone and response curve.</summary>
     public float GetPadAxis(GamepadAxis axis) => _padAxes[(int)axis];
+
+    /// <summary>A pad control this frame, 0..1: a button 0 or 1, an axis half its shaped deflection that way; 0 with no pad.</summary>
+    public float ReadPad(PadInput input) => GamepadConnected ? Read(input, _shapedAxes, _padButtonsThisFrame) : 0f;
+
+    /// <summary>True in the frame a pad control went past <see cref="PadPressThreshold"/> (or its button went down).</summary>
+    public bool WasPadInputPressed(PadInput input) =>
+        GamepadConnected && Read(input, _shapedAxes, _padButtonsThisFrame) >= PadPressThreshold
+        && Read(input, _shapedAxesLastFrame, _padButtonsLastFrame) < PadPressThreshold;
+
+    /// <summary>
+    /// As <see cref="ReadPad"/> but from what the device last wrote, shaped now: for input feeds, which run before
+    /// the frame's values are taken.
+    /// </summary>
+    public float ReadPadRaw(PadInput input)
+    {
+        if (!GamepadConnected || input.Kind == PadInputKind.None)
+        {
+            return 0f;
+        }
+        if (input.Kind == PadInputKind.Button)
+        {
+            return _padButtons[input.Index] ? 1f : 0f;
+        }
+        float value = Shaped(_padAxes, input.Index);
+        return input.Kind == PadInputKind.AxisPositive ? MathF.Max(value, 0f) : MathF.Max(-value, 0f);
+    }
+
+    /// <summary>
+    /// A direction pressed for moving round a menu: the d-pad button, or the left stick pushed past half way that
+    /// way (once per push).
+    /// </summary>
+    public bool WasPadDirectionPressed(GamepadButton dpad)
+    {
+        if (WasPadButtonPressed(dpad))
+        {
+            return true;
+        }
+        PadInput stick = dpad switch
+        {
+            GamepadButton.LeftFaceLeft => PadInput.Negative(GamepadAxis.LeftX),
+            GamepadButton.LeftFaceRight => PadInput.Positive(GamepadAxis.LeftX),
+            // Pads read the stick pushed away as negative y.
+            GamepadButton.LeftFaceUp => PadInput.Negative(GamepadAxis.LeftY),
+            GamepadButton.LeftFaceDown => PadInput.Positive(GamepadAxis.LeftY),
+            _ => PadInput.None,
+        };
+        return !stick.IsNone && WasPadInputPressed(stick);
+    }
     public bool IsPadButtonDown(GamepadButton b) => _padButtonsThisFrame[(int)b];
     public bool WasPadButtonPressed(GamepadButton b) => _padButtonsThisFrame[(int)b] && !_padButtonsLastFrame[(int)b];
 
@@ -131,6 +188,11 @@ public sealed class InputState
         Array.Copy(_keys, _keysThisFrame, _keys.Length);
         Array.Copy(_padButtonsThisFrame, _padButtonsLastFrame, _padButtons.Length);
         Array.Copy(_padButtons, _padButtonsThisFrame, _padButtons.Length);
+        Array.Copy(_shapedAxes, _shapedAxesLastFrame, _shapedAxes.Length);
+        for (int a = 0; a < _shapedAxes.Length; a++)
+        {
+            _shapedAxes[a] = GamepadConnected ? Shaped(_padAxes, a) : 0f;
+        }
         _pointerHeldLastFrame = _pointerHeldThisFrame;
         _pointerHeldThisFrame = _pointerHeld;
         PointerDelta = PointerPosition - _pointerLastFrame;
@@ -185,9 +247,13 @@ public sealed class InputState
             }
             if (a.PadAxis >= 0 && GamepadConnected)
             {
-                float pad = _padAxes[a.PadAxis];
-                if (MathF.Abs(pad) < Bindings.PadDeadZone) pad = 0f;
+                float pad = _shapedAxes[a.PadAxis];
                 value += a.InvertPad ? -pad : pad;
+            }
+            if (GamepadConnected)
+            {
+                for (int k = 0; k < a.PadPositive.Length; k++) value += Read(a.PadPositive[k], _shapedAxes, _padButtonsThisFrame);
+                for (int k = 0; k < a.PadNegative.Length; k++) value -= Read(a.PadNegative[k], _shapedAxes, _padButtonsThisFrame);
             }
             _axes[a.Name] = Math.Clamp(value, -1f, 1f);
         }
@@ -206,11 +272,35 @@ public sealed class InputState
             bool held = false;
             for (int k = 0; k < b.Keys.Length && !held; k++) held = _keysThisFrame[(int)b.Keys[k]];
             for (int k = 0; k < b.PadButtons.Length && !held; k++) held = GamepadConnected && _padButtonsThisFrame[b.PadButtons[k]];
+            for (int k = 0; k < b.PadInputs.Length && !held; k++) held = GamepadConnected && Read(b.PadInputs[k], _shapedAxes, _padButtonsThisFrame) >= PadPressThreshold;
             SetButtonState(b.Name, held);
         }
         foreach (KeyValuePair<string, bool> o in _buttonOverrides)
         {
             SetButtonState(o.Key, o.Value);
+        }
+    }
+
+    private static float Read(PadInput input, float[] axes, bool[] buttons) => input.Kind switch
+    {
+        PadInputKind.Button => buttons[input.Index] ? 1f : 0f,
+        PadInputKind.AxisPositive => MathF.Max(axes[input.Index], 0f),
+        PadInputKind.AxisNegative => MathF.Max(-axes[input.Index], 0f),
+        _ => 0f,
+    };
+
+    // Sticks are shaped as a pair (a round dead zone), triggers alone.
+    private float Shaped(float[] raw, int axis)
+    {
+        switch ((GamepadAxis)axis)
+        {
+            case GamepadAxis.LeftTrigger:
+            case GamepadAxis.RightTrigger:
+                return PadShaping.Trigger(raw[axis]);
+            default:
+                int x = axis & ~1;
+                Vector2 stick = PadShaping.Stick(new Vector2(raw[x], raw[x + 1]), Bindings.PadDeadZone, Bindings.PadResponse);
+                return (axis & 1) == 0 ? stick.X : stick.Y;
         }
     }
 

@@ -21,6 +21,18 @@ public sealed class Canvas : Component
     /// <summary>Window pixels per canvas unit, from the last layout.</summary>
     public float Scale { get; internal set; } = 1f;
 
+    /// <summary>
+    /// The player's size for this canvas's content (a HUD scale setting): 1 fits the reference screen; 1.25 draws
+    /// everything a quarter larger, with edge-anchored widgets staying on their edges. 0.5..2.
+    /// </summary>
+    public float ContentScale
+    {
+        get => _contentScale;
+        set => _contentScale = Math.Clamp(float.IsNaN(value) ? 1f : value, 0.5f, 2f);
+    }
+
+    private float _contentScale = 1f;
+
     /// <summary>Size of the canvas in canvas units, at least the reference size.</summary>
     public Vector2 Size { get; internal set; } = ReferenceScreen.Size;
 

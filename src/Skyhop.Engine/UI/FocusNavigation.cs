@@ -4,7 +4,7 @@ using Skyhop.Engine.Scenes;
 namespace Skyhop.Engine.UI;
 
 /// <summary>Which widget of a screen the keyboard and pad move the focus to: in build order for Tab, by place for the arrows.</summary>
-internal static class FocusNavigation
+public static class FocusNavigation
 {
     /// <summary>Adds the active, interactable widgets under <paramref name="root"/> in hierarchy order.</summary>
     public static void Collect(SceneObject root, List<Selectable> into)

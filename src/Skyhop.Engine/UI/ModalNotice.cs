@@ -5,7 +5,7 @@ using Skyhop.Engine.Scenes;
 namespace Skyhop.Engine.UI;
 
 /// <summary>
-/// A message the player must dismiss (its OK button, Enter or Esc), drawn over whatever scene is showing and
+/// A message the player must dismiss (its OK button, Enter or Esc, pad A or B), drawn over whatever scene is showing and
 /// kept across scene loads. While it shows, a dimmed sheet catches every click meant for the screen below.
 /// Messages shown while one is up wait their turn.
 /// </summary>
@@ -57,8 +57,21 @@ public sealed class ModalNotice : Component
         _sheet.SetActive(true);
     }
 
+    /// <summary>
+    /// True while a notice shows, and in the frame one was dismissed: the Enter or Esc that dismissed it is not also
+    /// for the screen below.
+    /// </summary>
+    public bool HoldsKeys => IsShowing || _dismissedFrame == Host.Clock.FrameCount;
+
+    /// <summary>Whether the host has a notice that <see cref="HoldsKeys"/> (without making one).</summary>
+    public static bool HoldsKeysOf(GameHost host) =>
+        host.Scenes.Persistent.FindComponent<ModalNotice>(includeInactive: true) is { HoldsKeys: true };
+
+    private long _dismissedFrame = -1;
+
     public void Dismiss()
     {
+        _dismissedFrame = Host.Clock.FrameCount;
         Message = null;
         Title = null;
         _sheet.SetActive(false);
@@ -85,7 +98,8 @@ public sealed class ModalNotice : Component
     protected internal override void OnFrame()
     {
         // A key held when the notice appeared does not dismiss it unseen.
-        if (IsShowing && Host.Clock.FrameCount > _shownFrame && (Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.Escape)))
+        if (IsShowing && Host.Clock.FrameCount > _shownFrame && (Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.Escape)
+            || Input.WasPadButtonPressed(GamepadButton.RightFaceDown) || Input.WasPadButtonPressed(GamepadButton.RightFaceRight)))
         {
             Dismiss();
         }

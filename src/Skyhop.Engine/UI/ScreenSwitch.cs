@@ -10,7 +10,7 @@ namespace Skyhop.Engine.UI;
 /// it rests, 0.5 s, ease-out sine, on unscaled time so a paused game still changes screens; a screen that has slid
 /// out is hidden. Screens shown form a stack: <see cref="Back"/> (also Esc and pad B) returns to the one before.
 /// The focused widget of the screen on top takes arrows/d-pad (to the nearest widget that way; a focused slider
-/// steps instead on left/right), Tab and Shift+Tab (next and previous in build order), Enter and pad A (click).
+/// steps instead on left/right; the left stick pushed over does as the d-pad), Tab and Shift+Tab (next and previous in build order), Enter and pad A (click).
 /// </summary>
 public sealed class ScreenSwitch : Component
 {
@@ -101,6 +101,12 @@ public sealed class ScreenSwitch : Component
     protected internal override void OnFrame()
     {
         InputState input = Input;
+        if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Escape) || input.WasPadButtonPressed(GamepadButton.RightFaceDown)
+             || input.WasPadButtonPressed(GamepadButton.RightFaceRight)) && ModalNotice.HoldsKeysOf(Host))
+        {
+            // A message over the screen takes these keys.
+            return;
+        }
         if (BackKeys && (input.WasKeyPressed(Key.Escape) || input.WasPadButtonPressed(GamepadButton.RightFaceRight)))
         {
             if (!Back())
@@ -143,10 +149,10 @@ public sealed class ScreenSwitch : Component
     private static (int X, int Y) Direction(InputState input)
     {
         int dx = 0, dy = 0;
-        if (input.WasKeyPressed(Key.Left) || input.WasPadButtonPressed(GamepadButton.LeftFaceLeft)) dx = -1;
-        else if (input.WasKeyPressed(Key.Right) || input.WasPadButtonPressed(GamepadButton.LeftFaceRight)) dx = 1;
-        else if (input.WasKeyPressed(Key.Up) || input.WasPadButtonPressed(GamepadButton.LeftFaceUp)) dy = 1;
-        else if (input.WasKeyPressed(Key.Down) || input.WasPadButtonPressed(GamepadButton.LeftFaceDown)) dy = -1;
+        if (input.WasKeyPressed(Key.Left) || input.WasPadDirectionPressed(GamepadButton.LeftFaceLeft)) dx = -1;
+        else if (input.WasKeyPressed(Key.Right) || input.WasPadDirectionPressed(GamepadButton.LeftFaceRight)) dx = 1;
+        else if (input.WasKeyPressed(Key.Up) || input.WasPadDirectionPressed(GamepadButton.LeftFaceUp)) dy = 1;
+        else if (input.WasKeyPressed(Key.Down) || input.WasPadDirectionPressed(GamepadButton.LeftFaceDown)) dy = -1;
         return (dx, dy);
     }
 

@@ -79,7 +79,30 @@ public abstract class Selectable : Component, IPointerHandler
             return;
         }
         g.Tint = !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered || IsFocused ? HoverTint : NormalTint;
+        // The widget the keys and pad act on wears a bright border, so it can be seen from the sofa.
+        if (g is Image image)
+        {
+            bool ring = IsFocused && Interactable;
+            if (ring && !_ringShown)
+            {
+                (_borderWidth, _borderColor) = (image.BorderWidth, image.BorderColor);
+                (image.BorderWidth, image.BorderColor) = (MathF.Max(3f, image.BorderWidth), FocusBorderColor);
+                _ringShown = true;
+            }
+            else if (!ring && _ringShown)
+            {
+                (image.BorderWidth, image.BorderColor) = (_borderWidth, _borderColor);
+                _ringShown = false;
+            }
+        }
     }
+
+    /// <summary>The border the focused widget wears.</summary>
+    public Vector4 FocusBorderColor { get; set; } = new(1f, 0.85f, 0.3f, 1f);
+
+    private bool _ringShown;
+    private float _borderWidth;
+    private Vector4 _borderColor;
 
     protected internal override void OnDisabled()
     {

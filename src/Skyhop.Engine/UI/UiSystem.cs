@@ -52,7 +52,7 @@ public sealed class UiSystem
         {
             Canvas c = _canvases[i];
             Vector2 reference = c.ReferenceSize;
-            float scale = MathF.Max(1e-3f, MathF.Min(w / reference.X, h / reference.Y));
+            float scale = MathF.Max(1e-3f, MathF.Min(w / reference.X, h / reference.Y) * c.ContentScale);
             c.Scale = scale;
             c.Size = new Vector2(w, h) / scale;
             RectTransform root = c.Rect;

@@ -35,6 +35,9 @@ public static class FlightSounds
 
     public static IReadOnlyList<SoundClip> All => new[] { Engine, Wind, WheelRoll, StallHorn, GearMotor };
 
+    /// <summary>True for the clips made to play in a loop (all but the gear motor).</summary>
+    public static bool IsLoop(SoundClip clip) => clip == Engine || clip == Wind || clip == WheelRoll || clip == StallHorn;
+
     private static readonly Envelope Held = new(0f, 0f, 1f, 0f);
 
     private static SoundClip MakeEngine()

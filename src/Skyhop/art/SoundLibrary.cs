@@ -3,27 +3,24 @@ using Skyhop.Engine.Audio;
 namespace Skyhop.Art;
 
 /// <summary>
-/// The game's sounds, made by the engine's synthesizer on first use and shared afterwards. Loops (the drone, wind,
-/// horn, rumble, music, cruise hum and idle) join end to start without a click; the drone is pitched by its source's
-/// pitch. The sound holder's own clips (take-off, cruise, idle, ring chimes) are in the other part of this class.
+/// The game's sounds, made by the engine's synthesizer on first use and shared afterwards. Loops (the bus's drone and
+/// rumble, the music, cruise hum and idle) join end to start without a click; the drone is pitched by its source's pitch. The sound holder's own clips (take-off, cruise, idle, ring
+/// chimes) are in the other part of this class; the planes' sounds are <see cref="FlightSounds"/>.
 /// </summary>
 public static partial class SoundLibrary
 {
     private static readonly Lazy<SoundClip> Drone = new(MakeEngineDrone);
-    private static readonly Lazy<SoundClip> WindClip = new(MakeWind);
+    private static readonly Lazy<SoundClip> RumbleClip = new(MakeWheelRumble);
     private static readonly Lazy<SoundClip> ClickClip = new(MakeClick);
     private static readonly Lazy<SoundClip> ExplosionClip = new(MakeExplosion);
     private static readonly Lazy<SoundClip> SuccessClip = new(MakeSuccess);
     private static readonly Lazy<SoundClip> FailureClip = new(MakeFailure);
-    private static readonly Lazy<SoundClip> HornClip = new(MakeStallHorn);
-    private static readonly Lazy<SoundClip> RumbleClip = new(MakeWheelRumble);
-    private static readonly Lazy<SoundClip> WhirClip = new(MakeGearWhir);
     private static readonly Lazy<SoundClip> MusicClip = new(MakeMenuMusic);
 
-    /// <summary>A propeller engine at idle, 1 s loop; raise the source's pitch with the revs.</summary>
+    /// <summary>A motor's drone, 1 s loop (the transfer bus); raise the source's pitch with the revs.</summary>
     public static SoundClip EngineDrone => Drone.Value;
-    /// <summary>Rushing air, 3 s loop; raise its volume with speed.</summary>
-    public static SoundClip Wind => WindClip.Value;
+    /// <summary>Tyres rolling on a road, 1 s loop (the transfer bus).</summary>
+    public static SoundClip WheelRumble => RumbleClip.Value;
     /// <summary>A short UI tick, 0.05 s.</summary>
     public static SoundClip Click => ClickClip.Value;
     /// <summary>A crash: a thump and a long rumble, 2 s.</summary>
@@ -32,25 +29,18 @@ public static partial class SoundLibrary
     public static SoundClip Success => SuccessClip.Value;
     /// <summary>A falling sting for a failed level, 1.2 s.</summary>
     public static SoundClip Failure => FailureClip.Value;
-    /// <summary>The stall warning buzz, 0.5 s loop.</summary>
-    public static SoundClip StallHorn => HornClip.Value;
-    /// <summary>Tyres rolling on a runway, 1 s loop.</summary>
-    public static SoundClip WheelRumble => RumbleClip.Value;
-    /// <summary>Landing gear moving, 1 s.</summary>
-    public static SoundClip GearWhir => WhirClip.Value;
     /// <summary>A light menu tune, 8 s loop (four bars at 120 beats a minute).</summary>
     public static SoundClip MenuMusic => MusicClip.Value;
 
-    /// <summary>Every clip, for the showroom and tests.</summary>
+    /// <summary>Every clip here, for the showroom and tests.</summary>
     public static IReadOnlyList<SoundClip> All => new[]
     {
-        EngineDrone, Wind, Click, Explosion, Success, Failure, StallHorn, WheelRumble, GearWhir, MenuMusic,
-        TakeOffRoar, InFlightHum, EngineIdle, RingChimeHigh, RingChimeLow,
+        EngineDrone, WheelRumble, Click, Explosion, Success, Failure, MenuMusic, TakeOffRoar, InFlightHum, EngineIdle, RingChimeHigh, RingChimeLow,
     };
 
     /// <summary>True for the clips made to play in a loop.</summary>
     public static bool IsLoop(SoundClip clip) =>
-        clip == EngineDrone || clip == Wind || clip == StallHorn || clip == WheelRumble || clip == MenuMusic || clip == InFlightHum || clip == EngineIdle;
+        clip == EngineDrone || clip == WheelRumble || clip == MenuMusic || clip == InFlightHum || clip == EngineIdle;
 
     private static readonly Envelope Held = new(0f, 0f, 1f, 0f);
 
@@ -69,16 +59,16 @@ public static partial class SoundLibrary
         return new SoundClip("EngineDrone", b, Synth.SampleRate);
     }
 
-    private static SoundClip MakeWind()
+    private static SoundClip MakeWheelRumble()
     {
-        float[] b = Synth.Buffer(3.3f);
-        Synth.AddNoise(b, 0f, 3.3f, 1f, Held, seed: 7);
-        Synth.LowPass(b, 700f);
-        Synth.LowPass(b, 1400f);
-        Synth.Modulate(b, static t => 0.7f + 0.3f * MathF.Sin(MathF.Tau * 0.6f * t) * MathF.Sin(MathF.Tau * 0.23f * t + 1f));
-        float[] loop = Synth.MakeLoop(b, 0.3f);
+        float[] b = Synth.Buffer(1.2f);
+        Synth.AddNoise(b, 0f, 1.2f, 1f, Held, seed: 21);
+        Synth.LowPass(b, 180f);
+        Synth.LowPass(b, 240f);
+        Synth.Modulate(b, static t => 0.8f + 0.2f * MathF.Sin(MathF.Tau * 9f * t));
+        float[] loop = Synth.MakeLoop(b, 0.2f);
         Synth.Normalize(loop, 0.7f);
-        return new SoundClip("Wind", loop, Synth.SampleRate);
+        return new SoundClip("WheelRumble", loop, Synth.SampleRate);
     }
 
     private static SoundClip MakeClick()
@@ -137,41 +127,6 @@ public static partial class SoundLibrary
         Synth.LowPass(b, 2500f);
         Synth.Normalize(b, 0.8f);
         return new SoundClip("Failure", b, Synth.SampleRate);
-    }
-
-    private static SoundClip MakeStallHorn()
-    {
-        float[] b = Synth.Buffer(0.5f);
-        Synth.AddTone(b, 0f, 0.5f, 420f, Waveform.Square, 0.5f, Held);
-        Synth.AddTone(b, 0f, 0.5f, 840f, Waveform.Sine, 0.2f, Held);
-        Synth.LowPass(b, 2200f, periodic: true);
-        Synth.Normalize(b, 0.6f);
-        return new SoundClip("StallHorn", b, Synth.SampleRate);
-    }
-
-    private static SoundClip MakeWheelRumble()
-    {
-        float[] b = Synth.Buffer(1.2f);
-        Synth.AddNoise(b, 0f, 1.2f, 1f, Held, seed: 21);
-        Synth.LowPass(b, 180f);
-        Synth.LowPass(b, 240f);
-        Synth.Modulate(b, static t => 0.8f + 0.2f * MathF.Sin(MathF.Tau * 9f * t));
-        float[] loop = Synth.MakeLoop(b, 0.2f);
-        Synth.Normalize(loop, 0.7f);
-        return new SoundClip("WheelRumble", loop, Synth.SampleRate);
-    }
-
-    private static SoundClip MakeGearWhir()
-    {
-        float[] b = Synth.Buffer(1f);
-        Synth.AddTone(b, 0f, 0.9f, t => 180f + 160f * t, Waveform.Saw, 0.4f, new Envelope(0.08f, 0.1f, 0.8f, 0.2f));
-        Synth.AddTone(b, 0f, 0.9f, t => 360f + 320f * t, Waveform.Sine, 0.15f, new Envelope(0.08f, 0.1f, 0.8f, 0.2f));
-        Synth.LowPass(b, 1800f);
-        // The gear locks with a clunk.
-        Synth.AddTone(b, 0.88f, 0.12f, t => 140f - 400f * t, Waveform.Sine, 0.9f, new Envelope(0.001f, 0.1f, 0f, 0.02f));
-        Synth.AddNoise(b, 0.88f, 0.05f, 0.3f, new Envelope(0f, 0.04f, 0f, 0.01f), seed: 9);
-        Synth.Normalize(b, 0.75f);
-        return new SoundClip("GearWhir", b, Synth.SampleRate);
     }
 
     private static SoundClip MakeMenuMusic()

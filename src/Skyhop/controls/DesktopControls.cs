@@ -8,10 +8,10 @@ using Skyhop.Planes;
 namespace Skyhop.Controls;
 
 /// <summary>
-/// The on-screen controls at the keyboard and gamepad: W/S (right stick up/down) move the throttle lever, A/D
-/// (right stick sideways) hold the yaw buttons, B holds the air brakes, Space presses the wheel-brake button,
-/// G the gear, C the camera, H the smoke. The arrows and the left stick tilt the virtual tilt sensor, which the
-/// tilt inputs read like a phone's.
+/// The on-screen controls at the keyboard and gamepad, bound as <see cref="ControlBindings"/> say (by default W/S
+/// and the triggers move the throttle lever, A/D and the right stick hold the yaw buttons, B the air brakes, Space
+/// the wheel-brake button, G the gear, C the camera, H the smoke). The tilt keys and the left stick tilt the
+/// virtual tilt sensor, which the tilt inputs read like a phone's.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -26,84 +26,19 @@ public sealed class DesktopControls : Component
     public const string PitchAxis = "Pitch";
     public const string YawAxis = "Yaw";
 
-    /// <summary>
-    /// Every control of the desktop, in the order the F1 help lists them: its help text, what the plane needs to
-    /// have it, and for the panel's buttons the key and pad button that <see cref="AddBindings"/> binds. The help
-    /// line of a bound control is made from its key and pad button, so the two cannot say different things.
-    /// </summary>
-    private static readonly ControlLine[] Controls =
-    {
-        new("Arrows / left stick: tilt the plane"),
-        new("     Down: nose up, Up: nose down, Left/Right: roll"),
-        new("W / S, right stick up/down: throttle lever"),
-        new("A / D, right stick sideways: yaw"),
-        new("B, pad B: air brakes (hold)", Needs.AirBrakes),
-        new("wheel brakes", Button: WheelBrakesButton, Key: Key.Space, Pad: GamepadButton.RightFaceLeft),
-        new("landing gear", Needs.Gear, GearButton, Key.G, GamepadButton.RightFaceUp),
-        new("camera (chase, cockpit, orbit, fly-by, tower)", Needs.CameraSet, CameraButton, Key.C, GamepadButton.RightTrigger1),
-        new("     + / - or wheel: zoom; drag: look round the cockpit", Needs.CameraSet),
-        new("V: orbit view (drag to swing it)"),
-        new("engine start", Needs.Starter, EngineStartButton, Key.E, GamepadButton.LeftTrigger1),
-        new("smoke", Needs.Smoke, SmokeButton, Key.H, GamepadButton.LeftThumb),
-        new("F1, pad view: this help"),
-    };
+    /// <summary>The lever keys and triggers (−1..1, up positive), the yaw keys and stick, the zoom.</summary>
+    public const string LeverAxis = "Vertical";
+    public const string YawButtonsAxis = "Horizontal";
+    public const string ZoomAxis = "CameraZoom";
 
-    private enum Needs
-    {
-        Nothing,
-        AirBrakes,
-        Gear,
-        CameraSet,
-        Starter,
-        Smoke,
-    }
+    public const string AirBrakesButton = "Fire1";
+    public const string OrbitViewButton = "OrbitView";
+    public const string PauseButton = "Pause";
+    public const string HelpButton = "Help";
 
-    private sealed record ControlLine(string Text, Needs Needs = Needs.Nothing, string? Button = null, Key Key = default, GamepadButton Pad = default)
-    {
-        public bool IsOn(PlaneCapabilities can) => Needs switch
-        {
-            Needs.AirBrakes => can.AirBrakes,
-            Needs.Gear => can.Gear,
-            Needs.CameraSet => can.CameraSet,
-            Needs.Starter => can.Starter,
-            Needs.Smoke => can.Smoke,
-            _ => true,
-        };
-
-        public string HelpLine => Button is null ? Text : $"{KeyName(Key)}, pad {PadName(Pad)}: {Text}";
-    }
-
-    private static string KeyName(Key key) => key switch
-    {
-        Key.Space => "Space",
-        _ => key.ToString().ToUpperInvariant(),
-    };
-
-    private static string PadName(GamepadButton pad) => pad switch
-    {
-        GamepadButton.RightFaceLeft => "X",
-        GamepadButton.RightFaceUp => "Y",
-        GamepadButton.RightFaceDown => "A",
-        GamepadButton.RightFaceRight => "B",
-        GamepadButton.RightTrigger1 => "RB",
-        GamepadButton.LeftTrigger1 => "LB",
-        GamepadButton.LeftThumb => "left stick press",
-        _ => pad.ToString(),
-    };
-
-    /// <summary>The F1 help of a plane: only the controls that plane has.</summary>
-    public static List<string> HelpLinesFor(PlaneDefinition plane)
-    {
-        var lines = new List<string>(Controls.Length);
-        foreach (ControlLine control in Controls)
-        {
-            if (control.IsOn(plane.Can))
-            {
-                lines.Add(control.HelpLine);
-            }
-        }
-        return lines;
-    }
+    /// <summary>The F1 help of a plane: only the controls that plane has, with the keys and pad controls bound now.</summary>
+    public static List<string> HelpLinesFor(PlaneDefinition plane) =>
+        ControlBindings.Current.HelpLines(plane.Can, ControlOptions.InvertPitch);
 
     /// <summary>Lever travel per second (0..1 lever) at a full key or stick.</summary>
     public float LeverSpeed = 0.6f;
@@ -131,16 +66,26 @@ public sealed class DesktopControls : Component
 
     private int _yawState;
     private bool _boundInvertPitch;
+    private ControlBindings? _bound;
+    private int _boundVersion;
+    private TiltSensor? _tilt;
 
     protected override void OnWake()
     {
         ControlOptions.Load(Store);
-        _boundInvertPitch = ControlOptions.InvertPitch;
-        AddBindings(Input.Bindings, _boundInvertPitch);
         if (!Host.Platform.IsPhone)
         {
-            InstallTiltSensor(Host);
+            _tilt = InstallTiltSensor(Host);
         }
+        Bind();
+    }
+
+    private void Bind()
+    {
+        _boundInvertPitch = ControlOptions.InvertPitch;
+        _bound = ControlBindings.Current;
+        _boundVersion = _bound.Version;
+        _bound.Apply(Input.Bindings, _tilt, _boundInvertPitch);
     }
 
     /// <summary>Makes sure the arrows and the left stick tilt a virtual tilt sensor, adding one when the host has none.</summary>
@@ -161,18 +106,23 @@ public sealed class DesktopControls : Component
 
     protected override void OnFrame()
     {
-        if (ControlOptions.InvertPitch != _boundInvertPitch)
+        if (ControlOptions.InvertPitch != _boundInvertPitch || !ReferenceEquals(_bound, ControlBindings.Current) || _bound.Version != _boundVersion)
         {
-            // The option was changed in play: the stick's pitch follows from the next frame.
-            _boundInvertPitch = ControlOptions.InvertPitch;
-            AddBindings(Input.Bindings, _boundInvertPitch);
+            // The pitch option or a binding was changed in play: the keys and sticks follow from the next frame.
+            Bind();
+        }
+        if (FlightPause.IsPaused)
+        {
+            // A brake key let go while paused is not left holding the brakes on after.
+            if (AirBrakes is not null && !Input.GetButton(AirBrakesButton)) AirBrakes.SetUpState();
+            return;
         }
         MoveLever();
         HoldYaw();
         if (AirBrakes is not null)
         {
-            if (Input.GetButtonDown("Fire1")) AirBrakes.SetDownState();
-            else if (Input.GetButtonUp("Fire1")) AirBrakes.SetUpState();
+            if (Input.GetButtonDown(AirBrakesButton)) AirBrakes.SetDownState();
+            else if (Input.GetButtonUp(AirBrakesButton)) AirBrakes.SetUpState();
         }
         if (Input.GetButtonDown(WheelBrakesButton))
         {
@@ -190,7 +140,7 @@ public sealed class DesktopControls : Component
 
     private void MoveLever()
     {
-        float push = Input.GetAxis("Vertical");
+        float push = Input.GetAxis(LeverAxis);
         if (FliesSection)
         {
             FS_Controls? panel = Live.Of(FS_Controls.myScript);
@@ -214,7 +164,7 @@ public sealed class DesktopControls : Component
 
     private void HoldYaw()
     {
-        float h = Input.GetAxis("Horizontal");
+        float h = Input.GetAxis(YawButtonsAxis);
         int state = h >= YawThreshold ? 1 : h <= -YawThreshold ? -1 : 0;
         if (state == _yawState || Yaw is null)
         {
@@ -228,61 +178,9 @@ public sealed class DesktopControls : Component
     }
 
     /// <summary>
-    /// Adds the keys and pad controls of the panel's buttons and of the section-based aircraft's stick (the same
-    /// arrows and left stick that tilt the virtual device). Bindings already made under these names stay, except
-    /// the pitch axis, which follows the player's pitch option.
+    /// Binds the current <see cref="ControlBindings"/> (lever, yaw, the section-based aircraft's stick, the panel's
+    /// buttons, pause, help, screenshot) into <paramref name="bindings"/>, replacing what was bound under those names.
     /// </summary>
-    public static void AddBindings(InputBindings bindings, bool invertPitch = false)
-    {
-        AddAxis(bindings, RollAxis, Key.Right, Key.Left, GamepadAxis.LeftX, invertPad: false);
-        // Down (and the stick pulled back, positive y on pads) lifts the nose, as it does through the tilt.
-        RemoveAxis(bindings, PitchAxis);
-        AddAxis(bindings, PitchAxis, invertPitch ? Key.Up : Key.Down, invertPitch ? Key.Down : Key.Up, GamepadAxis.LeftY, invertPad: invertPitch);
-        AddAxis(bindings, YawAxis, Key.D, Key.A, GamepadAxis.RightX, invertPad: false);
-        foreach (ControlLine control in Controls)
-        {
-            if (control.Button is string button)
-            {
-                Add(bindings, button, control.Key, control.Pad);
-            }
-        }
-    }
-
-    private static void AddAxis(InputBindings bindings, string name, Key positive, Key negative, GamepadAxis pad, bool invertPad)
-    {
-        for (int i = 0; i < bindings.Axes.Count; i++)
-        {
-            if (bindings.Axes[i].Name == name)
-            {
-                return;
-            }
-        }
-        bindings.Axes.Add(new AxisBinding
-        {
-            Name = name, Positive = new[] { positive }, Negative = new[] { negative }, PadAxis = (int)pad, InvertPad = invertPad,
-        });
-    }
-
-    private static void RemoveAxis(InputBindings bindings, string name)
-    {
-        for (int i = bindings.Axes.Count - 1; i >= 0; i--)
-        {
-            if (bindings.Axes[i].Name == name)
-            {
-                bindings.Axes.RemoveAt(i);
-            }
-        }
-    }
-
-    private static void Add(InputBindings bindings, string name, Key key, GamepadButton pad)
-    {
-        for (int i = 0; i < bindings.Buttons.Count; i++)
-        {
-            if (bindings.Buttons[i].Name == name)
-            {
-                return;
-            }
-        }
-        bindings.Buttons.Add(new ButtonBinding { Name = name, Keys = new[] { key }, PadButtons = new[] { (int)pad } });
-    }
+    public static void AddBindings(InputBindings bindings, bool invertPitch = false) =>
+        ControlBindings.Current.Apply(bindings, tilt: null, invertPitch);
 }

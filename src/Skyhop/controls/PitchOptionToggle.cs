@@ -18,7 +18,7 @@ public sealed class PitchOptionToggle : Component
 
     protected override void OnFrame()
     {
-        if (Input.WasKeyPressed(Key.I))
+        if (Input.WasKeyPressed(Key.I) && !FlightPause.IsPaused)
         {
             Toggle();
         }
@@ -27,7 +27,7 @@ public sealed class PitchOptionToggle : Component
     /// <summary>Inverts the pitch option, saves it and shows it.</summary>
     public void Toggle()
     {
-        ControlOptions.SetInvertPitch(Store, !ControlOptions.InvertPitch);
+        ControlOptions.SetInvertPitch(Store, !ControlOptions.InvertPitch, Host.Log);
         Show();
     }
 

@@ -83,7 +83,8 @@ public sealed partial class GameManager : Component
         RenderSettings settings = Host.Rendering.Settings;
         if (altitude <= 200)
         {
-            settings.Shadows = ShadowMode.Hard;
+            // Near the ground shadows come back, unless the player switched them off in the options.
+            settings.Shadows = Menu.GraphicsOptions.Shadows(Store) ? ShadowMode.Hard : ShadowMode.Off;
             if (level.MainCamm is not null) level.MainCamm.FarClip = 10000f;
         }
         else

@@ -64,7 +64,7 @@ public sealed partial class LevelManager
         // The engine falls silent; the wind stays.
         foreach (Engine.Audio.SoundSource source in MyPlayer.GetComponentsInChildren<Engine.Audio.SoundSource>())
         {
-            source.Volume = source.Clip == Art.SoundLibrary.Wind ? 0.2f : 0f;
+            source.Volume = source.Clip == Art.FlightSounds.Wind ? 0.2f : 0f;
         }
     }
     private Vector3 _heldVelocity;

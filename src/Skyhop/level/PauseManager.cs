@@ -116,7 +116,8 @@ public sealed class PauseManager : Component
     {
         CancelInvoke(nameof(Freeze));
         Time.TimeScale = 1f;
-        // Sound comes back unless the player switched it off; a game that never saved the switch has sound.
-        Host.Audio.MasterVolume = Store.GetString(SoundsKey, "true") == "false" ? 0f : 1f;
+        // Sound comes back, at the player's master volume, unless the player switched it off; a game that never
+        // saved the switch has sound.
+        Host.Audio.MasterVolume = Store.GetString(SoundsKey, "true") == "false" ? 0f : Platform.GameSettings.Current.Audio.Master;
     }
 }

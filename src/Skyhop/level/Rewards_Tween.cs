@@ -128,6 +128,8 @@ public sealed class Rewards_Tween : Component
             string key = MyGamePrefs.LevelStars[level - 1];
             Store.SetInt(key, Math.Max(Store.GetInt(key), Value));
         }
+        // Kept per country and theme too, for the level list (the key above is shared by every country's level n).
+        LevelStarsKeys.Record(Store, Menu.StartCountryManger.StoredIndex, Math.Max(1, Store.GetInt(MyGamePrefs.Selected_Theme)), level, Value);
     }
 
     private void Pay(int coins)

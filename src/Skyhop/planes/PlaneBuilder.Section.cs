@@ -50,8 +50,8 @@ public static partial class PlaneBuilder
         engine.AnimatedPropellerPivot = model.Propeller;
         engine.EngineRunClip = engineData.Sound switch
         {
-            "Engine" => FlightSounds.Engine,
-            "EngineDrone" => SoundLibrary.EngineDrone,
+            // Plane files written before the flight sounds name the engine "EngineDrone"; they get today's engine note.
+            "Engine" or "EngineDrone" => FlightSounds.Engine,
             _ => null,
         };
 

@@ -59,6 +59,6 @@ public sealed class EngineDefinition
 {
     public float[]? Position { get; set; }
     public float? ForceAtMaxRpm { get; set; }
-    /// <summary>The running sound by name ("Engine", the flight sounds' engine note, or the older "EngineDrone"); silent when left out.</summary>
+    /// <summary>The running sound by name ("Engine", the flight sounds' engine note; the older name "EngineDrone" means the same); silent when left out.</summary>
     public string? Sound { get; set; }
 }

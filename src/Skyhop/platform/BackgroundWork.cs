@@ -18,17 +18,12 @@ public static class BackgroundWork
     public static Task<T> Run<T>(Func<Task<T>> work)
     {
         Interlocked.Increment(ref Count.Value);
-        return Task.Run(async () =>
-        {
-            try
-            {
-                return await work().ConfigureAwait(false);
-            }
-            finally
-            {
-                Interlocked.Decrement(ref Count.Value);
-            }
-        });
+        Task<T> task = Task.Run(work);
+        // Counted down once the task has completed (not at the end of the work inside it), so that nothing pending
+        // means every result can be read.
+        task.ContinueWith(static _ => Interlocked.Decrement(ref Count.Value), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return task;
     }
 
     public static Task<T> Run<T>(Func<T> work) => Run(() => Task.FromResult(work()));

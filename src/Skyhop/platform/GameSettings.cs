@@ -10,7 +10,7 @@ namespace Skyhop.Platform;
 /// a settings file at all is moved aside (the player is told where) and a fresh one written. New sections are
 /// new properties here, each a class implementing <see cref="ISettingsSection"/>.
 /// </summary>
-public sealed class GameSettings
+public sealed class GameSettings : IDesktopSettings
 {
     public const string FileName = "settings.json";
 
@@ -38,6 +38,22 @@ public sealed class GameSettings
 
     /// <summary>Advert units and test mode.</summary>
     public AdvertSettings Adverts { get; set; } = new();
+
+    /// <summary>Full screen or a window, and its size.</summary>
+    public WindowSettings Window { get; set; } = new();
+
+    /// <summary>Quality, shadows and the flight panel's size.</summary>
+    public GraphicsSettings Graphics { get; set; } = new();
+
+    /// <summary>Master, music and effects volumes.</summary>
+    public AudioSettings Audio { get; set; } = new();
+
+    /// <summary>The pitch option, the virtual tilt and the player's bindings.</summary>
+    public ControlSettings Controls { get; set; } = new();
+
+    /// <summary>True when the settings are written to a file (not held in memory or kept from a folder in the file's place).</summary>
+    [JsonIgnore]
+    public bool IsKept => FilePath is not null && !ReadOnly;
 
     /// <summary>Where the settings are kept; null keeps them in memory only.</summary>
     [JsonIgnore]

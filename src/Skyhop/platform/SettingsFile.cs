@@ -206,7 +206,8 @@ internal static class SettingsFile
         };
 
         private static string Kind(Type type) =>
-            type == typeof(string) ? "text" : type == typeof(bool) ? "true or false" : type == typeof(int) ? "a whole number" : "a number";
+            type == typeof(string) ? "text" : type == typeof(bool) ? "true or false" : type == typeof(int) ? "a whole number"
+            : type == typeof(Dictionary<string, string>) ? "an object of texts" : "a number";
 
         private static string Describe(JsonElement value) => value.ValueKind switch
         {

@@ -60,17 +60,12 @@ public sealed class WebFetcher
         }
         Interlocked.Increment(ref _requests);
         Interlocked.Increment(ref _inFlight);
-        return BackgroundWork.Run(async () =>
-        {
-            try
-            {
-                return await Fetch(uri, maxBytes).ConfigureAwait(false);
-            }
-            finally
-            {
-                Interlocked.Decrement(ref _inFlight);
-            }
-        });
+        Task<WebResult> answer = BackgroundWork.Run(() => Fetch(uri, maxBytes));
+        // Counted down once the task itself has completed, so that no request in flight means every answer can be
+        // read: counting down inside the work left a moment where the count said done and the task did not.
+        answer.ContinueWith(static (_, fetcher) => Interlocked.Decrement(ref ((WebFetcher)fetcher!)._inFlight), this,
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return answer;
     }
 
     private async Task<WebResult> Fetch(Uri uri, int maxBytes)

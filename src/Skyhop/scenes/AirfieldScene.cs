@@ -70,6 +70,7 @@ public static class AirfieldScene
 
         AirfieldControls.AddTiltInputs(scene);
         FlightPanel.Build(scene, definition, freeFlight: true);
+        FlightPause.Build(scene);
         AirfieldExtras.Build(scene, definition);
         scene.CreateObject("AircraftSwitch").AddComponent(new AircraftSwitch { Choice = choice });
         host.GameReport = () => AirfieldReport.Player(scene, choice);

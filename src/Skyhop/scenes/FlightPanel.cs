@@ -119,9 +119,10 @@ public static class FlightPanel
         Text altitude = UiFactory.CreateText(root, "Altitude", "ALT 0", UiRect.TopLeft(new Vector2(30f, -66f), new Vector2(320f, 40f)), 30f, align: TextAlign.Left);
         root.AddComponent(new FlightReadout { SpeedText = speed, AltitudeText = altitude });
 
-        SceneObject help = BuildHelp(root, plane);
-        root.AddComponent(new HelpOverlay { Panel = help });
-        UiFactory.CreateText(root, "HelpHint", "F1: controls", UiRect.TopRight(new Vector2(-24f, -20f), new Vector2(220f, 30f)), 22f, align: TextAlign.Right);
+        (SceneObject help, Text[] helpLines) = BuildHelp(root, plane);
+        Text hint = UiFactory.CreateText(root, "HelpHint", HelpOverlay.HintText(), UiRect.TopRight(new Vector2(-24f, -20f), new Vector2(260f, 30f)), 22f, align: TextAlign.Right);
+        hint.ShrinkToFit = true;
+        root.AddComponent(new HelpOverlay { Panel = help, Lines = helpLines, Hint = hint, Plane = plane });
 
         var desktop = scene.CreateObject("DesktopControls").AddComponent(new DesktopControls
         {
@@ -171,24 +172,25 @@ public static class FlightPanel
 
     /// <summary>Canvas units: the help panel's width, the height of each line and the font size of the lines.</summary>
     public const float HelpWidth = 720f;
-    public const float HelpLineHeight = 30f;
-    private const float HelpFontSize = 20f;
+    public const float HelpLineHeight = 26f;
+    private const float HelpFontSize = 19f;
 
-    private static SceneObject BuildHelp(SceneObject root, PlaneDefinition plane)
+    private static (SceneObject Panel, Text[] Lines) BuildHelp(SceneObject root, PlaneDefinition plane)
     {
         List<string> lines = DesktopControls.HelpLinesFor(plane);
         float height = 70f + lines.Count * HelpLineHeight;
-        // A little above the middle, clear of the read-outs at the top and the buttons in the bottom corners.
-        Image panel = UiFactory.CreatePanel(root, "ControlsHelp", UiRect.Center(new Vector2(0f, 40f), new Vector2(HelpWidth, height)));
+        // About the middle, clear of the read-outs at the top and the buttons in the bottom corners.
+        Image panel = UiFactory.CreatePanel(root, "ControlsHelp", UiRect.Center(new Vector2(0f, 10f), new Vector2(HelpWidth, height)));
         UiFactory.CreateText(panel.SceneObject, "Title", "CONTROLS", UiRect.Center(new Vector2(0f, height * 0.5f - 32f), new Vector2(HelpWidth - 60f, 40f)), 28f);
+        var texts = new Text[lines.Count];
         for (int i = 0; i < lines.Count; i++)
         {
-            Text line = UiFactory.CreateText(panel.SceneObject, "Line" + i, lines[i],
+            Text line = texts[i] = UiFactory.CreateText(panel.SceneObject, "Line" + i, lines[i],
                 UiRect.Center(new Vector2(0f, height * 0.5f - 74f - i * HelpLineHeight), new Vector2(HelpWidth - 60f, HelpLineHeight - 2f)), HelpFontSize, align: TextAlign.Left);
             // Every line stays inside the panel whatever the font draws it as.
             line.ShrinkToFit = true;
         }
         panel.SceneObject.SetActive(false);
-        return panel.SceneObject;
+        return (panel.SceneObject, texts);
     }
 }

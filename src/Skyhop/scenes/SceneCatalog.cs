@@ -1,6 +1,5 @@
 using Skyhop.Engine;
 using Skyhop.Engine.Scenes;
-using Skyhop.Loading;
 using Skyhop.Scenes.Transfer;
 
 namespace Skyhop.Scenes;
@@ -8,12 +7,13 @@ namespace Skyhop.Scenes;
 /// <summary>Registers every scene of the game with a host, by the names the game loads them under.</summary>
 public static class SceneCatalog
 {
-    /// <summary>Where the first loading screen of a run goes while the build has no main menu yet.</summary>
-    public const string StandInFirstScene = "Airfield";
+    /// <summary>Where a flight goes home to in a build (or a test host) without the menu: free flight.</summary>
+    public const string StandInFirstScene = AirfieldScene.Name;
 
     public static void RegisterAll(GameHost host)
     {
         host.Scenes.Register("Loading", LoadingScene.Build);
+        host.Scenes.Register(Menu.MenuScene.Name, Menu.MenuScene.Build);
         host.Scenes.Register(PromotionScene.Name, PromotionScene.Build);
         AirfieldScene.Register(host);
         Gameplay.GameplayScene.Register(host);
@@ -21,17 +21,5 @@ public static class SceneCatalog
         host.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
         host.Scenes.Register(SaveSoakScene.Name, SaveSoakScene.Build);
         TransferScene.Register(host);
-    }
-
-    /// <summary>
-    /// Chooses what the launch's loading screen opens: the main menu ("" in <see cref="LoadingManager.SceneName"/>)
-    /// once the build has one, the stand-in flying scene until then.
-    /// </summary>
-    public static void PrepareFirstLoad(GameHost host)
-    {
-        if (LoadingManager.SceneName.Length == 0 && !host.Scenes.IsRegistered(LoadingManager.DefaultScene))
-        {
-            LoadingManager.SceneName = StandInFirstScene;
-        }
     }
 }

@@ -102,14 +102,15 @@ public static partial class ShowroomScene
         {
             leverText.SetNumber((int)MathF.Round(v * 100f), "THR ", "%");
             spin.DegreesPerSecond = new Vector3(0f, 0f, 300f + 2400f * v);
-            var drone = SoundKeys.Drone;
-            if (drone is not null)
+            var engine = SoundKeys.Engine;
+            if (engine is not null)
             {
-                drone.Pitch = 0.7f + v * 1.1f;
+                // From idle at the bottom to full revs at the top.
+                engine.Pitch = 0.6f + v * 0.4f;
             }
         };
 
-        Text help = UiFactory.CreateText(root, "Help", "1–0, Q–T play sounds    Arrows tilt    F11 full screen    F12 screenshot", UiRect.Bottom(new Vector2(0f, 11f), new Vector2(900f, 30f)), 19f);
+        Text help = UiFactory.CreateText(root, "Help", "1–0, Q–U play sounds    Arrows tilt    F11 full screen    F12 screenshot", UiRect.Bottom(new Vector2(0f, 11f), new Vector2(900f, 30f)), 19f);
         help.Outline = true;
         help.Bold = false;
         Text tilt = UiFactory.CreateText(root, "Tilt", "", UiRect.TopRight(new Vector2(-24f, -24f), new Vector2(420f, 30f)), 19f, align: TextAlign.Right);

@@ -126,26 +126,28 @@ public static partial class ShowroomScene
         }
     }
 
-    /// <summary>Plays each clip on a key (1–0, then Q–T); loops start and stop.</summary>
+    /// <summary>Plays each clip on a key, the flight sounds from 1 and the game's other sounds after them (1–0, then Q–U); loops start and stop.</summary>
     private sealed class SoundKeys : Component
     {
         private static readonly Key[] Keys =
         {
-            Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9, Key.D0, Key.Q, Key.W, Key.E, Key.R, Key.T,
+            Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9, Key.D0, Key.Q, Key.W, Key.E, Key.R, Key.T, Key.Y, Key.U,
         };
 
-        public static SoundSource? Drone;
+        /// <summary>The engine note's source, which the panel's lever pitches.</summary>
+        public static SoundSource? Engine;
         private readonly SoundSource?[] _sources = new SoundSource?[Keys.Length];
 
         protected override void OnStart()
         {
-            IReadOnlyList<SoundClip> clips = SoundLibrary.All;
+            var clips = new List<SoundClip>(FlightSounds.All);
+            clips.AddRange(SoundLibrary.All);
             for (int i = 0; i < clips.Count && i < _sources.Length; i++)
             {
-                bool loop = SoundLibrary.IsLoop(clips[i]);
+                bool loop = FlightSounds.IsLoop(clips[i]) || SoundLibrary.IsLoop(clips[i]);
                 _sources[i] = SceneObject.AddComponent(new SoundSource { Clip = clips[i], Loop = loop, Volume = loop ? 0.5f : 0.9f });
             }
-            Drone = _sources[0];
+            Engine = _sources[0];
         }
 
         protected override void OnFrame()
@@ -159,6 +161,6 @@ public static partial class ShowroomScene
             }
         }
 
-        protected override void OnDestroyed() => Drone = null;
+        protected override void OnDestroyed() => Engine = null;
     }
 }

@@ -39,6 +39,7 @@ public static class SoundHolder
         SceneObject root = scene.CreateObject(ObjectName);
         SoundsManager holder = root.AddComponent<SoundsManager>();
         holder.Sound_Menu = Source(scene, root, "Sound_Menu", clip, loop: true, volume: 0.6f);
+        holder.Sound_Menu.IsMusic = true;
         holder.Sound_Button = Source(scene, root, "Sound_Button", clip);
         holder.Sound_TakeOff = Source(scene, root, "Sound_TakeOff", clip);
         holder.Sound_InFlight = Source(scene, root, "Sound_InFlight", clip, loop: true, volume: 0.7f);

@@ -7,7 +7,6 @@ using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Timing;
 using Skyhop.Engine.UI;
 using Skyhop.Platform;
-using Skyhop.Scenes;
 
 namespace Skyhop.Services;
 
@@ -220,9 +219,8 @@ public sealed class XMLMenu : Component
         }
         else if (Host.Scenes.IsRegistered("Loading"))
         {
-            // No menu in this build: the launch's loading screen knows where to go.
+            // No such scene in this build: the loading screen knows where to go.
             Log.Info($"Scene '{NextScene}' is not in this build; the promotion screen goes on through the loading screen.");
-            SceneCatalog.PrepareFirstLoad(Host);
             MovedOnTo = "Loading";
         }
         else

@@ -26,8 +26,9 @@ public sealed class OrbitViewSwitch : Component
 
     protected override void OnFrame()
     {
-        // V swaps the views; the camera button, which picks among the plane's own views, leaves the orbit view.
-        if (Input.WasKeyPressed(Key.V) || (OrbitShown && Input.GetButtonDown(DesktopControls.CameraButton)))
+        // The orbit-view binding (V) swaps the views; the camera button, which picks among the plane's own views,
+        // leaves the orbit view. Neither works while the flight is paused.
+        if (!FlightPause.IsPaused && (Input.GetButtonDown(DesktopControls.OrbitViewButton) || (OrbitShown && Input.GetButtonDown(DesktopControls.CameraButton))))
         {
             Toggle();
         }

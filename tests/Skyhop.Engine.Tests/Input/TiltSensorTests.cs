@@ -70,7 +70,8 @@ public sealed class TiltSensorTests
         Assert.Equal(0f, sensor.RollDegrees, 3);
         host.Input.SetPadAxis(GamepadAxis.LeftX, -0.5f);
         host.RunFrames(60);
-        Assert.Equal(-22.5f, sensor.RollDegrees, 2);
+        // Past the round dead zone the travel is stretched to 0..1 and curved: (0.35 / 0.85)^1.5 of full tilt.
+        Assert.Equal(-11.89f, sensor.RollDegrees, 1);
     }
 
     [Fact]

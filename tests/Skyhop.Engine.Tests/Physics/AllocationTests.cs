@@ -61,10 +61,8 @@ public sealed class AllocationTests
         rig!.Motor(200f);
         rig.Nose.SteerAngle = 2f;
         host.Steps(150);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Steps(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        var allocated = FrameAllocations.Measure(200, _ => host.Steps(1));
+        Assert.True(allocated.Total == 0, allocated.ToString());
         Assert.True(probe!.Hits > 1000);
         Assert.True(counter!.Stays > 100);
         Assert.True(rig.Speed > 1f);

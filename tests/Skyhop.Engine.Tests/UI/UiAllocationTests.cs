@@ -41,11 +41,9 @@ public sealed class UiAllocationTests
         ui.Root.AddComponent(new ScreenSwitch()).Show(grid.SceneObject);
         ui.Host.RunFrames(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        ui.Host.RunFrames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = FrameAllocations.Measure(120, _ => ui.Host.RunFrame());
 
-        Assert.Equal(0L, allocated);
+        Assert.True(allocated.Total == 0, allocated.ToString());
         Assert.Equal("SPEED 960 kts", hud.Speed!.Chars.ToString());
         Assert.Equal("97:00", hud.Clock!.Value);
     }

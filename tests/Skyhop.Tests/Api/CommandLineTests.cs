@@ -110,9 +110,29 @@ public sealed class CommandLineTests : GameTest
     }
 
     [Fact]
-    public void Help_and_version_print_and_exit_0()
+    public void Help_lists_every_option_once_on_its_own_line_and_version_is_the_builds()
     {
-        Assert.Contains("--headless", Run("--help").Out);
-        Assert.StartsWith("skyhop ", Run("--version").Out);
+        (int code, string help, _) = Run("--help");
+        Assert.Equal(0, code);
+        string[] lines = help.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        foreach (string option in new[]
+                 {
+                     "--help", "--version", "--save-icon", "--headless", "--scene", "--frames", "--seconds", "--fps", "--script", "--report",
+                     "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--vsync", "--mute", "--screenshot",
+                     "--screenshot-at", "--aircraft", "--msaa", "--level", "--plane", "--theme",
+                 })
+        {
+            string[] described = Array.FindAll(lines, l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
+            Assert.True(described.Length == 1, $"{option}: {described.Length} lines");
+            Assert.True(described[0].Trim().Length > option.Length + 10, $"{option} has no description");
+        }
+        // Every line of the help fits a terminal.
+        Assert.All(lines, l => Assert.True(l.TrimEnd().Length <= 120, l));
+        (code, string version, _) = Run("--version");
+        Assert.Equal(0, code);
+        string stamped = typeof(GameRunner).Assembly
+            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion.Split('+')[0];
+        Assert.StartsWith($"skyhop {stamped}", version.Trim());
     }
 }

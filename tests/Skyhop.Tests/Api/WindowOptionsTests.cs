@@ -10,7 +10,7 @@ public sealed class WindowOptionsTests
             "--width", "1600", "--height=900", "--fullscreen", "--vsync", "off", "--msaa", "off", "--mute",
             "--screenshot", "end.png", "--screenshot-at", "2.5", "a.png", "--screenshot-at", "0", "b.png",
         });
-        Assert.Equal((1600, 900, true, false, false, true), (o.Width, o.Height, o.Fullscreen, o.VSync, o.Antialiasing, o.Mute));
+        Assert.Equal(((int?)1600, (int?)900, true, false, false, true), (o.Width, o.Height, o.Fullscreen, o.VSync, o.Antialiasing, o.Mute));
         Assert.True(CommandLine.Parse(Array.Empty<string>()).Antialiasing);
         Assert.Equal("end.png", o.ScreenshotPath);
         Assert.Equal(new[] { (2.5f, "a.png"), (0f, "b.png") }, o.ScreenshotsAt);

@@ -54,4 +54,30 @@ public sealed class IconsTests
         Vector4 sky = picture[14, 44];
         Assert.True(sky.W == 1f && sky.Z > sky.X + 0.5f, $"sky reads {sky}");
     }
+
+    [Fact]
+    public void The_desktop_icon_is_the_window_icon_drawn_larger_and_written_as_a_png_that_reads_back()
+    {
+        var small = WindowIconPicture.Build();
+        var large = WindowIconPicture.Build(WindowIconPicture.DesktopSize);
+        int scale = WindowIconPicture.DesktopSize / WindowIconPicture.Size;
+        foreach ((int x, int y) in new[] { (32, 28), (14, 44), (0, 0), (32, 9) })
+        {
+            Vector4 a = small[x, y], b = large[x * scale + scale / 2, y * scale + scale / 2];
+            Assert.True(Vector4.Distance(a, b) < 0.1f, $"({x}, {y}): {a} against {b}");
+        }
+        byte[] png = Skyhop.Engine.Rendering.PngEncoder.Encode(large);
+        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
+        Assert.Equal(WindowIconPicture.DesktopSize, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+        // The pixel rows inside: one filter byte then the picture's own bytes, row after row.
+        int idat = png.AsSpan().IndexOf("IDAT"u8);
+        int length = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(idat - 4));
+        using var rows = new System.IO.Compression.ZLibStream(new MemoryStream(png, idat + 4, length), System.IO.Compression.CompressionMode.Decompress);
+        using var read = new MemoryStream();
+        rows.CopyTo(read);
+        int stride = large.Width * 4;
+        byte[] raw = read.ToArray();
+        Assert.Equal(large.Height * (stride + 1), raw.Length);
+        Assert.True(raw.AsSpan(100 * (stride + 1) + 1, stride).SequenceEqual(large.Rgba.Slice(100 * stride, stride)));
+    }
 }

@@ -7,8 +7,7 @@ public sealed class SoundLibraryTests
 {
     public static TheoryData<string, float> Clips => new()
     {
-        { "EngineDrone", 1f }, { "Wind", 3f }, { "Click", 0.05f }, { "Explosion", 2f }, { "Success", 1.4f },
-        { "Failure", 1.2f }, { "StallHorn", 0.5f }, { "WheelRumble", 1f }, { "GearWhir", 1f }, { "MenuMusic", 8f },
+        { "EngineDrone", 1f }, { "WheelRumble", 1f }, { "Click", 0.05f }, { "Explosion", 2f }, { "Success", 1.4f }, { "Failure", 1.2f }, { "MenuMusic", 8f },
         { "TakeOffRoar", 3f }, { "InFlightHum", 1f }, { "EngineIdle", 1f }, { "RingChimeHigh", 0.8f }, { "RingChimeLow", 0.8f },
     };
 

@@ -22,11 +22,9 @@ public sealed class ControlsAllocationTests
         input.SetKey(Key.A, true);
         rig.Host.RunFrames(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.RunFrames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = FrameAllocations.Measure(120, _ => rig.Host.RunFrame());
 
-        Assert.Equal(0L, allocated);
+        Assert.True(allocated.Total == 0, allocated.ToString());
         Assert.Equal(-1f, rig.Axis("Mouse Y"));
     }
 
@@ -44,11 +42,9 @@ public sealed class ControlsAllocationTests
         var speed = rig.Host.Scenes.Find("Speed")!.GetComponent<Engine.UI.Text>()!;
         string shownBefore = speed.Chars.ToString();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.RunFrames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = FrameAllocations.Measure(120, _ => rig.Host.RunFrame());
 
-        Assert.Equal(0L, allocated);
+        Assert.True(allocated.Total == 0, allocated.ToString());
         Assert.NotEqual(shownBefore, speed.Chars.ToString());
         Assert.StartsWith("SPEED ", speed.Value);
     }

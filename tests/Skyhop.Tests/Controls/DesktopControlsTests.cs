@@ -119,19 +119,24 @@ public sealed class DesktopControlsTests
     }
 
     [Fact]
-    public void A_gamepad_moves_the_lever_yaws_and_brakes()
+    public void A_gamepad_pulls_the_lever_with_the_triggers_yaws_with_the_right_stick_and_brakes()
     {
         using var p = new PanelRig();
         var input = p.Rig.Host.Input;
         input.GamepadConnected = true;
-        // Right stick pushed up (negative y on pads) and to the left.
-        input.SetPadAxis(GamepadAxis.RightY, -1f);
+        // The right trigger fully pulled opens the lever at the lever's speed; the stick pushed left holds yaw left.
+        input.SetPadAxis(GamepadAxis.RightTrigger, 1f);
         input.SetPadAxis(GamepadAxis.RightX, -1f);
         p.Rig.Host.RunSeconds(1f);
-        input.SetPadAxis(GamepadAxis.RightY, 0f);
+        input.SetPadAxis(GamepadAxis.RightTrigger, 0f);
         input.SetPadAxis(GamepadAxis.RightX, 0f);
         Assert.Equal(0.6f, p.Bar.Value, 1);
         Assert.Equal(-1f, p.Rig.Host.VirtualInput.GetAxis("Horizontal"));
+        // The left trigger half pulled closes it at about half speed (past its small dead zone).
+        input.SetPadAxis(GamepadAxis.LeftTrigger, 0.525f);
+        p.Rig.Host.RunSeconds(0.5f);
+        input.SetPadAxis(GamepadAxis.LeftTrigger, 0f);
+        Assert.Equal(0.45f, p.Bar.Value, 1);
 
         input.SetPadButton(GamepadButton.RightFaceLeft, true);
         p.Rig.Host.RunFrame();

@@ -29,11 +29,9 @@ public sealed class ArcadeAllocationTests
         plane!.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, speed);
 
         host.RunFrames(50);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = FrameAllocations.Measure(300, _ => host.RunFrame());
 
-        Assert.Equal(0L, allocated);
+        Assert.True(allocated.Total == 0, allocated.ToString());
         Assert.True(plane.GetComponent<Skyhop.Flight.AeroplaneController>()!.ForwardSpeed > 1f, "the plane kept moving");
     }
 }

@@ -189,10 +189,8 @@ public sealed class SectionFlightTests
         flight.Host.Input.SetAxisOverride("Yaw", 0.1f);
         flight.Host.RunFrames(20);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        flight.Host.RunFrames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        var allocated = FrameAllocations.Measure(300, _ => flight.Host.RunFrame());
+        Assert.True(allocated.Total == 0, allocated.ToString());
         Assert.True(flight.Plane.Transform.Position.Y < 12f, $"the rays should have stayed within a wingspan of the ground: {flight.Plane.Transform.Position}");
     }
 }

@@ -11,7 +11,7 @@ public sealed class LevelCommandLineTests
     [InlineData("12:1", "unknown country '12'")]
     [InlineData("France:1", "France has no levels yet")]
     [InlineData("Germany:1 --theme 4", "theme 4 does not exist")]
-    [InlineData("Germany:1 --plane 99", "plane 99 does not exist")]
+    [InlineData("Germany:1 --plane 15", "plane 15 does not exist (planes are 1 … 14)")]
     [InlineData("Germany:5 --theme 2", "Germany has no level 5 in theme 2")]
     public void A_level_the_game_does_not_have_exits_2_naming_it(string level, string message)
     {

@@ -63,10 +63,16 @@ public sealed class LevelDataTests : IDisposable
         Assert.StartsWith("germany.json: ", problem);
         Assert.Contains(level, problem);
         Assert.Contains(field, problem);
-        // Back through the loading screen to the stand-in first scene; the plane never started.
+        // Back through the loading screen to the menu; the plane never started, and nothing saved before changed
+        // (the menu only adds its own first-run keys).
         Assert.NotEqual(GameplayNames.Scene, run.Host.Scenes.ActiveSceneName);
         Assert.Equal(77, run.Host.Store.GetInt(MyGamePrefs.Total_Coins));
-        Assert.Equal(saved, File.ReadAllText(Path.Combine(run.Host.Options.DataDirectory!, "progress.json")));
+        var before = System.Text.Json.Nodes.JsonNode.Parse(saved)!.AsObject();
+        var after = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(run.Host.Options.DataDirectory!, "progress.json")))!.AsObject();
+        foreach (var (key, value) in before)
+        {
+            Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(value, after[key]), key);
+        }
     }
 
     /// <summary>Copies the shipped files into the test folder, with one edit: "path.field=value" sets, "path.-field" removes.</summary>

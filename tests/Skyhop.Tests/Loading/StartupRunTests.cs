@@ -13,7 +13,7 @@ public sealed class StartupRunTests : GameTest
     protected override void TearDown() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void A_default_start_goes_through_the_loading_screen_and_the_report_shows_the_road_taken()
+    public void A_default_start_goes_through_the_loading_screen_to_the_menu_and_the_report_shows_the_road_taken()
     {
         string reportPath = Path.Combine(_folder, "report.json");
         var output = new StringWriter();
@@ -24,19 +24,8 @@ public sealed class StartupRunTests : GameTest
         JsonNode report = JsonNode.Parse(File.ReadAllText(reportPath))!;
         JsonNode game = report["game"]!;
         Assert.Equal("Loading", (string?)game["sceneFlow"]![0]!["scene"]);
-        string? asked = (string?)game["loading"]!["asked"];
-        string? opened = (string?)game["loading"]!["opened"];
-        string active = (string)report["scene"]!;
-        if (asked == "Menu")
-        {
-            Assert.Equal("Menu", active);
-        }
-        else
-        {
-            // Until the build has a main menu the first loading screen heads for the flying scene, or stands in.
-            Assert.Equal("Airfield", asked);
-            Assert.Equal(opened ?? "Loading", active);
-        }
+        Assert.Equal("Menu", (string?)game["loading"]!["asked"]);
+        Assert.Equal("Menu", (string?)report["scene"]);
         Assert.Equal(LoadingManager.SceneName, (string?)game["loading"]!["sceneName"]);
     }
 

@@ -9,6 +9,15 @@ internal static class GameProcess
     public static Process Start(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (OperatingSystem.IsLinux() && StopSignalsIgnored())
+        {
+            // A runner started in the background or under nohup ignores SIGINT and SIGHUP, and a child keeps that
+            // (as the game rightly does under nohup). The tests signal the game as a player's terminal would, so
+            // it starts with each signal's ordinary action.
+            start.FileName = "env";
+            start.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(Window.GameWindow.GamePath());
         foreach (string a in args)
         {
@@ -38,6 +47,20 @@ internal static class GameProcess
                 return condition();
             }
             Thread.Sleep(10);
+        }
+        return false;
+    }
+
+    /// <summary>True when this process ignores SIGHUP, SIGINT or SIGTERM (the "SigIgn" mask in /proc/self/status).</summary>
+    private static bool StopSignalsIgnored()
+    {
+        const ulong stopSignals = (1UL << 0) | (1UL << 1) | (1UL << 14); // signals 1, 2 and 15
+        foreach (string line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+            {
+                return (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & stopSignals) != 0;
+            }
         }
         return false;
     }

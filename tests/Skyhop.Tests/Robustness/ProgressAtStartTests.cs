@@ -61,7 +61,7 @@ public sealed class ProgressAtStartTests : IDisposable
         (int code, _) = Run("--headless", "--seconds", "3", "--scene", "Loading");
         Assert.Equal(0, code);
         GameHost host = _host!;
-        Assert.Equal("Airfield", host.Scenes.ActiveSceneName);
+        Assert.Equal("Menu", host.Scenes.ActiveSceneName);
         ModalNotice notice = ModalNotice.For(host);
         Assert.True(notice.IsShowing);
 

@@ -122,7 +122,12 @@ public sealed class RemindersTests : GameTest
     public void Analytics_switched_on_at_start_keep_their_events_in_the_data_folder()
     {
         GameHost host = StartGame(desktop: null);
-        host.RunFrames(5);
+        // The start's checks run in the background; each frame comes once they have answered, as a slow machine would see it.
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.True(BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+            host.RunFrame();
+        }
         host.Store.SetInt("Selected_ThemeA", 2);
         host.Store.SetInt("Selected_LevelB", 7);
         host.Scenes.Register(AnalyticsInit.LevelScene, _ => { });

@@ -38,7 +38,7 @@ public sealed class ServicesRunTests : GameTest
         JsonNode game = Run("--seconds", "5");
 
         Assert.Equal(1, web.Requests["/Apps.xml"]);
-        Assert.Equal(["Promotion", "Loading", "Airfield"], Scenes(game));
+        Assert.Equal(["Promotion", "Menu"], Scenes(game));
         Assert.Equal(1, (int)game["services"]!["webRequests"]!);
     }
 }

@@ -87,10 +87,10 @@ public sealed class SettingsTests : GameTest
     [Fact]
     public void Unknown_keys_are_named_and_ignored_and_a_file_missing_new_keys_gains_them_keeping_the_players_values()
     {
-        File.WriteAllText(FilePath, "{ \"services\": { \"storeAddress\": \"https://store.example\", \"colour\": \"red\" }, \"window\": {} }");
+        File.WriteAllText(FilePath, "{ \"services\": { \"storeAddress\": \"https://store.example\", \"colour\": \"red\" }, \"jukebox\": {} }");
         GameSettings.Load(_dir, _log);
         Assert.Contains(Warnings, w => w.Contains("'services.colour' is not a setting", StringComparison.Ordinal));
-        Assert.Contains(Warnings, w => w.Contains("'window' is not a setting", StringComparison.Ordinal));
+        Assert.Contains(Warnings, w => w.Contains("'jukebox' is not a setting", StringComparison.Ordinal));
         Assert.Contains("colour", File.ReadAllText(FilePath));
 
         File.WriteAllText(FilePath, "{ \"services\": { \"storeAddress\": \"https://store.example\", \"analytics\": false } }");

@@ -15,8 +15,7 @@ public sealed class TransferAllocationTests
         float start = rig.StartBus();
         rig.RunTo(start, from);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.RunFrames(120);
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = FrameAllocations.Measure(120, _ => rig.Host.RunFrame());
+        Assert.True(allocated.Total == 0, allocated.ToString());
     }
 }

@@ -20,7 +20,7 @@ public sealed class AircraftSwitch : Component
 
     protected override void OnFrame()
     {
-        if (!Input.WasKeyPressed(Key.Tab) || _body is null || Choice is null || _body.Velocity.Length() >= StandingSpeed)
+        if (!Input.WasKeyPressed(Key.Tab) || Skyhop.Controls.FlightPause.IsPaused || _body is null || Choice is null || _body.Velocity.Length() >= StandingSpeed)
         {
             return;
         }

@@ -59,7 +59,11 @@ public static class AirfieldWorld
         s.FogStart = 1200f;
         s.FogEnd = 9000f;
         s.LightDirection = Vector3.Normalize(new Vector3(-0.45f, -0.75f, 0.5f));
-        s.Shadows = ShadowMode.Hard;
+        // Daylight, whatever light the scene before it had (the menu's is golden), and the player's picture options.
+        var daylight = new RenderSettings();
+        s.LightColor = daylight.LightColor;
+        s.AmbientColor = daylight.AmbientColor;
+        Skyhop.Menu.GraphicsOptions.Apply(scene.Host.Store, s);
         s.GroundHeight = 0f;
     }
 

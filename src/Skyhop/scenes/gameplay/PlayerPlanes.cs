@@ -14,11 +14,11 @@ namespace Skyhop.Scenes.Gameplay;
 /// </summary>
 public static class PlayerPlanes
 {
-    /// <summary>The planes a level can be flown in, by plane number (entry n − 1): the shipped planes with the arcade flight model.</summary>
+    /// <summary>The planes a level can be flown in, by plane number (entry n − 1): the hangar's planes in slot order.</summary>
     public static IReadOnlyList<string> Names => FlyableNames.Value;
 
     private static readonly Lazy<string[]> FlyableNames = new(() =>
-        PlaneCatalog.Shipped.Names.Where(n => PlaneCatalog.Shipped[n].FliesArcade).OrderBy(n => n == "arcade-plane" ? 0 : 1).ThenBy(n => n, StringComparer.Ordinal).ToArray());
+        PlaneCatalog.Shipped.Hangar.Where(p => p.FliesArcade).Select(p => p.Id).ToArray());
 
     /// <summary>How many planes a level can be flown in.</summary>
     public static int Count => Names.Count;
