@@ -15,16 +15,13 @@ public sealed partial class AdManager : Component
 {
     private static AdManager? _instance;
 
-    /// <summary>Makes the advert service for a host (the game's house adverts unless a test puts another here).</summary>
-    public static Func<GameHost, IAdvertService>? ServiceFactory;
-
     public bool _testMode = true;
     public string PackageName = "";
     public string _interstitialUnit = "";
     public string _rewardedUnit = "";
     public string _testDeviceId = "";
 
-    /// <summary>The service this wrapper talks to; made when it wakes unless set before.</summary>
+    /// <summary>The service this wrapper talks to: the game's house adverts, made when it wakes, unless set before.</summary>
     public IAdvertService? Service;
 
     private IInterstitialAdvert? _interstitialView;
@@ -63,7 +60,7 @@ public sealed partial class AdManager : Component
         if (_testDeviceId.Length == 0) _testDeviceId = settings.TestDeviceId;
         if (PackageName.Length == 0) PackageName = GameSettings.Current.Services.PackageName;
         _testMode = settings.TestMode;
-        Service ??= ServiceFactory?.Invoke(Host) ?? new HouseAdverts(Host, HouseAdvertContent.Subjects());
+        Service ??= new HouseAdverts(Host, HouseAdvertContent.Subjects());
         Service.Initialize(static () => { });
         RequestRewarded();
         RequestInterstitial();

@@ -160,7 +160,7 @@ public static class ResultPages
         Button next = PageLook.IconButton(p, "Btn_Next", "NEXT", Icons.Play, new Vector2(220f, -190f), game.Call_Next, Green);
         PageLook.IconButton(p, "Btn_Retry", "RETRY", Icons.Retry, new Vector2(0f, -190f), game.Call_Retry, Grey);
         PageLook.IconButton(p, "Btn_Home", "HOME", Icons.Home, new Vector2(-220f, -190f), game.Call_HomeFromLC, Grey);
-        PageLook.Hint(p, "Enter: next    arrows: choose", -245f);
+        PageLook.Hint(p, "arrows: choose    Enter: press", -245f);
         Rewards_Tween rewards = root.AddComponent(new Rewards_Tween
         {
             Text_Coins = coins, Text_Stars = line, Text_Bonus = bonus, Text_Total = total, Stars = starImages,
@@ -190,7 +190,7 @@ public static class ResultPages
         message.ShrinkToFit = true;
         Button retry = PageLook.IconButton(p, "Btn_Retry", "RETRY", Icons.Retry, new Vector2(120f, -110f), game.Call_Retry, Green);
         PageLook.IconButton(p, "Btn_Home", "HOME", Icons.Home, new Vector2(-120f, -110f), game.Call_Home, Grey);
-        PageLook.Hint(p, "Enter: retry    arrows: choose", -170f);
+        PageLook.Hint(p, "arrows: choose    Enter: press", -170f);
         page.AddComponent(new Defeat_Tween { Page_Wrecked = page });
         PageLook.Entrance(page, panel, dim, retry);
         return (page, message);
