@@ -12,6 +12,8 @@ public sealed class UiAllocationTests
         public Text? Speed, Clock, Rings, Fuel, Roll;
         private int _frame;
 
+        public int Frames => _frame;
+
         protected internal override void OnFrame()
         {
             _frame++;
@@ -44,7 +46,9 @@ public sealed class UiAllocationTests
         var allocated = FrameAllocations.Measure(120, _ => ui.Host.RunFrame());
 
         Assert.True(allocated.Total == 0, allocated.ToString());
-        Assert.Equal("SPEED 960 kts", hud.Speed!.Chars.ToString());
-        Assert.Equal("97:00", hud.Clock!.Value);
+        // The texts show the last frame's numbers (60 frames of warm-up, then one or two measured windows).
+        int frames = hud.Frames;
+        Assert.Equal($"SPEED {frames * 7 - 300} kts", hud.Speed!.Chars.ToString());
+        Assert.Equal($"{(6000 - frames) / 60:00}:{(6000 - frames) % 60:00}", hud.Clock!.Value);
     }
 }
