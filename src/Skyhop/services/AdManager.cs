@@ -11,7 +11,7 @@ namespace Skyhop.Services;
 /// for it. The first wrapper stays for the whole run, across scene loads; later copies remove themselves.
 /// It also opens the game's store page for rating.
 /// </summary>
-public sealed partial class AdManager : Component
+public sealed partial class AdManager : Component, IRewardedVideos
 {
     private static AdManager? _instance;
 
@@ -54,6 +54,8 @@ public sealed partial class AdManager : Component
         }
         _instance = this;
         SceneObject.KeepAcrossSceneLoads();
+        // The hangar's video unlock asks for its videos here.
+        RewardedVideos.Current = this;
         AdvertSettings settings = GameSettings.Current.Adverts;
         if (_interstitialUnit.Length == 0) _interstitialUnit = settings.InterstitialUnit;
         if (_rewardedUnit.Length == 0) _rewardedUnit = settings.RewardedUnit;

@@ -153,6 +153,26 @@ public sealed class AdvertTests : GameTest
         Assert.False(video.Show());
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_hangars_video_unlock_is_paid_by_a_video_watched_through(bool watch, int paid)
+    {
+        AdManager ads = WrapperReady();
+        Assert.Same(ads, RewardedVideos.Active);
+        int rewards = 0;
+        Assert.True(RewardedVideos.Active.Show(() => rewards++));
+        Assert.False(RewardedVideos.Active.IsReady);
+        if (!watch)
+        {
+            _host.RunSeconds(2f);
+            House.Card!.Close.Click();
+        }
+        _host.RunSeconds(HouseAdverts.RewardedSeconds + 1f);
+        Assert.Equal(paid, rewards);
+        Assert.Equal(paid, ads.RewardsPaid);
+    }
+
     [Fact]
     public void The_report_counts_what_was_shown_and_what_is_loaded()
     {
