@@ -105,6 +105,7 @@ public static class LevelPilot
         private int _target;
         private bool _started;
         private float _startTime;
+        private bool _flying;
         private Vector3 _tilt = new(0f, -1f, 0f);
         private readonly Dictionary<Key, bool> _keys = new();
 
@@ -134,6 +135,13 @@ public static class LevelPilot
             Press(host, now, Key.Escape, skip && !_keys.GetValueOrDefault(Key.Escape));
             if (skip) return;
             if (level.Result is not null) return;
+            // The bus brings the passengers first; the flight starts with the task.
+            if (!level.Is_LevelStarted) return;
+            if (!_flying)
+            {
+                _flying = true;
+                _startTime = now;
+            }
             // Any pop-up on screen (the station's): Enter presses its main button.
             if (MidStationHandler.mee?.Mobj is { ActiveSelf: true })
             {
@@ -143,8 +151,16 @@ public static class LevelPilot
             AeroplaneController? plane = AeroplaneController.myScript;
             if (plane is null || plane.IsDestroyed) return;
             float t = now - _startTime;
-            // Full throttle (a station's brake winds the lever down; the pilot pushes it up again).
-            Press(host, now, Key.W, t < 1.8f || plane.Throttle < 0.97f);
+            if (Landing(host, now, level, plane))
+            {
+                return;
+            }
+            // Full throttle (a station's brake winds the lever down; the pilot pushes it up again), but
+            // slowing down on the way in to a landing.
+            bool approach = IsLandingLevel(level) && _target >= level.RoutePoints.Count - 3;
+            Press(host, now, Key.W, !approach && (t < 1.8f || plane.Throttle < 0.97f));
+            Press(host, now, Key.S, approach);
+            Press(host, now, Key.B, approach && plane.ForwardSpeed > 95f);
             Steer(host, now, level, plane);
         }
 
@@ -203,7 +219,10 @@ public static class LevelPilot
             _lastHeading = heading;
             float bank = Math.Clamp(errDeg * 2.6f - rateDeg * 0.3f, -60f, 60f);
             // Air brakes in a sharp turn, to turn tighter.
-            Press(host, now, Key.B, MathF.Abs(errDeg) > 25f && plane.ForwardSpeed > 110f && flat < 900f);
+            if (!IsLandingLevel(level) || _target < level.RoutePoints.Count - 3)
+            {
+                Press(host, now, Key.B, MathF.Abs(errDeg) > 25f && plane.ForwardSpeed > 110f && flat < 900f);
+            }
             float vs = (at.Y - _lastY) / 0.1f;
             _lastY = at.Y;
             float v = MathF.Max(plane.ForwardSpeed, 30f);
@@ -215,6 +234,60 @@ public static class LevelPilot
             }
             // Tilt degrees: 80° of attitude per 25° of tilt.
             Tilt(host, now, bank / 3.2f, -pitchDeg / 3.2f);
+        }
+
+        /// <summary>
+        /// The last leg of a landing level, once every ring is behind: lever down, air brakes, down the glide path to
+        /// the near end of the landing zone, level off over the surface, wheel brakes on the ground.
+        /// </summary>
+        private static bool IsLandingLevel(LevelManager level) =>
+            level.RoutePoints.Count > 0 && level.RoutePoints[^1].SceneObject.GetComponentInChildren<DestinationPointCheck>() is { CheckWithStay: true };
+
+        private bool Landing(GameHost host, float now, LevelManager level, AeroplaneController plane)
+        {
+            List<Engine.Scenes.Transform> route = level.RoutePoints;
+            if (_target != route.Count - 1 || route[_target].SceneObject.GetComponentInChildren<DestinationPointCheck>() is not { CheckWithStay: true } zone)
+            {
+                return false;
+            }
+            Engine.Scenes.Transform t = route[_target];
+            Vector3 size = zone.GetComponent<Engine.Physics.BoxCollider>()!.Size;
+            Vector3 at = plane.Transform.Position;
+            Vector3 axis = t.Forward;
+            // The zone's end nearer the plane, a little inside it; the surface is the volume's floor.
+            float side = Vector3.Dot(at - t.Position, axis) > 0f ? 1f : -1f;
+            Vector3 near = t.Position + axis * side * (size.Z * 0.5f - 80f);
+            float surface = t.Position.Y - size.Y * 0.5f + 1f;
+            Vector3 aim = Vector3.Dot(at - near, axis * side) > 0f ? near : t.Position - axis * side * size.Z * 0.3f;
+            Vector3 to = aim - at;
+            float flat = new Vector2(to.X, to.Z).Length();
+            Vector3 fwd = plane.Transform.Forward;
+            float heading = MathF.Atan2(fwd.X, fwd.Z);
+            float err = MathF.Atan2(to.X, to.Z) - heading;
+            while (err > MathF.PI) err -= 2f * MathF.PI;
+            while (err < -MathF.PI) err += 2f * MathF.PI;
+            float turn = heading - _lastHeading;
+            while (turn > MathF.PI) turn -= 2f * MathF.PI;
+            while (turn < -MathF.PI) turn += 2f * MathF.PI;
+            _lastHeading = heading;
+            float height = at.Y - surface;
+            bool down = plane.Altitude < 3f && height < 4f;
+            Press(host, now, Key.W, false);
+            Press(host, now, Key.S, true);
+            Press(host, now, Key.B, plane.ForwardSpeed > 62f || down);
+            Press(host, now, Key.Space, down);
+            float vs = (at.Y - _lastY) / 0.1f;
+            _lastY = at.Y;
+            float v = MathF.Max(plane.ForwardSpeed, 30f);
+            float wantVs = height < 3f ? -1.5f : height < 14f ? -3.5f : Math.Clamp((surface + 2f - at.Y) / MathF.Max(flat / v, 2f), -14f, 3f);
+            float pitchDeg = down ? 0f : Math.Clamp(MathF.Asin(Math.Clamp(wantVs / v, -0.4f, 0.4f)) * 57.3f + (wantVs - vs) * 0.4f, -12f, 14f);
+            float bank = down || height < 10f ? 0f : Math.Clamp(err * 57.3f * 2.2f - turn * 57.3f / 0.1f * 0.3f, -30f, 30f);
+            if (Environment.GetEnvironmentVariable("PILOT_DEBUG") is not null && MathF.Abs(now % 0.5f) < 0.05f)
+            {
+                Console.WriteLine($"  land t={now:0.0} at=({at.X:0},{at.Y:0.0},{at.Z:0}) v={plane.ForwardSpeed:0} h={height:0.0} alt={plane.Altitude:0.0} aim=({aim.X:0},{aim.Y:0},{aim.Z:0}) surface={surface:0.0} ground={WheelGroundCheck.myScript?.Is_OnGround} {WheelGroundCheck.myScript?.GroundName}");
+            }
+            Tilt(host, now, bank / 3.2f, -pitchDeg / 3.2f);
+            return true;
         }
 
         private void Tilt(GameHost host, float now, float roll, float pitch)

@@ -22,10 +22,13 @@ switch (args.Length > 0 ? args[0] : "")
     case "frame":
         // Draws the showroom with 500 extra renderers in a window; needs a display (a virtual one will do).
         return FrameBench.Run(args.Skip(1).ToArray());
+    case "levels":
+        // Each level's load time and headless speed: levels [COUNTRY]
+        return LevelLoadBench.Run(args.Skip(1).ToArray());
     case "levelscripts":
         // Records the winning input script of each level: levelscripts COUNTRY OUTDIR [LEVEL | THEME/LEVEL]...
         return LevelPilot.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine("usage: Skyhop.Bench flight | physics | headless | startup [--exe path] | window [--exe path] | frame [--renderers N] [--frames N]");
+        Console.Error.WriteLine("usage: Skyhop.Bench flight | physics | headless | startup [--exe path] | window [--exe path] | levels [COUNTRY] | levelscripts COUNTRY OUTDIR [LEVEL...] | frame [--renderers N] [--frames N]");
         return 2;
 }

@@ -63,7 +63,8 @@ public sealed class DestinationPointCheck : Component
     /// <summary>The plane's body is inside the volume this step: a landing destination completes once the plane has stopped.</summary>
     public void Stay()
     {
-        if (!CheckWithStay || !Is_OnlyOnce)
+        // A plane standing in the zone before it has flown has not landed there.
+        if (!CheckWithStay || !Is_OnlyOnce || Live.Of(LevelManager.myScript) is not { HasFlown: true })
         {
             return;
         }

@@ -38,8 +38,9 @@ public sealed partial class GameManager : Component
     public int myspeed;
 
     private readonly HudText _speed = new();
-    private readonly HudText _altitude = new("{0} ft");
-    private readonly HudText _counts = new();
+    private readonly HudText _altitude = new(suffix: " ft");
+    private readonly HudText _rings = new();
+    private readonly HudText _starCount = new();
     private readonly HudText _coins = new();
     private int _shownStars = -1;
 
@@ -96,7 +97,7 @@ public sealed partial class GameManager : Component
         if (level.CollectedStars != _shownStars)
         {
             _shownStars = level.CollectedStars;
-            _counts.ShowPair(Text_Stars, level.CollectedStars, level.TotalStarsInLevel.Length >= level.Selected_Level && level.Selected_Level > 0
+            _starCount.ShowPair(Text_Stars, level.CollectedStars, level.TotalStarsInLevel.Length >= level.Selected_Level && level.Selected_Level > 0
                 ? level.TotalStarsInLevel[level.Selected_Level - 1] : 0);
         }
     }
@@ -107,7 +108,7 @@ public sealed partial class GameManager : Component
         LevelManager? level = Live.Of(LevelManager.myScript);
         int collected = level?.CollectedRings ?? 0;
         Log.Info($"colectting {collected}");
-        _counts.ShowPair(Text_Collectable, collected, LevelManager.TotalRings);
+        _rings.ShowPair(Text_Collectable, collected, LevelManager.TotalRings);
     }
 
     /// <summary>The coin read-outs: the stored balance.</summary>

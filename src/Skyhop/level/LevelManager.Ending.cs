@@ -94,6 +94,10 @@ public sealed partial class LevelManager
         {
             return;
         }
+        if (!HasFlown && Live.Of(AeroplaneController.myScript) is { Altitude: > 5f } && Live.Of(WheelGroundCheck.myScript) is { Is_OnGround: false })
+        {
+            HasFlown = true;
+        }
         switch (Selected_Theme)
         {
             case 1: LevelCompleteCheck(); break;
@@ -115,10 +119,13 @@ public sealed partial class LevelManager
 
     public void LevelCompleteCheck3() => LandingTest();
 
+    /// <summary>The plane has been in the air since the task started: only then does coming to rest count as a landing.</summary>
+    public bool HasFlown { get; private set; }
+
     private void LandingTest()
     {
         string? surface = LandingSurface;
-        if (surface is null)
+        if (surface is null || !HasFlown)
         {
             return;
         }

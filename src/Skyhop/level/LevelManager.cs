@@ -204,7 +204,10 @@ public sealed partial class LevelManager : Component, ITransferLevel
             return;
         }
         IsSkipped = true;
-        AssignLevelTask();
+        if (Flights.Length > 0)
+        {
+            AssignLevelTask();
+        }
     }
 
     /// <summary>Assigns the level's task and starts play: content shown, plane on its marker, countdown running, controls on.</summary>
@@ -275,6 +278,8 @@ public sealed partial class LevelManager : Component, ITransferLevel
             SavePointPos.Rotation = MyPlayer.Transform.Rotation;
         }
         Store.SetInt(MyGamePrefs.PlayingLevel, Selected_Level);
+        // The HUD and the controls come on screen before the theme's set-ups write to the lever.
+        Live.Of(PlayArea_Tween.myScript)?.PlayArea_In();
         if (Selected_Theme == 2)
         {
             AssignFlightValues2();

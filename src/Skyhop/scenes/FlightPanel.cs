@@ -132,7 +132,8 @@ public static class FlightPanel
 
         if (freeFlight)
         {
-            scene.CreateObject("LevelManager").AddComponent(new LevelManager { Is_LevelStarted = true });
+            // Named apart from a level's controller object, which the skip button finds by name.
+            scene.CreateObject("FreeFlight").AddComponent(new LevelManager { Is_LevelStarted = true });
         }
 
         return new Parts

@@ -120,7 +120,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void Closing_the_crash_pop_up_opens_the_failure_page_once()
     {
-        using var run = new LevelRun("Germany:1", script: "levels/germany-1.txt").StartedByScript();
+        using var run = new LevelRun("Germany:1", script: "levels/germany-1.txt").Flying();
         run.Host.RunUntil(() => AeroplaneController.myScript!.ForwardSpeed > 60f, 3000);
         GroundCheck.myScript!.Hit("Ground");
         run.RunSeconds(0.5f);
@@ -146,7 +146,7 @@ public sealed class LevelFlowTests
     [InlineData("Untagged", 80f, false)]
     public void A_crash_needs_a_crash_surface_and_more_than_15_m_per_s(string tag, float speed, bool crash)
     {
-        using var run = new LevelRun("Germany:1", script: "levels/germany-1.txt").StartedByScript();
+        using var run = new LevelRun("Germany:1", script: "levels/germany-1.txt").Flying();
         run.Host.RunUntil(() => AeroplaneController.myScript!.ForwardSpeed >= speed, 3000);
         run.Host.RunUntil(() => AeroplaneController.myScript!.ForwardSpeed > speed - 0.5f, 3000);
         if (speed == 15f)
@@ -221,6 +221,7 @@ public sealed class LevelFlowTests
         Assert.Equal(left, TimerScript.myScript.TimerTimeInSec);
 
         MidStationHandler.mee.ContinueJourney();
+        Assert.True(LevelManager.ISDestinTemp);
         run.RunSeconds(1f);
         // The ride back to the plane plays; the plane and the clock wait for it.
         Assert.True(RandomOpner.mee!.IsTransferring);
@@ -248,5 +249,38 @@ public sealed class LevelFlowTests
         Assert.All(run.Level._LFULLDATA.DelayAiPlanes, ai => Assert.True(ai.ActiveSelf));
         Assert.Same(LevelManager.MyPlayer, AeroplaneController.myScript!.SceneObject);
         Assert.Same(LevelManager.MyPlayer, GroundCheck.myScript!.SceneObject);
+    }
+
+    [Theory]
+    // Completing the highest open level opens the next; replaying an older one changes nothing.
+    [InlineData(0, 3, 3, 4, false)]
+    [InlineData(0, 5, 2, 5, false)]
+    // A counter raised from 8 to 9 opens the next country at once.
+    [InlineData(0, 8, 8, 9, true)]
+    [InlineData(4, 9, 9, 10, true)]
+    // The last country opens nothing further.
+    [InlineData(9, 9, 9, 10, false)]
+    public void Completion_raises_the_level_counter_and_opens_the_next_country_within_the_ten(
+        int country, int counter, int level, int expected, bool nextOpened)
+    {
+        using var run = new LevelRun("Germany:1").Started();
+        Skyhop.Menu.StartCountryManger.StoredIndex = country;
+        var store = run.Host.Store;
+        store.SetInt(MyGamePrefs.Unlocked_Levels_inCountry[country], counter);
+        store.SetInt(MyGamePrefs.Selected_Level, level);
+        var before = new HashSet<string>(store.Entries.Select(e => e.Key));
+
+        run.Level.CheckLevelComplete_Stuff();
+
+        Assert.Equal(expected, store.GetInt(MyGamePrefs.Unlocked_Levels_inCountry[country]));
+        if (country + 1 < MyGamePrefs.CountryData.Length)
+        {
+            Assert.Equal(nextOpened, store.GetInt(MyGamePrefs.CountryData[country + 1]) == 1);
+        }
+        foreach (string key in store.Entries.Select(e => e.Key).ToList())
+        {
+            Assert.True(before.Contains(key) || Array.IndexOf(MyGamePrefs.CountryData, key) >= 0 || Array.IndexOf(MyGamePrefs.Unlocked_Levels_inCountry, key) >= 0,
+                $"completion wrote the key '{key}'");
+        }
     }
 }

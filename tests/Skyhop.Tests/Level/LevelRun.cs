@@ -53,11 +53,11 @@ internal sealed class LevelRun : IDisposable
         return this;
     }
 
-    /// <summary>Lets the script start the task and skip the ride (Enter, then Esc), as the player it recorded did.</summary>
-    public LevelRun StartedByScript()
+    /// <summary>Runs until the task has started by the script's own Enter and the bus transfer's end.</summary>
+    public LevelRun Flying()
     {
         UntilTaskPopUp();
-        Assert.True(Host.RunUntil(() => Level.Is_LevelStarted, 600), "the script did not start the task");
+        Assert.True(Host.RunUntil(() => Level.Is_LevelStarted, 60 * 40), "the task never started");
         return this;
     }
 

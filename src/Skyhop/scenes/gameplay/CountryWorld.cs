@@ -35,7 +35,9 @@ public static class CountryWorld
         public float SurfaceAt(float x, float z)
         {
             float ground = Terrain.HeightAt(x, z);
-            return Layout.SeaCoastZ is float coast && z > coast || ground < Layout.WaterLevel ? MathF.Max(ground, Layout.WaterLevel) : ground;
+            bool water = (Layout.SeaCoastZ is float coast && z > coast)
+                || Vector2.Distance(new Vector2(x, z), Layout.LakeCentre) < Layout.LakeRadius;
+            return water ? MathF.Max(ground, Layout.WaterLevel) : ground;
         }
     }
 

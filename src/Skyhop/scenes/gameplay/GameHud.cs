@@ -29,7 +29,9 @@ public static class GameHud
         public required Button PauseButton { get; init; }
     }
 
-    public static Parts Build(Scene scene, float worldHalfSize)
+    public static Parts Build(Scene scene, float worldHalfSize) => Build(scene, worldHalfSize, null);
+
+    public static Parts Build(Scene scene, float worldHalfSize, Level.Data.WorldData? world)
     {
         Canvas canvas = UiFactory.CreateCanvas(scene, "HUD", sortOrder: 12);
         SceneObject root = canvas.SceneObject;
@@ -64,6 +66,10 @@ public static class GameHud
         root.AddComponent(new StarAnim { myObj = flourish.SceneObject, Target = target.Transform });
 
         (Minimap minimap, SceneObject content) = BuildMap(playArea, worldHalfSize);
+        if (world is not null)
+        {
+            DrawCountry(content, world, worldHalfSize);
+        }
 
         // Pause, beside the clock (Esc and the pad's Start do the same).
         Button pause = UiFactory.CreateButton(playArea, "Btn_Pause", "", UiRect.At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(150f, -20f), new Vector2(56f)), null, PanelColour);
@@ -110,6 +116,54 @@ public static class GameHud
     }
 
     public const float MapSize = 220f;
+
+    private static readonly Vector4 MapWater = new(0.2f, 0.45f, 0.75f, 0.9f);
+    private static readonly Vector4 MapTown = new(0.85f, 0.8f, 0.7f, 0.9f);
+    private static readonly Vector4 MapRunway = new(0.2f, 0.2f, 0.22f, 1f);
+    private static readonly Vector4 MapHill = new(0.3f, 0.45f, 0.22f, 0.8f);
+
+    /// <summary>The country under the markers, north up: hills, the sea north of the coast, the lake, towns, runways and ships.</summary>
+    private static void DrawCountry(SceneObject content, Level.Data.WorldData w, float half)
+    {
+        float k = MapSize * 0.5f / half;
+        foreach (Level.Data.HillData h in w.Hills)
+        {
+            Flat(content, "MapHill", new Vector2(h.X, h.Z) * k, new Vector2(h.Radius * 1.6f * k), MapHill, ImageShape.Ellipse);
+        }
+        if (w.Sea is Level.Data.SeaData sea)
+        {
+            float top = MapSize * 0.5f, coast = sea.CoastZ * k;
+            Flat(content, "MapSea", new Vector2(0f, (coast + top) * 0.5f), new Vector2(MapSize, top - coast), MapWater, ImageShape.Rectangle);
+        }
+        if (w.Lake is Level.Data.LakeData lake)
+        {
+            Flat(content, "MapLake", new Vector2(lake.X, lake.Z) * k, new Vector2(lake.Radius * 2f * k), MapWater, ImageShape.Ellipse);
+        }
+        foreach (Level.Data.TownData town in w.Towns)
+        {
+            Flat(content, "MapTown", new Vector2(town.X, town.Z) * k, new Vector2(town.Radius * 2f * k), MapTown, ImageShape.RoundedRectangle);
+        }
+        foreach (Level.Data.RunwayData r in w.Airport.Runways)
+        {
+            Flat(content, "MapRunway", new Vector2(w.Airport.X + r.Offset, w.Airport.Z) * k, new Vector2(4f, w.Airport.Length * k), MapRunway, ImageShape.Rectangle);
+        }
+        foreach (Level.Data.ShipData ship in w.Ships)
+        {
+            Image s = Flat(content, "MapShip", new Vector2(ship.X, ship.Z) * k, new Vector2(ship.Width * k + 3f, ship.Length * k), new Vector4(0.55f, 0.58f, 0.62f, 1f), ImageShape.Rectangle);
+            s.Transform.LocalEulerAngles = new Vector3(0f, 0f, -ship.Heading);
+        }
+    }
+
+    private static Image Flat(SceneObject parent, string name, Vector2 at, Vector2 size, Vector4 colour, ImageShape shape)
+    {
+        Image image = UiFactory.CreateImage(parent, name, UiRect.Center(at, size), colour, shape);
+        image.RaycastTarget = false;
+        if (shape == ImageShape.RoundedRectangle)
+        {
+            image.CornerRadius = MathF.Min(size.X, size.Y) * 0.5f;
+        }
+        return image;
+    }
 
     private static (Minimap, SceneObject) BuildMap(SceneObject parent, float worldHalfSize)
     {

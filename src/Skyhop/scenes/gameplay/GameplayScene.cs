@@ -125,7 +125,8 @@ public static class GameplayScene
             scene.CreateObject("AdManager").AddComponent<AdManager>();
         }
 
-        GameHud.Parts hud = GameHud.Build(scene, world.HalfSize);
+        int planeNumber = Math.Clamp(host.Store.GetInt(MyGamePrefs.Selected_Flight), 1, PlayerPlanes.Count);
+        GameHud.Parts hud = GameHud.Build(scene, world.HalfSize, file.World);
         var keys = scene.CreateObject("PopupKeys").AddComponent<PopupKeys>();
         int row = Math.Clamp(number - 1, 0, LevelTables.LevelCount - 1);
         string title = training ? "Training flight" : $"Level {number}{(theme == 1 ? "" : $" · theme {theme}")} — {level.Name}";
@@ -170,7 +171,6 @@ public static class GameplayScene
             helpLevels.Add(LevelContent.Build(scene, helpParent, level, meshes, world, hud.Minimap, hud.MapContent, route));
         }
 
-        int planeNumber = Math.Clamp(host.Store.GetInt(MyGamePrefs.Selected_Flight), 1, PlayerPlanes.Count);
         SceneObject template = PlayerPlanes.Template(scene, planeNumber);
         SceneObject savePoint = scene.CreateObject("SavePointPos");
         SceneObject reference = scene.CreateObject("RefRigidBody");
@@ -195,7 +195,7 @@ public static class GameplayScene
 
         scene.CreateObject("KeyTilt").AddComponent<KeyTilt>();
         AirfieldControls.AddTiltInputs(scene);
-        FlightPanel.Parts panel = FlightPanel.Build(scene, Planes.PlaneCatalog.Shipped[PlayerPlanes.Names[0]], freeFlight: false);
+        FlightPanel.Parts panel = FlightPanel.Build(scene, Planes.PlaneCatalog.Shipped[PlayerPlanes.Names[planeNumber - 1]], freeFlight: false);
         // The HUD shows speed and altitude; the panel's own read-outs stand down.
         if (panel.Canvas.SceneObject.GetComponent<FlightReadout>() is FlightReadout readout)
         {
@@ -204,12 +204,15 @@ public static class GameplayScene
             readout.AltitudeText?.SceneObject.SetActive(false);
         }
 
-        // The HUD groups and the flight panel fade out together when the flight ends.
+        // The HUD groups and the flight panel: off screen while the task pop-up and the bus ride have it, faded in
+        // when the task starts and out together when the flight ends.
         panel.Canvas.SceneObject.AddComponent(new Engine.UI.Image { Color = System.Numerics.Vector4.Zero, RaycastTarget = false });
         var hudGroups = new List<SceneObject>(hud.Groups) { panel.Canvas.SceneObject };
         foreach (SceneObject group in hudGroups)
         {
             group.AddComponent(new AlphaScript { AlphaValue = 1f, TimeInSec = PlayArea_Tween.FadeSeconds });
+            group.GetComponent<Engine.UI.Image>()!.Opacity = 0f;
+            group.SetActive(false);
         }
         hud.Canvas.SceneObject.AddComponent(new PlayArea_Tween { PlayAreaObjs = hudGroups.ToArray() });
 
@@ -238,6 +241,7 @@ public static class GameplayScene
             RoutePoints = route,
             LevelExists = Exists(file, theme),
         });
+        transfer.Director.Level = manager;
         host.GameReport = () => LevelReport.Build(scene);
     }
 

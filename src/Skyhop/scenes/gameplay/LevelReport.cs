@@ -13,9 +13,11 @@ public static class LevelReport
 {
     public static JsonObject Build(Scene scene)
     {
-        JsonObject game = AirfieldReport.Player(scene, new AirfieldChoice { Plane = PlayerPlanes.Names[0] });
+        LevelManager? lm = Live.Of(LevelManager.myScript);
+        int plane = Math.Clamp(lm?.Selected_Flight ?? 1, 1, PlayerPlanes.Count);
+        JsonObject game = AirfieldReport.Player(scene, new AirfieldChoice { Plane = PlayerPlanes.Names[plane - 1] });
         game.Remove("aircraft");
-        LevelManager? level = Live.Of(LevelManager.myScript);
+        LevelManager? level = lm;
         GameManager? manager = Live.Of(GameManager.myScript);
         TimerScript? timer = Live.Of(TimerScript.myScript);
         if (level is null || !scene.IsLive)
