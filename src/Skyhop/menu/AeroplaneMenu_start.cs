@@ -26,8 +26,8 @@ public sealed class AeroplaneMenu_start : Component
 
     public bool LookNow;
 
-    /// <summary>Switched on when the engine starts (the propeller).</summary>
-    public Component? EngineSpin;
+    /// <summary>Switched on when the engine starts (one per propeller).</summary>
+    public Component[] EngineSpins = Array.Empty<Component>();
 
     /// <summary>The camera on the rig; in flight it zooms to keep the plane about <see cref="FrameMetres"/> of view tall.</summary>
     public Camera? Lens;
@@ -50,9 +50,9 @@ public sealed class AeroplaneMenu_start : Component
     public void StartEngine()
     {
         SoundsManager.myScript?.Sound_TakeOff?.Play();
-        if (EngineSpin is not null)
+        foreach (Component spin in EngineSpins)
         {
-            EngineSpin.Enabled = true;
+            spin.Enabled = true;
         }
     }
 

@@ -26,7 +26,7 @@ public static class HangarLineup
             LookDefinition? look = d.Look;
             lineup[i] = new HangarPlane(i + 1, d.Id, h.Name ?? d.Id, h.Price ?? 0, h.Speed ?? 1, h.Agility ?? 1,
                 Colour(look?.Body, new Vector4(0.95f, 0.95f, 0.95f, 1f)), Colour(look?.Trim, new Vector4(0.85f, 0.16f, 0.14f, 1f)),
-                Colour(look?.Dark, new Vector4(0.15f, 0.16f, 0.18f, 1f)));
+                Colour(look?.Dark, new Vector4(0.15f, 0.16f, 0.18f, 1f)), d);
         }
         return lineup;
     }

@@ -143,7 +143,8 @@ public sealed class MainMenuTests : GameTest
 
         _rig.Seconds(1.1f);
         Assert.True(SoundsManager.myScript!.Sound_TakeOff!.IsPlaying);
-        Assert.True(intro.EngineSpin!.Enabled);
+        Assert.NotEmpty(intro.EngineSpins);
+        Assert.All(intro.EngineSpins, spin => Assert.True(spin.Enabled));
         Assert.False(intro.AeroplaneTweenObj.Enabled);
 
         _rig.Seconds(5f);

@@ -5,13 +5,15 @@ using Skyhop.Engine.Mathematics;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Menu;
+using Skyhop.Planes;
+using Skyhop.Progress;
 using Skyhop.Scenes.Airfield;
 using Skyhop.View;
 
 namespace Skyhop.Scenes.Menu;
 
 /// <summary>
-/// The menu's 3-D world: the airfield at golden hour with the intro plane parked on the runway and its camera on a
+/// The menu's 3-D world: the airfield at golden hour with the player's chosen plane parked on the runway for the intro and its camera on a
 /// stand beside it, the paths both take after the intro, and an open hangar by the apron with the hangar's planes
 /// lined up inside, each with the spot the hangar camera looks at it from.
 /// </summary>
@@ -29,7 +31,10 @@ public static class MenuEnvironment
     public static readonly Vector3 HangarFront = new(170f, 0f, -560f);
     public const float PlaneSpacing = 22f;
 
-    private static readonly float ParkHeight = RunwayMesh.AsphaltLift + PropPlaneBuilder.WheelRadius - PropPlaneBuilder.WheelCentres[0].Y;
+    /// <summary>Height of the hangar floor's top over the hangar's ground.</summary>
+    public const float FloorTop = 0.2f;
+
+    private static readonly float StockStandingHeight = PropPlaneBuilder.WheelRadius - PropPlaneBuilder.WheelCentres[0].Y;
 
     public static IEnumerable<float> Build(Scene scene, IReadOnlyList<HangarPlane> planes, Action<Parts> built)
     {
@@ -44,7 +49,8 @@ public static class MenuEnvironment
         yield return 0.6f;
 
         SceneObject envi = scene.CreateObject("Envi3D");
-        (AeroplaneMenu_start intro, PathMover planePath, Camera cam3D) = BuildIntro(scene, envi, layout);
+        HangarPlane? flown = planes.Count == 0 ? null : planes[Math.Clamp(scene.Host.Store.GetInt(MyGamePrefs.Selected_Flight), 1, planes.Count) - 1];
+        (AeroplaneMenu_start intro, PathMover planePath, Camera cam3D) = BuildIntro(scene, envi, layout, flown);
         float floor = terrain.HeightAt(HangarFront.X, HangarFront.Z);
         (SceneObject[] shown, Camera hangarCam) = BuildHangar(scene, planes, HangarFront with { Y = floor });
         yield return 0.7f;
@@ -64,15 +70,28 @@ public static class MenuEnvironment
         s.AmbientColor = new Vector4(0.5f, 0.42f, 0.46f, 1f);
     }
 
-    private static (AeroplaneMenu_start, PathMover, Camera) BuildIntro(Scene scene, SceneObject envi, AirfieldLayout layout)
+    /// <summary>A plane's own model under <paramref name="parent"/>, silent and without a camera; the stock model when there is no plane.</summary>
+    private static PropPlaneModel Model(Scene scene, SceneObject parent, HangarPlane? plane) => plane is null
+        ? PropPlaneBuilder.Build(scene, parent, Palette.PlaneBody, Palette.PlaneTrim, Palette.PlaneDark)
+        : PlaneLook.BuildModel(scene, parent, plane.Definition);
+
+    /// <summary>How high a plane's origin stands over the ground its wheels rest on.</summary>
+    private static float StandingHeight(HangarPlane? plane) => plane?.Definition.Body?.StandingHeight ?? StockStandingHeight;
+
+    /// <summary>The intro flies the player's chosen plane (<paramref name="flown"/>).</summary>
+    private static (AeroplaneMenu_start, PathMover, Camera) BuildIntro(Scene scene, SceneObject envi, AirfieldLayout layout, HangarPlane? flown)
     {
         Vector2 threshold = layout.Threshold;
-        var park = new Vector3(threshold.X, ParkHeight, threshold.Y + 25f);
+        var park = new Vector3(threshold.X, RunwayMesh.AsphaltLift + StandingHeight(flown), threshold.Y + 25f);
         SceneObject plane = scene.CreateObject("IntroPlane", envi);
         plane.Transform.Position = park;
-        PropPlaneModel model = PropPlaneBuilder.Build(scene, plane, Palette.PlaneBody, Palette.PlaneTrim, Palette.PlaneDark);
-        PropellerSpin spin = plane.AddComponent(new PropellerSpin { Propeller = model.Propeller, IdleTurnsPerSecond = 22f });
-        spin.Enabled = false;
+        PropPlaneModel model = Model(scene, plane, flown);
+        var spins = new Component[model.Propellers.Length];
+        for (int i = 0; i < spins.Length; i++)
+        {
+            spins[i] = plane.AddComponent(new PropellerSpin { Propeller = model.Propellers[i], IdleTurnsPerSecond = 22f });
+            spins[i].Enabled = false;
+        }
         PathMover planePath = plane.AddComponent(new PathMover { Speed = 52f, Acceleration = 8f, TurnRate = 45f });
         planePath.Waypoints = new[]
         {
@@ -116,7 +135,7 @@ public static class MenuEnvironment
             AeroplaneTweenObj = planePath,
             CamPathMover = camMover,
             parentObj = rig,
-            EngineSpin = spin,
+            EngineSpins = spins,
             Lens = cam3D,
         });
         // Turned a little to the left of the plane, so the plane stands clear of the menu's buttons.
@@ -144,14 +163,14 @@ public static class MenuEnvironment
             float z = length * 0.5f - 8f - PlaneSpacing * (i + 0.5f);
             SceneObject plane = scene.CreateObject("HangarPlane" + planes[i].Number, hangar);
             SceneObject mark = scene.CreateObject("CameraMark", plane);
-            plane.Transform.LocalPosition = new Vector3(depth * 0.52f, ParkHeight, z);
+            plane.Transform.LocalPosition = new Vector3(depth * 0.52f, FloorTop + StandingHeight(planes[i]), z);
             // Nose toward the open front, angled a little toward the camera.
             plane.Transform.LocalRotation = Rotation.Euler(0f, -115f, 0f);
             Vector3 centre = plane.Transform.Position + new Vector3(0f, 0.6f, 0f);
             // Seen from out in front, the plane standing right of the screen's middle, clear of its panel.
             mark.Transform.Position = centre + new Vector3(-19f, 3.6f, 1.5f);
             mark.Transform.LookAt(centre + new Vector3(0f, -0.4f, 6.5f));
-            PropPlaneBuilder.Build(scene, plane, planes[i].Body, planes[i].Trim, planes[i].Dark);
+            Model(scene, plane, planes[i]);
             // The mark is child 0, where the carousel finds it.
             shown[i] = plane;
         }
