@@ -40,17 +40,20 @@ public sealed class BusScript : Component
         }
     }
 
-    /// <summary>Swings the first leaf to world yaw −90° and the second to world yaw +90°.</summary>
+    /// <summary>
+    /// Swings the first leaf to yaw −90° and the second to yaw +90°, measured from the way the bus faces (the world's
+    /// axes for a bus facing north), so the doors open the same way on a stand of any heading.
+    /// </summary>
     public void OpenDoors()
     {
-        SwingToWorldYaw(Door(0), -90f);
-        SwingToWorldYaw(Door(1), 90f);
+        SwingToBusYaw(Door(0), -90f);
+        SwingToBusYaw(Door(1), 90f);
     }
 
-    /// <summary>Swings the first leaf back to world yaw 0° and the second to local yaw 0°.</summary>
+    /// <summary>Swings the first leaf back to yaw 0° (from the way the bus faces) and the second to local yaw 0°.</summary>
     public void CloseDoors()
     {
-        SwingToWorldYaw(Door(0), 0f);
+        SwingToBusYaw(Door(0), 0f);
         if (Door(1) is SceneObject second)
         {
             Swing(second, second.Transform.LocalEulerAngles with { Y = 0f });
@@ -59,14 +62,15 @@ public sealed class BusScript : Component
 
     private SceneObject? Door(int index) => index < Doors.Length ? Doors[index] : null;
 
-    private void SwingToWorldYaw(SceneObject? door, float yaw)
+    private void SwingToBusYaw(SceneObject? door, float yaw)
     {
         if (door is null)
         {
             return;
         }
         Quaternion parent = door.Transform.Parent?.Rotation ?? Quaternion.Identity;
-        Quaternion local = Quaternion.Inverse(parent) * Rotation.Euler(0f, yaw, 0f);
+        float facing = Rotation.ToEuler(Transform.Rotation).Y;
+        Quaternion local = Quaternion.Inverse(parent) * Rotation.Euler(0f, facing + yaw, 0f);
         Swing(door, Rotation.ToEuler(local));
     }
 

@@ -30,7 +30,9 @@ public sealed partial class RandomOpner
         _handedOver = false;
         TransfersStarted++;
         _bus.Transform.LocalPosition = Vector3.Zero;
+        _bus.Transform.LocalRotation = Quaternion.Identity;
         PlaceSpotAtPlane(level);
+        HideForRide();
         _routine = StartRoutine(Transfer(_bus, level));
     }
 
@@ -54,6 +56,7 @@ public sealed partial class RandomOpner
         SpinWheels(false);
         FObj?.SceneObject.SetActive(false);
         MainCam?.SetActive(true);
+        ShowAfterRide();
     }
 
     /// <summary>
@@ -80,10 +83,15 @@ public sealed partial class RandomOpner
         yield return Wait.Seconds(0.5f);
 
         Fade(0f, 0.5f);
+        // The bus comes up from behind the plane along its heading, on the bus's own level, facing the way it drives.
         Vector3 plane = PlanePosition(level);
-        bus.Transform.Position = new Vector3(plane.X, bus.Transform.Position.Y, plane.Z - StartBehind);
+        Quaternion heading = RideHeading();
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, heading);
+        Vector3 from = new Vector3(plane.X, bus.Transform.Position.Y, plane.Z) - forward * StartBehind;
+        bus.Transform.Position = from;
+        bus.Transform.Rotation = heading;
         Tweens.Cancel(MoveTweenName);
-        Tweens.MoveAxis(bus, 2, bus.Transform.Position.Z + DriveDistance, DriveSeconds)
+        Tweens.Move(bus, from + forward * DriveDistance, DriveSeconds)
             .SetDelay(DriveDelay).SetEase(Ease.Linear).SetName(MoveTweenName).OnUpdate(_wheelsOn!);
         yield return Wait.Seconds(6f);
 
@@ -98,6 +106,7 @@ public sealed partial class RandomOpner
         Fade(0f, 0.5f);
         FObj?.SceneObject.SetActive(false);
         MainCam?.SetActive(true);
+        ShowAfterRide();
         HandOver(level);
         yield return Wait.Seconds(1.5f);
 
@@ -184,6 +193,40 @@ public sealed partial class RandomOpner
         Vector3 p = plane.Position;
         PlaneSpot.Transform.Position = new Vector3(p.X, PlaneSpot.Transform.Position.Y, p.Z);
         PlaneSpot.Transform.Rotation = Rotation.Euler(0f, Rotation.ToEuler(plane.Rotation).Y, 0f);
+    }
+
+    /// <summary>The way the ride runs: the plane's heading (its spot turns with it), else the stand's.</summary>
+    private Quaternion RideHeading() => PlaneSpot?.Transform.Rotation ?? Transform.Rotation;
+
+    /// <summary>Hides what flying shows (the flight panel, the HUD) for the ride, noting which were shown.</summary>
+    private void HideForRide()
+    {
+        if (_shownBeforeRide.Length != HideDuringRide.Length)
+        {
+            _shownBeforeRide = new bool[HideDuringRide.Length];
+        }
+        for (int i = 0; i < HideDuringRide.Length; i++)
+        {
+            SceneObject? item = HideDuringRide[i];
+            _shownBeforeRide[i] = item is { IsDestroyed: false, ActiveSelf: true };
+            if (_shownBeforeRide[i])
+            {
+                item!.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Shows again what the ride hid, before the level takes over (it may set the panel up for the task).</summary>
+    private void ShowAfterRide()
+    {
+        for (int i = 0; i < HideDuringRide.Length && i < _shownBeforeRide.Length; i++)
+        {
+            if (_shownBeforeRide[i] && HideDuringRide[i] is { IsDestroyed: false } item)
+            {
+                item.SetActive(true);
+            }
+            _shownBeforeRide[i] = false;
+        }
     }
 
     /// <summary>Where the bus drives to: the plane the player flies (wherever it is held), else the plane spot.</summary>

@@ -15,7 +15,7 @@ namespace Skyhop.Transfer;
 /// </summary>
 public sealed partial class RandomOpner : Component
 {
-    /// <summary>How far behind the plane (metres along world z) the bus starts, and how far it drives.</summary>
+    /// <summary>How far behind the plane (metres, back along its heading) the bus starts, and how far it drives.</summary>
     public const float StartBehind = 100f;
     public const float DriveDistance = 60f;
 
@@ -65,6 +65,12 @@ public sealed partial class RandomOpner : Component
     /// </summary>
     public SceneObject? PlaneSpot;
 
+    /// <summary>
+    /// What flying shows and the ride does not (the flight panel, the in-flight HUD): hidden while a ride plays,
+    /// shown again as it hands over to the level or is skipped. Only what was showing comes back.
+    /// </summary>
+    public SceneObject?[] HideDuringRide = Array.Empty<SceneObject?>();
+
     /// <summary>The level this transfer opens; when unset the director looks for one in its scene.</summary>
     public ITransferLevel? Level;
 
@@ -73,6 +79,7 @@ public sealed partial class RandomOpner : Component
     private bool _handedOver;
     private bool _midRoute;
     private Action<float>? _wheelsOn;
+    private bool[] _shownBeforeRide = Array.Empty<bool>();
 
     /// <summary>The bus chosen for this scene, or null when it has none.</summary>
     public SceneObject? ChosenBus => _bus;

@@ -28,7 +28,9 @@ public sealed class LevelFlowTests
         Assert.True(RandomOpner.mee!.IsTransferring);
         Assert.True(timer.Is_Stop);
         Assert.False(run.Level.Is_LevelStarted);
+        AssertFlyingScreen(run, shown: false);
         Assert.True(run.Host.RunUntil(() => run.Level.Is_LevelStarted, 60 * 10), "the ride never handed over");
+        AssertFlyingScreen(run, shown: true);
         run.RunSeconds(1f);
         Assert.False(timer.Is_Stop);
         Assert.False(LevelManager.IsSkipped);
@@ -49,7 +51,9 @@ public sealed class LevelFlowTests
         Assert.Equal(1, RandomOpner.mee!.TransfersStarted);
         Assert.False(run.Level.Is_LevelStarted);
 
+        AssertFlyingScreen(run, shown: false);
         run.PressSkip();
+        AssertFlyingScreen(run, shown: true);
         Assert.True(run.Level.Is_LevelStarted);
         Assert.True(LevelManager.IsSkipped);
         Assert.False(run.Level.Skip_btn!.ActiveSelf);
@@ -228,6 +232,7 @@ public sealed class LevelFlowTests
         Assert.True(LevelManager.ISDestinTemp);
         Assert.True(run.Level.Skip_btn!.ActiveSelf);
         Assert.Equal(left, TimerScript.myScript.TimerTimeInSec);
+        AssertFlyingScreen(run, shown: false);
 
         if (skip)
         {
@@ -237,8 +242,16 @@ public sealed class LevelFlowTests
         run.RunSeconds(1f);
         Assert.False(run.Level.Skip_btn.ActiveSelf);
         Assert.True(run.Level.MainCamm!.SceneObject.ActiveInHierarchy);
+        AssertFlyingScreen(run, shown: true);
         Assert.True(TimerScript.myScript.TimerTimeInSec < left);
         Assert.Null(run.Level.Result);
+    }
+
+    /// <summary>The flight panel (its throttle lever) and the HUD (its speed) show while flying, not during a bus ride.</summary>
+    private static void AssertFlyingScreen(LevelRun run, bool shown)
+    {
+        Assert.Equal(shown, run.Level.ThrottelObj!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(shown, run.Game.Text_Speed!.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -85,18 +85,20 @@ public sealed class BusTests
         var rear = bus.Doors[1]!.Transform;
         // The stop opens the chosen bus's doors on the first frame, for the passengers getting on.
         rig.Host.RunFrames(6 * 60);
-        Assert.Equal(270f, Rotation.ToEuler(front.Rotation).Y, 0.5f);
-        Assert.Equal(90f, Rotation.ToEuler(rear.Rotation).Y, 0.5f);
+        // Yaws are measured from the way the bus faces (the stand's heading), so a turned stand's doors open alike.
+        float facing = Rotation.ToEuler(rig.Bus.Transform.Rotation).Y;
+        float Yaw(Skyhop.Engine.Scenes.Transform leaf) => MathUtil.DeltaAngle(facing, Rotation.ToEuler(leaf.Rotation).Y);
+        Assert.Equal(-90f, Yaw(front), 0.5f);
+        Assert.Equal(90f, Yaw(rear), 0.5f);
         // Each leaf's free edge ends outside the bus's right side.
         Vector3 frontEdge = front.TransformPoint(new Vector3(0f, 1f, -0.5f));
         Assert.True(rig.Bus.Transform.InverseTransformPoint(frontEdge).X > rig.Bus.Transform.InverseTransformPoint(front.Position).X + 0.3f);
 
         bus.CloseDoors();
         rig.Host.RunFrames(150);
-        float halfWay = Rotation.ToEuler(front.Rotation).Y;
-        Assert.InRange(halfWay, 300f, 330f);
+        Assert.InRange(Yaw(front), -60f, -30f);
         rig.Host.RunFrames(160);
-        Assert.Equal(0f, MathUtil.DeltaAngle(0f, Rotation.ToEuler(front.Rotation).Y), 0.5f);
+        Assert.Equal(0f, Yaw(front), 0.5f);
         Assert.Equal(0f, MathUtil.DeltaAngle(0f, rear.LocalEulerAngles.Y), 0.5f);
     }
 }

@@ -17,17 +17,22 @@ internal sealed class TransferRig : IDisposable
     public static readonly Vector3 Stand = new(40f, 0f, 200f);
     public const float Heading = 270f;
 
-    public TransferRig(int seed = 1, Action<TransferRig>? setUp = null)
+    /// <param name="heading">A stand turned this way with the plane on it facing the same way; by default the stand faces 270° and the plane north.</param>
+    public TransferRig(int seed = 1, Action<TransferRig>? setUp = null, float? heading = null)
     {
         Host = new GameHost(new HostOptions { Seed = seed });
         Host.Scenes.Register("TransferRig", scene =>
         {
             Plane = scene.CreateObject("Plane");
             Plane.Transform.Position = Stand + new Vector3(0f, 1.5f, 0f);
+            if (heading is float turned)
+            {
+                Plane.Transform.Rotation = Engine.Mathematics.Rotation.Euler(0f, turned, 0f);
+            }
             FlightCamera = scene.CreateObject("Main Camera");
             SceneObject levelObject = scene.CreateObject(TransferStage.LevelObjectName);
             Level = levelObject.AddComponent(new RecordingLevel { Plane = Plane.Transform });
-            Stage = TransferStage.Build(scene, Stand, Heading, FlightCamera);
+            Stage = TransferStage.Build(scene, Stand, heading ?? Heading, FlightCamera);
             setUp?.Invoke(this);
         });
         Host.Scenes.LoadNow("TransferRig");

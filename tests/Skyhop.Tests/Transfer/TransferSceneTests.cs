@@ -88,12 +88,17 @@ public sealed class TransferSceneTests : IDisposable
         var held = level.Plane.Transform.Position;
         Assert.True((held - stand).Length() > 10f, $"the plane stood still at {held}");
 
+        // The ride comes up behind the plane along its heading, wherever it was held.
         RunUntil(27f);
-        var bus = level.Director!.ChosenBus!.Transform.Position;
-        Assert.Equal(held.X, bus.X, 0.1f);
+        // (The plane's spot holds its place and heading while it waits.)
+        var plane = level.Director!.PlaneSpot!.Transform;
+        var bus = plane.InverseTransformPoint(level.Director.ChosenBus!.Transform.Position);
+        Assert.Equal(0f, bus.X, 0.1f);
+        Assert.Equal(-RandomOpner.StartBehind, bus.Z, 0.5f);
         RunUntil(36f);
         Assert.Equal(SandboxState.Flying, level.State);
         Assert.Equal((1, 1), (level.TasksAssigned, level.PlaneReleases));
-        Assert.Equal(held.Z - RandomOpner.StartBehind + RandomOpner.DriveDistance, level.Director.ChosenBus.Transform.Position.Z, 0.5f);
+        bus = plane.InverseTransformPoint(level.Director.ChosenBus.Transform.Position);
+        Assert.Equal(RandomOpner.DriveDistance - RandomOpner.StartBehind, bus.Z, 0.5f);
     }
 }

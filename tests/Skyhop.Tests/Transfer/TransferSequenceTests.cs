@@ -1,3 +1,7 @@
+using System.Numerics;
+using Skyhop.Art;
+using Skyhop.Engine.Scenes;
+using Skyhop.Scenes.Transfer;
 using Skyhop.Transfer;
 
 namespace Skyhop.Tests.Transfer;
@@ -89,5 +93,39 @@ public sealed class TransferSequenceTests
                 Assert.True((places[i] - places[j]).Length() > 1f, $"passengers {i + 1} and {j + 1} stand on one spot");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(200f)]
+    public void The_whole_stand_turns_with_the_start_heading(float heading)
+    {
+        using var rig = new TransferRig(heading: heading);
+        Transform plane = rig.Plane.Transform;
+        Vector3 InPlaneFrame(SceneObject o) => plane.InverseTransformPoint(o.Transform.Position);
+
+        // At the stop: beside the terminal, behind the plane, facing the way the plane does.
+        AssertNear(TransferStage.BusStopOffset, InPlaneFrame(rig.Bus) with { Y = 0f });
+        float start = rig.StartBus();
+        rig.RunTo(start, 7.2f);
+        // The drive ends straight behind the plane, 40 m short of it, the bus facing the plane's way.
+        AssertNear(new Vector3(0f, 0f, RandomOpner.DriveDistance - RandomOpner.StartBehind), InPlaneFrame(rig.Bus) with { Y = 0f });
+        Assert.True(Vector3.Dot(rig.Bus.Transform.Forward, plane.Forward) > 0.999f, "the bus does not face the plane's way");
+
+        rig.RunTo(start, 9.5f);
+        AssertNear(TransferStage.StepsPlace(new PlaneShape()), InPlaneFrame(rig.Stage.Steps) with { Y = 0f });
+        foreach (SceneObject passenger in rig.Stage.Passengers.Take(6))
+        {
+            Vector3 local = InPlaneFrame(passenger);
+            // On the plane's left (the bus's side), out past the stock wing's tip.
+            Assert.InRange(-local.X, new PlaneShape().Span * 0.5f + 1f, 15f);
+            Assert.InRange(local.Z, -4f, 10f);
+        }
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True((expected - actual).Length() < 0.5f, $"expected {expected}, got {actual}");
     }
 }

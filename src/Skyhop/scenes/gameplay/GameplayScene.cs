@@ -203,6 +203,9 @@ public static class GameplayScene
             readout.SpeedText?.SceneObject.SetActive(false);
             readout.AltitudeText?.SceneObject.SetActive(false);
         }
+        // The ride shows neither the flight panel nor the HUD; its stand fits the plane flown.
+        transfer.Director.HideDuringRide = new[] { panel.Canvas.SceneObject, hud.PlayArea };
+        TransferStage.FitTo(transfer, Planes.PlaneLook.Shape(Planes.PlaneCatalog.Shipped[PlayerPlanes.Names[planeNumber - 1]]));
 
         // The HUD groups and the flight panel: off screen while the task pop-up and the bus ride have it, faded in
         // when the task starts and out together when the flight ends.

@@ -55,10 +55,12 @@ public sealed class BusDoorCues : Component
             return;
         }
         Vector3 door = (bus.Doors[0]!.Transform.Position + bus.Doors[1]!.Transform.Position) * 0.5f;
-        Vector3 outside = bus.Transform.Right * 0.6f;
+        Vector3 outside = door + bus.Transform.Right * 0.6f;
         for (int i = 0; i < Boarders.Length; i++)
         {
-            Boarders[i].To = door + outside;
+            // The boarders walk in their parent's frame (the stand's, which turns with its heading).
+            Transform? parent = Boarders[i].Transform.Parent;
+            Boarders[i].To = parent is null ? outside : parent.InverseTransformPoint(outside);
         }
     }
 }

@@ -61,6 +61,7 @@ public static class TransferScene
         UiFactory.CreateText(panel.Canvas.SceneObject, "RideHint", RideHint, UiRect.TopRight(new Vector2(-24f, -52f), new Vector2(360f, 26f)), 18f, align: TextAlign.Right);
         SceneObject levelObject = scene.CreateObject("LevelManager");
         TransferStage.Parts stage = TransferStage.Build(scene, stand, Heading, flightCamera);
+        TransferStage.FitTo(stage, PlaneLook.Shape(definition));
         // The sandbox level comes first on the object, so the skip button's binding finds its SkipIntro; the free
         // flight's level controller behind it serves the parts that look for one.
         TransferSandboxLevel level = levelObject.AddComponent(new TransferSandboxLevel

@@ -49,7 +49,7 @@ public static partial class TransferStage
     /// The people at work while the bus drives in: a marshal waving at the plane's nose, a loader jogging along the
     /// stand, a walker by the terminal and someone on the phone at the bus stop.
     /// </summary>
-    private static SceneObject[] Crew(Scene scene, SceneObject root, SceneObject spot, Vector3 stand, PersonBuilder people)
+    private static SceneObject[] Crew(Scene scene, SceneObject root, SceneObject spot, PersonBuilder people)
     {
         var hiVis = new Vector4(0.98f, 0.62f, 0.08f, 1f);
         var crew = new SceneObject[4];
@@ -61,14 +61,14 @@ public static partial class TransferStage
 
         crew[1] = Worker(scene, root, people, "Loader", new PersonLook(BodyShape.Stocky, PersonLook.SkinColours[2], PersonLook.HairColours[1], hiVis, PersonLook.TrouserColours[0], PersonLook.DarkShoes),
             s => s.slowRun = true, 0.5f);
-        crew[1].AddComponent(new Stroll { From = stand + new Vector3(-9f, 0f, -60f), To = stand + new Vector3(-9f, 0f, -8f), Pause = 1f });
+        crew[1].AddComponent(new Stroll { From = new Vector3(-9f, 0f, -60f), To = new Vector3(-9f, 0f, -8f), Pause = 1f });
 
         crew[2] = Worker(scene, root, people, "Traveller", PersonLook.Varied(1, BodyShape.Tall), s => s.walk = true, 0.2f);
-        crew[2].AddComponent(new Stroll { From = stand + TerminalOffset + new Vector3(-14f, 0f, 14f), To = stand + TerminalOffset + new Vector3(12f, 0f, 14f), Pause = 3f });
+        crew[2].AddComponent(new Stroll { From = TerminalOffset + new Vector3(-14f, 0f, 14f), To = TerminalOffset + new Vector3(12f, 0f, 14f), Pause = 3f });
 
         crew[3] = Worker(scene, root, people, "Caller", PersonLook.Varied(2, BodyShape.Slim, phone: true), s => s.talkingOnPhone = true, 0.7f);
-        crew[3].Transform.Position = stand + BusStopOffset + new Vector3(3.4f, 0f, -2.5f);
-        crew[3].Transform.Rotation = Rotation.Euler(0f, 20f, 0f);
+        crew[3].Transform.LocalPosition = BusStopOffset + new Vector3(3.4f, 0f, -2.5f);
+        crew[3].Transform.LocalRotation = Rotation.Euler(0f, 20f, 0f);
         return crew;
     }
 

@@ -11,16 +11,19 @@ namespace Skyhop.Scenes.Transfer;
 
 /// <summary>
 /// Builds the bus transfer round a plane's stand: the stand's tarmac, the terminal and the bus road behind the plane
-/// (the bus always drives in along world +z), the three buses at their stop, the bus camera, the screen fader, the
+/// (the bus drives in along the plane's heading), the three buses at their stop, the bus camera, the screen fader, the
 /// boarding steps, the passengers who gather by the plane when the ride is over, the ground crew at work during it,
 /// the skip button and the director that plays it all.
 /// </summary>
 public static partial class TransferStage
 {
-    /// <summary>Where the buses wait, from the stand (metres, world axes): beside the terminal, behind the plane.</summary>
+    // Every offset of the stand is in the stand's frame (x right, z the plane's heading): the whole stand turns with
+    // the level's start heading.
+
+    /// <summary>Where the buses wait, from the stand (metres, the stand's frame): beside the terminal, behind the plane.</summary>
     public static readonly Vector3 BusStopOffset = new(5f, 0f, -92f);
 
-    /// <summary>Where the terminal stands from the stand: behind the bus stop, its glass front toward it (+z).</summary>
+    /// <summary>Where the terminal stands from the stand: behind the bus stop, its glass front toward it.</summary>
     // Far enough back that the bus camera, behind and above the bus where the ride starts, is in front of it.
     public static readonly Vector3 TerminalOffset = new(11f, 0f, -140f);
 
@@ -33,6 +36,9 @@ public static partial class TransferStage
     {
         new(-6.5f, 0f, 4f), new(-8.6f, 0f, 1.8f), new(-7.2f, 0f, 6.6f), new(-9.85f, 0f, 5f), new(-6.2f, 0f, 0.8f), new(-10.6f, 0f, 2.6f),
     };
+
+    /// <summary>The bench passenger 4 sits on.</summary>
+    private static readonly Vector3 BenchPlace = PassengerPlaces[3] + new Vector3(-0.05f, 0f, 0f);
 
     /// <summary>The level's object, whose SkipIntro the skip button calls.</summary>
     public const string LevelObjectName = "LevelManager";
@@ -49,6 +55,8 @@ public static partial class TransferStage
         public required SceneObject[] Passengers { get; init; }
         public required SceneObject[] Crew { get; init; }
         public required Stroll[] Boarders { get; init; }
+        public required SceneObject Steps { get; init; }
+        public required SceneObject Bench { get; init; }
     }
 
     /// <summary>
@@ -59,21 +67,21 @@ public static partial class TransferStage
     public static Parts Build(Scene scene, Vector3 stand, float heading, SceneObject flightCamera)
     {
         SceneObject root = scene.CreateObject("Transfer");
+        root.Transform.Position = stand;
+        root.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
         var people = new PersonBuilder();
-        Grounds(scene, root, stand);
+        Grounds(scene, root);
 
         SceneObject spot = scene.CreateObject("PlaneSpot", root);
-        spot.Transform.Position = stand;
-        spot.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
         SceneObject steps = scene.CreateObject("BoardingSteps", spot);
-        steps.Transform.LocalPosition = new Vector3(-3.4f, 0f, -1.2f);
+        steps.Transform.LocalPosition = StepsPlace(new PlaneShape());
         steps.AddComponent(new MeshRenderer { Mesh = ApronMeshes.Stairs(0.6f), CastsShadow = true });
         SceneObject bench = scene.CreateObject("Bench", spot);
-        bench.Transform.LocalPosition = PassengerPlaces[3] + new Vector3(-0.05f, 0f, 0f);
+        bench.Transform.LocalPosition = BenchPlace;
         bench.AddComponent(new MeshRenderer { Mesh = ApronMeshes.Bench(PersonFrame.Of(BodyShape.Stocky).Shin + 0.07f), CastsShadow = true });
 
         SceneObject stop = scene.CreateObject("BusStop", root);
-        stop.Transform.Position = stand + BusStopOffset;
+        stop.Transform.LocalPosition = BusStopOffset;
         var buses = new SceneObject[3];
         var kinds = new[] { BusKind.AirportShuttle, BusKind.CityBus, BusKind.Coach };
         for (int i = 0; i < buses.Length; i++)
@@ -93,7 +101,7 @@ public static partial class TransferStage
         SceneObject ride = scene.CreateObject("RideView", mount);
         ride.Transform.LocalPosition = RideView;
         SceneObject look = scene.CreateObject("BusCameraLook", root);
-        look.Transform.Position = stop.Transform.Position + new Vector3(1.2f, 1.6f, 1f);
+        look.Transform.LocalPosition = BusStopOffset + new Vector3(1.2f, 1.6f, 1f);
         SceneObject lookAtPlane = scene.CreateObject("PlaneLook", spot);
         lookAtPlane.Transform.LocalPosition = new Vector3(-2f, 1.2f, 0f);
         var follow = camera.AddComponent(new FollowCameraBus { targetObj = camera, targetObj2 = ride, LookObj = look, LookObj2 = lookAtPlane });
@@ -102,8 +110,8 @@ public static partial class TransferStage
         AlphaScript fader = Fader(scene);
         Button skip = SkipButton(scene);
         SceneObject[] passengers = Passengers(scene, spot, people);
-        SceneObject[] crew = Crew(scene, root, spot, stand, people);
-        Stroll[] boarders = Boarders(scene, root, stop.Transform.Position, people);
+        SceneObject[] crew = Crew(scene, root, spot, people);
+        Stroll[] boarders = Boarders(scene, root, BusStopOffset, people);
 
         var director = root.AddComponent(new RandomOpner
         {
@@ -116,31 +124,31 @@ public static partial class TransferStage
         return new Parts
         {
             Director = director, Buses = buses, BusCamera = follow, Fader = fader, SkipButton = skip, PlaneSpot = spot,
-            Passengers = passengers, Crew = crew, Boarders = boarders,
+            Passengers = passengers, Crew = crew, Boarders = boarders, Steps = steps, Bench = bench,
         };
     }
 
-    private static void Grounds(Scene scene, SceneObject root, Vector3 stand)
+    private static void Grounds(Scene scene, SceneObject root)
     {
         SceneObject tarmac = scene.CreateObject("StandTarmac", root);
-        tarmac.Transform.Position = stand + new Vector3(4f, 0.005f, -42f);
+        tarmac.Transform.LocalPosition = new Vector3(4f, 0.005f, -42f);
         tarmac.AddComponent(new MeshRenderer { Mesh = RunwayMesh.Pad(46f, 124f, Palette.Apron) });
         SceneObject road = scene.CreateObject("BusRoad", root);
-        road.Transform.Position = stand + new Vector3(0f, 0.06f, -72f);
+        road.Transform.LocalPosition = new Vector3(0f, 0.06f, -72f);
         road.AddComponent(new MeshRenderer { Mesh = ApronMeshes.Road(7f, 64f) });
         SceneObject terminal = scene.CreateObject("Terminal", root);
-        terminal.Transform.Position = stand + TerminalOffset + new Vector3(0f, -0.2f, 0f);
-        terminal.Transform.Rotation = Rotation.Euler(0f, -90f, 0f);
+        terminal.Transform.LocalPosition = TerminalOffset + new Vector3(0f, -0.2f, 0f);
+        terminal.Transform.LocalRotation = Rotation.Euler(0f, -90f, 0f);
         terminal.AddComponent(new MeshRenderer { Mesh = ApronMeshes.Terminal(20f, 44f, 9f), CastsShadow = true });
         SceneObject shelter = scene.CreateObject("BusShelter", root);
-        shelter.Transform.Position = stand + BusStopOffset + new Vector3(4.5f, 0f, -6.5f);
-        shelter.Transform.Rotation = Rotation.Euler(0f, 180f, 0f);
+        shelter.Transform.LocalPosition = BusStopOffset + new Vector3(4.5f, 0f, -6.5f);
+        shelter.Transform.LocalRotation = Rotation.Euler(0f, 180f, 0f);
         shelter.AddComponent(new MeshRenderer { Mesh = ApronMeshes.Shelter(), CastsShadow = true });
         Mesh cone = ApronMeshes.TrafficCone();
         for (int i = 0; i < 6; i++)
         {
             SceneObject c = scene.CreateObject("Cone", root);
-            c.Transform.Position = stand + new Vector3(i % 2 == 0 ? -4.2f : 4.2f, 0f, -30f - (i / 2) * 9f);
+            c.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -4.2f : 4.2f, 0f, -30f - (i / 2) * 9f);
             c.AddComponent(new MeshRenderer { Mesh = cone });
         }
     }
