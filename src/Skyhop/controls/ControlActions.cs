@@ -44,7 +44,7 @@ public static class ControlActions
         new(ControlAction.EngineStart, "engine start", Needs.Starter, new(Key.E, Key.None, PadInput.Of(GamepadButton.LeftTrigger1))),
         new(ControlAction.Smoke, "smoke", Needs.Smoke, new(Key.H, Key.None, PadInput.Of(GamepadButton.LeftThumb))),
         new(ControlAction.OrbitView, "orbit view", Needs.Nothing, new(Key.V, Key.None, PadInput.Of(GamepadButton.RightThumb)), "orbit view (drag to swing it)"),
-        new(ControlAction.Pause, "pause", Needs.Nothing, new(Key.P, Key.Escape, PadInput.Of(GamepadButton.MiddleRight))),
+        new(ControlAction.Pause, "pause", Needs.Nothing, new(Key.P, Key.Escape, PadInput.Of(GamepadButton.MiddleRight)), "pause: controls, settings, main menu"),
         new(ControlAction.Help, "controls help", Needs.Nothing, new(Key.F1, Key.None, PadInput.Of(GamepadButton.MiddleLeft)), "this help"),
         new(ControlAction.Screenshot, "screenshot", Needs.Nothing, new(Key.F12, Key.None, PadInput.None)),
     };

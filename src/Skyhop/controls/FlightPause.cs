@@ -6,7 +6,7 @@ namespace Skyhop.Controls;
 
 /// <summary>
 /// Pausing a flight: the pause binding (P, Esc or the pad's menu button) stops game time and shows the pause
-/// screen (RESUME, CONTROLS, SETTINGS); F2 pauses straight into the controls page. While paused, Esc and pad B go back a screen and, on the
+/// screen (RESUME, CONTROLS, SETTINGS, MENU); F2 pauses straight into the controls page. While paused, Esc and pad B go back a screen and, on the
 /// pause screen, resume, as does the pause binding. The gamepad in use pulled out mid-flight pauses too, with a
 /// message. Flight controls read <see cref="IsPaused"/> and keep still while it holds.
 /// </summary>
@@ -30,8 +30,11 @@ public sealed class FlightPause : Component
     public const string PadLostTitle = "Gamepad disconnected";
     public const string PadLostMessage = "The flight is paused. Connect the gamepad again, or carry on with the keyboard.";
 
-    /// <summary>Builds the pause screen and the controls page on a canvas of their own over the flight, and the component that runs them.</summary>
-    public static FlightPause Build(Scene scene)
+    /// <summary>
+    /// Builds the pause screen and the controls page on a canvas of their own over the flight, and the component that
+    /// runs them. <paramref name="toMenu"/> is the pause screen's MENU (no MENU entry without one).
+    /// </summary>
+    public static FlightPause Build(Scene scene, Action? toMenu = null)
     {
         Canvas canvas = UiFactory.CreateCanvas(scene, "PauseCanvas", sortOrder: 500);
         SceneObject overlay = canvas.SceneObject;
@@ -48,6 +51,14 @@ public sealed class FlightPause : Component
         pause.Resume.Clicked += component.Resume;
         pause.Controls.Clicked += component.OpenControls;
         pause.Settings.Clicked += component.OpenSettings;
+        if (toMenu is not null)
+        {
+            pause.Menu.Clicked += toMenu;
+        }
+        else
+        {
+            pause.Menu.SceneObject.SetActive(false);
+        }
         controls.Back.Clicked += component.GoBack;
         settings.Back.Clicked += component.GoBack;
         overlay.SetActive(false);

@@ -6,6 +6,7 @@ using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
 using Skyhop.Menu;
+using Skyhop.View;
 
 namespace Skyhop.Level;
 
@@ -30,7 +31,7 @@ public sealed class GroundCheck : Component
     /// <summary>Forward speed (m/s) a continued crash resumes at when the respawn point is in the air.</summary>
     public const float ResumeSpeed = 90f;
 
-    /// <summary>How high (metres) the camera rises over the wreck before the failure page.</summary>
+    /// <summary>How high (metres) over the plane the orbit view rises before the failure page.</summary>
     public const float RiseHeight = 50f;
 
     /// <summary>The plane's drawn model; its parent is hidden on a crash and shown again on a continue.</summary>
@@ -74,33 +75,33 @@ public sealed class GroundCheck : Component
         Invoke("Call_CrashLife", 0.3f, () => Live.Of(GameManager.myScript)?.Call_CrashLife());
     }
 
-    /// <summary>The end-of-flight camera: it rises over the plane for a second, then the failure page opens.</summary>
+    /// <summary>
+    /// The end-of-flight camera: the orbit view takes over and rises over the plane's body (the wreck's model is
+    /// hidden, the view still circles where it lies) for a second, then the failure page opens.
+    /// </summary>
     public void OrbitCamY()
     {
-        Transform? camera = Live.Of(LevelManager.myScript)?.MainCamm?.Transform;
-        Vector3 from = camera?.Position ?? Vector3.Zero;
-        Tweens.Value(0f, RiseHeight, 1f, SetOrbitCamY, SceneObject).OnComplete(SetOrbitCam);
-        _riseFrom = from;
-    }
-
-    private Vector3 _riseFrom;
-
-    /// <summary>One step of the rise: the camera <paramref name="Value"/> metres above where it was, looking at the plane.</summary>
-    public void SetOrbitCamY(float Value)
-    {
-        Camera? lens = Live.Of(LevelManager.myScript)?.MainCamm;
-        if (lens is null)
+        OrbitCam? orbit = Live.Of(OrbitCam.myScript);
+        if (orbit is null)
         {
+            Log.Warning("No orbit view for the end-of-flight camera; the failure page opens without the rise");
+            Invoke(nameof(SetOrbitCam), 1f, SetOrbitCam);
             return;
         }
-        Transform t = lens.Transform;
-        Vector3 at = _riseFrom + new Vector3(0f, Value, 0f);
-        Vector3 target = LevelManager.MyPlayer?.Transform.Position ?? at + Vector3.UnitZ;
-        Vector3 look = target - at;
-        t.SetPositionAndRotation(at, look.LengthSquared() > 1e-4f ? Rotation.LookRotation(look) : t.Rotation);
+        orbit.TakeOver();
+        Tweens.Value(orbit.CameraYOffset, RiseHeight, 1f, SetOrbitCamY, SceneObject).OnComplete(SetOrbitCam);
     }
 
-    /// <summary>The rise is over: the failure page opens, once, with the reason "Crashed".</summary>
+    /// <summary>One step of the rise: the orbit view's height over the plane.</summary>
+    public void SetOrbitCamY(float Value)
+    {
+        if (Live.Of(OrbitCam.myScript) is OrbitCam orbit)
+        {
+            orbit.CameraYOffset = Value;
+        }
+    }
+
+    /// <summary>The rise is over: the orbit view goes off and the failure page opens, once, with the reason "Crashed".</summary>
     public void SetOrbitCam()
     {
         if (_pageOpened)
@@ -108,6 +109,7 @@ public sealed class GroundCheck : Component
             return;
         }
         _pageOpened = true;
+        Live.Of(OrbitCam.myScript)?.SetCameraActive(false);
         Live.Of(LevelManager.myScript)?.Defeat_In("Crashed");
     }
 

@@ -23,6 +23,9 @@ public sealed partial class LevelManager
     /// <summary>Where the victory shot's camera stands, relative to the plane.</summary>
     public static readonly Vector3 VictoryShotOffset = new(-283f, 12f, 16f);
 
+    /// <summary>Where the orbit view's offset along world x ends in the victory shot.</summary>
+    public const float VictoryOrbitX = 25f;
+
     private bool _stationHold;
 
     /// <summary>The respawn point is still the task's start on the ground (no checkpoint taken yet).</summary>
@@ -200,6 +203,7 @@ public sealed partial class LevelManager
         Live.Of(PlayArea_Tween.myScript)?.PlayArea_Out();
         Log.Info("Level Completed");
         Is_LevelCompleted = true;
+        OrbitCamX();
         Invoke(nameof(SetOrbitCamFalse), 1f, SetOrbitCamFalse);
         CheckLevelComplete_Stuff();
     }
@@ -238,9 +242,35 @@ public sealed partial class LevelManager
         }
     }
 
-    /// <summary>Four seconds after completion: the victory page with its stars and coins.</summary>
+    /// <summary>
+    /// The orbit view takes over and swings out along world x for a second before the victory page. The bus
+    /// camera's shot, when there is one, stays on screen over it.
+    /// </summary>
+    public void OrbitCamX()
+    {
+        OrbitCam? orbit = Live.Of(OrbitCam.myScript);
+        if (orbit is null)
+        {
+            Log.Warning("No orbit view for the victory shot; the victory page opens without it");
+            return;
+        }
+        orbit.TakeOver();
+        Tweens.Value(orbit.CameraXOffset, VictoryOrbitX, 1f, SetOrbitCamX, SceneObject);
+    }
+
+    /// <summary>One step of the victory swing: the orbit view's offset along world x.</summary>
+    public void SetOrbitCamX(float Value)
+    {
+        if (Live.Of(OrbitCam.myScript) is OrbitCam orbit)
+        {
+            orbit.CameraXOffset = Value;
+        }
+    }
+
+    /// <summary>Four seconds after completion: the orbit view goes off and the victory page opens with its stars and coins.</summary>
     public void SetOrbitCamFalse()
     {
+        Live.Of(OrbitCam.myScript)?.SetCameraActive(false);
         Result = "victory";
         Victory_Page?.SetActive(true);
         Live.Of(Rewards_Tween.myScript)?.Victory_In();

@@ -1,24 +1,15 @@
-using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
 using Skyhop.Loading;
 
 namespace Skyhop.Menu;
 
 /// <summary>
-/// Free flight's way home: Esc, the pad's Start button or the MENU button goes back to the main menu through the
-/// loading screen.
+/// Free flight's way home: the MENU button, or MENU on the pause screen (Esc, P or the pad's Start), goes back to the
+/// main menu through the loading screen.
 /// </summary>
 public sealed class BackToMenu : Component
 {
     private bool _leaving;
-
-    protected override void OnFrame()
-    {
-        if (Input.WasKeyPressed(Key.Escape) || Input.WasPadButtonPressed(GamepadButton.MiddleRight))
-        {
-            GoToMenu();
-        }
-    }
 
     public void GoToMenu()
     {

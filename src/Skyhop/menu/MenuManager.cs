@@ -35,8 +35,7 @@ public sealed partial class MenuManager : Component
 
     protected override void OnStart()
     {
-        GraphicsOptions.Quality(Store, MachineMegabytes);
-        GraphicsOptions.Apply(Store, Host.Rendering.Settings);
+        GraphicsOptions.Apply(Host.Rendering.Settings, MachineMegabytes);
         FirstRunPrefs.SeedMenuStart(Store);
         if (ComingForUpgrade)
         {
@@ -174,7 +173,7 @@ public sealed partial class MenuManager : Component
     /// True while a notice of the game sits over the menu, and in the frame a key took it away: the menu's keys then
     /// answer the notice only.
     /// </summary>
-    public bool KeysBlocked => _noticeUp || NoticeShowing();
+    public bool KeysBlocked => _noticeUp || NoticeShowing() || OptionsPage.myScript?.Pages is { HoldsKeys: true };
 
     private bool _noticeUp;
 

@@ -6,16 +6,28 @@ namespace Skyhop.Menu;
 
 /// <summary>
 /// The options page's settings besides the sound switch: graphics quality, shadows, inverted pitch and the window
-/// mode, each a button that shows the setting and changes it; all are kept in the store.
+/// mode, each a button that shows the setting and changes it; all are kept in the settings file, where the
+/// settings page (CONTROLS and SETTINGS open the desktop pages over this one) changes the same values.
 /// </summary>
 public sealed class OptionsPage : Component
 {
     public static readonly string[] QualityNames = { "Low", "Medium", "High" };
 
+    public static OptionsPage? myScript;
+
+    /// <summary>The controls and settings pages that CONTROLS and SETTINGS open.</summary>
+    public DesktopPages? Pages;
+
     public Text? QualityLabel;
     public Text? ShadowsLabel;
     public Text? InvertPitchLabel;
     public Text? WindowModeLabel;
+
+    protected override void OnWake() => myScript = this;
+
+    public void OpenControls() => Pages?.OpenControls();
+
+    public void OpenSettings() => Pages?.OpenSettings();
 
     /// <summary>The main menu's OPTIONS button: opens the page showing the settings as they are.</summary>
     public void Open()
@@ -26,26 +38,26 @@ public sealed class OptionsPage : Component
 
     public void CycleQuality()
     {
-        GraphicsOptions.SetQuality(Store, Host.Rendering.Settings, (GraphicsOptions.Quality(Store) + 1) % QualityNames.Length);
+        GraphicsOptions.SetQuality(Host, (GraphicsOptions.Quality() + 1) % QualityNames.Length);
         Changed();
     }
 
     public void ToggleShadows()
     {
-        GraphicsOptions.SetShadows(Store, Host.Rendering.Settings, !GraphicsOptions.Shadows(Store));
+        GraphicsOptions.SetShadows(Host, !GraphicsOptions.Shadows());
         Changed();
     }
 
     public void ToggleInvertPitch()
     {
         ControlOptions.Load(Store);
-        ControlOptions.SetInvertPitch(Store, !ControlOptions.InvertPitch);
+        ControlOptions.SetInvertPitch(Store, !ControlOptions.InvertPitch, Log);
         Changed();
     }
 
     public void ToggleWindowMode()
     {
-        GraphicsOptions.SetFullscreen(Store, Host.Platform, !Host.Platform.Fullscreen);
+        GraphicsOptions.SetFullscreen(Host, !GraphicsOptions.Fullscreen());
         Changed();
     }
 
@@ -53,10 +65,10 @@ public sealed class OptionsPage : Component
     public void Refresh()
     {
         ControlOptions.Load(Store);
-        Set(QualityLabel, QualityNames[GraphicsOptions.Quality(Store)]);
-        Set(ShadowsLabel, GraphicsOptions.Shadows(Store) ? "On" : "Off");
+        Set(QualityLabel, QualityNames[GraphicsOptions.Quality()]);
+        Set(ShadowsLabel, GraphicsOptions.Shadows() ? "On" : "Off");
         Set(InvertPitchLabel, ControlOptions.InvertPitch ? "Inverted" : "Normal");
-        Set(WindowModeLabel, Host.Platform.Fullscreen ? "Full screen" : "Windowed");
+        Set(WindowModeLabel, GraphicsOptions.Fullscreen() ? "Full screen" : "Windowed");
     }
 
     private void Changed()

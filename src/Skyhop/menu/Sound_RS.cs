@@ -1,12 +1,14 @@
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
+using Skyhop.Platform;
 using Skyhop.Progress;
 
 namespace Skyhop.Menu;
 
 /// <summary>
 /// The sound on/off switch. Any stored value but "false" counts as on (so a damaged value can still be switched
-/// off); a click from on writes "false", from off "true", and the master volume follows.
+/// off); a click from on writes "false", from off "true", and the master volume follows (off: silent; on: the
+/// settings' master volume).
 /// </summary>
 public sealed class Sound_RS : Component
 {
@@ -52,7 +54,7 @@ public sealed class Sound_RS : Component
     private void Show()
     {
         bool on = IsOn;
-        Host.Audio.MasterVolume = on ? 1f : 0f;
+        Host.Audio.MasterVolume = DesktopSettings.MasterVolume(DesktopSettings.Current, on);
         if (SoundBtn is not null && (on ? Sound_On_Texture : Sound_Off_Texture) is Icon icon)
         {
             SoundBtn.Icon = icon;

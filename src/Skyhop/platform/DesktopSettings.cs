@@ -4,6 +4,7 @@ using Skyhop.Engine.Input;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Storage;
 using Skyhop.Engine.UI;
+using Skyhop.Progress;
 
 namespace Skyhop.Platform;
 
@@ -55,11 +56,17 @@ public static class DesktopSettings
         return true;
     }
 
+    /// <summary>
+    /// The master volume: the menu's sound switch (the saved progress's "Sounds", any value but "false" is on) says
+    /// whether there is sound at all, the settings' master volume how loud it is.
+    /// </summary>
+    public static float MasterVolume(IDesktopSettings settings, bool soundOn) => soundOn ? settings.Audio.Master : 0f;
+
     /// <summary>Applies every setting that takes effect in play: volumes, graphics, HUD scale, tilt.</summary>
     public static void ApplyNow(IDesktopSettings settings, GameHost host)
     {
         AudioSettings a = settings.Audio;
-        host.Audio.MasterVolume = a.Master;
+        host.Audio.MasterVolume = MasterVolume(settings, host.Store.GetString(MyGamePrefs.Sounds) != "false");
         host.Audio.MusicVolume = a.Music;
         host.Audio.EffectsVolume = a.Effects;
         ApplyGraphics(settings, host);

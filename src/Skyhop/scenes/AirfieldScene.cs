@@ -4,6 +4,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Controls;
+using Skyhop.Menu;
 using Skyhop.Level;
 using Skyhop.Planes;
 using Skyhop.Scenes.Airfield;
@@ -70,8 +71,8 @@ public static class AirfieldScene
 
         AirfieldControls.AddTiltInputs(scene);
         FlightPanel.Build(scene, definition, freeFlight: true);
-        FlightPause.Build(scene);
-        AirfieldExtras.Build(scene, definition);
+        BackToMenu home = AirfieldExtras.Build(scene, definition);
+        FlightPause.Build(scene, home.GoToMenu);
         scene.CreateObject("AircraftSwitch").AddComponent(new AircraftSwitch { Choice = choice });
         host.GameReport = () => AirfieldReport.Player(scene, choice);
         yield return 1f;

@@ -16,8 +16,8 @@ public sealed class GameplayLightTests : GameTest
 
     private static void PictureOptions(GameHost host)
     {
-        host.Store.SetInt(GraphicsOptions.QualityKey, 1);
-        host.Store.SetInt(GraphicsOptions.ShadowsKey, 0);
+        Skyhop.Platform.DesktopSettings.Current.Graphics.Quality = 1;
+        Skyhop.Platform.DesktopSettings.Current.Graphics.Shadows = "off";
     }
 
     private static string FlightLight(Action<GameHost> before)

@@ -66,8 +66,8 @@ public sealed class MainMenuTests : GameTest
         _rig.Host.RunFrame();
         Assert.Equal(level, _rig.Host.Rendering.Settings.QualityLevel);
 
-        GraphicsOptions.SetQuality(_rig.Store, _rig.Host.Rendering.Settings, 0);
-        GraphicsOptions.SetShadows(_rig.Store, _rig.Host.Rendering.Settings, false);
+        GraphicsOptions.SetQuality(_rig.Host, 0);
+        GraphicsOptions.SetShadows(_rig.Host, false);
         _rig.Host.Scenes.LoadNow("Probe");
         _rig.Host.RunFrame();
         Assert.Equal(0, _rig.Host.Rendering.Settings.QualityLevel);
@@ -161,7 +161,7 @@ public sealed class MainMenuTests : GameTest
     }
 
     [Fact]
-    public void Free_flight_opens_the_airfield_and_esc_brings_the_player_back_to_the_main_menu()
+    public void Free_flight_opens_the_airfield_where_esc_pauses_and_the_pause_screens_menu_brings_the_player_back()
     {
         Skyhop.Scenes.AirfieldScene.Register(_rig.Host);
         _rig.Returning().Open().SkipIntro();
@@ -170,11 +170,26 @@ public sealed class MainMenuTests : GameTest
         _rig.Host.RunUntil(() => _rig.Host.Scenes.ActiveSceneName == Skyhop.Scenes.AirfieldScene.Name, 600);
         Assert.Equal(Skyhop.Scenes.AirfieldScene.Name, _rig.Host.Scenes.ActiveSceneName);
 
+        // Esc and P (the pause binding) pause, with the pause screen showing; neither leaves the flight.
+        var pause = _rig.Host.Scenes.Find("FlightPause")!.GetComponent<Skyhop.Controls.FlightPause>()!;
         _rig.Press(Key.Escape);
+        _rig.Host.RunFrames(3);
+        Assert.True(Skyhop.Controls.FlightPause.IsPaused);
+        Assert.Same(pause.Pause!.Root, pause.Screens!.Current);
+        Assert.Equal(Skyhop.Scenes.AirfieldScene.Name, _rig.Host.Scenes.ActiveSceneName);
+        _rig.Press(Key.Escape);
+        Assert.False(Skyhop.Controls.FlightPause.IsPaused);
+        _rig.Press(Key.P);
+        _rig.Host.RunFrames(3);
+        Assert.True(Skyhop.Controls.FlightPause.IsPaused);
+        Assert.Equal(Skyhop.Scenes.AirfieldScene.Name, _rig.Host.Scenes.ActiveSceneName);
+
+        pause.Pause.Menu.Click();
         _rig.Host.RunUntil(() => _rig.Host.Scenes.ActiveSceneName == "Menu", 600);
         Assert.Equal("Menu", _rig.Host.Scenes.ActiveSceneName);
         _rig.Host.RunFrames(2);
         Assert.Equal(MenuState.Menu, _rig.Menu.GameState);
+        Assert.Equal(1f, _rig.Host.Clock.TimeScale);
     }
 
     [Fact]

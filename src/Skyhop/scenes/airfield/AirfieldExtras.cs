@@ -9,13 +9,14 @@ namespace Skyhop.Scenes.Airfield;
 
 /// <summary>
 /// What the Airfield adds to the flight panel: the ENGINE button of a plane with a starter, the hint for the plane
-/// switch, the switch of the saved pitch option, and the way back to the main menu (MENU, Esc, the pad's Start).
+/// switch, the switch of the saved pitch option, and the way back to the main menu (MENU here and on
+/// the pause screen).
 /// </summary>
 public static class AirfieldExtras
 {
     public const string SwitchHint = "Tab on the ground: other plane";
 
-    public static void Build(Scene scene, PlaneDefinition plane)
+    public static BackToMenu Build(Scene scene, PlaneDefinition plane)
     {
         Canvas canvas = UiFactory.CreateCanvas(scene, "AirfieldExtras", sortOrder: 11);
         SceneObject root = canvas.SceneObject;
@@ -34,5 +35,6 @@ public static class AirfieldExtras
         Button pitch = UiFactory.CreateButton(root, "Btn_PitchOption", "", UiRect.TopRight(new Vector2(-24f, -84f), new Vector2(300f, 34f)), toggle.Toggle,
             new Vector4(0.2f, 0.25f, 0.32f, 0.7f));
         toggle.Label = pitch.SceneObject.GetComponentInChildren<Text>();
+        return home;
     }
 }

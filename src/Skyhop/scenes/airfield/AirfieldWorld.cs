@@ -63,7 +63,7 @@ public static class AirfieldWorld
         var daylight = new RenderSettings();
         s.LightColor = daylight.LightColor;
         s.AmbientColor = daylight.AmbientColor;
-        Skyhop.Menu.GraphicsOptions.Apply(scene.Host.Store, s);
+        Skyhop.Menu.GraphicsOptions.Apply(s);
         s.GroundHeight = 0f;
     }
 

@@ -129,11 +129,17 @@ public static class MenuScene
             BG = bonus.Backdrop,
             Text_Today = bonus.Today,
         });
+        DesktopPages pages = DesktopPages.Build(scene);
         MenuFocus focus = logic.AddComponent(new MenuFocus { Ring = ring });
-        focus.Page = () => FocusPage(menu, main, options, exit, hangar, countries, levels, picker, bonus);
+        focus.Page = () => pages.HoldsKeys ? null : FocusPage(menu, main, options, exit, hangar, countries, levels, picker, bonus);
         focus.DefaultFor = page =>
             page == main.Root ? main.Fly
-            : page == options.Root ? options.Sound
+            : page == options.Root ? pages.LastShown switch
+            {
+                { } shown when shown == pages.Controls?.Root => options.Controls,
+                { } shown when shown == pages.Settings?.Root => options.Settings,
+                _ => options.Sound,
+            }
             : page == exit.Root ? exit.Stay
             : page == countries.Root ? countries.Tiles[Math.Clamp(StartCountryManger.StoredIndex, 0, countries.Tiles.Length - 1)].Button
             : page == levels.Root ? levels.Levels[0].Button
@@ -144,6 +150,7 @@ public static class MenuScene
 
         logic.AddComponent(new OptionsPage
         {
+            Pages = pages,
             QualityLabel = Label(options.Quality),
             ShadowsLabel = Label(options.Shadows),
             InvertPitchLabel = Label(options.InvertPitch),

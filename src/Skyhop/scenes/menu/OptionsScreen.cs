@@ -16,6 +16,8 @@ public static class OptionsScreen
         Button Shadows,
         Button InvertPitch,
         Button WindowMode,
+        Button Controls,
+        Button Settings,
         Button Close);
 
     public static Parts Build(SceneObject parent)
@@ -29,12 +31,15 @@ public static class OptionsScreen
 
         Button sound = Row(p, "Sound", "Sound", 140f);
         Text soundCaption = sound.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
-        Button quality = Row(p, "Quality", "Graphics", 60f);
-        Button shadows = Row(p, "Shadows", "Shadows", -20f);
-        Button invert = Row(p, "InvertPitch", "Pitch", -100f);
-        Button window = Row(p, "WindowMode", "Window", -180f);
+        Button quality = Row(p, "Quality", "Graphics", 70f);
+        Button shadows = Row(p, "Shadows", "Shadows", 0f);
+        Button invert = Row(p, "InvertPitch", "Pitch", -70f);
+        Button window = Row(p, "WindowMode", "Window", -140f);
+        // Every other setting, and the keys and pad controls, on the desktop pages.
+        Button controls = MenuStyle.Button(p, "Btn_Controls", "CONTROLS", new Vector2(-170f, -212f), new Vector2(280f, 56f), null, MenuStyle.Blue);
+        Button settings = MenuStyle.Button(p, "Btn_Settings", "SETTINGS", new Vector2(130f, -212f), new Vector2(300f, 56f), null, MenuStyle.Blue);
         Button close = MenuStyle.IconButton(p, "Btn_Close", Icons.Close, new Vector2(300f, 220f), 52f, null, MenuStyle.Red);
-        return new Parts(page, sound, soundCaption, quality, shadows, invert, window, close);
+        return new Parts(page, sound, soundCaption, quality, shadows, invert, window, controls, settings, close);
     }
 
     private static Button Row(SceneObject panel, string name, string caption, float y)
