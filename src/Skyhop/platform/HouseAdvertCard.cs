@@ -32,7 +32,6 @@ public sealed class HouseAdvertCard : Component
     private Image _plane = null!;
     private Text _closeLabel = null!;
     private HouseAdvert? _advert;
-    private float _timeScaleBefore = 1f;
     private int _shownSeconds = -1;
 
     /// <summary>The close button (tests click it).</summary>
@@ -49,6 +48,9 @@ public sealed class HouseAdvertCard : Component
     public bool Watched { get; private set; }
 
     public bool CanClose => IsShowing && (Watched || Elapsed >= (IsRewarded ? 0f : HouseAdverts.InterstitialCloseSeconds));
+
+    /// <summary>The game's time scale when the card took it; given back when the card goes.</summary>
+    internal float TimeScaleBefore { get; set; } = 1f;
 
     /// <summary>The subject on the card now.</summary>
     public HouseAdvertSubject? Subject { get; private set; }
@@ -94,7 +96,7 @@ public sealed class HouseAdvertCard : Component
     internal void Show(HouseAdvert advert, HouseAdvertSubject subject, float timeScaleBefore)
     {
         _advert = advert;
-        _timeScaleBefore = timeScaleBefore;
+        TimeScaleBefore = timeScaleBefore;
         Subject = subject;
         Elapsed = 0f;
         Watched = false;
@@ -199,7 +201,7 @@ public sealed class HouseAdvertCard : Component
         _advert = null;
         if (advert is not null)
         {
-            Closed?.Invoke(advert, _timeScaleBefore, Watched);
+            Closed?.Invoke(advert, TimeScaleBefore, Watched);
         }
     }
 

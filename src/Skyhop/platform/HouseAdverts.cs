@@ -82,7 +82,16 @@ public sealed class HouseAdverts : IAdvertService, IInputFeed
             _card.Closed = CardClosed;
         }
         _card.Show(advert, subject, _host.Clock.TimeScale);
-        _host.Clock.TimeScale = 0f;
+        // Game time stops from the next frame on, so what this frame has begun (a tween's last step) ends first.
+        HouseAdvertCard card = _card;
+        After(0f, () =>
+        {
+            if (card.IsShowing)
+            {
+                card.TimeScaleBefore = _host.Clock.TimeScale;
+                _host.Clock.TimeScale = 0f;
+            }
+        });
     }
 
     /// <summary>The card has gone: game time runs again and a reward earned reaches the game at the next frame's start.</summary>

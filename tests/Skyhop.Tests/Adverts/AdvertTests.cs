@@ -96,6 +96,9 @@ public sealed class AdvertTests : GameTest
         ads.ShowInterstitial();
         ads.ShowInterstitial();
         Assert.Equal(1, ads.InterstitialsShown);
+        // Game time stops from the next frame on, so what a frame has begun ends first.
+        Assert.Equal(1f, _host.Clock.TimeScale);
+        _host.RunFrame();
         Assert.Equal(0f, _host.Clock.TimeScale);
         HouseAdvertCard card = House.Card!;
 

@@ -35,6 +35,8 @@ public sealed class ContinueVideoTests
         float left = TimerScript.myScript!.TimerTimeInSec;
         Watch(run).Click();
         Assert.True(House.Card!.IsRewarded);
+        // Game time stops from the next frame on.
+        run.Host.RunFrame();
         Assert.Equal(0f, run.Host.Clock.TimeScale);
 
         run.RunSeconds(HouseAdverts.RewardedSeconds - 1f);
