@@ -85,6 +85,9 @@ public sealed class InputState
 
     public void SetPadButton(GamepadButton button, bool down) => _padButtons[(int)button] = down;
 
+    /// <summary>What a feed last wrote for <paramref name="button"/> (before this frame's input is taken).</summary>
+    public bool IsPadButtonHeldRaw(GamepadButton button) => _padButtons[(int)button];
+
     /// <summary>Pins a named axis to a value until cleared (scripts use it).</summary>
     public void SetAxisOverride(string name, float? value)
     {

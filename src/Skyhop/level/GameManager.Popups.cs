@@ -69,13 +69,6 @@ public sealed partial class GameManager
         AdManager.Instance?.ShowRewarded();
     }
 
-    /// <summary>The advert service has granted the reward of the video asked for.</summary>
-    public void OnRewardEarned()
-    {
-        if (videoAdType == AddTimeVideo) After_VideoSuccess();
-        else if (videoAdType == AddHealthVideo) After_CrashVideoSuccess();
-    }
-
     /// <summary>Continue after a time-out: 30 seconds on the clock.</summary>
     public void After_VideoSuccess()
     {
@@ -119,7 +112,7 @@ public sealed partial class GameManager
         Time.TimeScale = 1f;
         mg_LifeObj?.SetActive(false);
         MyGameState = GameState.AtLevelF;
-        PlayArea_Out();
+        Live.Of(PlayArea_Tween.myScript)?.PlayArea_Out();
         Live.Of(GroundCheck.myScript)?.OrbitCamY();
     }
 
@@ -133,7 +126,7 @@ public sealed partial class GameManager
         Time.TimeScale = 1f;
         mg_HealthObj?.SetActive(false);
         MyGameState = GameState.AtLevelF;
-        PlayArea_Out();
+        Live.Of(PlayArea_Tween.myScript)?.PlayArea_Out();
         GroundCheck? check = Live.Of(GroundCheck.myScript);
         check?.OrbitCamY();
         if (check is not null)

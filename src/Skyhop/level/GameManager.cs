@@ -30,8 +30,6 @@ public sealed partial class GameManager : Component
     public SceneObject? mg_HealthObj;
     public SceneObject? Clouds;
     public SceneObject? AirEffect;
-    /// <summary>The HUD groups faded out when the flight ends.</summary>
-    public SceneObject[] PlayAreaObjs = Array.Empty<SceneObject>();
 
     public GameControls MyGameControls;
     public int Selected_Controls;
@@ -129,22 +127,4 @@ public sealed partial class GameManager : Component
         3 => GameControls.RuddernNFlaps,
         _ => GameControls.Tilt,
     };
-
-    /// <summary>Brings the flight HUD and controls on screen (the task has started).</summary>
-    public void PlayArea_In()
-    {
-        foreach (SceneObject group in PlayAreaObjs)
-        {
-            group.SetActive(true);
-        }
-    }
-
-    /// <summary>Fades the flight HUD out (the result pages take the screen).</summary>
-    public void PlayArea_Out()
-    {
-        foreach (SceneObject group in PlayAreaObjs)
-        {
-            group.SetActive(false);
-        }
-    }
 }

@@ -200,7 +200,7 @@ public sealed partial class LevelManager
     /// <summary>Three seconds after completion: the HUD goes, progress is saved, and a second later the victory page opens.</summary>
     public void MakeDelayComplete()
     {
-        Live.Of(GameManager.myScript)?.PlayArea_Out();
+        Live.Of(PlayArea_Tween.myScript)?.PlayArea_Out();
         Log.Info("Level Completed");
         Is_LevelCompleted = true;
         OrbitCamX();

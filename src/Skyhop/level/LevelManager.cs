@@ -279,7 +279,7 @@ public sealed partial class LevelManager : Component, ITransferLevel
         }
         Store.SetInt(MyGamePrefs.PlayingLevel, Selected_Level);
         // The HUD and the controls come on screen before the theme's set-ups write to the lever.
-        Live.Of(GameManager.myScript)?.PlayArea_In();
+        Live.Of(PlayArea_Tween.myScript)?.PlayArea_In();
         if (Selected_Theme == 2)
         {
             AssignFlightValues2();

@@ -42,6 +42,7 @@ public sealed class SceneFlowReport
         }
         game["loading"] = loading;
         game["services"] = Services.ServicesReport.Build(_host);
+        game["adverts"] = Services.AdManager.Report();
     }
 
     private void OnSwitched(Scene old, Scene next)

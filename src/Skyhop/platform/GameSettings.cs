@@ -36,6 +36,9 @@ public sealed class GameSettings : IDesktopSettings
     /// <summary>Promotion list, store links, reminders and analytics.</summary>
     public ServiceSettings Services { get; set; } = new();
 
+    /// <summary>Advert units and test mode.</summary>
+    public AdvertSettings Adverts { get; set; } = new();
+
     /// <summary>Full screen or a window, and its size.</summary>
     public WindowSettings Window { get; set; } = new();
 

@@ -54,6 +54,8 @@ public static class GameServices
         });
         o.AddComponent(new testAdss { localNotifList = (string[])NextDayReminders.Clone() });
         o.AddComponent(new ReminderWatcher { Desktop = desktop });
+        // The advert wrapper from the first scene on, for the whole run.
+        host.Scenes.Persistent.CreateObject("AdManager").AddComponent(new AdManager());
         return settings;
     }
 }

@@ -95,7 +95,9 @@ public sealed class LevelFlowTests
 
         Assert.Equal("victory", run.Level.Result);
         Assert.Equal(GameState.AtLevelC, run.Game.MyGameState);
-        Assert.Equal(run.Level._LFULLDATA!.LevelReward, run.Host.Store.GetInt(MyGamePrefs.Total_Coins));
+        // The level's reward and the star bonus for the time left (no stars taken), paid once.
+        Assert.Equal(run.Level._LFULLDATA!.LevelReward + (int)run.Level.StarValues[0].Y, run.Host.Store.GetInt(MyGamePrefs.Total_Coins));
+        Assert.Equal(run.Host.Store.GetInt(MyGamePrefs.Total_Coins), Rewards_Tween.myScript!.PaidCoins);
         Assert.Equal(1, AdManager.Instance!.InterstitialRequests);
         Assert.Equal(2, run.Host.Store.GetInt(MyGamePrefs.Unlocked_Levels_inCountry[0]));
     }

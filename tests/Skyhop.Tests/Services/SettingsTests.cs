@@ -29,8 +29,28 @@ public sealed class SettingsTests : GameTest
         Assert.Equal(["promotionListAddress", "storeAddress", "developerName", "packageName", "reminders", "analytics"], services.Select(p => p.Key));
         Assert.All(["promotionListAddress", "storeAddress"], key => Assert.Equal("", (string)services[key]!));
         Assert.True(settings.Services.Reminders && settings.Services.Analytics);
+        JsonObject adverts = file["adverts"]!.AsObject();
+        Assert.Equal(["interstitialUnit", "rewardedUnit", "testMode", "testDeviceId"], adverts.Select(p => p.Key));
+        Assert.True(settings.Adverts.TestMode);
+        Assert.Equal(AdvertSettings.DefaultTestDeviceId, (string)adverts["testDeviceId"]!);
         Assert.Empty(Warnings);
         Assert.Null(settings.LoadProblem);
+    }
+
+    [Theory]
+    [InlineData("\"testDeviceId\": \"SIMULATOR\"", "adverts.testDeviceId", "32 hexadecimal digits")]
+    [InlineData("\"rewardedUnit\": \"\"", "adverts.rewardedUnit", "is empty")]
+    public void An_unusable_advert_setting_falls_back_alone(string bad, string key, string why)
+    {
+        File.WriteAllText(FilePath, "{ \"version\": 1, \"adverts\": { \"testMode\": false, " + bad + " } }");
+
+        GameSettings settings = GameSettings.Load(_dir, _log);
+
+        Assert.Equal([key], settings.RejectedKeys);
+        Assert.Contains(Warnings, w => w.Contains(why, StringComparison.Ordinal));
+        Assert.False(settings.Adverts.TestMode);
+        Assert.Equal(new AdvertSettings().RewardedUnit, settings.Adverts.RewardedUnit);
+        Assert.Equal(AdvertSettings.DefaultTestDeviceId, settings.Adverts.TestDeviceId);
     }
 
     [Theory]

@@ -29,6 +29,9 @@ public static class GameHud
         public required SceneObject AltitudePanel { get; init; }
         public required SceneObject ClockPanel { get; init; }
         public required SceneObject Counters { get; init; }
+        /// <summary>The HUD groups that fade out when the flight ends (each with its fade).</summary>
+        public required List<SceneObject> Groups { get; init; }
+        public required Button PauseButton { get; init; }
     }
 
     public static Parts Build(Scene scene, float worldHalfSize) => Build(scene, worldHalfSize, null);
@@ -73,17 +76,28 @@ public static class GameHud
             DrawCountry(content, world, worldHalfSize);
         }
 
+        // Pause, beside the clock (Esc and the pad's Start do the same).
+        Button pause = UiFactory.CreateButton(playArea, "Btn_Pause", "", UiRect.At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(150f, -20f), new Vector2(56f)), null, PanelColour);
+        UiFactory.CreateIcon(pause.SceneObject, "Icon", Icons.Pause, UiRect.Center(new Vector2(30f)));
+        pause.SceneObject.AddComponent(new ClickBinding { Target = "Pages", Operation = "Pause_In" });
+
+        var groups = new List<SceneObject>
+        {
+            speedPanel.SceneObject, altitudePanel.SceneObject, counters.SceneObject, clockPanel.SceneObject,
+            minimap.SceneObject, pause.SceneObject, flourish.SceneObject,
+        };
+
         GameManager game = root.AddComponent(new GameManager
         {
             Text_Speed = speed, Text_Altitude = altitude, Text_Collectable = rings, Text_Stars = stars,
             AllCoinsTxet = new Text?[] { coins },
-            PlayAreaObjs = new[] { playArea },
         });
         return new Parts
         {
             Canvas = canvas, Game = game, Timer = timer, Minimap = minimap, MapContent = content, PlayArea = playArea,
             SpeedPanel = speedPanel.SceneObject, AltitudePanel = altitudePanel.SceneObject, ClockPanel = clockPanel.SceneObject,
             Counters = counters.SceneObject,
+            Groups = groups, PauseButton = pause,
         };
     }
 

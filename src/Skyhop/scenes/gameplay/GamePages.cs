@@ -8,9 +8,9 @@ using Skyhop.Level;
 namespace Skyhop.Scenes.Gameplay;
 
 /// <summary>
-/// The flight's pop-ups and pages: the task pop-up that opens the scene, the time-out and crash pop-ups with
-/// their continues, the station pop-up, and the plain victory and defeat pages. Each has a main button that
-/// Enter presses.
+/// The flight's pop-ups and pages: the time-out and crash pop-ups, whose continue is bought with a short video,
+/// the station pop-up, and the task, pause, victory and defeat pages of <see cref="ResultPages"/>. Each pop-up has
+/// a main button that Enter presses.
 /// </summary>
 public static class GamePages
 {
@@ -27,53 +27,37 @@ public static class GamePages
         public required SceneObject TimeOut { get; init; }
         public required SceneObject Crash { get; init; }
         public required SceneObject Station { get; init; }
+        public required SceneObject Pause { get; init; }
         public required SceneObject Victory { get; init; }
         public required SceneObject Defeat { get; init; }
         public required Text DefeatMessage { get; init; }
+        public required PauseManager PauseManager { get; init; }
     }
 
-    /// <summary>What the task pop-up says about the level.</summary>
-    public sealed record TaskInfo(string Title, string Task, int Seconds, int Rings, int Stars);
-
-    public static Parts Build(Scene scene, TaskInfo info, GameManager game, PopupKeys keys, Func<LevelManager?> level)
+    public static Parts Build(Scene scene, ResultPages.TaskFacts facts, GameManager game, PopupKeys keys, Func<LevelManager?> level)
     {
         Canvas canvas = UiFactory.CreateCanvas(scene, "Pages", sortOrder: 20);
         SceneObject root = canvas.SceneObject;
+        ResultPages.Parts pages = ResultPages.Build(root, facts, game, level);
+        Image panel;
 
-        // The task pop-up.
-        SceneObject task = Page(root, "TaskPopUp", new Vector2(640f, 400f), out Image panel);
-        Title(panel, info.Title, 150f);
-        Text text = UiFactory.CreateText(panel.SceneObject, "Text_TaskShow", info.Task, UiRect.Center(new Vector2(0f, 55f), new Vector2(560f, 110f)), 28f);
-        text.Wrap = true;
-        text.ShrinkToFit = true;
-        string facts = $"Time {HudText.Clock(info.Seconds)}    Rings {info.Rings}    Stars {info.Stars}";
-        UiFactory.CreateText(panel.SceneObject, "Facts", facts, UiRect.Center(new Vector2(0f, -40f), new Vector2(560f, 40f)), 24f, new Vector4(1f, 0.85f, 0.4f, 1f));
-        Button start = UiFactory.CreateButton(panel.SceneObject, "Btn_Start", "START", UiRect.Center(new Vector2(0f, -130f), ButtonSize), null, Green);
-        start.Clicked += () =>
-        {
-            task.SetActive(false);
-            level()?.StartBusScene();
-        };
-        Hint(panel, "Enter: start", -185f);
-        keys.Popups.Add((task, start));
-
-        // Time-out.
-        SceneObject timeOut = Page(root, "mg_LifeObj", new Vector2(560f, 320f), out panel);
-        Title(panel, "Time is up!", 110f);
-        UiFactory.CreateText(panel.SceneObject, "Offer", "Continue with 30 more seconds?", UiRect.Center(new Vector2(0f, 30f), new Vector2(500f, 40f)), 28f);
-        Button more = UiFactory.CreateButton(panel.SceneObject, "Btn_Continue", "CONTINUE", UiRect.Center(new Vector2(-115f, -80f), ButtonSize), () => game.On_BtnClick("Continue"), Green);
-        UiFactory.CreateButton(panel.SceneObject, "Btn_Close", "GIVE UP", UiRect.Center(new Vector2(115f, -80f), ButtonSize), () => game.On_BtnClick("Close"), Grey);
-        Hint(panel, "Enter: continue", -135f);
+        // Time-out: 30 more seconds for a short video.
+        SceneObject timeOut = Page(root, "mg_LifeObj", new Vector2(600f, 330f), out panel);
+        Title(panel, "Time is up!", 112f);
+        UiFactory.CreateText(panel.SceneObject, "Offer", "Watch a short video for 30 more seconds?", UiRect.Center(new Vector2(0f, 34f), new Vector2(540f, 40f)), 26f);
+        Button more = PageLook.IconButton(panel.SceneObject, "Btn_Continue", "WATCH", Icons.Play, new Vector2(-115f, -70f), game.ContinueAddTime, Green);
+        UiFactory.CreateButton(panel.SceneObject, "Btn_Close", "GIVE UP", UiRect.Center(new Vector2(115f, -70f), ButtonSize), () => game.On_BtnClick("Close"), Grey);
+        Hint(panel, "Enter: watch the video", -130f);
         keys.Popups.Add((timeOut, more));
         timeOut.SetActive(false);
 
-        // Crash.
-        SceneObject crash = Page(root, "mg_HealthObj", new Vector2(560f, 320f), out panel);
-        Title(panel, "Your plane crashed!", 110f);
-        UiFactory.CreateText(panel.SceneObject, "Offer", "Fly on from the last checkpoint?", UiRect.Center(new Vector2(0f, 30f), new Vector2(500f, 40f)), 28f);
-        Button again = UiFactory.CreateButton(panel.SceneObject, "Btn_ContinueCrash", "CONTINUE", UiRect.Center(new Vector2(-115f, -80f), ButtonSize), () => game.On_BtnClick("ContinueCrash"), Green);
-        UiFactory.CreateButton(panel.SceneObject, "Btn_Closecarshlife", "GIVE UP", UiRect.Center(new Vector2(115f, -80f), ButtonSize), () => game.On_BtnClick("Closecarshlife"), Grey);
-        Hint(panel, "Enter: continue", -135f);
+        // Crash: fly on from the last checkpoint for a short video.
+        SceneObject crash = Page(root, "mg_HealthObj", new Vector2(600f, 330f), out panel);
+        Title(panel, "Your plane crashed!", 112f);
+        UiFactory.CreateText(panel.SceneObject, "Offer", "Watch a short video to fly on from the last checkpoint?", UiRect.Center(new Vector2(0f, 34f), new Vector2(540f, 60f)), 26f).Wrap = true;
+        Button again = PageLook.IconButton(panel.SceneObject, "Btn_ContinueCrash", "WATCH", Icons.Play, new Vector2(-115f, -70f), game.ContinueAddHealth, Green);
+        UiFactory.CreateButton(panel.SceneObject, "Btn_Closecarshlife", "GIVE UP", UiRect.Center(new Vector2(115f, -70f), ButtonSize), () => game.On_BtnClick("Closecarshlife"), Grey);
+        Hint(panel, "Enter: watch the video", -130f);
         keys.Popups.Add((crash, again));
         crash.SetActive(false);
 
@@ -88,42 +72,14 @@ public static class GamePages
         keys.Popups.Add((station, go));
         station.SetActive(false);
 
-        // Victory.
-        SceneObject victory = Page(root, "Victory_Page", new Vector2(640f, 440f), out panel);
-        Title(panel, "LEVEL COMPLETE", 175f);
-        var starImages = new SceneObject?[3];
-        for (int i = 0; i < 3; i++)
-        {
-            UiFactory.CreateIcon(panel.SceneObject, "StarSlot" + (i + 1), Icons.Star, UiRect.Center(new Vector2(-110f + i * 110f, 90f), new Vector2(86f)), new Vector4(0.3f, 0.3f, 0.35f, 1f));
-            Image earned = UiFactory.CreateIcon(panel.SceneObject, "Star" + (i + 1), Icons.Star, UiRect.Center(new Vector2(-110f + i * 110f, 90f), new Vector2(86f)), new Vector4(1f, 0.85f, 0.15f, 1f));
-            earned.SceneObject.SetActive(false);
-            starImages[i] = earned.SceneObject;
-        }
-        UiFactory.CreateIcon(panel.SceneObject, "CoinIcon", Icons.Coin, UiRect.Center(new Vector2(-110f, 10f), new Vector2(40f)), new Vector4(1f, 0.8f, 0.25f, 1f));
-        Text coins = UiFactory.CreateText(panel.SceneObject, "Text_Coins", "0", UiRect.Center(new Vector2(30f, 10f), new Vector2(200f, 48f)), 40f, align: TextAlign.Left);
-        Text bonus = UiFactory.CreateText(panel.SceneObject, "Text_Stars", "", UiRect.Center(new Vector2(0f, -45f), new Vector2(400f, 34f)), 24f, new Vector4(0.7f, 0.85f, 1f, 1f));
-        UiFactory.CreateButton(panel.SceneObject, "Btn_Home", "HOME", UiRect.Center(new Vector2(-210f, -140f), ButtonSize), game.Call_HomeFromLC, Grey);
-        UiFactory.CreateButton(panel.SceneObject, "Btn_Retry", "RETRY", UiRect.Center(new Vector2(0f, -140f), ButtonSize), game.Call_Retry, Grey);
-        Button nextLevel = UiFactory.CreateButton(panel.SceneObject, "Btn_Next", "NEXT", UiRect.Center(new Vector2(210f, -140f), ButtonSize), game.Call_Next, Green);
-        Hint(panel, "Enter: next", -195f);
-        root.AddComponent(new Rewards_Tween { Text_Coins = coins, Text_Stars = bonus, Stars = starImages });
-        keys.Popups.Add((victory, nextLevel));
-        victory.SetActive(false);
-
-        // Defeat.
-        SceneObject defeat = Page(root, "Defeat_Page", new Vector2(640f, 360f), out panel);
-        Title(panel, "LEVEL FAILED", 135f);
-        Text message = UiFactory.CreateText(panel.SceneObject, "DefeatMeassageTxt", "", UiRect.Center(new Vector2(0f, 40f), new Vector2(580f, 60f)), 32f, new Vector4(1f, 0.7f, 0.6f, 1f));
-        message.ShrinkToFit = true;
-        UiFactory.CreateButton(panel.SceneObject, "Btn_Home", "HOME", UiRect.Center(new Vector2(-120f, -80f), ButtonSize), game.Call_Home, Grey);
-        Button retry = UiFactory.CreateButton(panel.SceneObject, "Btn_Retry", "RETRY", UiRect.Center(new Vector2(120f, -80f), ButtonSize), game.Call_Retry, Green);
-        Hint(panel, "Enter: retry", -140f);
-        keys.Popups.Add((defeat, retry));
-        defeat.SetActive(false);
-
+        pages.PauseManager.Blockers = new SceneObject?[] { pages.Task, timeOut, crash, station, pages.Victory, pages.Defeat };
         game.mg_LifeObj = timeOut;
         game.mg_HealthObj = crash;
-        return new Parts { Task = task, Start = start, TimeOut = timeOut, Crash = crash, Station = station, Victory = victory, Defeat = defeat, DefeatMessage = message };
+        return new Parts
+        {
+            Task = pages.Task, Start = pages.Start, TimeOut = timeOut, Crash = crash, Station = station, Pause = pages.Pause,
+            Victory = pages.Victory, Defeat = pages.Defeat, DefeatMessage = pages.DefeatMessage, PauseManager = pages.PauseManager,
+        };
     }
 
     private static SceneObject Page(SceneObject root, string name, Vector2 size, out Image panel)

@@ -129,9 +129,9 @@ public static class GameplayScene
         GameHud.Parts hud = GameHud.Build(scene, world.HalfSize, file.World);
         var keys = scene.CreateObject("PopupKeys").AddComponent<PopupKeys>();
         int row = Math.Clamp(number - 1, 0, LevelTables.LevelCount - 1);
-        string task = training ? tables.HelpTask[row] : tables.LevelTask[row];
         string title = training ? "Training flight" : $"Level {number}{(theme == 1 ? "" : $" · theme {theme}")} — {level.Name}";
-        var info = new GamePages.TaskInfo(title, task, level.Time, level.RingsRequired, CountStars(level));
+        var info = new ResultPages.TaskFacts(title, level.Time, level.RingsRequired, CountStars(level), level.Reward,
+            (int)tables.StarValues[row][1], (int)tables.StarValues[row][2], training);
         LevelManager? manager = null;
         GamePages.Parts pages = GamePages.Build(scene, info, hud.Game, keys, () => manager);
 
@@ -213,11 +213,17 @@ public static class GameplayScene
             // The training flight's countdown is the scene's own: the task does not set it.
             hud.Timer.TimerTimeInSec = level.Time;
         }
-        // The flight controls leave the screen with the HUD when the flight ends.
-        hud.Game.PlayAreaObjs = new[] { hud.PlayArea, panel.Canvas.SceneObject };
-        // The task pop-up and the bus ride have the screen to themselves; the HUD and controls come with the task.
-        hud.PlayArea.SetActive(false);
-        panel.Canvas.SceneObject.SetActive(false);
+        // The HUD groups and the flight panel: off screen while the task pop-up and the bus ride have it, faded in
+        // when the task starts and out together when the flight ends.
+        panel.Canvas.SceneObject.AddComponent(new Engine.UI.Image { Color = System.Numerics.Vector4.Zero, RaycastTarget = false });
+        var hudGroups = new List<SceneObject>(hud.Groups) { panel.Canvas.SceneObject };
+        foreach (SceneObject group in hudGroups)
+        {
+            group.AddComponent(new AlphaScript { AlphaValue = 1f, TimeInSec = PlayArea_Tween.FadeSeconds });
+            group.GetComponent<Engine.UI.Image>()!.Opacity = 0f;
+            group.SetActive(false);
+        }
+        hud.Canvas.SceneObject.AddComponent(new PlayArea_Tween { PlayAreaObjs = hudGroups.ToArray() });
 
         manager = scene.CreateObject("LevelManager").AddComponent(new LevelManager
         {
