@@ -58,6 +58,9 @@ public sealed partial class HelpManager : Component
         int t = Store.GetInt(MyGamePrefs.Training);
         if (t <= 1)
         {
+            // The countdown and the lever wait for their own steps of the tour, even though the HUD has just
+            // faded in whole.
+            Hide(Panel_Time, ThrottleObj);
             Show(Panel_Altitude, Btn_OkAltitude, HelpObj_Altitude);
             StepsShown.Add("altitude");
         }
