@@ -65,7 +65,7 @@ public static class CountryFeatures
     private static Mesh RiverMesh(Channel channel, float level, Vector4 colour)
     {
         var b = new MeshBuilder { Color = colour };
-        float half = channel.Width * 0.5f + 25f;
+        float half = channel.Width * 0.5f + TerrainGenerator.RiverWaterMargin;
         for (int i = 0; i + 1 < channel.Points.Length; i++)
         {
             Vector2 a = channel.Points[i], c = channel.Points[i + 1];
