@@ -1,0 +1,74 @@
+using System.Numerics;
+using Skyhop.Engine;
+using Skyhop.Engine.Scenes;
+using Skyhop.Engine.UI;
+using Skyhop.Scenes.Menu;
+
+namespace Skyhop.Demo;
+
+/// <summary>
+/// What a demo flight shows over every screen it passes (the loading screens and the level): a "DEMO" badge at the top,
+/// under the flight clock, and a "Press any key" hint at the bottom that breathes slowly. Kept across scene loads;
+/// nothing on it catches a click.
+/// </summary>
+public sealed class DemoBadge
+{
+    /// <summary>Over the game's screens and the reminders, under the notices the player must dismiss.</summary>
+    public const int CanvasSortOrder = 950;
+
+    public const string BadgeText = "DEMO";
+    public const string HintText = "Press any key";
+
+    /// <summary>Seconds of one breath of the hint.</summary>
+    public const float BreathSeconds = 1.6f;
+
+    private DemoBadge(SceneObject root, Text badge, Text hint)
+    {
+        Root = root;
+        Badge = badge;
+        Hint = hint;
+    }
+
+    public SceneObject Root { get; }
+    public Text Badge { get; }
+    public Text Hint { get; }
+
+    public bool IsShowing => Root.ActiveSelf;
+
+    /// <summary>Builds the badge, hidden, on its own canvas among the objects kept across scene loads.</summary>
+    public static DemoBadge Build(GameHost host)
+    {
+        Canvas canvas = UiFactory.CreateCanvas(host.Scenes.Persistent, "DemoBadge", CanvasSortOrder);
+        SceneObject root = canvas.SceneObject;
+
+        Image plate = UiFactory.CreatePanel(root, "Plate", UiRect.Top(new Vector2(0f, -96f), new Vector2(176f, 54f)), MenuStyle.Orange, 14f);
+        plate.BorderWidth = 3f;
+        plate.BorderColor = MenuStyle.Cream;
+        plate.DropShadow = true;
+        plate.RaycastTarget = false;
+        Text badge = UiFactory.CreateText(plate.SceneObject, "Label", BadgeText, UiRect.Stretch(0f), 38f, MenuStyle.Cream);
+        badge.RaycastTarget = false;
+        badge.Outline = true;
+        badge.OutlineColor = MenuStyle.TitleOutline;
+
+        Image strip = UiFactory.CreatePanel(root, "HintStrip", UiRect.Bottom(new Vector2(0f, 28f), new Vector2(400f, 56f)), MenuStyle.PanelFill, 16f);
+        strip.BorderWidth = 2f;
+        strip.BorderColor = MenuStyle.PanelRim;
+        strip.RaycastTarget = false;
+        Text hint = UiFactory.CreateText(strip.SceneObject, "Label", HintText, UiRect.Stretch(0f), 30f, MenuStyle.Cream);
+        hint.RaycastTarget = false;
+        hint.Shadow = true;
+
+        root.SetActive(false);
+        return new DemoBadge(root, badge, hint);
+    }
+
+    public void Show(bool show) => Root.SetActive(show);
+
+    /// <summary>One frame of the hint's breathing, at <paramref name="seconds"/> of unscaled time.</summary>
+    public void Breathe(float seconds)
+    {
+        float wave = 0.5f + 0.5f * MathF.Cos(seconds * (2f * MathF.PI / BreathSeconds));
+        Hint.Color = Hint.Color with { W = 0.55f + 0.45f * wave };
+    }
+}
