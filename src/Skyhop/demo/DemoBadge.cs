@@ -7,9 +7,10 @@ using Skyhop.Scenes.Menu;
 namespace Skyhop.Demo;
 
 /// <summary>
-/// What a demo flight shows over every screen it passes (the loading screens and the level): a "DEMO" badge at the top,
-/// under the flight clock, and a "Press any key" hint at the bottom that breathes slowly. Kept across scene loads;
-/// nothing on it catches a click.
+/// What a demo flight shows over every screen it passes: a "DEMO" badge and a "Press any key" hint that breathes
+/// slowly. In the level the badge sits at the top under the flight clock and the hint at the bottom between the
+/// controls; on the loading screen both go to the top left corner, clear of its title and tips. Kept across scene
+/// loads; nothing on it catches a click.
 /// </summary>
 public sealed class DemoBadge
 {
@@ -22,9 +23,14 @@ public sealed class DemoBadge
     /// <summary>Seconds of one breath of the hint.</summary>
     public const float BreathSeconds = 1.6f;
 
-    private DemoBadge(SceneObject root, Text badge, Text hint)
+    private readonly Image _plate;
+    private readonly Image _strip;
+
+    private DemoBadge(SceneObject root, Image plate, Image strip, Text badge, Text hint)
     {
         Root = root;
+        _plate = plate;
+        _strip = strip;
         Badge = badge;
         Hint = hint;
     }
@@ -41,7 +47,7 @@ public sealed class DemoBadge
         Canvas canvas = UiFactory.CreateCanvas(host.Scenes.Persistent, "DemoBadge", CanvasSortOrder);
         SceneObject root = canvas.SceneObject;
 
-        Image plate = UiFactory.CreatePanel(root, "Plate", UiRect.Top(new Vector2(0f, -96f), new Vector2(176f, 54f)), MenuStyle.Orange, 14f);
+        Image plate = UiFactory.CreatePanel(root, "Plate", InLevel.Plate, MenuStyle.Orange, 14f);
         plate.BorderWidth = 3f;
         plate.BorderColor = MenuStyle.Cream;
         plate.DropShadow = true;
@@ -51,7 +57,7 @@ public sealed class DemoBadge
         badge.Outline = true;
         badge.OutlineColor = MenuStyle.TitleOutline;
 
-        Image strip = UiFactory.CreatePanel(root, "HintStrip", UiRect.Bottom(new Vector2(0f, 28f), new Vector2(400f, 56f)), MenuStyle.PanelFill, 16f);
+        Image strip = UiFactory.CreatePanel(root, "HintStrip", InLevel.Strip, MenuStyle.PanelFill, 16f);
         strip.BorderWidth = 2f;
         strip.BorderColor = MenuStyle.PanelRim;
         strip.RaycastTarget = false;
@@ -60,10 +66,28 @@ public sealed class DemoBadge
         hint.Shadow = true;
 
         root.SetActive(false);
-        return new DemoBadge(root, badge, hint);
+        return new DemoBadge(root, plate, strip, badge, hint);
     }
 
+    private readonly record struct Layout(UiRect Plate, UiRect Strip);
+
+    private static readonly Layout InLevel = new(
+        UiRect.Top(new Vector2(0f, -96f), new Vector2(176f, 54f)),
+        UiRect.Bottom(new Vector2(0f, 28f), new Vector2(400f, 56f)));
+
+    private static readonly Layout OnLoadingScreen = new(
+        UiRect.TopLeft(new Vector2(24f, -24f), new Vector2(176f, 54f)),
+        UiRect.TopLeft(new Vector2(212f, -24f), new Vector2(300f, 54f)));
+
     public void Show(bool show) => Root.SetActive(show);
+
+    /// <summary>Lays the badge out for the loading screen or for everything else (the level).</summary>
+    public void Arrange(bool loadingScreen)
+    {
+        Layout layout = loadingScreen ? OnLoadingScreen : InLevel;
+        _plate.Rect.Place(layout.Plate);
+        _strip.Rect.Place(layout.Strip);
+    }
 
     /// <summary>One frame of the hint's breathing, at <paramref name="seconds"/> of unscaled time.</summary>
     public void Breathe(float seconds)

@@ -231,6 +231,7 @@ public sealed class DemoDirector : Component
         {
             return;
         }
+        _badge.Arrange(loadingScreen: next.Name == GameplayNames.Loading);
         if (_phase == Phase.Going && next.Name == GameplayNames.Scene)
         {
             _phase = Phase.Flying;

@@ -1,13 +1,14 @@
 using Skyhop.Level;
+using Skyhop.Loading;
 using Skyhop.Menu;
 
 namespace Skyhop.Demo;
 
 /// <summary>
 /// The choices and counters a flight changes that live for the whole run rather than in the saved progress: the
-/// country picked, the menu's way back (hangar or level list), the failure and advert counters, the menu intro and
-/// the training replay. Taken before a demo flight and put back after it, so the menu and the next real flight go on
-/// exactly as the player left them.
+/// country picked, the menu's way back (hangar or level list), the failure and advert counters, the menu intro, the
+/// training replay and where the next loading screen goes. Taken before a demo flight and put back after it, so the
+/// menu and the next real flight go on exactly as the player left them.
 /// </summary>
 internal readonly record struct HeldChoices(
     int CountryIndex,
@@ -18,7 +19,8 @@ internal readonly record struct HeldChoices(
     bool ReplayTraining,
     int LevelFailCount,
     int AdType,
-    bool HelpRunOnce)
+    bool HelpRunOnce,
+    string LoadingNext)
 {
     public static HeldChoices Take() => new(
         SelectCountryManager.CountryIndex,
@@ -29,7 +31,8 @@ internal readonly record struct HeldChoices(
         LevelManager.ReplayTraining,
         LevelManager.LevelFailCount,
         LevelManager.adType,
-        HelpManager.RunOnce);
+        HelpManager.RunOnce,
+        LoadingManager.SceneName);
 
     public void Restore()
     {
@@ -42,5 +45,6 @@ internal readonly record struct HeldChoices(
         LevelManager.LevelFailCount = LevelFailCount;
         LevelManager.adType = AdType;
         HelpManager.RunOnce = HelpRunOnce;
+        LoadingManager.SceneName = LoadingNext;
     }
 }
