@@ -9,8 +9,8 @@ namespace Skyhop.Demo;
 /// <summary>
 /// What a demo flight shows over every screen it passes: a "DEMO" badge and a "Press any key" hint that breathes
 /// slowly. In the level the badge sits at the top under the flight clock and the hint at the bottom between the
-/// controls; on the loading screen both go to the top left corner, clear of its title and tips. Kept across scene
-/// loads; nothing on it catches a click.
+/// controls; on the loading screen both go to the top left corner, clear of its title and tips; over the victory page
+/// the badge moves above it. Kept across scene loads; nothing on it catches a click.
 /// </summary>
 public sealed class DemoBadge
 {
@@ -69,22 +69,34 @@ public sealed class DemoBadge
         return new DemoBadge(root, plate, strip, badge, hint);
     }
 
+    /// <summary>Where the badge is laid out: in flight, over the loading screen, over the victory page.</summary>
+    public enum Spot { Flight, LoadingScreen, VictoryPage }
+
     private readonly record struct Layout(UiRect Plate, UiRect Strip);
 
     private static readonly Layout InLevel = new(
         UiRect.Top(new Vector2(0f, -96f), new Vector2(176f, 54f)),
-        UiRect.Bottom(new Vector2(0f, 28f), new Vector2(400f, 56f)));
+        UiRect.Bottom(new Vector2(0f, 16f), new Vector2(400f, 52f)));
 
     private static readonly Layout OnLoadingScreen = new(
         UiRect.TopLeft(new Vector2(24f, -24f), new Vector2(176f, 54f)),
         UiRect.TopLeft(new Vector2(212f, -24f), new Vector2(300f, 54f)));
 
+    // The victory page fills the middle from under the clock down; the badge goes above it, the hint below it.
+    private static readonly Layout OverVictoryPage = new(
+        UiRect.Top(new Vector2(0f, -14f), new Vector2(176f, 54f)),
+        UiRect.Bottom(new Vector2(0f, 12f), new Vector2(400f, 52f)));
+
     public void Show(bool show) => Root.SetActive(show);
 
-    /// <summary>Lays the badge out for the loading screen or for everything else (the level).</summary>
-    public void Arrange(bool loadingScreen)
+    public void Arrange(Spot spot)
     {
-        Layout layout = loadingScreen ? OnLoadingScreen : InLevel;
+        Layout layout = spot switch
+        {
+            Spot.LoadingScreen => OnLoadingScreen,
+            Spot.VictoryPage => OverVictoryPage,
+            _ => InLevel,
+        };
         _plate.Rect.Place(layout.Plate);
         _strip.Rect.Place(layout.Strip);
     }

@@ -169,6 +169,7 @@ public sealed class DemoDirector : Component
             if (_finishedAt < 0f)
             {
                 _finishedAt = now;
+                if (pilot.Outcome == "victory") _badge.Arrange(DemoBadge.Spot.VictoryPage);
             }
             float linger = pilot.Outcome == "victory" ? VictoryLingerSeconds : DefeatLingerSeconds;
             if (now - _finishedAt >= linger)
@@ -231,7 +232,7 @@ public sealed class DemoDirector : Component
         {
             return;
         }
-        _badge.Arrange(loadingScreen: next.Name == GameplayNames.Loading);
+        _badge.Arrange(next.Name == GameplayNames.Loading ? DemoBadge.Spot.LoadingScreen : DemoBadge.Spot.Flight);
         if (_phase == Phase.Going && next.Name == GameplayNames.Scene)
         {
             _phase = Phase.Flying;

@@ -2,6 +2,7 @@ using Skyhop.Demo;
 using Skyhop.Level;
 using Skyhop.Menu;
 using Skyhop.Platform;
+using Skyhop.Progress;
 using Skyhop.Scenes.Gameplay;
 
 namespace Skyhop.Tests.Demo;
@@ -9,6 +10,9 @@ namespace Skyhop.Tests.Demo;
 /// <summary>The menu's demo flight from a plain start: idle menu → demo → back to the menu, leaving no trace.</summary>
 public sealed class DemoFlightTests : GameTest
 {
+    /// <summary>The progress file as the next start of the game reads it.</summary>
+    private static Engine.Storage.KeyValueStore Saved(string path) => new(new Engine.Diagnostics.Log(), path);
+
     private static readonly string[] RoadThereAndBack = { "Loading", "Menu", "Loading", "GameplayEurope", "Loading", "Menu" };
 
     [Fact]
@@ -58,6 +62,23 @@ public sealed class DemoFlightTests : GameTest
         Assert.Equal(seen.ValuesBefore, seen.ValuesAfter);
         Assert.Equal(MenuState.Menu, seen.MenuPageAfter);
         Assert.True(seen.AutopilotLeftAfter);
+    }
+
+    [Fact]
+    public void A_run_ending_in_the_middle_of_a_demo_keeps_the_quit_time_and_none_of_the_flight()
+    {
+        using var run = new DemoRun();
+        string seededQuit = Saved(run.StorePath).GetString(MyGamePrefs.EnergyTime);
+        run.Run(25);
+
+        Assert.Equal("GameplayEurope", (string?)run.Report["scene"]);
+        Assert.Equal("flying", run.Seen.LastPilotOutcome);
+        Assert.False((bool)run.Report["game"]!["demo"]!["running"]!);
+        Engine.Storage.KeyValueStore saved = Saved(run.StorePath);
+        // The flight had started its task (which notes the level being played); the file has none of it.
+        Assert.False(saved.HasKey(MyGamePrefs.PlayingLevel));
+        Assert.Equal(1234, saved.GetInt(MyGamePrefs.Total_Coins));
+        Assert.NotEqual(seededQuit, saved.GetString(MyGamePrefs.EnergyTime));
     }
 
     [Fact]
