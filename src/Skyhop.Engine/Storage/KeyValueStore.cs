@@ -118,7 +118,7 @@ public sealed partial class KeyValueStore
 
     private void Save()
     {
-        if (FilePath is null || _readOnlyBecauseDamaged)
+        if (FilePath is null || _readOnlyBecauseDamaged || _kept is not null)
         {
             return;
         }
