@@ -47,7 +47,7 @@ public sealed class FlightRecorder : IInputTap
             CountryProgress.Bound(SelectCountryManager.CountryIndex), host.Store.GetInt(MyGamePrefs.Selected_Level),
             Math.Max(1, host.Store.GetInt(MyGamePrefs.Selected_Theme)), host.Store.GetInt(MyGamePrefs.Selected_Flight),
             host.Store.GetInt(MyGamePrefs.Training) < 3 || LevelManager.ReplayTraining,
-            host.Platform.ScreenWidth, host.Platform.ScreenHeight, DateTime.UtcNow);
+            host.Platform.ScreenWidth, host.Platform.ScreenHeight, Platform.GameTime.Now.ToUniversalTime());
         _tape.Clear();
         host.Input.Capture(_before);
         _tape.WriteStart(_before);

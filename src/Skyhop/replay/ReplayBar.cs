@@ -25,7 +25,7 @@ public static class ReplayBar
     {
         Canvas canvas = UiFactory.CreateCanvas(scene, "ReplayCanvas", sortOrder: 90);
         SceneObject root = canvas.SceneObject;
-        Image strip = UiFactory.CreatePanel(root, "ReplayStrip", UiRect.Top(new Vector2(0f, -112f), new Vector2(760f, 58f)), GameHudColour, 14f);
+        Image strip = UiFactory.CreatePanel(root, "ReplayStrip", UiRect.Top(new Vector2(0f, -178f), new Vector2(760f, 58f)), GameHudColour, 14f);
         strip.RaycastTarget = false;
         SceneObject s = strip.SceneObject;
         var targets = new List<(RectTransform, Control)>();
@@ -50,7 +50,7 @@ public static class ReplayBar
         Image leave = Key(s, "Leave", "EXIT", "Esc", 646f, 104f, out _);
         targets.Add((leave.Rect, Control.Leave));
 
-        Text status = UiFactory.CreateText(root, "ReplayTitle", title, UiRect.Top(new Vector2(0f, -176f), new Vector2(760f, 26f)), 19f, new Vector4(1f, 1f, 1f, 0.9f));
+        Text status = UiFactory.CreateText(root, "ReplayTitle", title, UiRect.Top(new Vector2(0f, -242f), new Vector2(760f, 26f)), 19f, new Vector4(1f, 1f, 1f, 0.9f));
         status.Outline = true;
         return new Parts(root, canvas, speeds, speedTexts, pauseText, status, targets);
     }

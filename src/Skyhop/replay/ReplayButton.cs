@@ -21,11 +21,11 @@ public sealed class ReplayButton : Component
     {
         var watcher = page.AddComponent(new ReplayButton());
         Button button = PageLook.IconButton(page, "Btn_Replay", "WATCH REPLAY", Icons.Play, new Vector2(0f, -below), watcher.Watch, ResultPages.Blue);
-        button.Rect.Place(UiRect.Center(new Vector2(0f, -below), new Vector2(260f, 56f)));
+        button.Rect.Place(UiRect.Center(new Vector2(0f, -below), new Vector2(290f, 56f)));
         Text notice = UiFactory.CreateText(page, "ReplayNotice", "", UiRect.Center(new Vector2(0f, -below - 46f), new Vector2(900f, 26f)), 18f, new Vector4(1f, 0.8f, 0.6f, 1f));
         notice.Wrap = true;
         notice.Outline = true;
-        UiFactory.CreateText(button.SceneObject, "Key", "R", UiRect.Right(new Vector2(-10f, 0f), new Vector2(24f, 24f)), 15f, new Vector4(1f, 1f, 1f, 0.6f));
+        UiFactory.CreateText(page, "ReplayKey", "R", UiRect.Center(new Vector2(165f, -below), new Vector2(24f, 24f)), 17f, new Vector4(1f, 1f, 1f, 0.75f)).Outline = true;
         watcher.Button = button;
         watcher.Notice = notice;
         return watcher;

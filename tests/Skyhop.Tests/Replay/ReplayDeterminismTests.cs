@@ -120,4 +120,37 @@ public sealed class ReplayDeterminismTests : GameTest
         Assert.Null(Replays.WatchLast(run.Host));
         Assert.Equal(recording.StateHash, FlightState.Text(WatchToEnd(run.Host, i => i % 2 == 0 ? 0.01f : 0.03f)));
     }
+
+    [Fact]
+    public void Steady_replay_allocates_nothing_per_frame()
+    {
+        using var run = new LevelRun("Germany:1", script: "levels/germany-1.txt");
+        FlyToResult(run.Host);
+        ResultPagesTests.CloseAdvert(run);
+        Assert.Null(Replays.WatchLast(run.Host));
+        for (int i = 0; i < MaxFrames && Replays.Current!.Frame < 700; i++)
+        {
+            run.Host.Advance(run.Host.FixedFrameTime);
+        }
+        // Two frames per frame drawn (2×) and one drawn twice (½×): both paths, with the HUD's read-outs as the
+        // steady flight test has them (a read-out makes its text once for each new value).
+        var texts = new[] { "Text_Time", "Text_SPEED", "Text_ALTITUDE" }.Select(n => run.Host.Scenes.Find(n)!.GetComponent<Engine.UI.Text>()!).ToArray();
+        long garbage = 0;
+        int steady = 0;
+        for (int i = 0; i < 240 && Replays.Watching; i++)
+        {
+            run.Host.Advance(i < 120 ? run.Host.FixedFrameTime * 2f : run.Host.FixedFrameTime * 0.5f);
+            string[] shown = texts.Select(t => t.Value).ToArray();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Host.Advance(i < 120 ? run.Host.FixedFrameTime * 2f : run.Host.FixedFrameTime * 0.5f);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (texts.Select((t, k) => ReferenceEquals(t.Value, shown[k])).All(same => same))
+            {
+                garbage += allocated;
+                steady++;
+            }
+        }
+        Assert.True(steady > 60, $"only {steady} steady frames");
+        Assert.Equal(0L, garbage);
+    }
 }
