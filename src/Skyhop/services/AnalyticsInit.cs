@@ -49,7 +49,8 @@ public sealed class AnalyticsInit : Component
 
     private void OnSceneSwitched(Scene old, Scene next)
     {
-        if (next.Name == LevelScene)
+        // Watching a replay is not starting a level.
+        if (next.Name == LevelScene && !Replay.Replays.Watching)
         {
             LocalAnalytics.Current.LogEvent("level_start",
                 ("country", Store.GetInt(MyGamePrefs.Selected_Theme).ToString(System.Globalization.CultureInfo.InvariantCulture)),
