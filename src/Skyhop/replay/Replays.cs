@@ -149,9 +149,3 @@ public static class Replays
         return report;
     }
 }
-
-/// <summary>Looks after the recorder and the replay at the end of each frame's work.</summary>
-public sealed class ReplayWatch : Component
-{
-    protected override void OnAfterFrame() => Replays.AfterFrame(Host);
-}
