@@ -3,22 +3,24 @@ namespace Skyhop.Engine.Storage;
 // A stand-in for the saved progress while something plays that must leave no mark on it (a replay).
 public sealed partial class KeyValueStore
 {
-    private SortedDictionary<string, object>? _kept;
+    private bool _sandbox;
 
     /// <summary>True between <see cref="BeginSandbox"/> and <see cref="EndSandbox"/>.</summary>
-    public bool InSandbox => _kept is not null;
+    public bool InSandbox => _sandbox;
 
     /// <summary>
-    /// Puts the saved values aside and reads <paramref name="entries"/> (integers and strings) in their place until
-    /// <see cref="EndSandbox"/>: every read and write meanwhile sees only these, and nothing is written to disk.
+    /// Holds writes (<see cref="HoldWrites"/>) and reads <paramref name="entries"/> (integers and strings) in place
+    /// of the saved values until <see cref="EndSandbox"/>: every read and write meanwhile sees only these, and
+    /// nothing reaches the file.
     /// </summary>
     public void BeginSandbox(IEnumerable<KeyValuePair<string, object>> entries)
     {
-        if (_kept is not null)
+        if (_sandbox)
         {
             throw new InvalidOperationException("The store is in a sandbox already.");
         }
-        _kept = new SortedDictionary<string, object>(_values, StringComparer.Ordinal);
+        HoldWrites();
+        _sandbox = true;
         _values.Clear();
         foreach (KeyValuePair<string, object> kv in entries)
         {
@@ -32,15 +34,11 @@ public sealed partial class KeyValueStore
     /// <summary>Drops whatever the sandbox gathered and puts the saved values back as they were.</summary>
     public void EndSandbox()
     {
-        if (_kept is null)
+        if (!_sandbox)
         {
             return;
         }
-        _values.Clear();
-        foreach (KeyValuePair<string, object> kv in _kept)
-        {
-            _values[kv.Key] = kv.Value;
-        }
-        _kept = null;
+        _sandbox = false;
+        DiscardHeldWrites();
     }
 }

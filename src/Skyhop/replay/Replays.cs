@@ -54,7 +54,8 @@ public static class Replays
             return;
         }
         _recorder?.Abandon();
-        if (level && _replay is not { State: FlightReplay.Phase.Loading })
+        // The menu's demo flights are the game's, not the player's: they are not recorded.
+        if (level && _replay is not { State: FlightReplay.Phase.Loading } && !Demo.DemoFlight.Active)
         {
             _recorder?.Begin(host);
         }
