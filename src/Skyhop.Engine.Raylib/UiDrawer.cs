@@ -47,6 +47,11 @@ internal sealed class UiDrawer : IDisposable
             {
                 _text.Draw(text, canvas, w, h, quality);
             }
+            else if (g is Polyline line)
+            {
+                _shapes.Begin(rect, canvas, w, h);
+                _shapes.DrawPolyline(line, rect);
+            }
         }
         Rlgl.DrawRenderBatchActive();
         _shapes.Pictures.EndFrame();
