@@ -45,6 +45,7 @@ public sealed class FlightRecorder : Component
     private int _timeOuts;
     private TrackEventKind _lastStop;
     private Vector3 _lastStopAt;
+    private float _lastStopTime;
 
     /// <summary>This flight's track.</summary>
     public FlightTrack Track { get; } = new();
@@ -114,7 +115,9 @@ public sealed class FlightRecorder : Component
         }
         if (game.MyGameState == GameState.AtLevelF)
         {
-            Track.End(Failure(level), Clock, level.FailureReason == "notcollected" || level.FailureReason == "Try Again" ? at : _lastStopAt);
+            // A crash or a time-out ends the flight where and when it happened; the rest where the plane is now.
+            bool here = level.FailureReason is "notcollected" or "Try Again";
+            Track.End(Failure(level), here ? Clock : _lastStopTime, here ? at : _lastStopAt);
             return;
         }
         if (Running && !_crashed && plane is not null && Clock >= Track.NextSampleTime)
@@ -180,6 +183,7 @@ public sealed class FlightRecorder : Component
             Track.AddEvent(TrackEventKind.Crash, 0, Clock, at);
             _lastStop = TrackEventKind.Crash;
             _lastStopAt = at;
+            _lastStopTime = Clock;
         }
         else if (!crashed && _crashed)
         {
@@ -193,6 +197,7 @@ public sealed class FlightRecorder : Component
             Track.AddEvent(TrackEventKind.TimeOut, 0, Clock, at);
             _lastStop = TrackEventKind.TimeOut;
             _lastStopAt = at;
+            _lastStopTime = Clock;
         }
     }
 

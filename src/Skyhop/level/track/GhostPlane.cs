@@ -12,7 +12,7 @@ namespace Skyhop.Level;
 public sealed class GhostPlane : Component
 {
     /// <summary>How much of the plane shows through.</summary>
-    public const float See = 0.42f;
+    public const float See = 0.55f;
 
     /// <summary>A pale tint over the plane's own paint, so the ghost never reads as a real plane.</summary>
     public static readonly Vector4 Tint = new(0.85f, 0.93f, 1f, 1f);
