@@ -132,7 +132,8 @@ public static class FlightTrackFile
             {
                 throw Damaged(name, $"sample {i}'s rotation is not a rotation");
             }
-            p.Rotation = Quaternion.Normalize(q);
+            // Written unit length; only a rotation worn by rounding elsewhere is set right.
+            p.Rotation = MathF.Abs(length - 1f) > 1e-4f ? Quaternion.Normalize(q) : q;
             p.Height = ReadFloat(s, ref at, name, $"sample {i}'s height");
             p.Speed = ReadFloat(s, ref at, name, $"sample {i}'s speed");
             byte flags = s[at++];
