@@ -107,7 +107,8 @@ public sealed class FlightRecorder : Component
         {
             Sample(plane);
             Track.End(FlightOutcome.Won, Clock, at);
-            if (!Training && Runs is not null)
+            // A watched replay or the menu's demo flight is never the player's own new best.
+            if (!Training && Runs is not null && !Demo.DemoFlight.Active && !Replay.Replays.Watching)
             {
                 NewBest = Runs.Offer(Track);
             }
