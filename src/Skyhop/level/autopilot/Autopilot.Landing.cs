@@ -76,11 +76,15 @@ public sealed partial class Autopilot
         {
             _landingInward = -_landingInward;
             _landingEstablished = false;
+            _landingIntercepting = false;
             return;
         }
         Vector3 aim;
         float wantHeight;
-        bool intercept = _landingEstablished || along > GateDistance * 0.8f;
+        // Once turning in from out by the gate the pilot keeps at it (it would otherwise turn back for the gate as
+        // soon as it is inside it, and circle there), unless it comes well inside the gate still off the line.
+        bool intercept = _landingEstablished || along > GateDistance * 0.8f || (_landingIntercepting && along > GateDistance * 0.35f && speed < approachSpeed * 1.5f);
+        _landingIntercepting = intercept;
         if (intercept)
         {
             // A point on the centre line ahead, nearer as the plane closes in, so it turns onto the line and
@@ -141,4 +145,5 @@ public sealed partial class Autopilot
     private Vector3 _landingInward;
     private bool _landingEstablished;
     private bool _landingFlipped;
+    private bool _landingIntercepting;
 }

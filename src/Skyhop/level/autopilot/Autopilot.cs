@@ -134,6 +134,7 @@ public sealed partial class Autopilot : IInputFeed
         _landingInward = Vector3.Zero;
         _landingEstablished = false;
         _landingFlipped = false;
+        _landingIntercepting = false;
         _takeOffAt = -1f;
     }
 
