@@ -10,7 +10,7 @@ namespace Skyhop.Tests.Track;
 /// <summary>Germany level 1 flown by its committed script, then again against the ghost of that flight.</summary>
 public sealed class GhostLevelTests : GameTest
 {
-    private sealed record Flown(Vector3 Position, float TimeLeft, int Coins, int Stars, int Unlocked, byte[] Best, FlightRecorder Recorder);
+    private sealed record Flown(Vector3 Position, float TimeLeft, int Coins, int Stars, int Unlocked, byte[] Best, TrackRecorder Recorder);
 
     private static Flown Fly(string script, byte[]? best, Action<LevelRun>? midFlight = null, Action<LevelRun>? atTheEnd = null)
     {
@@ -31,7 +31,7 @@ public sealed class GhostLevelTests : GameTest
         var store = run.Host.Store;
         byte[] kept = File.ReadAllBytes(Path.Combine(run.Host.Options.DataDirectory!, BestRuns.FolderName, BestRuns.FileName(0, 1, 1)));
         return new Flown(LevelManager.MyPlayer!.Transform.Position, TimerScript.myScript!.TimerTimeInSec, store.GetInt(MyGamePrefs.Total_Coins),
-            store.GetInt(MyGamePrefs.LevelStars[0]), store.GetInt(MyGamePrefs.Unlocked_Levels_inCountry[0]), kept, FlightRecorder.myScript!);
+            store.GetInt(MyGamePrefs.LevelStars[0]), store.GetInt(MyGamePrefs.Unlocked_Levels_inCountry[0]), kept, TrackRecorder.myScript!);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class GhostLevelTests : GameTest
         run.Game.On_BtnClick("Closecarshlife");
         Assert.True(run.Host.RunUntil(() => run.Level.Result is not null, 60 * 10), "the failure page never opened");
 
-        FlightTrack track = FlightRecorder.myScript!.Track;
+        FlightTrack track = TrackRecorder.myScript!.Track;
         Assert.Equal(FlightOutcome.Crashed, track.Outcome);
         TrackEvent crash = Assert.Single(track.Events.ToArray(), e => e.Kind == TrackEventKind.Crash);
         Assert.Equal((crash.Time, crash.Position), (track.EndTime, track.EndPosition));

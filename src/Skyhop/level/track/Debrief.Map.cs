@@ -17,7 +17,7 @@ public sealed partial class Debrief
     private Vector2 _centre;
     private float _side = 1f;
 
-    private void DrawMap(FlightRecorder recorder, FlightTrack track, FlightTrack? best)
+    private void DrawMap(TrackRecorder recorder, FlightTrack track, FlightTrack? best)
     {
         if (Map is null)
         {
@@ -90,7 +90,7 @@ public sealed partial class Debrief
     }
 
     /// <summary>The map's square: round the start, the rings, stars, destinations and both paths, with a margin.</summary>
-    private void Frame(FlightRecorder recorder, FlightTrack track, FlightTrack? best)
+    private void Frame(TrackRecorder recorder, FlightTrack track, FlightTrack? best)
     {
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         void Take(Vector3 p)

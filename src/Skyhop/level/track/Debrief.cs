@@ -52,7 +52,7 @@ public sealed partial class Debrief : Component
     /// <summary>Opens the debrief over whichever result page is showing, which steps aside until BACK.</summary>
     public void Open()
     {
-        FlightRecorder? recorder = Live.Of(FlightRecorder.myScript);
+        TrackRecorder? recorder = Live.Of(TrackRecorder.myScript);
         if (recorder is null || Page is null)
         {
             return;
@@ -93,7 +93,7 @@ public sealed partial class Debrief : Component
         }
     }
 
-    private void Draw(FlightRecorder recorder)
+    private void Draw(TrackRecorder recorder)
     {
         FlightTrack track = recorder.Track;
         FlightTrack? best = recorder.Best;
@@ -114,7 +114,7 @@ public sealed partial class Debrief : Component
         }
     }
 
-    private string SummaryLine(FlightRecorder recorder, FlightTrack track, FlightTrack? best, float top, float fastest)
+    private string SummaryLine(TrackRecorder recorder, FlightTrack track, FlightTrack? best, float top, float fastest)
     {
         var c = CultureInfo.InvariantCulture;
         string time = track.EndTime > 0f ? Seconds(track.EndTime) : Seconds(LastTime(track));

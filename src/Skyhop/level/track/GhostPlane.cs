@@ -21,7 +21,7 @@ public sealed class GhostPlane : Component
     public const float LingerSeconds = 1.5f;
 
     public FlightTrack? Run;
-    public FlightRecorder? Recorder;
+    public TrackRecorder? Recorder;
     /// <summary>The drawn plane, shown and hidden as a whole.</summary>
     public SceneObject? Model;
     /// <summary>The propellers, spun as the best run's engine ran.</summary>
@@ -48,7 +48,7 @@ public sealed class GhostPlane : Component
 
     protected override void OnAfterFrame()
     {
-        FlightRecorder? recorder = Recorder;
+        TrackRecorder? recorder = Recorder;
         bool fly = Run is { Count: > 1 } && recorder is not null && recorder.Track.Count > 0 && !recorder.Ended
             && recorder.Clock <= Run.EndTime + LingerSeconds;
         if (fly != Flying)

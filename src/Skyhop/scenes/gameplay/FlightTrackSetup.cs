@@ -15,7 +15,7 @@ namespace Skyhop.Scenes.Gameplay;
 /// </summary>
 public static class FlightTrackSetup
 {
-    public sealed record Parts(FlightRecorder Recorder, GhostPlane? Ghost, SplitDisplay Split, DebriefPage.Parts Debrief);
+    public sealed record Parts(TrackRecorder Recorder, GhostPlane? Ghost, SplitDisplay Split, DebriefPage.Parts Debrief);
 
     public static Parts Build(Scene scene, SceneObject? content, GameHud.Parts hud, GamePages.Parts pages, CountryWorld.Parts world,
         Level.Data.WorldData worldData, int country, int level, int theme, bool training)
@@ -23,7 +23,7 @@ public static class FlightTrackSetup
         var runs = new BestRuns(scene.Host.Options.DataDirectory, scene.Host.Log);
         FlightTrack? best = training ? null : runs.Load(country, level, theme);
         SplitDisplay split = BuildSplit(hud.PlayArea);
-        FlightRecorder recorder = scene.CreateObject("FlightRecorder").AddComponent(new FlightRecorder
+        TrackRecorder recorder = scene.CreateObject("TrackRecorder").AddComponent(new TrackRecorder
         {
             Rings = content?.GetComponentsInChildren<RingCount>(includeInactive: true).ToArray() ?? Array.Empty<RingCount>(),
             Stars = content?.GetComponentsInChildren<StarCount>(includeInactive: true).ToArray() ?? Array.Empty<StarCount>(),
@@ -55,7 +55,7 @@ public static class FlightTrackSetup
         return panel.SceneObject.AddComponent(new SplitDisplay { Panel = panel.Rect, Value = value });
     }
 
-    private static GhostPlane BuildGhost(Scene scene, FlightTrack best, FlightRecorder recorder)
+    private static GhostPlane BuildGhost(Scene scene, FlightTrack best, TrackRecorder recorder)
     {
         int plane = Math.Clamp(best.Plane, 1, PlayerPlanes.Count);
         SceneObject root = scene.CreateObject("Ghost");
@@ -68,7 +68,7 @@ public static class FlightTrackSetup
     /// <summary>The report's "track": the samples taken, the ghost, and the splits so far.</summary>
     public static JsonObject? Report()
     {
-        FlightRecorder? recorder = FlightRecorder.myScript is { IsDestroyed: false } r ? r : null;
+        TrackRecorder? recorder = TrackRecorder.myScript is { IsDestroyed: false } r ? r : null;
         if (recorder is null)
         {
             return null;

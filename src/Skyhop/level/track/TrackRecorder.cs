@@ -12,10 +12,10 @@ namespace Skyhop.Level;
 /// works out each ring's split against the best run, and on a win faster than the best keeps the flight as the new
 /// best. It watches the level's own state and changes none of it.
 /// </summary>
-public sealed class FlightRecorder : Component
+public sealed class TrackRecorder : Component
 {
     /// <summary>The scene's recorder.</summary>
-    public static FlightRecorder? myScript;
+    public static TrackRecorder? myScript;
 
     /// <summary>The level's rings, stars (with checkpoints) and destinations, in the level's order.</summary>
     public RingCount[] Rings = Array.Empty<RingCount>();
