@@ -14,7 +14,7 @@ public static class LandingGradeChecks
 
     public static void Check(LandingGradeTable t, string file)
     {
-        LevelValidator.Range(file, null, Section + ".bounceHeight", t.BounceHeight, 0.05f, 10f);
+        LevelValidator.Range(file, null, Section + ".bounceHeight", t.BounceHeight, 0.1f, 10f);
         LevelValidator.Range(file, null, Section + ".bounceSeconds", t.BounceSeconds, 0f, 5f);
         if (t.Grades.Count < 2 || t.Grades.Count > MaxGrades)
         {
