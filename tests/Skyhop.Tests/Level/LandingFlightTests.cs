@@ -57,6 +57,21 @@ public sealed class LandingFlightTests
     }
 
     [Fact]
+    public void Watching_the_approach_and_the_rollout_allocates_nothing()
+    {
+        using var run = new LevelRun("Germany:2", 3, "levels/germany-2-theme3.txt");
+        Assert.True(run.Host.RunUntil(() => LevelManager.myScript is { IsDestroyed: false, HasFlown: true }, 60 * 60), "the plane never flew");
+        run.RunSeconds(5f);
+        var inTheAir = FrameAllocations.Measure(60, _ => run.Host.RunFrame());
+        Assert.True(run.Host.RunUntil(() => LandingMeter.myScript!.TouchedDown, 60 * 120), "the plane never touched down");
+        var onTheWheels = FrameAllocations.Measure(60, _ => run.Host.RunFrame());
+
+        Assert.True(inTheAir.Total == 0, inTheAir.ToString());
+        Assert.True(onTheWheels.Total == 0, onTheWheels.ToString());
+        Assert.Null(LandingMeter.myScript!.Result);
+    }
+
+    [Fact]
     public void A_level_won_without_a_landing_shows_and_reports_no_grade()
     {
         using LevelRun run = new LevelRun("Germany:1").Started();
