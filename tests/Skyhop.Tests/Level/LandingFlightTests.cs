@@ -13,12 +13,14 @@ public sealed class LandingFlightTests
     private static LandingGradeCard Card(LevelRun run) => run.Level.Victory_Page!.GetComponentInChildren<LandingGradeCard>()!;
 
     [Fact]
-    public void A_landing_on_Runway2_is_measured_graded_shown_reported_and_kept_as_the_best()
+    public void A_landing_on_Runway2_is_measured_graded_shown_and_reported_beside_the_best_kept()
     {
         using var run = new LevelRun("Germany:2", 3, "levels/germany-2-theme3.txt", before: host =>
         {
             host.Store.SetInt(MyGamePrefs.Unlocked_Levels, 1);
             host.Store.SetInt(MyGamePrefs.Unlocked_Levels_inCountry[0], 2);
+            // A best landing from before, which nothing beats.
+            host.Store.SetString(LandingBestKeys.Key(0, 3, 2), LevelFiles.LoadTables().LandingGrades.Grades[0].Grade);
         });
         Assert.True(run.Host.RunUntil(() => LevelManager.myScript is { IsDestroyed: false, Result: not null } && run.Level.Victory_Page!.ActiveSelf, 60 * 400), "the flight never ended");
         Assert.Equal("victory", run.Level.Result);
@@ -38,17 +40,19 @@ public sealed class LandingFlightTests
         Assert.InRange(m.TouchdownSpeed, 20f, 100f);
         Assert.False(string.IsNullOrEmpty(r.Verdict.Line));
 
-        // Kept as the level's best, under its own key.
-        LandingGradeTable table = LandingMeter.myScript.Table!;
-        Assert.True(r.NewBest);
-        Assert.Equal(r.Verdict.Grade, LandingBestKeys.Read(run.Host.Store, table, 0, 3, 2));
+        // The best from before stays, and is what the page shows beside this landing's grade.
+        string top = LandingMeter.myScript.Table!.Grades[0].Grade;
+        Assert.False(r.NewBest);
+        Assert.Equal(top, r.Best);
+        Assert.Equal(top, run.Host.Store.GetString(LandingBestKeys.Key(0, 3, 2)));
 
         // The victory page's card and the report say the same.
         LandingGradeCard card = Card(run);
         Assert.True(card.Card!.ActiveInHierarchy);
         Assert.Equal(r.Verdict.Grade, card.Grade!.Value);
         Assert.Equal(r.Verdict.Line, card.Line!.Value);
-        Assert.Equal("BEST: " + r.Verdict.Grade, card.BestGrade!.Value);
+        Assert.Equal("BEST: " + top, card.BestGrade!.Value);
+        Assert.False(card.NewBest!.SceneObject.ActiveSelf);
         JsonNode landing = run.Host.GameReport!()["level"]!["landing"]!;
         Assert.Equal(r.Verdict.Grade, (string?)landing["grade"]);
         Assert.Equal(r.Verdict.Line, (string?)landing["advice"]);

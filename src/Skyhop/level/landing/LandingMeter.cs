@@ -7,7 +7,10 @@ using Skyhop.Progress;
 
 namespace Skyhop.Level;
 
-/// <summary>A finished landing: what was measured, the grade, and the best grade the level keeps (this one included).</summary>
+/// <summary>
+/// A finished landing: what was measured, the grade, the best grade the level keeps (this one included), and whether
+/// this one beat a grade kept from before.
+/// </summary>
 public sealed record LandingResult(string Surface, LandingMeasures Measures, LandingVerdict Verdict, string? Best, bool NewBest);
 
 /// <summary>
@@ -102,7 +105,9 @@ public sealed class LandingMeter : Component
     private void Finish(in LandingMeasures measures)
     {
         LandingVerdict verdict = LandingGrade.Judge(measures, Table!);
-        bool newBest = LandingBestKeys.Record(Store, Table!, CountryIndex, Theme, LevelNumber, verdict.Grade);
+        string? before = LandingBestKeys.Read(Store, Table!, CountryIndex, Theme, LevelNumber);
+        // The first graded landing of a level is its best without being news.
+        bool newBest = LandingBestKeys.Record(Store, Table!, CountryIndex, Theme, LevelNumber, verdict.Grade) && before is not null;
         string? best = LandingBestKeys.Read(Store, Table!, CountryIndex, Theme, LevelNumber);
         Result = new LandingResult(Surface!.Name, measures, verdict, best, newBest);
         Log.Info($"Landing on {Surface.Name}: {verdict.Grade}, {verdict.Line} ({measures})");

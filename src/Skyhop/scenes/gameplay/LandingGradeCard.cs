@@ -12,7 +12,7 @@ namespace Skyhop.Scenes.Gameplay;
 /// </summary>
 public sealed class LandingGradeCard : Component
 {
-    public static readonly Vector2 Size = new(250f, 330f);
+    public static readonly Vector2 Size = new(256f, 330f);
 
     public static readonly Vector4 Best = PageLook.Gold;
     public static readonly Vector4 Worst = new(1f, 0.45f, 0.35f, 1f);
@@ -38,9 +38,8 @@ public sealed class LandingGradeCard : Component
         UiFactory.CreateText(c, "Caption", "LANDING", UiRect.Center(new Vector2(0f, 132f), new Vector2(220f, 30f)), 22f, PageLook.Soft);
         Text grade = UiFactory.CreateText(c, "Text_Grade", "", UiRect.Center(new Vector2(0f, 62f), new Vector2(220f, 100f)), 88f, Best);
         grade.Outline = true;
-        Text line = UiFactory.CreateText(c, "Text_Advice", "", UiRect.Center(new Vector2(0f, -42f), new Vector2(220f, 96f)), 19f);
+        Text line = UiFactory.CreateText(c, "Text_Advice", "", UiRect.Center(new Vector2(0f, -42f), new Vector2(232f, 100f)), 19f);
         line.Wrap = true;
-        line.ShrinkToFit = true;
         UiFactory.CreateImage(c, "Rule", UiRect.Center(new Vector2(0f, -98f), new Vector2(200f, 2f)), new Vector4(1f, 1f, 1f, 0.3f));
         Text newBest = UiFactory.CreateText(c, "Text_NewBest", "NEW BEST!", UiRect.Center(new Vector2(0f, -118f), new Vector2(220f, 24f)), 18f, NewBestColour);
         Text best = UiFactory.CreateText(c, "Text_Best", "", UiRect.Center(new Vector2(0f, -144f), new Vector2(220f, 28f)), 22f, PageLook.Soft);
