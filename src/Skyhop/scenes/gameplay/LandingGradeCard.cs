@@ -25,10 +25,10 @@ public sealed class LandingGradeCard : Component
     public Text? NewBest;
 
     /// <summary>Hangs the card off the right side of the victory panel (it slides in with the panel).</summary>
-    public static LandingGradeCard Build(SceneObject panel, Vector2 panelSize)
+    public static LandingGradeCard Build(Image panel)
     {
-        SceneObject holder = UiFactory.CreateRect(panel, "LandingGrade", UiRect.Center(Vector2.Zero, Vector2.Zero)).SceneObject;
-        var at = new Vector2(panelSize.X * 0.5f + 16f + Size.X * 0.5f, 40f);
+        SceneObject holder = UiFactory.CreateRect(panel.SceneObject, "LandingGrade", UiRect.Center(Vector2.Zero, Vector2.Zero)).SceneObject;
+        var at = new Vector2(panel.Rect.Size.X * 0.5f + 16f + Size.X * 0.5f, 40f);
         Image card = UiFactory.CreatePanel(holder, "LandingCard", UiRect.Center(at, Size), cornerRadius: 20f);
         card.GradientBottom = UiFactory.Darker(UiFactory.PanelColor, 0.6f) with { W = 0.95f };
         card.BorderWidth = 2f;

@@ -136,11 +136,10 @@ public static class ResultPages
 
     private static (SceneObject, Rewards_Tween) BuildVictory(SceneObject root, GameManager game)
     {
-        var panelSize = new Vector2(720f, 560f);
-        SceneObject page = PageLook.Page(root, "Victory_Page", panelSize, out Image panel, out Image dim);
+        SceneObject page = PageLook.Page(root, "Victory_Page", new Vector2(720f, 560f), out Image panel, out Image dim);
         SceneObject p = panel.SceneObject;
         PageLook.Title(p, "LEVEL COMPLETE!", 222f);
-        LandingGradeCard.Build(p, panelSize);
+        LandingGradeCard.Build(panel);
         var starImages = new SceneObject?[3];
         for (int i = 0; i < 3; i++)
         {
