@@ -74,6 +74,7 @@ public static class CommandLine
         new("--level", 1, (o, v) => o.Level = NonEmpty("--level", v[0]), "COUNTRY:N", "fly level N of a country (by name or index 0-9), or 'training'"),
         new("--plane", 1, (o, v) => o.Plane = BoundedInt("--plane", v[0], 100), "N", "the plane for --level (default: 1)"),
         new("--theme", 1, (o, v) => o.Theme = BoundedInt("--theme", v[0], 100), "T", "the theme of the level for --level: 1 (default), 2 or 3"),
+        new("--demo-after", 1, (o, v) => o.DemoAfter = BoundedSeconds("--demo-after", v[0], MaxSeconds), "S", "fly a demo after S untouched seconds on the main menu (default: 30, in a real-time window only)"),
         new("--autopilot", 0, (o, _) => o.Autopilot = true, "", "the autopilot flies the --level (a headless run ends with its flight)"),
     };
 

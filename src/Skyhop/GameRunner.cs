@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using Skyhop.Art;
+using Skyhop.Demo;
 using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
@@ -163,8 +164,6 @@ public static class GameRunner
         StartChecks.RemoveLeftovers(hostOptions.DataDirectory);
         // The store keeps every change in memory and tries the file again at the next one; the player is told.
         ProgressNotices.Attach(host, stderr, StartChecks.Unwritable(hostOptions.DataDirectory));
-        // The daily bonus counts whole days from the last quit.
-        host.Quitting += () => FirstRunPrefs.StoreQuitTime(host.Store);
         try
         {
             // Read every plane file now, so that a bad one is said at start and not in the middle of a load.
@@ -253,6 +252,17 @@ public static class GameRunner
                 }
             }
         }
+
+        // The menu's demo: always when asked for, and by itself only where a player sits at a window on the real
+        // clock (a headless, set-length or scripted run stays as it is told).
+        float? demoAfter = options.DemoAfter ?? (window is not null && !options.Reproducible ? DemoFlight.DefaultIdleSeconds : null);
+        if (demoAfter is float idle)
+        {
+            DemoDirector.Attach(host, idle);
+        }
+        // The daily bonus counts whole days from the last quit. After the demo's own handler: a demo under way puts
+        // the progress back first.
+        host.Quitting += () => FirstRunPrefs.StoreQuitTime(host.Store);
 
         var wall = Stopwatch.StartNew();
         string? failure = null;

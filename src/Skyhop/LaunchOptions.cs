@@ -28,6 +28,8 @@ public sealed class LaunchOptions
     public int Theme { get; set; } = 1;
     /// <summary>The autopilot flies the level.</summary>
     public bool Autopilot { get; set; }
+    /// <summary>Seconds the main menu waits untouched before a demo flight (null: the game's own choice).</summary>
+    public float? DemoAfter { get; set; }
     /// <summary>The window size asked for on the command line (null: the saved setting).</summary>
     public int? Width { get; set; }
     public int? Height { get; set; }

@@ -79,6 +79,9 @@ public sealed class InputState
 
     public void SetPointerPosition(Vector2 position) => PointerPosition = position;
 
+    /// <summary>The pointer's button as last written by a device or script, before this frame's edges are taken.</summary>
+    public bool IsPointerHeldRaw => _pointerHeld;
+
     public void SetPointerHeld(bool held) => _pointerHeld = held;
 
     public void SetPadAxis(GamepadAxis axis, float value) => _padAxes[(int)axis] = value;

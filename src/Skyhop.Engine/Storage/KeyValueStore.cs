@@ -10,6 +10,9 @@ namespace Skyhop.Engine.Storage;
 /// <see cref="MaxFileBytes"/> is read. A file that cannot be read at all is set aside under a new name; one with
 /// some bad keys keeps the good ones and a byte-for-byte copy of itself aside. Nothing is ever overwritten. A failed
 /// write keeps the value in memory, warns once and is tried again on the next change.
+/// Writes can be held (<see cref="HoldWrites"/>): changes are then kept in memory only, and
+/// <see cref="DiscardHeldWrites"/> puts every value back as it was when the hold began — for play that must leave
+/// no trace, such as the menu's demo flight.
 /// </summary>
 public sealed partial class KeyValueStore
 {
@@ -17,6 +20,7 @@ public sealed partial class KeyValueStore
     private readonly Log _log;
     private bool _writeFailureReported;
     private bool _readOnlyBecauseDamaged;
+    private SortedDictionary<string, object>? _beforeHold;
 
     /// <summary>A store kept only in memory (tests, or when no file is wanted).</summary>
     public KeyValueStore(Log log)
@@ -56,6 +60,33 @@ public sealed partial class KeyValueStore
     public const int MaxFileBytes = 4 << 20;
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>True while writes are held: changes stay in memory and the file is left as it is.</summary>
+    public bool WritesHeld => _beforeHold is not null;
+
+    /// <summary>
+    /// From now on changes are kept in memory only (reads see them) and nothing reaches the file, until
+    /// <see cref="DiscardHeldWrites"/>. Holding again while held changes nothing.
+    /// </summary>
+    public void HoldWrites()
+    {
+        _beforeHold ??= new SortedDictionary<string, object>(_values, StringComparer.Ordinal);
+    }
+
+    /// <summary>Ends a hold: every value is back as it was when the hold began; the file was never touched.</summary>
+    public void DiscardHeldWrites()
+    {
+        if (_beforeHold is null)
+        {
+            return;
+        }
+        _values.Clear();
+        foreach (KeyValuePair<string, object> kv in _beforeHold)
+        {
+            _values[kv.Key] = kv.Value;
+        }
+        _beforeHold = null;
+    }
 
     public int Count => _values.Count;
 
@@ -118,7 +149,7 @@ public sealed partial class KeyValueStore
 
     private void Save()
     {
-        if (FilePath is null || _readOnlyBecauseDamaged)
+        if (FilePath is null || _readOnlyBecauseDamaged || WritesHeld)
         {
             return;
         }

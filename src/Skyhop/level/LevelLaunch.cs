@@ -126,12 +126,21 @@ public static class LevelLaunch
                 log.Warning($"{country} level {choice.Level} is not unlocked yet; playing it from the command line.");
             }
         }
+        Select(store, choice, theme, plane);
+        return notes;
+    }
+
+    /// <summary>
+    /// Writes the selection keys and the cross-scene choices for a checked level and points the next loading
+    /// screen at it; nothing else (no seeds, no training stage, no warnings).
+    /// </summary>
+    public static void Select(KeyValueStore store, Choice choice, int theme, int plane)
+    {
         store.SetInt(MyGamePrefs.Selected_Level, choice.Level);
         store.SetInt(MyGamePrefs.Selected_Theme, choice.Training ? 1 : theme);
         store.SetInt(MyGamePrefs.Selected_Flight, plane);
         SelectCountryManager.CountryIndex = choice.CountryIndex;
         StartCountryManger.StoredIndex = choice.CountryIndex;
         LoadingManager.SceneName = GameplayNames.Scene;
-        return notes;
     }
 }

@@ -43,6 +43,7 @@ public sealed class SceneFlowReport
         game["loading"] = loading;
         game["services"] = Services.ServicesReport.Build(_host);
         game["adverts"] = Services.AdManager.Report();
+        game["demo"] = Demo.DemoDirector.Report(_host);
     }
 
     private void OnSwitched(Scene old, Scene next)

@@ -94,9 +94,17 @@ public sealed partial class AdManager : Component, IRewardedVideos
         _interstitialView.Load(BuildAdRequest());
     }
 
-    /// <summary>Shows the interstitial if one is loaded, then loads the next. With none loaded or loading, starts a load.</summary>
+    /// <summary>
+    /// Shows the interstitial if one is loaded, then loads the next. With none loaded or loading, starts a load.
+    /// A demo flight's ask is not counted.
+    /// </summary>
     public void ShowInterstitial()
     {
+        // A demo flight shows no adverts and asks for none.
+        if (Demo.DemoFlight.Active)
+        {
+            return;
+        }
         InterstitialRequests++;
         if (_interstitialView is not null && _interstitialView.IsLoaded())
         {
@@ -118,6 +126,10 @@ public sealed partial class AdManager : Component, IRewardedVideos
     /// <summary>Shows the rewarded video if one is loaded and starts loading the next. With none loaded or loading, starts a load.</summary>
     public void ShowRewarded()
     {
+        if (Demo.DemoFlight.Active)
+        {
+            return;
+        }
         RewardedRequests++;
         if (_rewardedView is not null && _rewardedView.IsLoaded())
         {

@@ -8,7 +8,7 @@ namespace Skyhop.Services;
 /// <summary>
 /// When it starts, has the analytics check what they need (off the main thread), then switches collection on,
 /// whatever the check found. From then on each flight that opens counts as a "level_start" with the chosen
-/// country, level and plane.
+/// country, level and plane (a demo flight of the menu is left out).
 /// </summary>
 public sealed class AnalyticsInit : Component
 {
@@ -49,7 +49,8 @@ public sealed class AnalyticsInit : Component
 
     private void OnSceneSwitched(Scene old, Scene next)
     {
-        if (next.Name == LevelScene)
+        // A demo flight is not the player's: it starts no level in the analytics.
+        if (next.Name == LevelScene && !Demo.DemoFlight.Active)
         {
             LocalAnalytics.Current.LogEvent("level_start",
                 ("country", Store.GetInt(MyGamePrefs.Selected_Theme).ToString(System.Globalization.CultureInfo.InvariantCulture)),

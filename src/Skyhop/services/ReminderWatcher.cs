@@ -64,6 +64,11 @@ public sealed class ReminderWatcher : Component
 
     private void Check()
     {
+        // Nobody is at the game during a demo flight: reminders that fall due wait until the menu is back.
+        if (Demo.DemoFlight.Active)
+        {
+            return;
+        }
         ReminderService reminders = ReminderService.Current;
         DateTime now = GameTime.Now.ToUniversalTime();
         if (!reminders.AnyDue(now))

@@ -64,6 +64,39 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Held_writes_stay_in_memory_and_discarding_them_leaves_file_and_values_as_they_were()
+    {
+        var store = new KeyValueStore(new Log(), FilePath);
+        store.SetInt("coins", 10);
+        store.SetString("p2", "false");
+        store.SetInt("gone", 3);
+        byte[] before = File.ReadAllBytes(FilePath);
+        KeyValuePair<string, object>[] values = store.Entries.ToArray();
+
+        store.HoldWrites();
+        store.SetInt("coins", 900);
+        store.SetString("p2", "true");
+        store.SetInt("new", 1);
+        store.DeleteKey("gone");
+        store.Flush();
+        Assert.Equal(900, store.GetInt("coins"));
+        Assert.False(store.HasKey("gone"));
+        store.DeleteAll();
+        Assert.Equal(before, File.ReadAllBytes(FilePath));
+
+        store.DiscardHeldWrites();
+        Assert.False(store.WritesHeld);
+        Assert.Equal(values, store.Entries.ToArray());
+        Assert.Equal(before, File.ReadAllBytes(FilePath));
+        // Writing goes on as before, from the values as they were.
+        store.SetInt("coins", 11);
+        var reopened = new KeyValueStore(new Log(), FilePath);
+        Assert.Equal(11, reopened.GetInt("coins"));
+        Assert.Equal(3, reopened.GetInt("gone"));
+        Assert.False(reopened.HasKey("new"));
+    }
+
+    [Fact]
     public void An_interrupted_write_leaves_the_old_file_whole()
     {
         var store = new KeyValueStore(new Log(), FilePath);

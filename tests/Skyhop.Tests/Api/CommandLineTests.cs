@@ -119,7 +119,7 @@ public sealed class CommandLineTests : GameTest
                  {
                      "--help", "--version", "--save-icon", "--headless", "--scene", "--frames", "--seconds", "--fps", "--script", "--report",
                      "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--vsync", "--mute", "--screenshot",
-                     "--screenshot-at", "--aircraft", "--msaa", "--level", "--plane", "--theme",
+                     "--screenshot-at", "--aircraft", "--msaa", "--level", "--plane", "--theme", "--demo-after",
                  })
         {
             string[] described = Array.FindAll(lines, l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));

@@ -12,6 +12,8 @@ public sealed class MenuAllocationTests : GameTest
     [Fact]
     public void The_main_menu_with_its_intro_flight_allocates_nothing_per_frame()
     {
+        // The demo's watch on the player's input and its count of the idle time run every frame too.
+        Skyhop.Demo.DemoDirector.Attach(_rig.Host, idleSeconds: 600f);
         _rig.Returning().Open().SkipIntro();
         // Past the climb-out, once the plane flies its circuit (the switch of paths measures the circuit once).
         var plane = _rig.Host.Scenes.Active.FindComponent<Skyhop.Menu.AeroplaneMenu_start>()!.AeroplaneTweenObj!;
