@@ -109,7 +109,12 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
 
     public void Present(GameHost host)
     {
-        HandleWindowKeys(host.Input);
+        // A frame presented again (a slowed replay) has had its window keys handled already.
+        if (host.Clock.FrameCount != _keysHandledInFrame)
+        {
+            _keysHandledInFrame = host.Clock.FrameCount;
+            HandleWindowKeys(host.Input);
+        }
         RL.BeginDrawing();
         DrawFrame();
         for (int i = 0; i < _screenshotRequests.Count; i++)
@@ -120,6 +125,8 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
         RL.EndDrawing();
         _sound.Present(host);
     }
+
+    private long _keysHandledInFrame = -1;
 
     private void DrawFrame()
     {

@@ -72,7 +72,11 @@ public sealed class GameHost : IDisposable
     /// <summary>Master volume and the sound sources.</summary>
     public AudioMixer Audio { get; }
     public SceneManager Scenes { get; }
-    public Random Random { get; }
+    /// <summary>The game's random numbers; <see cref="Reseed"/> starts them afresh.</summary>
+    public Random Random { get; private set; }
+
+    /// <summary>Starts the random numbers afresh from <paramref name="seed"/> (a flight and its replay draw the same ones).</summary>
+    public void Reseed(int seed) => Random = new Random(seed);
     public PlatformInfo Platform { get; } = new();
     internal ComponentRunner Runner { get; }
 
@@ -81,6 +85,18 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Feeds that write raw input at the start of each frame, in order.</summary>
     public List<IInputFeed> InputFeeds { get; } = new();
+
+    /// <summary>
+    /// Taps that see (and may replace) each frame's input once it is taken, before anything reads it: a recorder,
+    /// or a replay putting back the input a recorded frame had.
+    /// </summary>
+    public List<IInputTap> InputTaps { get; } = new();
+
+    /// <summary>
+    /// When set, decides what a frame of real time runs (<see cref="Advance"/>): a replay plays its recorded frames
+    /// at its own speed. Null: each real frame is one frame of the game.
+    /// </summary>
+    public IFramePacer? Pacer { get; set; }
 
     /// <summary>Outputs that present each frame (drawing, sound), in order.</summary>
     public List<IFrameOutput> Outputs { get; } = new();
@@ -118,8 +134,37 @@ public sealed class GameHost : IDisposable
 
     private bool _quitNotified;
 
-    /// <summary>Runs one frame of <paramref name="seconds"/> of real time (the fixed frame time when not given).</summary>
-    public void RunFrame(float? seconds = null)
+    /// <summary>
+    /// Lets <paramref name="realSeconds"/> of real time pass: one frame of that length, or what the
+    /// <see cref="Pacer"/> runs for it.
+    /// </summary>
+    public void Advance(float realSeconds)
+    {
+        if (Pacer is IFramePacer pacer)
+        {
+            pacer.Advance(this, realSeconds);
+        }
+        else
+        {
+            RunFrame(realSeconds);
+        }
+    }
+
+    /// <summary>Presents the last frame again without running one (a slowed replay between its frames).</summary>
+    public void PresentAgain()
+    {
+        for (int i = 0; i < Outputs.Count; i++)
+        {
+            Outputs[i].Present(this);
+        }
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="seconds"/> of real time (the fixed frame time when not given). A frame
+    /// that is not to be seen (<paramref name="present"/> false: one of several a fast replay runs at once) is
+    /// neither drawn nor heard; everything else in it runs as ever.
+    /// </summary>
+    public void RunFrame(float? seconds = null, bool present = true)
     {
         if (InFrame)
         {
@@ -134,6 +179,10 @@ public sealed class GameHost : IDisposable
                 InputFeeds[i].Feed(this);
             }
             Input.BeginFrame();
+            for (int i = 0; i < InputTaps.Count; i++)
+            {
+                InputTaps[i].AfterInput(this);
+            }
             Ui.ProcessInput();
             Runner.FlushStarts();
             for (int i = 0; i < steps; i++)
@@ -157,7 +206,7 @@ public sealed class GameHost : IDisposable
             Scenes.StepBackgroundLoads();
             Tweens.Step();
             Runner.RunAfterFrame();
-            for (int i = 0; i < Outputs.Count; i++)
+            for (int i = 0; present && i < Outputs.Count; i++)
             {
                 Outputs[i].Present(this);
             }

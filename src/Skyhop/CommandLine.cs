@@ -71,6 +71,7 @@ public static class CommandLine
         new("--screenshot", 1, (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v[0]), "PATH", "save the last frame as a PNG at exit"),
         new("--screenshot-at", 2, (o, v) => o.ScreenshotsAt.Add((NonNegativeFloat("--screenshot-at", v[0]), NonEmpty("--screenshot-at", v[1]))), "T PATH", "save the frame at simulated time T seconds as a PNG (repeatable)"),
         new("--aircraft", 1, (o, v) => o.Aircraft = OneOf("--aircraft", v[0], AircraftChoices()), "KIND", "the plane the Airfield starts with: arcade (default), section, or any plane's name"),
+        new("--replay", 1, (o, v) => o.ReplayPath = NonEmpty("--replay", v[0]), "FILE", "play back a flight recording (the data folder's replays/*.flight)"),
         new("--level", 1, (o, v) => o.Level = NonEmpty("--level", v[0]), "COUNTRY:N", "fly level N of a country (by name or index 0-9), or 'training'"),
         new("--plane", 1, (o, v) => o.Plane = BoundedInt("--plane", v[0], 100), "N", "the plane for --level (default: 1)"),
         new("--theme", 1, (o, v) => o.Theme = BoundedInt("--theme", v[0], 100), "T", "the theme of the level for --level: 1 (default), 2 or 3"),

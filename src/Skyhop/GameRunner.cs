@@ -79,6 +79,7 @@ public static class GameRunner
         LaunchOptions options;
         InputScript? script = null;
         LevelLaunch.Choice? choice = null;
+        Replay.FlightRecording? recording = null;
         try
         {
             options = CommandLine.Parse(args);
@@ -111,6 +112,32 @@ public static class GameRunner
             {
                 stderr.WriteLine($"skyhop: cannot write the report {options.ReportPath}: {reportProblem}");
                 return 2;
+            }
+            if (options.ReplayPath is string replayPath)
+            {
+                if (options.Level is not null || options.Autopilot || options.SceneChosen)
+                {
+                    throw new CommandLineException("skyhop: --replay plays the level it recorded; leave out --level, --autopilot and --scene");
+                }
+                try
+                {
+                    recording = Replay.RecordingFile.Read(Engine.Storage.PlainFile.ReadCapped(replayPath, Replay.RecordingFile.MaxFileBytes), replayPath);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    stderr.WriteLine($"skyhop: cannot read the recording {replayPath}: {e.Message}");
+                    return 2;
+                }
+                catch (Replay.RecordingException e)
+                {
+                    stderr.WriteLine($"skyhop: {e.Message}");
+                    return 2;
+                }
+                if (Replay.Replays.Problem(recording) is string versionProblem)
+                {
+                    stderr.WriteLine($"skyhop: {replayPath}: {versionProblem}");
+                    return 2;
+                }
             }
             if (options.Level is not null)
             {
@@ -186,6 +213,7 @@ public static class GameRunner
             string plane => plane,
         });
         SceneFlowReport.Attach(host);
+        Replay.Replays.Attach(host, hostOptions.DataDirectory);
         if (choice is not null)
         {
             if (options.Scene != GameplayNames.Loading)
@@ -198,6 +226,15 @@ public static class GameRunner
                 stdout.WriteLine(note);
             }
             // A level asked for on the command line opens at once, without the promotion screen.
+            firstScene = GameplayNames.Loading;
+        }
+        if (recording is not null)
+        {
+            if (Replay.Replays.Watch(host, recording, options.ReplayPath, loadScene: false) is string replayProblem)
+            {
+                stderr.WriteLine($"skyhop: {options.ReplayPath}: {replayProblem}");
+                return 2;
+            }
             firstScene = GameplayNames.Loading;
         }
         if (!host.Scenes.IsRegistered(firstScene))
@@ -262,7 +299,12 @@ public static class GameRunner
         }
         // The daily bonus counts whole days from the last quit. After the demo's own handler: a demo under way puts
         // the progress back first.
-        host.Quitting += () => FirstRunPrefs.StoreQuitTime(host.Store);
+        host.Quitting += () =>
+        {
+            // So does a replay's stand-in progress: the quit time belongs in the saved one.
+            host.Store.EndSandbox();
+            FirstRunPrefs.StoreQuitTime(host.Store);
+        };
 
         var wall = Stopwatch.StartNew();
         string? failure = null;
@@ -331,16 +373,17 @@ public static class GameRunner
         var pending = new List<(float Time, string Path)>(options.ScreenshotsAt);
         pending.Sort((a, b) => a.Time.CompareTo(b.Time));
         int next = 0;
+        var grid = new FrameTimeGrid();
         for (int i = 0; (frames is null || i < frames) && !host.QuitRequested && !window.CloseRequested && signals.Received is null; i++)
         {
-            float dt = fixedStep || i == 0 ? host.FixedFrameTime : Math.Clamp(window.LastFrameSeconds, 1e-4f, 0.1f);
-            float end = host.Clock.UnscaledTime + dt;
+            float dt = fixedStep || i == 0 ? host.FixedFrameTime : grid.Next(Math.Clamp(window.LastFrameSeconds, 1e-4f, 0.1f));
+            float end = (float)host.Clock.RunTime + dt;
             while (next < pending.Count && pending[next].Time <= end + 1e-5f)
             {
                 window.RequestScreenshot(pending[next].Path);
                 next++;
             }
-            host.RunFrame(dt);
+            host.Advance(dt);
             if (i == 0)
             {
                 marks = FrameMarks.Now(host);
@@ -353,7 +396,7 @@ public static class GameRunner
         }
         for (; next < pending.Count; next++)
         {
-            host.Log.Warning($"No screenshot at {pending[next].Time:0.###} s ({pending[next].Path}): the run ended at {host.Clock.UnscaledTime:0.###} s.");
+            host.Log.Warning($"No screenshot at {pending[next].Time:0.###} s ({pending[next].Path}): the run ended at {host.Clock.RunTime:0.###} s.");
         }
         return marks;
     }
@@ -404,18 +447,44 @@ public static class GameRunner
     {
         int frames = options.Frames
             ?? (int)MathF.Ceiling((options.Seconds ?? (autopilot is null ? DefaultHeadlessSeconds : AutopilotHeadlessSeconds)) / host.FixedFrameTime - 1e-4f);
+        bool replay = Replay.Replays.Watching;
+        if (replay && options.Frames is null && options.Seconds is null)
+        {
+            frames = (int)MathF.Ceiling(AutopilotHeadlessSeconds / host.FixedFrameTime);
+        }
         int after = (int)MathF.Ceiling(AfterAutopilotSeconds / host.FixedFrameTime);
         for (int i = 0; i < frames && !host.QuitRequested && signals.Received is null; i++)
         {
-            // A headless autopilot run has nothing more to show once the flight is over.
-            if (autopilot is { Finished: true } && after-- <= 0)
+            // A headless autopilot run or replay has nothing more to show once the flight is over.
+            if ((autopilot is { Finished: true } || replay && !Replay.Replays.Watching) && after-- <= 0)
             {
                 break;
             }
             // A web request or a picture being decoded holds the simulated clock, as a slow frame would, so the run
             // plays out the same however fast the network answers (every request has its own time limit).
             BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
-            host.RunFrame();
+            host.Advance(host.FixedFrameTime);
+        }
+    }
+
+    /// <summary>
+    /// The real frame time of a window run on a grid of half milliseconds, the remainder carried to the next frame
+    /// so the game keeps pace with the clock on the wall: a recorded flight then needs a byte a frame for its
+    /// frame times, however unevenly the frames came.
+    /// </summary>
+    internal sealed class FrameTimeGrid
+    {
+        public const float Tick = 1f / 2000f;
+        private double _real;
+        private double _given;
+
+        public float Next(float realSeconds)
+        {
+            _real += realSeconds;
+            int ticks = Math.Max(1, (int)Math.Round((_real - _given) / Tick));
+            float dt = ticks * Tick;
+            _given += dt;
+            return dt;
         }
     }
 }

@@ -24,6 +24,61 @@ public static class GameStatics
         }
     }
 
+    /// <summary>The namespaces whose statics carry a flight's state from one scene to the next.</summary>
+    private static readonly string[] FlightNamespaces = { "Skyhop.Level", "Skyhop.Flight", "Skyhop.View", "Skyhop.Transfer" };
+
+    /// <summary>
+    /// The plain values (numbers, flags, text) the level, flight, view and transfer code keep in statics: what a
+    /// flight starts from besides its scene, so that a replay can start from the same.
+    /// </summary>
+    public static List<KeyValuePair<string, object>> CaptureFlightState()
+    {
+        var values = new List<KeyValuePair<string, object>>();
+        foreach ((FieldInfo field, object? _) in Fields)
+        {
+            if (IsFlightState(field) && field.GetValue(null) is object value)
+            {
+                values.Add(new(NameOf(field), field.FieldType.IsEnum ? Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture) : value));
+            }
+        }
+        return values;
+    }
+
+    /// <summary>Puts back what <see cref="CaptureFlightState"/> took; names this build does not have are passed over.</summary>
+    public static void RestoreFlightState(IEnumerable<KeyValuePair<string, object>> values)
+    {
+        var byName = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        foreach ((FieldInfo field, object? _) in Fields)
+        {
+            if (IsFlightState(field))
+            {
+                byName[NameOf(field)] = field;
+            }
+        }
+        foreach (KeyValuePair<string, object> kv in values)
+        {
+            if (!byName.TryGetValue(kv.Key, out FieldInfo? field))
+            {
+                continue;
+            }
+            Type type = field.FieldType;
+            object value = type.IsEnum
+                ? Enum.ToObject(type, Convert.ToInt32(kv.Value, System.Globalization.CultureInfo.InvariantCulture))
+                : Convert.ChangeType(kv.Value, type, System.Globalization.CultureInfo.InvariantCulture);
+            field.SetValue(null, value);
+        }
+    }
+
+    private static string NameOf(FieldInfo field) => field.DeclaringType!.FullName + "." + field.Name;
+
+    private static bool IsFlightState(FieldInfo field)
+    {
+        Type t = field.FieldType;
+        bool plain = t == typeof(bool) || t == typeof(int) || t == typeof(long) || t == typeof(float) || t == typeof(double) || t == typeof(string) || t.IsEnum;
+        string ns = field.DeclaringType!.Namespace ?? "";
+        return plain && Array.Exists(FlightNamespaces, n => ns == n || ns.StartsWith(n + ".", StringComparison.Ordinal));
+    }
+
     [ModuleInitializer]
     internal static void ResetOnEveryHostStart() => HostStart.Add(Reset);
 

@@ -16,6 +16,7 @@ public sealed class LaunchOptions
     public float? Seconds { get; set; }
     public int Fps { get; set; } = 60;
     public string? ScriptPath { get; set; }
+    public string? ReplayPath { get; set; }
     public string? ReportPath { get; set; }
     public string? DataDirectory { get; set; }
     public int? Seed { get; set; }

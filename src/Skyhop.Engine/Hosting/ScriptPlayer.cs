@@ -18,8 +18,9 @@ public sealed class ScriptPlayer : IInputFeed
 
     public void Feed(GameHost host)
     {
-        // Frame start in simulated seconds: the clock has already counted this frame.
-        float now = host.Clock.UnscaledTime - host.Clock.UnscaledFrameTime + 1e-5f;
+        // Frame start in seconds of the run: the clock has already counted this frame. The run's time, not the
+        // game's, which a replay sets back to its flight's start.
+        float now = (float)host.Clock.RunTime - host.Clock.UnscaledFrameTime + 1e-5f;
         while (_next < _script.Events.Count && _script.Events[_next].Time <= now)
         {
             Apply(host, _script.Events[_next]);

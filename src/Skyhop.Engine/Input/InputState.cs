@@ -184,6 +184,85 @@ public sealed class InputState
         return _extraTouches[index];
     }
 
+    /// <summary>Copies what this frame's input reads as (after the host has taken it) into <paramref name="into"/>.</summary>
+    public void Capture(InputSnapshot into)
+    {
+        Array.Copy(_keysThisFrame, into.Keys, _keysThisFrame.Length);
+        Array.Copy(_padButtonsThisFrame, into.PadButtons, _padButtonsThisFrame.Length);
+        Array.Copy(_padAxes, into.PadAxes, _padAxes.Length);
+        Array.Copy(_shapedAxes, into.ShapedAxes, _shapedAxes.Length);
+        into.GamepadConnected = GamepadConnected;
+        into.PointerPosition = PointerPosition;
+        into.PointerHeld = _pointerHeldThisFrame;
+        into.ScrollDelta = ScrollDelta;
+        into.Acceleration = Acceleration;
+        foreach (KeyValuePair<string, float> a in _axes)
+        {
+            into.Axes[a.Key] = a.Value;
+        }
+        foreach (KeyValuePair<string, (bool Now, bool Before)> b in _buttons)
+        {
+            into.Buttons[b.Key] = b.Value.Now;
+        }
+    }
+
+    /// <summary>
+    /// Makes this frame read exactly as <paramref name="now"/>, with <paramref name="before"/> as the frame before
+    /// it (so presses and releases fall where they fell), whatever the devices say: a replay puts back the input a
+    /// recorded frame had. Names the snapshot does not have read 0 and released. The keys in
+    /// <paramref name="keepLive"/> and the buttons in <paramref name="keepLiveButtons"/> keep the devices' state
+    /// (the window's own keys).
+    /// </summary>
+    public void Replace(InputSnapshot now, InputSnapshot before, Key[] keepLive, string[] keepLiveButtons)
+    {
+        for (int k = 0; k < _keysThisFrame.Length; k++)
+        {
+            if (Array.IndexOf(keepLive, (Key)k) >= 0)
+            {
+                continue;
+            }
+            _keysThisFrame[k] = now.Keys[k];
+            _keysLastFrame[k] = before.Keys[k];
+        }
+        Array.Copy(now.PadButtons, _padButtonsThisFrame, _padButtonsThisFrame.Length);
+        Array.Copy(before.PadButtons, _padButtonsLastFrame, _padButtonsLastFrame.Length);
+        Array.Copy(now.PadAxes, _padAxes, _padAxes.Length);
+        Array.Copy(now.ShapedAxes, _shapedAxes, _shapedAxes.Length);
+        Array.Copy(before.ShapedAxes, _shapedAxesLastFrame, _shapedAxesLastFrame.Length);
+        GamepadConnected = now.GamepadConnected;
+        PointerPosition = now.PointerPosition;
+        PointerDelta = now.PointerPosition - before.PointerPosition;
+        _pointerLastFrame = now.PointerPosition;
+        _pointerHeldThisFrame = now.PointerHeld;
+        _pointerHeldLastFrame = before.PointerHeld;
+        ScrollDelta = now.ScrollDelta;
+        Acceleration = now.Acceleration;
+        _extraTouches.Clear();
+        foreach (KeyValuePair<string, float> a in _axes)
+        {
+            _axes[a.Key] = now.Axes.TryGetValue(a.Key, out float v) ? v : 0f;
+        }
+        foreach (KeyValuePair<string, float> a in now.Axes)
+        {
+            _axes[a.Key] = a.Value;
+        }
+        foreach (KeyValuePair<string, (bool Now, bool Before)> b in _buttons)
+        {
+            if (Array.IndexOf(keepLiveButtons, b.Key) < 0)
+            {
+                _buttons[b.Key] = (now.Buttons.TryGetValue(b.Key, out bool held) && held, before.Buttons.TryGetValue(b.Key, out bool was) && was);
+            }
+        }
+        foreach (KeyValuePair<string, bool> b in now.Buttons)
+        {
+            if (Array.IndexOf(keepLiveButtons, b.Key) < 0)
+            {
+                _buttons[b.Key] = (b.Value, before.Buttons.TryGetValue(b.Key, out bool was) && was);
+            }
+        }
+        UpdatePointerTouch();
+    }
+
     /// <summary>Turns the raw state into this frame's edges, touches and named values.</summary>
     internal void BeginFrame()
     {

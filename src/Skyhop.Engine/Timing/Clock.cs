@@ -55,12 +55,44 @@ public sealed class Clock
 
     private float _accumulator;
 
+    // Seconds of real frames since the host started; never set back (see Restore).
+    private double _runTime;
+
+    /// <summary>
+    /// Unscaled seconds the host has run, counted on even when <see cref="Restore"/> sets the game's time back:
+    /// what a run's length, its scripts and its timed screenshots are measured in.
+    /// </summary>
+    public double RunTime => _runTime;
+
+    /// <summary>Everything the frames and physics steps of the game count from, for <see cref="Restore"/>.</summary>
+    public ClockState Capture() => new(_time, _unscaledTime, _accumulator, _timeScale, FrameCount, PhysicsStepCount, PhysicsTime);
+
+    /// <summary>
+    /// Puts the game's time back (or forward) to a captured state, between frames: a flight played again from its
+    /// recording then sees the very clock it first flew with, to the last bit.
+    /// </summary>
+    public void Restore(ClockState state)
+    {
+        if (InPhysicsStep)
+        {
+            throw new InvalidOperationException("The clock cannot be set inside a physics step.");
+        }
+        _time = state.Time;
+        _unscaledTime = state.UnscaledTime;
+        _accumulator = state.Accumulator;
+        TimeScale = state.TimeScale;
+        FrameCount = state.FrameCount;
+        PhysicsStepCount = state.PhysicsStepCount;
+        PhysicsTime = state.PhysicsTime;
+    }
+
     /// <summary>Starts a frame of <paramref name="unscaledSeconds"/> and returns how many physics steps it holds.</summary>
     internal int BeginFrame(float unscaledSeconds)
     {
         UnscaledFrameTime = unscaledSeconds;
         _frameTime = unscaledSeconds * _timeScale;
         _unscaledTime += unscaledSeconds;
+        _runTime += unscaledSeconds;
         _time += _frameTime;
         FrameCount++;
         if (_timeScale <= 0f)

@@ -49,8 +49,8 @@ public sealed class AnalyticsInit : Component
 
     private void OnSceneSwitched(Scene old, Scene next)
     {
-        // A demo flight is not the player's: it starts no level in the analytics.
-        if (next.Name == LevelScene && !Demo.DemoFlight.Active)
+        // A demo flight is not the player's, and watching a replay is not starting a level: neither counts.
+        if (next.Name == LevelScene && !Demo.DemoFlight.Active && !Replay.Replays.Watching)
         {
             LocalAnalytics.Current.LogEvent("level_start",
                 ("country", Store.GetInt(MyGamePrefs.Selected_Theme).ToString(System.Globalization.CultureInfo.InvariantCulture)),

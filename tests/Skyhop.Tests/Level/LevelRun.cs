@@ -18,6 +18,8 @@ internal sealed class LevelRun : IDisposable
     {
         Host = new GameHost(new HostOptions { DataDirectory = _folder, Seed = 1 });
         SceneCatalog.RegisterAll(Host);
+        // Every flight is recorded, as in the game.
+        Skyhop.Replay.Replays.Attach(Host, _folder);
         if (script is not null)
         {
             Host.InputFeeds.Add(new ScriptPlayer(InputScript.Load(ScriptedAirfield.ScriptPath(script))));
@@ -29,6 +31,9 @@ internal sealed class LevelRun : IDisposable
     }
 
     public GameHost Host { get; }
+
+    /// <summary>The data folder the run keeps its progress and recordings in.</summary>
+    public string Folder => _folder;
 
     public LevelManager Level => LevelManager.myScript ?? throw new InvalidOperationException("no level");
     public GameManager Game => GameManager.myScript ?? throw new InvalidOperationException("no game manager");

@@ -17,6 +17,7 @@ public static class LevelReport
         int plane = Math.Clamp(lm?.Selected_Flight ?? 1, 1, PlayerPlanes.Count);
         JsonObject game = AirfieldReport.Player(scene, new AirfieldChoice { Plane = PlayerPlanes.Names[plane - 1] });
         game.Remove("aircraft");
+        game["recording"] = Replay.Replays.Report();
         LevelManager? level = lm;
         GameManager? manager = Live.Of(GameManager.myScript);
         TimerScript? timer = Live.Of(TimerScript.myScript);

@@ -167,6 +167,7 @@ public static class ResultPages
             Text_Coins = coins, Text_Stars = line, Text_Bonus = bonus, Text_Total = total, Stars = starImages,
             StarSound = SoundLibrary.RingChimeHigh, CoinSound = SoundLibrary.Success,
         });
+        Replay.ReplayButton.Add(page, 318f);
         PageLook.Entrance(page, panel, dim, next);
         return (page, rewards);
     }
@@ -193,6 +194,7 @@ public static class ResultPages
         PageLook.IconButton(p, "Btn_Home", "HOME", Icons.Home, new Vector2(-120f, -110f), game.Call_Home, Grey);
         PageLook.Hint(p, "arrows: choose    Enter: press", -170f);
         page.AddComponent(new Defeat_Tween { Page_Wrecked = page });
+        Replay.ReplayButton.Add(page, 248f);
         PageLook.Entrance(page, panel, dim, retry);
         return (page, message);
     }

@@ -1,0 +1,45 @@
+using Skyhop.Engine.Timing;
+
+namespace Skyhop.Replay;
+
+/// <summary>
+/// A flight as it was flown: which level, plane and game version, the random seed, the clock and the saved
+/// progress it started from, and every frame's length and input. Played back through the same simulation it
+/// comes out the same, to the bit.
+/// </summary>
+public sealed class FlightRecording
+{
+    public required string GameVersion { get; init; }
+    public required string Country { get; init; }
+    public required int CountryIndex { get; init; }
+    public required int Level { get; init; }
+    public required int Theme { get; init; }
+    public required bool Training { get; init; }
+    public required int Plane { get; init; }
+    public required int Seed { get; init; }
+    public required ClockState Clock { get; init; }
+    /// <summary>The saved progress as the flight found it (integers and strings).</summary>
+    public required IReadOnlyList<KeyValuePair<string, object>> Store { get; init; }
+    /// <summary>The level and flight code's plain statics as the flight found them.</summary>
+    public required IReadOnlyList<KeyValuePair<string, object>> Statics { get; init; }
+    public required int ScreenWidth { get; init; }
+    public required int ScreenHeight { get; init; }
+    public required DateTime RecordedUtc { get; init; }
+    /// <summary>"victory" or "defeat".</summary>
+    public required string Result { get; init; }
+    /// <summary>Seconds of the level's clock the flight used (what "fastest" compares).</summary>
+    public required float Seconds { get; init; }
+    public required int Frames { get; init; }
+    /// <summary>The state the flight ended in (<see cref="FlightState.Hash"/>), as sixteen hexadecimal digits.</summary>
+    public required string StateHash { get; init; }
+    /// <summary>The frames' lengths and input.</summary>
+    public required byte[] Tape { get; init; }
+
+    public bool Won => Result == "victory";
+
+    /// <summary>One level of one country and theme (or the training flight): whose best a win may be.</summary>
+    public string LevelKey => Training ? "training" : $"{Country}-{Level}-{Theme}";
+
+    /// <summary>How the player reads the level's name.</summary>
+    public string Title => Training ? "Training flight" : $"{Country} level {Level}{(Theme == 1 ? "" : $" (theme {Theme})")}";
+}

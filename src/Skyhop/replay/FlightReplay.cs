@@ -1,0 +1,270 @@
+using Skyhop.Controls;
+using Skyhop.Engine;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Input;
+using Skyhop.Flight;
+using Skyhop.Level;
+using Skyhop.Loading;
+using Skyhop.Menu;
+
+namespace Skyhop.Replay;
+
+/// <summary>
+/// Plays a recorded flight back through the same simulation: the level is loaded with the saved progress, clock,
+/// statics and seed the flight started from (the progress in a sandbox, so nothing the replay does is kept), and
+/// every frame runs with its recorded length and input in place of the player's. The player keeps the replay's
+/// own controls: the speed (½×, 1×, 2×, 4×), pause, the camera views and leaving. A faster replay runs several
+/// frames per frame drawn; a slower one draws a frame more than once. It ends on the flight's own result page.
+/// </summary>
+public sealed class FlightReplay : IInputTap, IFramePacer
+{
+    public static readonly float[] Speeds = { 0.5f, 1f, 2f, 4f };
+
+    /// <summary>The keys the window keeps for itself (full screen, screenshot), and the camera button, which is the viewer's.</summary>
+    private static readonly Key[] LiveKeys = { Key.F11, Key.F12 };
+    private static readonly string[] LiveButtons = { InputBindings.ScreenshotButton, DesktopControls.CameraButton };
+
+    /// <summary>Frames one real frame may run at most (4× of a fast recording on a slow window); the rest waits.</summary>
+    private const int MaxFramesPerAdvance = 32;
+
+    private readonly InputTape.Reader _reader;
+    private readonly InputSnapshot _live = new();
+    private readonly InputSnapshot _liveBefore = new();
+    private bool _livePending;
+    private bool _hasPending;
+    private float _pendingSeconds;
+    private float _budget;
+    private bool _inFrame;
+    private ReplayBar.Parts? _bar;
+
+    public enum Phase { Loading, Playing, Ended }
+
+    public FlightReplay(FlightRecording recording, string? file)
+    {
+        Recording = recording;
+        File = file;
+        // The whole tape is read once first: a damaged one is refused before anything loads.
+        var check = new InputTape.Reader(recording.Tape);
+        int frames = 0;
+        while (check.Next(out _))
+        {
+            frames++;
+        }
+        if (frames != recording.Frames)
+        {
+            throw new InputTapeException($"the input recording holds {frames} frames, not the {recording.Frames} it should");
+        }
+        _reader = new InputTape.Reader(recording.Tape);
+    }
+
+    public FlightRecording Recording { get; }
+    public string? File { get; }
+    public Phase State { get; private set; } = Phase.Loading;
+    public int SpeedIndex { get; private set; } = 1;
+    public float Speed => Speeds[SpeedIndex];
+    public bool Paused { get; private set; }
+    public int Frame => _reader.Frame - (_hasPending ? 1 : 0);
+
+    /// <summary>The state the replay ended in (<see cref="FlightState.Hash"/>), once it has played to the end.</summary>
+    public ulong? FinalHash { get; private set; }
+
+    /// <summary>True while the frame running is the recording's last.</summary>
+    internal bool OnLastFrame => _inFrame && _reader.AtEnd;
+
+    /// <summary>Puts the progress and the statics the flight found in place and loads its level through the loading screen.</summary>
+    internal void Load(GameHost host, bool loadScene)
+    {
+        host.Store.EndSandbox();
+        host.Store.BeginSandbox(Recording.Store);
+        GameStatics.RestoreFlightState(Recording.Statics);
+        SelectCountryManager.CountryIndex = Recording.CountryIndex;
+        StartCountryManger.StoredIndex = Recording.CountryIndex;
+        LoadingManager.SceneName = GameplayNames.Scene;
+        if (loadScene)
+        {
+            host.Scenes.Load(GameplayNames.Loading);
+        }
+    }
+
+    /// <summary>The level's scene switches in: the clock, statics and seed go back to the flight's start, and play begins.</summary>
+    internal void Begin(GameHost host)
+    {
+        host.Clock.Restore(Recording.Clock);
+        host.Reseed(Recording.Seed);
+        GameStatics.RestoreFlightState(Recording.Statics);
+        if (host.Platform.ScreenWidth != Recording.ScreenWidth || host.Platform.ScreenHeight != Recording.ScreenHeight)
+        {
+            host.Log.Warning($"The replay was recorded on a {Recording.ScreenWidth}×{Recording.ScreenHeight} screen and plays on "
+                + $"{host.Platform.ScreenWidth}×{host.Platform.ScreenHeight}: a click on the screen may land elsewhere.");
+        }
+        host.InputTaps.Add(this);
+        host.Pacer = this;
+        _bar = ReplayBar.Build(host.Scenes.Persistent, Recording.Title);
+        ShowSpeed();
+        State = Phase.Playing;
+        host.Log.Info($"Replay of {Recording.Title} ({Recording.Frames} frames) begins.");
+    }
+
+    public void AfterInput(GameHost host)
+    {
+        if (!_inFrame)
+        {
+            return;
+        }
+        // What the player does now steers the replay, never the flight.
+        host.Input.Capture(_live);
+        _livePending = true;
+        host.Input.Replace(_reader.Now, _reader.Before, LiveKeys, LiveButtons);
+    }
+
+    public void Advance(GameHost host, float realSeconds)
+    {
+        if (State != Phase.Playing)
+        {
+            host.Pacer = null;
+            host.RunFrame(realSeconds);
+            return;
+        }
+        TakeControls(host);
+        if (State != Phase.Playing)
+        {
+            host.PresentAgain();
+            return;
+        }
+        if (Paused)
+        {
+            host.PresentAgain();
+            return;
+        }
+        _budget = MathF.Min(_budget + realSeconds * Speed, 0.25f * Speed);
+        for (int ran = 0; ran < MaxFramesPerAdvance && State == Phase.Playing; ran++)
+        {
+            if (!_hasPending)
+            {
+                if (!_reader.Next(out _pendingSeconds))
+                {
+                    break;
+                }
+                _hasPending = true;
+            }
+            // A frame runs once at least half of it is due, so 1× on a window as fast as the recording runs one a frame.
+            if (_budget < _pendingSeconds * 0.5f)
+            {
+                break;
+            }
+            _budget -= _pendingSeconds;
+            _hasPending = false;
+            _inFrame = true;
+            try
+            {
+                host.RunFrame(_pendingSeconds, present: false);
+            }
+            finally
+            {
+                _inFrame = false;
+            }
+        }
+        host.PresentAgain();
+    }
+
+    /// <summary>The recording has played to its last frame: progress goes back to what is saved and the player has the result page.</summary>
+    internal void Finish(GameHost host, ulong hash)
+    {
+        FinalHash = hash;
+        string text = FlightState.Text(hash);
+        if (text == Recording.StateHash)
+        {
+            host.Log.Info($"Replay of {Recording.Title} ended in the recorded state ({text}).");
+        }
+        else
+        {
+            host.Log.Warning($"Replay of {Recording.Title} ended in state {text}, the flight in {Recording.StateHash}.");
+        }
+        Stop(host);
+    }
+
+    /// <summary>Ends the replay where it stands (its scene left, or the player leaving).</summary>
+    internal void Stop(GameHost host)
+    {
+        if (State == Phase.Ended)
+        {
+            return;
+        }
+        State = Phase.Ended;
+        host.Store.EndSandbox();
+        host.InputTaps.Remove(this);
+        if (ReferenceEquals(host.Pacer, this))
+        {
+            host.Pacer = null;
+        }
+        if (_bar is not null && !_bar.Root.IsDestroyed)
+        {
+            host.Scenes.Destroy(_bar.Root);
+        }
+        _bar = null;
+    }
+
+    private void TakeControls(GameHost host)
+    {
+        if (!_livePending)
+        {
+            return;
+        }
+        _livePending = false;
+        int speed = SpeedIndex;
+        if (Pressed(Key.D1)) speed = 0;
+        if (Pressed(Key.D2)) speed = 1;
+        if (Pressed(Key.D3)) speed = 2;
+        if (Pressed(Key.D4)) speed = 3;
+        if (Pressed(Key.Minus)) speed = Math.Max(0, speed - 1);
+        if (Pressed(Key.Equal)) speed = Math.Min(Speeds.Length - 1, speed + 1);
+        // The camera key stays the player's (the flight's controls cycle the views as ever); the bar's button too.
+        bool camera = false;
+        bool pause = Pressed(Key.P) || Pressed(Key.Space);
+        bool leave = Pressed(Key.Escape) || Pressed(Key.Backspace);
+        if (_bar is not null && _live.PointerHeld && !_liveBefore.PointerHeld)
+        {
+            switch (ReplayBar.Hit(_bar, _live.PointerPosition))
+            {
+                case ReplayBar.Control.Speed0: speed = 0; break;
+                case ReplayBar.Control.Speed1: speed = 1; break;
+                case ReplayBar.Control.Speed2: speed = 2; break;
+                case ReplayBar.Control.Speed3: speed = 3; break;
+                case ReplayBar.Control.Camera: camera = true; break;
+                case ReplayBar.Control.Pause: pause = true; break;
+                case ReplayBar.Control.Leave: leave = true; break;
+            }
+        }
+        _live.CopyTo(_liveBefore);
+        if (speed != SpeedIndex)
+        {
+            SpeedIndex = speed;
+            _budget = 0f;
+        }
+        if (pause)
+        {
+            Paused = !Paused;
+        }
+        ShowSpeed();
+        if (camera)
+        {
+            Live.Of(Aircraft.myScript)?.ChangeCamera();
+        }
+        if (leave)
+        {
+            Stop(host);
+            // Back to where a flight's HOME leads.
+            Live.Of(GameManager.myScript)?.Call_Home();
+        }
+    }
+
+    private bool Pressed(Key key) => _live.Keys[(int)key] && !_liveBefore.Keys[(int)key];
+
+    private void ShowSpeed()
+    {
+        if (_bar is not null)
+        {
+            ReplayBar.Show(_bar, SpeedIndex, Paused);
+        }
+    }
+}

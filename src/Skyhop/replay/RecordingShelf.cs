@@ -1,0 +1,150 @@
+using System.Globalization;
+using Skyhop.Engine.Diagnostics;
+using Skyhop.Engine.Storage;
+
+namespace Skyhop.Replay;
+
+/// <summary>
+/// The recordings kept in the data folder's "replays" folder: the last <see cref="KeepLast"/> flights and each
+/// level's best (its fastest win); older ones are removed after each save. A file is written whole or not at all
+/// (a full disk loses the new recording, never saved progress). A file that cannot be read is passed over with a
+/// warning naming it.
+/// </summary>
+public sealed class RecordingShelf
+{
+    public const int KeepLast = 20;
+    public const string FolderName = "replays";
+
+    private readonly Log _log;
+
+    public RecordingShelf(string dataFolder, Log log)
+    {
+        Folder = Path.Combine(dataFolder, FolderName);
+        _log = log;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>Saves the recording as a new file and prunes; returns its path and size, or null (with a warning) when it could not be written.</summary>
+    public (string Path, int Bytes)? Save(FlightRecording recording)
+    {
+        byte[] bytes = RecordingFile.Write(recording);
+        string name = $"{recording.RecordedUtc.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}-{recording.LevelKey}";
+        string path = Path.Combine(Folder, name + RecordingFile.Extension);
+        for (int n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(Folder, $"{name}-{n}{RecordingFile.Extension}");
+        }
+        try
+        {
+            PlainFile.WriteReplacing(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"The flight's recording could not be saved to {path}: {e.Message}");
+            return null;
+        }
+        Prune();
+        return (path, bytes.Length);
+    }
+
+    /// <summary>Reads one recording; null, with a warning naming the file and what is wrong, when it cannot be used.</summary>
+    public FlightRecording? Load(string path)
+    {
+        try
+        {
+            return RecordingFile.Read(PlainFile.ReadCapped(path, RecordingFile.MaxFileBytes), path);
+        }
+        catch (RecordingException e)
+        {
+            _log.Warning($"Recording skipped: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Recording skipped: {path}: cannot be read: {e.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>The recording files, oldest first (their names begin with the time they were made).</summary>
+    public List<string> Files()
+    {
+        var files = new List<string>();
+        if (Directory.Exists(Folder))
+        {
+            foreach (string f in Directory.EnumerateFiles(Folder, "*" + RecordingFile.Extension))
+            {
+                files.Add(f);
+            }
+        }
+        files.Sort(StringComparer.Ordinal);
+        return files;
+    }
+
+    /// <summary>Every readable recording with its file, oldest first; unreadable ones are skipped with a warning.</summary>
+    public List<(string Path, FlightRecording Recording)> All()
+    {
+        var all = new List<(string, FlightRecording)>();
+        foreach (string f in Files())
+        {
+            if (Load(f) is FlightRecording r)
+            {
+                all.Add((f, r));
+            }
+        }
+        return all;
+    }
+
+    /// <summary>The fastest win of a level (<see cref="FlightRecording.LevelKey"/>) kept on the shelf, or null.</summary>
+    public (string Path, FlightRecording Recording)? BestOf(string levelKey)
+    {
+        (string, FlightRecording)? best = null;
+        foreach ((string path, FlightRecording r) in All())
+        {
+            if (r.Won && r.LevelKey == levelKey && (best is null || r.Seconds < best.Value.Item2.Seconds))
+            {
+                best = (path, r);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Removes every recording that is neither among the last <see cref="KeepLast"/> nor a level's best.</summary>
+    public void Prune()
+    {
+        List<string> files = Files();
+        if (files.Count <= KeepLast)
+        {
+            return;
+        }
+        var keep = new HashSet<string>(files.Skip(files.Count - KeepLast), StringComparer.Ordinal);
+        var best = new Dictionary<string, (string Path, float Seconds)>(StringComparer.Ordinal);
+        foreach (string f in files)
+        {
+            if (Load(f) is FlightRecording r && r.Won
+                && (!best.TryGetValue(r.LevelKey, out var b) || r.Seconds < b.Seconds))
+            {
+                best[r.LevelKey] = (f, r.Seconds);
+            }
+        }
+        foreach ((string path, float _) in best.Values)
+        {
+            keep.Add(path);
+        }
+        foreach (string f in files)
+        {
+            if (keep.Contains(f))
+            {
+                continue;
+            }
+            try
+            {
+                File.Delete(f);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Warning($"An old recording could not be removed: {f}: {e.Message}");
+            }
+        }
+    }
+}
