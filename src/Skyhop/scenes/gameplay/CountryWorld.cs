@@ -177,7 +177,7 @@ public static class CountryWorld
     private static void Sea(Scene scene, AirfieldLayout layout, SeaData sea)
     {
         float half = layout.TerrainSize * 0.5f + AirfieldWorld.FarGroundReach;
-        float from = sea.CoastZ - sea.ShoreWidth * 0.25f;
+        float from = sea.CoastZ - sea.ShoreWidth * TerrainGenerator.SeaReachIntoShore;
         float length = half - from;
         SceneObject water = scene.CreateObject("Sea");
         water.Tag = AirfieldWorld.WaterTag;

@@ -49,6 +49,7 @@ public static class LevelReport
             ["result"] = level.Result,
             ["autopilot"] = Autopilot.Current?.Outcome,
         };
+        game["track"] = FlightTrackSetup.Report();
         return game;
     }
 }
