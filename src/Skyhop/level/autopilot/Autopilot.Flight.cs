@@ -85,6 +85,12 @@ public sealed partial class Autopilot
         float wanted = top;
         if (MathF.Abs(err) > 30f && flat < 4f * reach) wanted = top * 0.55f;
         if (TurnAfter(route, at) is float after && after > 40f && flat < 3f * reach + 300f) wanted = MathF.Min(wanted, top * 0.62f);
+        // A short leg after a turning point: slow enough to have the seconds a turn and its settling take.
+        if (TurnAfter(route, at) is float bend && bend > 12f && flat < 3f * reach + 300f
+            && route.Points[_target + 1].Point.Position - w.Point.Position is Vector3 leg)
+        {
+            wanted = MathF.Min(wanted, new Vector2(leg.X, leg.Z).Length() / ShortLegSeconds);
+        }
         wanted = MathF.Max(wanted, MinimumSpeed);
         WheelBrakes(host, false);
         Press(host, Key.A, false);
@@ -114,6 +120,9 @@ public sealed partial class Autopilot
 
     /// <summary>Share of its top speed a plane gathers on the runway before the pilot lifts the nose.</summary>
     private const float TakeOffRollShare = 0.33f;
+
+    /// <summary>Seconds of flight the pilot wants on a leg that begins with a turn (a faster plane slows for it).</summary>
+    private const float ShortLegSeconds = 3f;
 
     /// <summary>Slowest the autopilot flies between the points: well above the speed where the tilt stops banking.</summary>
     private const float MinimumSpeed = 115f;

@@ -76,11 +76,16 @@ public sealed partial class Autopilot
         {
             _landingInward = -_landingInward;
             _landingEstablished = false;
+            _landingIntercepting = false;
             return;
         }
         Vector3 aim;
         float wantHeight;
-        bool intercept = _landingEstablished || along > GateDistance * 0.8f;
+        // Once turning in from out by the gate the pilot keeps at it (it would otherwise turn back for the gate as
+        // soon as it is inside it, and circle there), unless it comes well inside the gate still off the line. It
+        // slows down while it turns in, so a fast plane is not carried past the line or onto the deck too fast.
+        bool intercept = _landingEstablished || along > GateDistance * 0.8f || (_landingIntercepting && along > GateDistance * 0.35f);
+        _landingIntercepting = intercept;
         if (intercept)
         {
             // A point on the centre line ahead, nearer as the plane closes in, so it turns onto the line and
@@ -100,7 +105,7 @@ public sealed partial class Autopilot
         if (Trace && MathF.Abs(_next % 1f) < 0.05f) Console.Error.WriteLine($"land at=({at.X:0},{at.Y:0},{at.Z:0}) h={height:0.0} alt={plane.Altitude:0} v={speed:0} thr={plane.Throttle:0.00} along={along:0} across={across:0} est={_landingEstablished} wheels={onWheels}");
         Vector3 to = aim - at;
         float err = Wrap(MathF.Atan2(to.X, to.Z) - heading) * Deg;
-        bool slow = (_landingEstablished && along < 2600f + MathF.Max(0f, speed - approachSpeed) * 12f) || overZone;
+        bool slow = ((_landingEstablished || _landingIntercepting) && along < 2600f + MathF.Max(0f, speed - approachSpeed) * 12f) || overZone;
         bool last = slow && along < 350f;
         Press(host, Key.W, (!slow && plane.Throttle < 0.97f) || (slow && !last && !onWheels && speed < approachSpeed - 5f));
         Press(host, Key.S, onWheels || last || (slow && speed > approachSpeed));
@@ -141,4 +146,5 @@ public sealed partial class Autopilot
     private Vector3 _landingInward;
     private bool _landingEstablished;
     private bool _landingFlipped;
+    private bool _landingIntercepting;
 }

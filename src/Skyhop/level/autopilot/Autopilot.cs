@@ -12,8 +12,8 @@ namespace Skyhop.Level;
 /// pushes the throttle lever with W/S, holds the air brakes (B) and the wheel brakes (Space), presses Enter for a
 /// pop-up's main button and Esc to skip the bus ride. It never touches the plane itself.
 /// Engage it on a host (<see cref="Engage"/>) before or after the level loads; it waits for the level's task
-/// pop-up, starts the task, skips the ride, takes off, flies the rings, checkpoints and the stars near the way in
-/// order, and ends in the destination, or on the landing surface when the level ends with a landing.
+/// pop-up, starts the task, skips the ride, takes off, flies the rings and checkpoints in order (a star only when it
+/// lies in the way), and ends in the destination, or on the landing surface when the level ends with a landing.
 /// A crash or the clock running out ends its flight (it takes no continue): <see cref="Outcome"/> says how it went.
 /// </summary>
 public sealed partial class Autopilot : IInputFeed
@@ -134,6 +134,7 @@ public sealed partial class Autopilot : IInputFeed
         _landingInward = Vector3.Zero;
         _landingEstablished = false;
         _landingFlipped = false;
+        _landingIntercepting = false;
         _takeOffAt = -1f;
     }
 

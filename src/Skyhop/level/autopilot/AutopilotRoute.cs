@@ -5,14 +5,12 @@ namespace Skyhop.Level;
 
 /// <summary>
 /// The way the autopilot flies a level: the level's rings and destinations in flying order, with each checkpoint
-/// and each star put in where it costs the least detour (a star only when that detour is short, since the clock
-/// matters more than the third star).
+/// put in where it costs the least detour. Stars are left to chance: they give only the third result star while
+/// the clock gives the second, and even a star close beside the way throws the plane off its line to the next
+/// ring, which costs a lap or the ring.
 /// </summary>
 public sealed class AutopilotRoute
 {
-    /// <summary>Longest detour, metres, the autopilot makes for a star.</summary>
-    public const float StarDetour = 700f;
-
     public enum Kind { Ring, Star, Checkpoint, Station, Destination, Landing }
 
     public readonly record struct Waypoint(Transform Point, Kind Kind, RingCount? Ring, StarCount? Star, DestinationPointCheck? Check);
@@ -59,17 +57,17 @@ public sealed class AutopilotRoute
         }
         foreach (StarCount star in content.GetComponentsInChildren<StarCount>())
         {
-            if (!star.Is_OnlyOnce)
+            if (!star.Is_OnlyOnce || star.ISStar)
             {
                 continue;
             }
-            route.Insert(new Waypoint(star.Transform, star.ISStar ? Kind.Star : Kind.Checkpoint, null, star, null), start, star.ISStar ? StarDetour : float.MaxValue);
+            route.Insert(new Waypoint(star.Transform, Kind.Checkpoint, null, star, null), start);
         }
         return route;
     }
 
     /// <summary>Puts <paramref name="w"/> into the leg where it adds the least distance, before the final destination.</summary>
-    private void Insert(Waypoint w, Vector3 start, float limit)
+    private void Insert(Waypoint w, Vector3 start)
     {
         Vector3 p = w.Point.Position;
         int best = -1;
@@ -91,7 +89,7 @@ public sealed class AutopilotRoute
             }
             from = to;
         }
-        if (best >= 0 && bestCost <= limit)
+        if (best >= 0)
         {
             Points.Insert(best, w);
         }
