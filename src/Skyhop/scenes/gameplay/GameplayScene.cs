@@ -174,6 +174,14 @@ public static class GameplayScene
         }
 
         SceneObject template = PlayerPlanes.Template(scene, planeNumber);
+        if (!training && LandingSurfaces.For(theme, number) is string landing && world.Surfaces.TryGetValue(landing, out SceneObject? surface))
+        {
+            template.AddComponent(new LandingMeter
+            {
+                Surface = surface, Kind = surface.Tag == CountryWorld.ShipTag ? LandingSurfaceKind.Deck : LandingSurfaceKind.Runway,
+                Table = tables.LandingGrades, CountryIndex = country, Theme = theme, LevelNumber = number,
+            });
+        }
         SceneObject savePoint = scene.CreateObject("SavePointPos");
         SceneObject reference = scene.CreateObject("RefRigidBody");
         Rigidbody refBody = reference.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });

@@ -148,6 +148,7 @@ public static class ResultPages
         SceneObject page = PageLook.Page(root, "Victory_Page", new Vector2(720f, 560f), out Image panel, out Image dim);
         SceneObject p = panel.SceneObject;
         PageLook.Title(p, "LEVEL COMPLETE!", 222f);
+        LandingGradeCard.Build(panel);
         var starImages = new SceneObject?[3];
         for (int i = 0; i < 3; i++)
         {
