@@ -37,10 +37,12 @@ public sealed class PromotionScreenTests : GameTest
 
         _rig.RunUntil(() => _rig.Menu.Buttons.Count >= 1);
         float firstShown = _rig.Host.Clock.Time;
-        _rig.RunUntil(() => _rig.Menu.Buttons.Count == 2);
-
         Assert.True(_rig.Screen.Panel.ActiveSelf);
         Assert.False(_rig.Screen.Close.SceneObject.ActiveSelf);
+        // The second picture arrives on a download thread; on a busy machine that can take longer than the close
+        // button's 4 s, so its wait says nothing about the close button.
+        _rig.RunUntil(() => _rig.Menu.Buttons.Count == 2);
+
         Assert.Equal(["https://games.example/one", "https://games.example/two"], _rig.Menu.Buttons.Select(b => b._url));
         Assert.Equal([(4, 2), (3, 3)], _rig.Menu.Buttons.Select(b => (b._image!.Picture!.Width, b._image.Picture.Height)));
         Assert.Equal(new System.Numerics.Vector4(0f, 0f, 1f, 1f), _rig.Menu.Buttons[1]._image!.Picture![1, 1]);
