@@ -122,6 +122,46 @@ internal sealed class ShapePainter
         Pictures.Draw(picture, ToWindow(new Vector2(min.X, max.Y)), ToWindow(min), ToWindow(new Vector2(max.X, min.Y)), ToWindow(max), color);
     }
 
+    /// <summary>A line through a polyline's points (fractions of its rect), a bar per segment, broken at NaN points.</summary>
+    public void DrawPolyline(Polyline line, RectTransform rect)
+    {
+        Vector4 color = line.DrawColor;
+        ReadOnlySpan<Vector2> points = line.Points;
+        if (color.W <= 0.003f || points.Length < 2)
+        {
+            return;
+        }
+        Vector2 min = rect.LocalMin, size = rect.LocalMax - rect.LocalMin;
+        float thickness = MathF.Max(0.5f, line.Thickness);
+        bool joins = line.RoundJoins && thickness >= 2.5f;
+        for (int i = 1; i < points.Length; i++)
+        {
+            Vector2 p = points[i - 1], q = points[i];
+            if (Polyline.IsBreak(p) || Polyline.IsBreak(q))
+            {
+                continue;
+            }
+            Vector2 a = min + p * size, b = min + q * size;
+            Bar(a, b, thickness, color);
+            if (joins && i + 1 < points.Length && !Polyline.IsBreak(points[i + 1]))
+            {
+                Joint(b, thickness * 0.5f, color);
+            }
+        }
+    }
+
+    /// <summary>A small octagon rounding the join of two segments.</summary>
+    private void Joint(Vector2 centre, float radius, Vector4 color)
+    {
+        const int n = 8;
+        for (int i = 0; i < n; i++)
+        {
+            float a = MathF.Tau * i / n;
+            _inner[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        Fill(_inner, n, color, null, centre - new Vector2(radius), centre + new Vector2(radius), hub: centre);
+    }
+
     /// <summary>The textures of the pictures drawn on the UI.</summary>
     public PicturePainter Pictures { get; } = new();
 

@@ -29,6 +29,7 @@ internal sealed class UiDrawer : IDisposable
         DrawLabels(host, world, w, h);
         host.Ui.Layout();
         IReadOnlyList<Graphic> list = host.Ui.DrawList;
+        RectMask? clip = null;
         for (int i = 0; i < list.Count; i++)
         {
             Graphic g = list[i];
@@ -37,6 +38,12 @@ internal sealed class UiDrawer : IDisposable
             if (canvas is null)
             {
                 continue;
+            }
+            RectMask? mask = RectMask.Above(g.SceneObject);
+            if (!ReferenceEquals(mask, clip))
+            {
+                clip = mask;
+                Clip(mask, canvas, w, h);
             }
             if (g is Image image)
             {
@@ -47,11 +54,35 @@ internal sealed class UiDrawer : IDisposable
             {
                 _text.Draw(text, canvas, w, h, quality);
             }
+            else if (g is Polyline line)
+            {
+                _shapes.Begin(rect, canvas, w, h);
+                _shapes.DrawPolyline(line, rect);
+            }
+        }
+        if (clip is not null)
+        {
+            Clip(null, null, w, h);
         }
         Rlgl.DrawRenderBatchActive();
         _shapes.Pictures.EndFrame();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Draws what follows inside the mask's rect only (or everywhere again for none).</summary>
+    private void Clip(RectMask? mask, Canvas? canvas, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (mask is null || canvas is null || mask.SceneObject.GetComponent<RectTransform>() is not RectTransform rect)
+        {
+            RL.EndScissorMode();
+            return;
+        }
+        _shapes.Begin(rect, canvas, w, h);
+        Vector2 a = _shapes.ToWindow(rect.LocalMin), b = _shapes.ToWindow(rect.LocalMax);
+        Vector2 min = Vector2.Min(a, b), max = Vector2.Max(a, b);
+        RL.BeginScissorMode((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y), (int)MathF.Ceiling(max.X - min.X), (int)MathF.Ceiling(max.Y - min.Y));
     }
 
     private void DrawLabels(GameHost host, WorldDrawer world, int w, int h)

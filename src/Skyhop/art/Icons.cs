@@ -97,11 +97,20 @@ public static class Icons
         .Bar(Vector2.Zero, P(0.18f, -0.06f), 0.07f)
         .Build("Clock");
 
+    /// <summary>A line chart on its axes: the debrief.</summary>
+    public static readonly Icon Chart = new Icon.Builder()
+        .Bar(P(-0.38f, 0.38f), P(-0.38f, -0.36f), 0.07f)
+        .Bar(P(-0.41f, -0.36f), P(0.4f, -0.36f), 0.07f)
+        .Bar(P(-0.28f, -0.2f), P(-0.06f, 0.12f), 0.09f)
+        .Bar(P(-0.06f, 0.12f), P(0.1f, -0.04f), 0.09f)
+        .Bar(P(0.1f, -0.04f), P(0.36f, 0.3f), 0.09f)
+        .Build("Chart");
+
     /// <summary>Every icon, for the showroom and tests.</summary>
     public static IReadOnlyList<Icon> All { get; } = new[]
     {
         Play, Pause, Back, Close, Check, Star, Lock, Gear, Coin, Sound, SoundOff, Home, Retry, Plane, Menu, Trophy,
-        ArrowUp, ArrowDown, ArrowLeft, ArrowRight, Clock,
+        ArrowUp, ArrowDown, ArrowLeft, ArrowRight, Clock, Chart,
     };
 
     private static Vector2 P(float x, float y) => new(x, y);

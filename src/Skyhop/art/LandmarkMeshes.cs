@@ -38,19 +38,41 @@ public static class LandmarkMeshes
         _ => (TallPine(), new Vector3(3f, 16f, 3f)),
     };
 
-    /// <summary>A windmill: a tapering tower with a cap and four sails facing +z.</summary>
+    /// <summary>Where a windmill's sails turn on its tower (metres, unscaled): the hub at the front of the cap.</summary>
+    public static readonly Vector3 WindmillHub = new(0f, 16.5f, 3.6f);
+
+    private static readonly Vector4 MillBrick = new(0.62f, 0.24f, 0.16f, 1f);
+    private static readonly Vector4 MillCap = new(0.16f, 0.2f, 0.18f, 1f);
+    private static readonly Vector4 MillTrim = new(0.95f, 0.95f, 0.9f, 1f);
+    private static readonly Vector4 SailRed = new(0.78f, 0.12f, 0.1f, 1f);
+
+    /// <summary>A windmill's tower: a tapering brick body with a white gallery and a dark cap; its sails turn apart.</summary>
     public static Mesh Windmill()
     {
         var b = new MeshBuilder();
-        Shapes.Place(b, Meshes.Frustum("Mill", 4.5f, 2.8f, 16f, 8), new(0f, 8f, 0f), Vector3.One, Quaternion.Identity, DarkWood);
-        Shapes.Place(b, Meshes.Cone(3.4f, 4f, 8), new(0f, 18f, 0f), Vector3.One, Quaternion.Identity, new Vector4(0.25f, 0.32f, 0.3f, 1f));
+        Shapes.Place(b, Meshes.Frustum("Mill", 4.5f, 2.8f, 16f, 8), new(0f, 8f, 0f), Vector3.One, Quaternion.Identity, MillBrick);
+        Shapes.Place(b, Meshes.Frustum("Gallery", 5.4f, 5.4f, 0.6f, 8), new(0f, 6f, 0f), Vector3.One, Quaternion.Identity, MillTrim);
+        Shapes.Place(b, Meshes.Cone(3.4f, 4f, 8), new(0f, 18f, 0f), Vector3.One, Quaternion.Identity, MillCap);
+        Shapes.Place(b, Meshes.Box(new Vector3(0.8f, 0.8f, 3.4f)), new(0f, WindmillHub.Y, WindmillHub.Z - 1.6f), Vector3.One, Quaternion.Identity, MillCap);
+        return b.Build("Windmill");
+    }
+
+    /// <summary>
+    /// A windmill's four sails about their hub at the origin, in the x-y plane facing +z: broad white lattice
+    /// cloths on dark stocks with red tips, big enough to catch the eye from the air as they turn.
+    /// </summary>
+    public static Mesh WindmillSails()
+    {
+        var b = new MeshBuilder();
         for (int i = 0; i < 4; i++)
         {
-            Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 2f + 0.4f);
-            Vector3 along = Vector3.Transform(new Vector3(0f, 6.5f, 0f), turn);
-            Shapes.Place(b, Meshes.Box(new Vector3(2.4f, 12f, 0.3f)), new Vector3(0f, 16f, 3.4f) + along, Vector3.One, turn, Sail);
+            Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 2f);
+            Shapes.Place(b, Meshes.Box(new Vector3(0.5f, 16f, 0.5f)), Vector3.Transform(new Vector3(0f, 8f, 0f), turn), Vector3.One, turn, DarkWood);
+            Shapes.Place(b, Meshes.Box(new Vector3(3.2f, 11f, 0.2f)), Vector3.Transform(new Vector3(1.7f, 9.5f, 0.2f), turn), Vector3.One, turn, Sail);
+            Shapes.Place(b, Meshes.Box(new Vector3(3.3f, 1.2f, 0.25f)), Vector3.Transform(new Vector3(1.7f, 15.2f, 0.2f), turn), Vector3.One, turn, SailRed);
         }
-        return b.Build("Windmill");
+        Shapes.Place(b, Meshes.Box(new Vector3(1.2f, 1.2f, 0.8f)), Vector3.Zero, Vector3.One, Quaternion.Identity, DarkWood);
+        return b.Build("Windmill sails");
     }
 
     /// <summary>A slim dark cypress, 16 m tall.</summary>

@@ -13,6 +13,11 @@ public static class RunwayMesh
     public const float AsphaltLift = 0.06f;
     public const float MarkingLift = 0.1f;
 
+    /// <summary>Metres from a runway's end to the middle of its aiming-point blocks, where a landing should touch.</summary>
+    public const float AimingPoint = 322.5f;
+
+    private const float AimingBlock = 45f;
+
     public static Mesh Build(float length, float width)
     {
         var b = new MeshBuilder { Color = Palette.Asphalt };
@@ -33,9 +38,9 @@ public static class RunwayMesh
                 Rect(b, -x - 1.8f, z0, -x, z0 + 30f, MarkingLift);
             }
             // Aiming-point blocks 300 m in, and touchdown pairs at 150 m and 450 m.
-            float aim = end < 0 ? -hz + 300f : hz - 345f;
-            Rect(b, 4f, aim, 8f, aim + 45f, MarkingLift);
-            Rect(b, -8f, aim, -4f, aim + 45f, MarkingLift);
+            float aim = end < 0 ? -hz + AimingPoint - AimingBlock * 0.5f : hz - AimingPoint - AimingBlock * 0.5f;
+            Rect(b, 4f, aim, 8f, aim + AimingBlock, MarkingLift);
+            Rect(b, -8f, aim, -4f, aim + AimingBlock, MarkingLift);
             foreach (float at in new[] { 150f, 450f })
             {
                 float z = end < 0 ? -hz + at : hz - at - 22f;

@@ -12,6 +12,12 @@ public static class TerrainGenerator
     /// <summary>Width (metres) of the border ring that settles to height 0.</summary>
     public const float BorderBlend = 500f;
 
+    /// <summary>How far (metres) the drawn water reaches past the lake's shore line and a river's banks.</summary>
+    public const float LakeWaterMargin = 30f, RiverWaterMargin = 25f;
+
+    /// <summary>Share of the shore's width the sea reaches in over the land from the coast line.</summary>
+    public const float SeaReachIntoShore = 0.25f;
+
     public static Terrain Generate(AirfieldLayout layout)
     {
         int n = (int)MathF.Round(layout.TerrainSize / layout.CellSize) + 1;
@@ -119,9 +125,33 @@ public static class TerrainGenerator
         return -1;
     }
 
+    /// <summary>True where the lake, the sea or a river covers the ground (with the margin the water is drawn with).</summary>
+    public static bool IsUnderWater(AirfieldLayout layout, float x, float z)
+    {
+        var p = new Vector2(x, z);
+        if (Vector2.Distance(p, layout.LakeCentre) < layout.LakeRadius + LakeWaterMargin)
+        {
+            return true;
+        }
+        if (layout.SeaCoastZ is float coast && z > coast - layout.SeaShoreWidth * SeaReachIntoShore)
+        {
+            return true;
+        }
+        for (int i = 0; i < layout.Channels.Count; i++)
+        {
+            if (layout.Channels[i].DistanceTo(p) < layout.Channels[i].Width * 0.5f + RiverWaterMargin)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static GroundKind KindAt(AirfieldLayout layout, float x, float z, float h)
     {
-        if (h < layout.WaterLevel)
+        // Only ground the water covers is lakebed: low dry land (the runway clearing lies below the level of a
+        // country's sea) keeps its own colours.
+        if (h < layout.WaterLevel && IsUnderWater(layout, x, z))
         {
             return GroundKind.Lakebed;
         }

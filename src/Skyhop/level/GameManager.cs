@@ -42,7 +42,7 @@ public sealed partial class GameManager : Component
     private readonly HudText _rings = new();
     private readonly HudText _starCount = new();
     private readonly HudText _coins = new();
-    private int _shownStars = -1;
+    private int _shownStars = -1, _shownStarTotal = -1;
 
     protected override void OnWake() => myScript = this;
 
@@ -94,11 +94,12 @@ public sealed partial class GameManager : Component
             settings.Shadows = ShadowMode.Off;
             if (level.MainCamm is not null) level.MainCamm.FarClip = 1000000f;
         }
-        if (level.CollectedStars != _shownStars)
+        int starsToCollect = level.StarsToCollect;
+        if (level.CollectedStars != _shownStars || starsToCollect != _shownStarTotal)
         {
             _shownStars = level.CollectedStars;
-            _starCount.ShowPair(Text_Stars, level.CollectedStars, level.TotalStarsInLevel.Length >= level.Selected_Level && level.Selected_Level > 0
-                ? level.TotalStarsInLevel[level.Selected_Level - 1] : 0);
+            _shownStarTotal = starsToCollect;
+            _starCount.ShowPair(Text_Stars, level.CollectedStars, starsToCollect);
         }
     }
 

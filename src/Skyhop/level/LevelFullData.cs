@@ -9,6 +9,8 @@ public sealed class LevelFullData : Component
     public int LeveL_Time = 6000;
     /// <summary>Rings the level requires; becomes <see cref="LevelManager.TotalRings"/> at task start.</summary>
     public int Level_Rings;
+    /// <summary>Stars the level holds to collect (its checkpoints not counted).</summary>
+    public int Level_Stars;
     /// <summary>Coins paid on completion.</summary>
     public int LevelReward = 1000;
     /// <summary>Other planes activated when the task starts.</summary>

@@ -20,8 +20,35 @@ public sealed partial class LevelManager
     public const string NotCollectedMessage = "Oops.. you have missed some stars";
     public const string TimeOutMessage = "Oops..Time is out";
 
-    /// <summary>Where the victory shot's camera stands, relative to the plane.</summary>
-    public static readonly Vector3 VictoryShotOffset = new(-283f, 12f, 16f);
+    /// <summary>
+    /// Where the victory shot's camera starts, relative to the plane in its flat heading (x right, y up, z ahead):
+    /// off its left, a little above and ahead. A flying plane's camera also waits ahead on its path.
+    /// </summary>
+    public static readonly Vector3 VictoryShotOffset = new(-24f, 6f, 10f);
+
+    /// <summary>Seconds into the victory shot at which a flying plane overtakes its drifting camera.</summary>
+    public const float VictoryShotPass = 2f;
+
+    /// <summary>
+    /// The victory shot's first viewpoint for a plane at <paramref name="position"/> heading along
+    /// <paramref name="forward"/> with <paramref name="velocity"/>. The camera then drifts along at
+    /// <see cref="VictoryShotDrift.SpeedShare"/> of the plane's speed, so the plane comes up beside it, sweeps past
+    /// close by about <see cref="VictoryShotPass"/> seconds in, and draws ahead; a plane at rest is seen from its front left.
+    /// </summary>
+    public static Vector3 VictoryShotPosition(Vector3 position, Vector3 forward, Vector3 velocity)
+    {
+        Vector3 ahead = new(forward.X, 0f, forward.Z);
+        if (ahead.LengthSquared() < 1e-6f)
+        {
+            ahead = new Vector3(velocity.X, 0f, velocity.Z);
+        }
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        Vector3 right = new(ahead.Z, 0f, -ahead.X);
+        Vector3 lead = velocity * ((1f - VictoryShotDrift.SpeedShare) * VictoryShotPass);
+        // The wait on the path replaces the step ahead rather than adding to it, so the plane passes on time.
+        float step = MathF.Max(0f, VictoryShotOffset.Z - lead.Length());
+        return position + lead + right * VictoryShotOffset.X + Vector3.UnitY * VictoryShotOffset.Y + ahead * step;
+    }
 
     /// <summary>Where the orbit view's offset along world x ends in the victory shot.</summary>
     public const float VictoryOrbitX = 25f;
@@ -166,7 +193,7 @@ public sealed partial class LevelManager
         QuietenEngine();
         ApplyBrakes = true;
 
-        // The victory shot: a camera off the plane's left, turning to follow it.
+        // The victory shot: a camera beside the plane's path, turning to follow it.
         MainCamm?.Transform.Parent?.SceneObject.SetActive(false);
         if (Live.Of(RandomOpner.mee) is RandomOpner bus && MyPlayer is not null)
         {
@@ -174,10 +201,12 @@ public sealed partial class LevelManager
             if (bus.FObj?.SceneObject is SceneObject shot)
             {
                 shot.SetActive(true);
-                shot.Transform.SetParent(MyPlayer.Transform, keepWorldPose: false);
-                shot.Transform.LocalPosition = Vector3.Zero;
-                shot.Transform.LocalPosition = VictoryShotOffset;
-                shot.Transform.SetParent(null, keepWorldPose: true);
+                shot.Transform.SetParent(null, keepWorldPose: false);
+                Rigidbody? body = MyPlayer.GetComponent<Rigidbody>();
+                Vector3 velocity = body is { IsKinematic: false } ? body.Velocity : Vector3.Zero;
+                Vector3 at = VictoryShotPosition(MyPlayer.Transform.Position, MyPlayer.Transform.Forward, velocity);
+                shot.Transform.Position = VictoryShotDrift.OverGround(Physics, at, body);
+                (shot.GetComponent<VictoryShotDrift>() ?? shot.AddComponent(new VictoryShotDrift())).Plane = body;
                 bus.FObj.LookObj = MyPlayer;
             }
         }

@@ -69,6 +69,14 @@ public sealed partial class LevelManager : Component, ITransferLevel
     public float[] LevelTime = Array.Empty<float>();
     public int[] TotalRingsInLevel = Array.Empty<int>();
     public int[] TotalStarsInLevel = Array.Empty<int>();
+
+    /// <summary>
+    /// The stars the HUD counts towards: a level's from the table (all of them earn its third star); the training
+    /// flight, which has no place in the table, the stars it holds.
+    /// </summary>
+    public int StarsToCollect => IsTraining
+        ? _LFULLDATA?.Level_Stars ?? 0
+        : Selected_Level > 0 && Selected_Level <= TotalStarsInLevel.Length ? TotalStarsInLevel[Selected_Level - 1] : 0;
     public Vector3[] StarValues = Array.Empty<Vector3>();
     public string[] LevelTask = Array.Empty<string>();
     public string[] HelpTask = Array.Empty<string>();

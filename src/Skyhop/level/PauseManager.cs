@@ -2,6 +2,7 @@ using Skyhop.Controls;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
+using Skyhop.Engine.UI;
 using Skyhop.Services;
 
 namespace Skyhop.Level;
@@ -9,7 +10,8 @@ namespace Skyhop.Level;
 /// <summary>
 /// The pause page. Opening it silences the game and, 1.5 s later (while the page slides in), stops game time;
 /// resume, retry and home each cancel a freeze still pending and let time run. Esc and the pad's Start button
-/// open it during a flight and close it again.
+/// open it during a flight and close it again. CONTROLS and SETTINGS slide the Airfield's controls and settings
+/// pages in over it; from those, BACK, Esc and pad B return to the pause page (not while a binding waits for its key).
 /// </summary>
 public sealed class PauseManager : Component
 {
@@ -21,6 +23,12 @@ public sealed class PauseManager : Component
     public static PauseManager? myScript;
 
     public SceneObject? PausePage;
+    /// <summary>The pause page's own panel, the first screen of <see cref="Screens"/>.</summary>
+    public SceneObject? Panel;
+    /// <summary>The page's screen switch: the panel, and the controls or settings page over it.</summary>
+    public ScreenSwitch? Screens;
+    public ControlsPage.Parts? Controls;
+    public SettingsPage.Parts? Settings;
     /// <summary>Held; nothing uses them.</summary>
     public SceneObject? PlayAreaPage;
     public SceneObject? SLiderPage;
@@ -32,9 +40,23 @@ public sealed class PauseManager : Component
 
     protected override void OnWake() => myScript = this;
 
+    /// <summary>True while the controls or settings page is shown over the pause page.</summary>
+    public bool SubPageShown => IsOpen && Screens?.Current is SceneObject shown && Panel is not null && !ReferenceEquals(shown, Panel);
+
     protected override void OnFrame()
     {
-        if (!Input.WasKeyPressed(Key.Escape) && !Input.WasPadButtonPressed(GamepadButton.MiddleRight))
+        // A binding waiting for its key takes every key (Esc cancels the wait, and the page holds its switch a frame after).
+        if (Controls is { Input.IsCapturing: true } || Screens is { Enabled: false })
+        {
+            return;
+        }
+        bool esc = Input.WasKeyPressed(Key.Escape), start = Input.WasPadButtonPressed(GamepadButton.MiddleRight);
+        if (SubPageShown && (esc || start || Input.WasPadButtonPressed(GamepadButton.RightFaceRight)))
+        {
+            Back();
+            return;
+        }
+        if (!esc && !start)
         {
             return;
         }
@@ -79,7 +101,43 @@ public sealed class PauseManager : Component
     public void Pause_Out()
     {
         Resume();
+        ShowPanel();
         PausePage?.SetActive(false);
+    }
+
+    /// <summary>Slides the controls page in over the pause page.</summary>
+    public void OpenControls()
+    {
+        if (IsOpen && Controls is not null)
+        {
+            Screens?.Show(Controls.Root);
+        }
+    }
+
+    /// <summary>Slides the settings page in over the pause page.</summary>
+    public void OpenSettings()
+    {
+        if (IsOpen && Settings is not null)
+        {
+            Screens?.Show(Settings.Root);
+        }
+    }
+
+    /// <summary>From the controls or settings page back to the pause page.</summary>
+    public void Back()
+    {
+        if (SubPageShown && Controls is not { Input.IsCapturing: true })
+        {
+            Screens!.Back();
+        }
+    }
+
+    // The page opens on its own panel the next time.
+    private void ShowPanel()
+    {
+        while (SubPageShown && Screens!.Back())
+        {
+        }
     }
 
     public void Call_Home()
@@ -93,6 +151,7 @@ public sealed class PauseManager : Component
     public void Call_Retry()
     {
         Resume();
+        ShowPanel();
         PausePage?.SetActive(false);
         if (Live.Of(GameManager.myScript) is GameManager game)
         {

@@ -22,6 +22,7 @@ public sealed class OptionsPage : Component
     public Text? ShadowsLabel;
     public Text? InvertPitchLabel;
     public Text? WindowModeLabel;
+    public Text? GhostLabel;
 
     protected override void OnWake() => myScript = this;
 
@@ -61,6 +62,15 @@ public sealed class OptionsPage : Component
         Changed();
     }
 
+    /// <summary>The best run's ghost in flights: on or off, kept in the settings file.</summary>
+    public void ToggleGhost()
+    {
+        Platform.GameSettings settings = Platform.GameSettings.Current;
+        settings.Play.Ghost = !settings.Play.Ghost;
+        settings.Save(Log);
+        Changed();
+    }
+
     /// <summary>Each button's caption := its setting.</summary>
     public void Refresh()
     {
@@ -69,6 +79,7 @@ public sealed class OptionsPage : Component
         Set(ShadowsLabel, GraphicsOptions.Shadows() ? "On" : "Off");
         Set(InvertPitchLabel, ControlOptions.InvertPitch ? "Inverted" : "Normal");
         Set(WindowModeLabel, GraphicsOptions.Fullscreen() ? "Full screen" : "Windowed");
+        Set(GhostLabel, Platform.GameSettings.Current.Play.Ghost ? "On" : "Off");
     }
 
     private void Changed()

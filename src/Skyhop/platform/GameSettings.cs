@@ -51,6 +51,9 @@ public sealed class GameSettings : IDesktopSettings
     /// <summary>The pitch option, the virtual tilt and the player's bindings.</summary>
     public ControlSettings Controls { get; set; } = new();
 
+    /// <summary>The best run's ghost.</summary>
+    public PlaySettings Play { get; set; } = new();
+
     /// <summary>True when the settings are written to a file (not held in memory or kept from a folder in the file's place).</summary>
     [JsonIgnore]
     public bool IsKept => FilePath is not null && !ReadOnly;

@@ -77,7 +77,7 @@ internal static class SettingsFile
         }
         try
         {
-            PlainFile.WriteReplacing(settings.FilePath, JsonSerializer.SerializeToUtf8Bytes(settings, SettingsJson.Default.GameSettings));
+            PlainFile.WriteReplacing(settings.FilePath, JsonSerializer.SerializeToUtf8Bytes(settings, SettingsJson.Plain.GameSettings));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

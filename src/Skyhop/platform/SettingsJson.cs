@@ -1,3 +1,5 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Skyhop.Platform;
@@ -7,4 +9,13 @@ namespace Skyhop.Platform;
 [JsonSerializable(typeof(GameSettings))]
 internal sealed partial class SettingsJson : JsonSerializerContext
 {
+    /// <summary>
+    /// The shape the file is written with, so it reads as a person would write it: only what JSON itself needs
+    /// escaped is (quotes, backslashes, control characters, broken surrogate pairs), while "+" (pad bindings such as
+    /// "LeftX+"), "&lt;", "&amp;", "'" and letters beyond ASCII stand as they are. The file is only ever read as
+    /// JSON, never set into a web page, so the web-minded escaping of the default encoder protects nothing here.
+    /// </summary>
+    public static SettingsJson Plain => s_plain ??= new SettingsJson(new JsonSerializerOptions(Default.Options) { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+
+    private static SettingsJson? s_plain;
 }

@@ -24,10 +24,13 @@ public sealed class LevelScriptTests
         Assert.True(run.Host.RunUntil(() => LevelManager.myScript is { IsDestroyed: false, Result: not null }, 60 * 400), "the flight never ended");
 
         Assert.Equal("victory", run.Level.Result);
-        if (Skyhop.Level.Data.LandingSurfaces.For(theme, level) is string surface && run.Level.RoutePoints[^1].SceneObject.Name.StartsWith("LandingZone", StringComparison.Ordinal))
+        bool landing = Skyhop.Level.Data.LandingSurfaces.For(theme, level) is string surface && run.Level.RoutePoints[^1].SceneObject.Name.StartsWith("LandingZone", StringComparison.Ordinal);
+        if (landing)
         {
-            Assert.Equal(surface, WheelGroundCheck.myScript!.GroundName);
+            Assert.Equal(Skyhop.Level.Data.LandingSurfaces.For(theme, level), WheelGroundCheck.myScript!.GroundName);
         }
+        // A flight that ends on the wheels is graded; one that ends in the air is not.
+        Assert.Equal(landing, LandingMeter.myScript is { IsDestroyed: false, Result: not null });
         Assert.Equal(level + 1, run.Host.Store.GetInt(MyGamePrefs.Unlocked_Levels_inCountry[0]));
         Assert.True(run.Host.Store.GetInt(MyGamePrefs.Total_Coins) >= run.Level._LFULLDATA!.LevelReward);
         Assert.InRange(run.Host.Store.GetInt(MyGamePrefs.LevelStars[level - 1]), 1, 3);

@@ -207,10 +207,15 @@ public sealed class TrainingTests
         using var run = new LevelRun("training", script: "levels/training.txt");
         Assert.True(run.Host.RunUntil(() => LevelManager.myScript is { IsDestroyed: false, Is_LevelStarted: true }, 60 * 30), "the training never started");
         var before = LevelKeys(run);
+        // The star counter counts the training's own three stars (its checkpoint aside), not level 1's one.
+        run.Host.RunFrames(2);
+        Assert.Equal("0/3", run.Game.Text_Stars!.Value);
 
         Assert.True(run.Host.RunUntil(() => LevelManager.myScript is { IsDestroyed: false, Result: not null }, 60 * 200), "the flight never ended");
 
         Assert.Equal("victory", run.Level.Result);
+        Assert.True(run.Level.CollectedStars > 0);
+        Assert.Equal($"{run.Level.CollectedStars}/3", run.Game.Text_Stars.Value);
         Assert.Equal(new[] { "altitude", "time", "radar", "throttle" }, Help.StepsShown);
         Assert.False(Help.HelpCanvas!.ActiveSelf);
         Assert.Equal(3, run.Host.Store.GetInt(MyGamePrefs.Training));

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Skyhop.Controls;
 using Skyhop.Engine.Diagnostics;
 using Skyhop.Engine.UI;
 using Skyhop.Platform;
@@ -101,6 +102,33 @@ public sealed class SettingsTests : GameTest
         Assert.False((bool)file["services"]!["analytics"]!);
         Assert.True((bool)file["services"]!["reminders"]!);
         Assert.False(settings.Services.Analytics);
+    }
+
+    [Fact]
+    public void The_file_is_written_plainly_and_a_pad_binding_with_a_plus_reads_back_as_it_was()
+    {
+        GameSettings settings = GameSettings.Load(_dir, _log);
+        // The triggers swapped over: the pad controls are written with their "+".
+        settings.Controls.Bindings["LeverUp"] = "W, None, LeftTrigger+";
+        settings.Controls.Bindings["LeverDown"] = "S, None, RightTrigger+";
+        settings.Services.DeveloperName = "Jörg & Söhne's <Games>";
+        Assert.True(settings.Save(_log));
+
+        string text = File.ReadAllText(FilePath);
+        Assert.Contains("\"W, None, LeftTrigger+\"", text);
+        Assert.Contains("\"Jörg & Söhne's <Games>\"", text);
+        Assert.DoesNotContain("\\u", text);
+        GameSettings again = GameSettings.Load(_dir, _log);
+        Assert.Equal("W, None, LeftTrigger+", again.Controls.Bindings["LeverUp"]);
+        ControlBindings read = ControlBindings.FromSettings(again.Controls.Bindings, w => Assert.Fail(w));
+        Assert.Equal("LeftTrigger+", read[ControlAction.LeverUp].Pad.Id);
+        Assert.Equal("RightTrigger+", read[ControlAction.LeverDown].Pad.Id);
+        Assert.Equal("Jörg & Söhne's <Games>", again.Services.DeveloperName);
+
+        // What JSON itself needs escaped still is: the file stays a file any reader takes.
+        settings.Services.DeveloperName = "Say \"hi\"\\\n";
+        Assert.True(settings.Save(_log));
+        Assert.Equal("Say \"hi\"\\\n", (string)JsonNode.Parse(File.ReadAllText(FilePath))!["services"]!["developerName"]!);
     }
 
     [Theory]

@@ -15,4 +15,6 @@ public sealed class LevelTables
     public required float[][] StarValues { get; init; }
     public required string[] LevelTask { get; init; }
     public required string[] HelpTask { get; init; }
+    /// <summary>How touchdowns on the landing levels are graded.</summary>
+    public required LandingGradeTable LandingGrades { get; init; }
 }

@@ -51,6 +51,7 @@ public static class LevelValidator
                 Fail(file, null, $"levelTask[{i}]", "is empty");
             }
         }
+        LandingGradeChecks.Check(t.LandingGrades, file);
     }
 
     public static void CheckCountry(CountryFile f, string file)

@@ -4,6 +4,7 @@ using Skyhop.Engine.Mathematics;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
+using Skyhop.Level;
 using Skyhop.Level.Data;
 using Skyhop.Scenes.Airfield;
 
@@ -30,6 +31,7 @@ public static class CountryFeatures
         }
         SceneObject parent = scene.CreateObject("Landmarks");
         var shapes = new Dictionary<string, (Mesh Mesh, Vector3 Box)>();
+        Mesh? sails = null;
         foreach (LandmarkData l in data.Landmarks)
         {
             if (!shapes.TryGetValue(l.Kind, out (Mesh Mesh, Vector3 Box) shape))
@@ -53,6 +55,15 @@ public static class CountryFeatures
                 o.Transform.Rotation = Rotation.Euler(0f, l.Heading, 0f);
                 o.Transform.LocalScale = new Vector3(l.Scale);
                 o.AddComponent(new MeshRenderer { Mesh = shape.Mesh, CastsShadow = l.Kind != "crater" });
+                if (l.Kind == "windmill")
+                {
+                    sails ??= LandmarkMeshes.WindmillSails();
+                    SceneObject turning = scene.CreateObject("Sails", o);
+                    turning.Transform.LocalPosition = LandmarkMeshes.WindmillHub;
+                    // Each mill a little out of step with its neighbours, as the wind finds them.
+                    turning.AddComponent(new MeshRenderer { Mesh = sails, CastsShadow = true });
+                    turning.AddComponent(new Spinner { Axis = Vector3.UnitZ, DegreesPerSecond = -(40f + 9f * (k % 4)) });
+                }
                 if (shape.Box.Y > 0f)
                 {
                     o.AddComponent(new BoxCollider { Size = shape.Box, Center = new Vector3(0f, shape.Box.Y * 0.5f, 0f) });
@@ -65,7 +76,7 @@ public static class CountryFeatures
     private static Mesh RiverMesh(Channel channel, float level, Vector4 colour)
     {
         var b = new MeshBuilder { Color = colour };
-        float half = channel.Width * 0.5f + 25f;
+        float half = channel.Width * 0.5f + TerrainGenerator.RiverWaterMargin;
         for (int i = 0; i + 1 < channel.Points.Length; i++)
         {
             Vector2 a = channel.Points[i], c = channel.Points[i + 1];

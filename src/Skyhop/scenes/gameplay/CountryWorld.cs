@@ -177,7 +177,7 @@ public static class CountryWorld
     private static void Sea(Scene scene, AirfieldLayout layout, SeaData sea)
     {
         float half = layout.TerrainSize * 0.5f + AirfieldWorld.FarGroundReach;
-        float from = sea.CoastZ - sea.ShoreWidth * 0.25f;
+        float from = sea.CoastZ - sea.ShoreWidth * TerrainGenerator.SeaReachIntoShore;
         float length = half - from;
         SceneObject water = scene.CreateObject("Sea");
         water.Tag = AirfieldWorld.WaterTag;
@@ -210,6 +210,15 @@ public static class CountryWorld
         var d = new MeshBuilder { Color = Deck };
         Shapes.Place(d, Meshes.Box(new Vector3(ship.Width, 1f, ship.Length)), new(0f, -0.5f, 0f), Vector3.One, Quaternion.Identity, Deck);
         Shapes.Place(d, Meshes.Box(new Vector3(1.2f, 0.08f, ship.Length * 0.9f)), new(0f, 0.02f, 0f), Vector3.One, Quaternion.Identity, Palette.Marking);
+        // Aiming marks either side of the centre line near both ends, where a landing should touch.
+        for (int end = -1; end <= 1; end += 2)
+        {
+            float z = end * (ship.Length * 0.5f - Level.LandingMeter.AimingPoint(Level.LandingSurfaceKind.Deck, ship.Length));
+            for (int side = -1; side <= 1; side += 2)
+            {
+                Shapes.Place(d, Meshes.Box(new Vector3(3f, 0.08f, 18f)), new(side * 6f, 0.02f, z), Vector3.One, Quaternion.Identity, Palette.Marking);
+            }
+        }
         deck.AddComponent(new MeshRenderer { Mesh = d.Build(ship.Name + " deck") });
         deck.AddComponent(new BoxCollider { Size = new Vector3(ship.Width, 1f, ship.Length), Center = new Vector3(0f, -0.5f, 0f) });
 

@@ -73,7 +73,7 @@ public static class GameHud
         (Minimap minimap, SceneObject content) = BuildMap(playArea, worldHalfSize);
         if (world is not null)
         {
-            DrawCountry(content, world, worldHalfSize);
+            DrawCountry(content, world, MapSize * 0.5f / worldHalfSize, MapSize * 0.5f);
         }
 
         // Pause, beside the clock (Esc and the pad's Start do the same).
@@ -129,18 +129,20 @@ public static class GameHud
     private static readonly Vector4 MapRunway = new(0.2f, 0.2f, 0.22f, 1f);
     private static readonly Vector4 MapHill = new(0.3f, 0.45f, 0.22f, 0.8f);
 
-    /// <summary>The country under the markers, north up: hills, the sea north of the coast, the lake, towns, runways and ships.</summary>
-    private static void DrawCountry(SceneObject content, Level.Data.WorldData w, float half)
+    /// <summary>
+    /// The country under the markers, north up, <paramref name="k"/> canvas units a metre about the world's centre:
+    /// hills, the sea north of the coast (out to <paramref name="reach"/> canvas units), the lake, towns, runways and ships.
+    /// </summary>
+    internal static void DrawCountry(SceneObject content, Level.Data.WorldData w, float k, float reach)
     {
-        float k = MapSize * 0.5f / half;
         foreach (Level.Data.HillData h in w.Hills)
         {
             Flat(content, "MapHill", new Vector2(h.X, h.Z) * k, new Vector2(h.Radius * 1.6f * k), MapHill, ImageShape.Ellipse);
         }
         if (w.Sea is Level.Data.SeaData sea)
         {
-            float top = MapSize * 0.5f, coast = sea.CoastZ * k;
-            Flat(content, "MapSea", new Vector2(0f, (coast + top) * 0.5f), new Vector2(MapSize, top - coast), MapWater, ImageShape.Rectangle);
+            float top = reach, coast = sea.CoastZ * k;
+            Flat(content, "MapSea", new Vector2(0f, (coast + top) * 0.5f), new Vector2(reach * 2f, top - coast), MapWater, ImageShape.Rectangle);
         }
         if (w.Lake is Level.Data.LakeData lake)
         {

@@ -149,6 +149,7 @@ public static class GameplayScene
         SceneObject? helpPos = null;
         var helpLevels = new List<SceneObject>();
         int markerCountry = training ? 0 : country;
+        SceneObject? flown = null;
         for (int n = 1; n <= LevelTables.LevelCount; n++)
         {
             LevelData? entry = Find(file, theme, n) ?? Find(file, 1, n);
@@ -156,7 +157,7 @@ public static class GameplayScene
             LevelContent.Marker(scene, levelPos[markerCountry], "Level" + n + "Start", start, world.SurfaceAt);
             if (!training && n == number)
             {
-                LevelContent.Build(scene, countryContent[country], level, meshes, world, hud.Minimap, hud.MapContent, route);
+                flown = LevelContent.Build(scene, countryContent[country], level, meshes, world, hud.Minimap, hud.MapContent, route);
             }
             else if (entry is not null)
             {
@@ -168,10 +169,19 @@ public static class GameplayScene
             helpPos = LevelContent.Marker(scene, scene.CreateObject("HelpPosHolder"), "HelpPos", level.Start, world.SurfaceAt);
             helpPos.SetActive(true);
             SceneObject helpParent = scene.CreateObject("HelpLevels");
-            helpLevels.Add(LevelContent.Build(scene, helpParent, level, meshes, world, hud.Minimap, hud.MapContent, route));
+            flown = LevelContent.Build(scene, helpParent, level, meshes, world, hud.Minimap, hud.MapContent, route);
+            helpLevels.Add(flown);
         }
 
         SceneObject template = PlayerPlanes.Template(scene, planeNumber);
+        if (!training && LandingSurfaces.For(theme, number) is string landing && world.Surfaces.TryGetValue(landing, out SceneObject? surface))
+        {
+            template.AddComponent(new LandingMeter
+            {
+                Surface = surface, Kind = surface.Tag == CountryWorld.ShipTag ? LandingSurfaceKind.Deck : LandingSurfaceKind.Runway,
+                Table = tables.LandingGrades, CountryIndex = country, Theme = theme, LevelNumber = number,
+            });
+        }
         SceneObject savePoint = scene.CreateObject("SavePointPos");
         SceneObject reference = scene.CreateObject("RefRigidBody");
         Rigidbody refBody = reference.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
@@ -251,6 +261,7 @@ public static class GameplayScene
             LevelExists = Exists(file, theme),
         });
         transfer.Director.Level = manager;
+        FlightTrackSetup.Build(scene, flown, hud, pages, world, file.World, country, number, theme, training);
         host.GameReport = () => LevelReport.Build(scene);
     }
 

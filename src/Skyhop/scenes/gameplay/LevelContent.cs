@@ -124,6 +124,7 @@ public static class LevelContent
     {
         LeveL_Time = level.Time,
         Level_Rings = level.RingsRequired,
+        Level_Stars = level.Stars.Count(s => !s.Checkpoint),
         LevelReward = level.Reward,
     };
 

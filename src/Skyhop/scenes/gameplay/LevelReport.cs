@@ -45,9 +45,11 @@ public static class LevelReport
             ["coins"] = scene.Host.Store.GetInt(MyGamePrefs.Total_Coins),
             ["earnedStars"] = Live.Of(Rewards_Tween.myScript)?.EarnedStars ?? 0,
             ["landingSurface"] = level.LandingSurface,
+            ["landing"] = LandingReport.Build(),
             ["result"] = level.Result,
             ["autopilot"] = Autopilot.Current?.Outcome,
         };
+        game["track"] = FlightTrackSetup.Report();
         return game;
     }
 }

@@ -1,3 +1,4 @@
+using Skyhop.Controls;
 using System.Numerics;
 using Skyhop.Art;
 using Skyhop.Engine.Scenes;
@@ -111,19 +112,27 @@ public static class ResultPages
 
     private static (SceneObject, PauseManager) BuildPause(SceneObject root, string levelTitle)
     {
-        SceneObject page = PageLook.Page(root, "PausePage", new Vector2(560f, 430f), out Image panel, out Image dim);
+        SceneObject page = PageLook.Page(root, "PausePage", new Vector2(560f, 580f), out Image panel, out Image dim);
         SceneObject p = panel.SceneObject;
-        UiFactory.CreateIcon(p, "PauseIcon", Icons.Pause, UiRect.Center(new Vector2(0f, 160f), new Vector2(54f)), PageLook.TitleColour);
-        PageLook.Title(p, "PAUSED", 104f, 500f);
-        UiFactory.CreateText(p, "Level", levelTitle, UiRect.Center(new Vector2(0f, 62f), new Vector2(500f, 30f)), 21f, PageLook.Soft).ShrinkToFit = true;
-        PauseManager pauser = root.AddComponent(new PauseManager { PausePage = page });
-        SceneObject list = UiFactory.CreateRect(p, "Buttons", UiRect.Center(new Vector2(0f, -50f), new Vector2(280f, 200f))).SceneObject;
+        UiFactory.CreateIcon(p, "PauseIcon", Icons.Pause, UiRect.Center(new Vector2(0f, 235f), new Vector2(54f)), PageLook.TitleColour);
+        PageLook.Title(p, "PAUSED", 179f, 500f);
+        UiFactory.CreateText(p, "Level", levelTitle, UiRect.Center(new Vector2(0f, 137f), new Vector2(500f, 30f)), 21f, PageLook.Soft).ShrinkToFit = true;
+        PauseManager pauser = root.AddComponent(new PauseManager { PausePage = page, Panel = p });
+        SceneObject list = UiFactory.CreateRect(p, "Buttons", UiRect.Center(new Vector2(0f, -52f), new Vector2(280f, 336f))).SceneObject;
         list.AddComponent(new StackLayout { Spacing = 14f, StretchAcross = true, Alignment = TextAlign.Centre });
         Button resume = ListButton(list, "Btn_Resume", "RESUME", Icons.Play, pauser.Pause_Out, Green);
+        ListButton(list, "Btn_Controls", "CONTROLS", Icons.Menu, pauser.OpenControls, Grey);
+        ListButton(list, "Btn_Settings", "SETTINGS", Icons.Gear, pauser.OpenSettings, Grey);
         ListButton(list, "Btn_Retry", "RETRY", Icons.Retry, pauser.Call_Retry, Grey);
         ListButton(list, "Btn_Home", "HOME", Icons.Home, pauser.Call_Home, Grey);
-        PageLook.Hint(p, "Esc: resume    arrows: choose    Enter: press", -185f);
+        PageLook.Hint(p, "Esc: resume    arrows: choose    Enter: press", -260f);
+        // The Airfield's controls and settings pages, over the same dimmed sheet; their BACK returns here.
+        pauser.Controls = ControlsPage.Build(page);
+        pauser.Settings = SettingsPage.Build(page);
+        pauser.Controls.Back.Clicked += pauser.Back;
+        pauser.Settings.Back.Clicked += pauser.Back;
         PageLook.Entrance(page, panel, dim, resume);
+        pauser.Screens = page.GetComponent<ScreenSwitch>();
         return (page, pauser);
     }
 
@@ -139,6 +148,7 @@ public static class ResultPages
         SceneObject page = PageLook.Page(root, "Victory_Page", new Vector2(720f, 560f), out Image panel, out Image dim);
         SceneObject p = panel.SceneObject;
         PageLook.Title(p, "LEVEL COMPLETE!", 222f);
+        LandingGradeCard.Build(panel);
         var starImages = new SceneObject?[3];
         for (int i = 0; i < 3; i++)
         {

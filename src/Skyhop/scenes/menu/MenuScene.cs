@@ -155,6 +155,7 @@ public static class MenuScene
             ShadowsLabel = Label(options.Shadows),
             InvertPitchLabel = Label(options.InvertPitch),
             WindowModeLabel = Label(options.WindowMode),
+            GhostLabel = Label(options.Ghost),
         });
         logic.AddComponent<Services.MoreGames>();
         MenuWiring.Wire(new MenuWiring.Screens(main, options, exit, countries, levels, picker, hangar, bonus));
