@@ -107,6 +107,12 @@ public sealed partial class Autopilot
             wantClimb = MathF.Max(wantClimb, 8f + MathF.Max(closing, 0f));
             bank = Math.Clamp(bank, -25f, 25f);
         }
+        if (now - _takeOffAt > 4f && ClimbForGroundAhead(host, plane, at, v, _extending ? float.PositiveInfinity : flat) is float ridge && ridge > wantClimb)
+        {
+            // High ground ahead on the way: climb before it rather than on it.
+            wantClimb = MathF.Min(ridge, 40f);
+            if (ridge > 10f) bank = Math.Clamp(bank, -35f, 35f);
+        }
         float pitch = Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.5f, 0.5f)) * Deg + (wantClimb - climb) * 0.35f, -18f, 22f);
         if (plane.Altitude < 3f && speed < top * TakeOffRollShare)
         {
@@ -117,6 +123,43 @@ public sealed partial class Autopilot
         }
         Hands(host, bank / AttitudePerTilt, -pitch / AttitudePerTilt);
     }
+
+    /// <summary>Seconds ahead along its way the pilot looks at the ground, one sample a second.</summary>
+    private const int LookAheadSeconds = 6;
+
+    /// <summary>Metres over the ground ahead the pilot wants to be by the time it gets there.</summary>
+    private const float ClearHeight = 30f;
+
+    /// <summary>
+    /// The climb rate, m/s, the ground ahead asks for: for each of the next seconds along the plane's heading, the
+    /// rise needed to be <see cref="ClearHeight"/> over the land there by then (a ridge seen before it is under the
+    /// plane; ships, gates and the like are left to the height reading, or the pilot would hop over a checkpoint's bar
+    /// or a ring beside a ship). It looks no further than <paramref name="upTo"/> metres (the point being flown for: the ground behind a
+    /// ring is for after it). Null when nothing ahead is in the way.
+    /// </summary>
+    private float? ClimbForGroundAhead(GameHost host, AeroplaneController plane, Vector3 at, float speed, float upTo)
+    {
+        _body ??= plane.GetComponent<Rigidbody>();
+        Vector3 fwd = plane.Transform.Forward;
+        Vector2 flat = new(fwd.X, fwd.Z);
+        if (flat.LengthSquared() < 1e-4f || _body is null) return null;
+        flat = Vector2.Normalize(flat);
+        float? need = null;
+        for (int i = 1; i <= LookAheadSeconds && speed * i <= upTo; i++)
+        {
+            Vector3 origin = new(at.X + flat.X * speed * i, at.Y + LookAheadRise, at.Z + flat.Y * speed * i);
+            if (!host.Physics.RayCast(origin, -Vector3.UnitY, _body, out RayHit hit, LookAheadRise + 2000f) || hit.Collider is not TerrainCollider) continue;
+            float ground = origin.Y - hit.Distance;
+            float rate = (ground + ClearHeight - at.Y) / i;
+            if (need is not float n || rate > n) need = rate;
+        }
+        return need;
+    }
+
+    /// <summary>Metres above the plane the look-ahead rays start from (so a slope higher than the plane is still seen).</summary>
+    private const float LookAheadRise = 600f;
+
+    private Rigidbody? _body;
 
     /// <summary>Share of its top speed a plane gathers on the runway before the pilot lifts the nose.</summary>
     private const float TakeOffRollShare = 0.33f;

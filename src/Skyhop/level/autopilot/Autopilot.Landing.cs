@@ -107,9 +107,12 @@ public sealed partial class Autopilot
         float err = Wrap(MathF.Atan2(to.X, to.Z) - heading) * Deg;
         bool slow = ((_landingEstablished || _landingIntercepting) && along < 2600f + MathF.Max(0f, speed - approachSpeed) * 12f) || overZone;
         bool last = slow && along < 350f;
-        Press(host, Key.W, (!slow && plane.Throttle < 0.97f) || (slow && !last && !onWheels && speed < approachSpeed - 5f));
-        Press(host, Key.S, onWheels || last || (slow && speed > approachSpeed));
-        Press(host, Key.B, onWheels || last || (slow && speed > approachSpeed + 6f));
+        // Over the last stretch the lever comes down and the air brakes go out, but not so far that a heavy plane
+        // sinks short of the zone (onto a ship's stern): under its short-final speed it keeps some power on.
+        bool sinking = last && !onWheels && along > 30f && speed < approachSpeed * ShortFinalShare;
+        Press(host, Key.W, (!slow && plane.Throttle < 0.97f) || (slow && !last && !onWheels && speed < approachSpeed - 5f) || (sinking && plane.Throttle < 0.4f));
+        Press(host, Key.S, onWheels || (last && !sinking) || (slow && speed > approachSpeed));
+        Press(host, Key.B, onWheels || (last && !sinking) || (slow && speed > approachSpeed + 6f));
         // A heavy plane braked hard at a crawl tips onto its nose, a crash above the crash speed: between the two
         // the brakes come off, unless the end of the zone is near.
         float left = size.Z - TouchdownInside + along;
@@ -132,6 +135,8 @@ public sealed partial class Autopilot
             float flat = new Vector2(to.X, to.Z).Length();
             wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v, 2f), -15f, 20f);
             if (plane.Altitude - MathF.Max(_closing, 0f) * 3f < SafeHeight) wantClimb = MathF.Max(wantClimb, 8f + MathF.Max(_closing, 0f));
+            // On the way round to the line, high ground ahead is climbed over before it is reached.
+            if (ClimbForGroundAhead(host, plane, at, v, float.PositiveInfinity) is float ridge && ridge > wantClimb) wantClimb = MathF.Min(ridge, 40f);
         }
         float pitch = onWheels ? 0f : Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.4f, 0.4f)) * Deg + (wantClimb - climb) * 0.4f, -12f, 16f);
         float maxBank = height < 10f ? 6f : _landingEstablished ? 25f : 55f;
@@ -139,6 +144,9 @@ public sealed partial class Autopilot
         if (Trace && MathF.Abs(_next % 1f) < 0.05f) Console.Error.WriteLine($"     err={err:0} bank={bank:0} roll={plane.RollAngle * Deg:0} rate={rate * Deg:0}");
         Hands(host, onWheels ? bank * 0.5f / AttitudePerTilt : bank / AttitudePerTilt, -pitch / AttitudePerTilt);
     }
+
+    /// <summary>Share of the approach speed under which the pilot stops slowing before the wheels are down.</summary>
+    private const float ShortFinalShare = 0.6f;
 
     /// <summary>Speed, m/s, below which the wheel brakes are let off on the roll-out.</summary>
     private const float WheelBrakesOffSpeed = 28f;

@@ -136,6 +136,7 @@ public sealed partial class Autopilot : IInputFeed
         _landingFlipped = false;
         _landingIntercepting = false;
         _takeOffAt = -1f;
+        _body = null;
     }
 
     private void Decide(GameHost host, float now, LevelManager level)
