@@ -77,7 +77,13 @@ public sealed partial class Autopilot
         // A point behind and too near to turn onto: fly on straight until there is room, then turn back.
         if ((MathF.Abs(err) > 100f && flat < 1.6f * reach) || (MathF.Abs(err) > 65f && flat < 0.9f * reach)) _extending = true;
         else if (MathF.Abs(err) < 60f || flat > 2.6f * reach) _extending = false;
-        float bank = _extending ? 0f : Math.Clamp(err * 2.6f - rate * Deg * 0.3f, -60f, 60f);
+        float bank = _extending ? 0f : Math.Clamp(err * 2.6f - rate * Deg * X("DAMP", 0.3f), -60f, 60f);
+        if (X("AVOID", 1f) > 0f && EndAhead(route, at, fwd, plane.ForwardSpeed, to) is float away)
+        {
+            // The level's end (or a station) lies on the way before the point still to be flown: going in now would
+            // end the flight short of its rings, so the pilot turns aside round it.
+            bank = away;
+        }
         // Full throttle (a station's stop winds the lever down; the pilot pushes it up again), but slower into a
         // sharp turn near the point or right after it, as a player eases off for a tight run of rings.
         float top = plane.m_ZeroLiftSpeed / 1.5f;
@@ -86,12 +92,14 @@ public sealed partial class Autopilot
         if (MathF.Abs(err) > 30f && flat < 4f * reach) wanted = top * 0.55f;
         if (TurnAfter(route, at) is float after && after > 40f && flat < 3f * reach + 300f) wanted = MathF.Min(wanted, top * 0.62f);
         // A short leg after a turning point: slow enough to have the seconds a turn and its settling take.
-        if (TurnAfter(route, at) is float bend && bend > 12f && flat < 3f * reach + 300f
+        if (TurnAfter(route, at) is float bend && bend > X("BEND", 12f) && flat < 3f * reach + 300f
             && route.Points[_target + 1].Point.Position - w.Point.Position is Vector3 leg)
         {
-            wanted = MathF.Min(wanted, new Vector2(leg.X, leg.Z).Length() / ShortLegSeconds);
+            wanted = MathF.Min(wanted, new Vector2(leg.X, leg.Z).Length() / X("SLS", ShortLegSeconds));
         }
+        if (X("PLAN", 1f) > 0f && !level.Is_EngineDamaged) wanted = MathF.Min(wanted, PlannedSpeed(route, at, top));
         wanted = MathF.Max(wanted, MinimumSpeed);
+        if (Trace && MathF.Abs(now % 0.5f) < 0.05f) Console.Error.WriteLine($"   t={now:0.0} v={speed:0} wanted={wanted:0} thr={plane.Throttle:0.00} err={err:0} flat={flat:0} bank={bank:0} rate={rate * Deg:0}");
         WheelBrakes(host, false);
         Press(host, Key.A, false);
         Press(host, Key.D, false);
@@ -122,6 +130,67 @@ public sealed partial class Autopilot
             bank = 0f;
         }
         Hands(host, bank / AttitudePerTilt, -pitch / AttitudePerTilt);
+    }
+
+    /// <summary>
+    /// The bank, degrees, that takes the plane round a destination or station still to come when it lies straight
+    /// ahead, nearer than the point being flown for (or anywhere ahead while the pilot flies out to turn back), or
+    /// null when the way is clear.
+    /// </summary>
+    private float? EndAhead(AutopilotRoute route, Vector3 at, Vector3 fwd, float speed, Vector3 toGoal)
+    {
+        Vector2 f = new(fwd.X, fwd.Z);
+        if (f.LengthSquared() < 1e-4f) return null;
+        f = Vector2.Normalize(f);
+        float goalAlong = Vector2.Dot(new Vector2(toGoal.X, toGoal.Z), f);
+        for (int i = _target + 1; i < route.Points.Count; i++)
+        {
+            Waypoint w = route.Points[i];
+            if (w.Kind is not (Kind.Destination or Kind.Station) || w.Check is not { } check || !check.SceneObject.ActiveInHierarchy) continue;
+            Vector3 half = check.GetComponent<BoxCollider>() is BoxCollider box ? box.Size * 0.5f : new Vector3(45f);
+            Vector3 rel = check.Transform.Position - at;
+            if (MathF.Abs(rel.Y) > half.Y + 25f) continue;
+            float along = Vector2.Dot(new Vector2(rel.X, rel.Z), f);
+            float across = f.Y * rel.X - f.X * rel.Z;
+            float reachOut = MathF.Max(half.X, half.Z) + 60f;
+            if (along < -reachOut || along > MathF.Max(speed, 60f) * 4f + reachOut) continue;
+            if (!_extending && along > goalAlong - 30f) continue;
+            if (MathF.Abs(across) > reachOut) continue;
+            return across >= 0f ? -50f : 50f;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The fastest the plane may fly now and still slow, by the time it gets there, to what each of the next turning
+    /// points asks: a point where the way bends, or one just short of the level's end (where a miss would fly the
+    /// plane into the end with a ring still to take), wants the seconds on the leg after it that a turn and its
+    /// settling take.
+    /// </summary>
+    private float PlannedSpeed(AutopilotRoute route, Vector3 at, float top)
+    {
+        float wanted = top;
+        float decel = X("DECEL", 12f);
+        float seconds = X("PSLS", ShortLegSeconds);
+        Vector3 from = at, before = at;
+        float dist = 0f;
+        for (int k = _target; k < route.Points.Count - 1 && k <= _target + 2; k++)
+        {
+            Vector3 p = route.Points[k].Point.Position, q = route.Points[k + 1].Point.Position;
+            dist += new Vector2(p.X - from.X, p.Z - from.Z).Length();
+            float inbound = MathF.Atan2(p.X - before.X, p.Z - before.Z), outbound = MathF.Atan2(q.X - p.X, q.Z - p.Z);
+            float bend = MathF.Abs(Wrap(outbound - inbound)) * Deg;
+            float leg = new Vector2(q.X - p.X, q.Z - p.Z).Length();
+            bool beforeEnd = route.Points[k].Kind == Kind.Ring && route.Points[k + 1].Kind is Kind.Destination or Kind.Station;
+            if (bend > X("PBEND", 12f) || (beforeEnd && X("PEND", 1f) > 0f))
+            {
+                float limit = MathF.Max(leg / seconds, MinimumSpeed);
+                wanted = MathF.Min(wanted, MathF.Sqrt(limit * limit + 2f * decel * dist));
+            }
+            before = p;
+            from = p;
+        }
+        return wanted;
     }
 
     /// <summary>Seconds ahead along its way the pilot looks at the ground, one sample a second.</summary>
@@ -203,11 +272,12 @@ public sealed partial class Autopilot
             }
             Vector3 rel = w.Point.Position - at;
             bool flownBy = Vector3.Dot(rel, fwd) < -20f && new Vector2(rel.X, rel.Z).Length() < 150f;
-            if (flownBy && (w.Kind is Kind.Star or Kind.Checkpoint || (w.Kind == Kind.Ring && _missed < route.SpareRings && !route.StationAfter(_target))))
+            bool timeRing = w.Ring is { Is_timer: true } && X("TIMERFIX", 1f) > 0f;
+            if (flownBy && (w.Kind is Kind.Star or Kind.Checkpoint || timeRing || (w.Kind == Kind.Ring && _missed < route.SpareRings && !route.StationAfter(_target))))
             {
-                // Missed: a star or checkpoint is let go, and a ring the level can spare (a station counts the rings
-                // before it, so none of those is spared).
-                if (w.Kind == Kind.Ring) _missed++;
+                // Missed: a star or checkpoint is let go, so is a time ring (its seconds are not worth a turn back),
+                // and a ring the level can spare (a station counts the rings before it, so none of those is spared).
+                if (w.Kind == Kind.Ring && !timeRing) _missed++;
                 _target++;
                 continue;
             }
@@ -219,6 +289,8 @@ public sealed partial class Autopilot
     private static readonly bool Trace = Environment.GetEnvironmentVariable("SKYHOP_AUTOPILOT_TRACE") is not null;
 
     private const float Deg = 180f / MathF.PI;
+
+    private static float X(string name, float fallback) => float.TryParse(Environment.GetEnvironmentVariable("AP_" + name), System.Globalization.CultureInfo.InvariantCulture, out float v) ? v : fallback;
 
     private static float Wrap(float radians)
     {
