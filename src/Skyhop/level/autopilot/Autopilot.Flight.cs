@@ -97,7 +97,7 @@ public sealed partial class Autopilot
         {
             wanted = MathF.Min(wanted, new Vector2(leg.X, leg.Z).Length() / X("SLS", ShortLegSeconds));
         }
-        if (X("PLAN", 1f) > 0f && !level.Is_EngineDamaged) wanted = MathF.Min(wanted, PlannedSpeed(route, at, top));
+        if (X("PLAN", 1f) > 0f && !level.Is_EngineDamaged) wanted = MathF.Min(wanted, PlannedSpeed(route, plane, at, top));
         wanted = MathF.Max(wanted, MinimumSpeed);
         if (Trace && MathF.Abs(now % 0.5f) < 0.05f) Console.Error.WriteLine($"   t={now:0.0} v={speed:0} wanted={wanted:0} thr={plane.Throttle:0.00} err={err:0} flat={flat:0} bank={bank:0} rate={rate * Deg:0}");
         WheelBrakes(host, false);
@@ -167,7 +167,7 @@ public sealed partial class Autopilot
     /// plane into the end with a ring still to take), wants the seconds on the leg after it that a turn and its
     /// settling take.
     /// </summary>
-    private float PlannedSpeed(AutopilotRoute route, Vector3 at, float top)
+    private float PlannedSpeed(AutopilotRoute route, AeroplaneController plane, Vector3 at, float top)
     {
         float wanted = top;
         float decel = X("DECEL", 12f);
@@ -182,9 +182,15 @@ public sealed partial class Autopilot
             float bend = MathF.Abs(Wrap(outbound - inbound)) * Deg;
             float leg = new Vector2(q.X - p.X, q.Z - p.Z).Length();
             bool beforeEnd = route.Points[k].Kind == Kind.Ring && route.Points[k + 1].Kind is Kind.Destination or Kind.Station;
+            if (route.Points[k + 1].Kind == Kind.Landing && X("PLAND", 1f) > 0f)
+            {
+                // The last point before a landing: the plane must be down to its approach speed by the zone.
+                float limit = ApproachSpeed(plane);
+                wanted = MathF.Min(wanted, MathF.Sqrt(limit * limit + 2f * X("DECL", 5f) * MathF.Max(dist + leg - X("PLANDM", 400f), 0f)));
+            }
             if (bend > X("PBEND", 12f) || (beforeEnd && X("PEND", 1f) > 0f))
             {
-                float limit = MathF.Max(leg / seconds, MinimumSpeed);
+                float limit = MathF.Max(leg / (seconds + bend * X("PBS", 0f)), MinimumSpeed);
                 wanted = MathF.Min(wanted, MathF.Sqrt(limit * limit + 2f * decel * dist));
             }
             before = p;
