@@ -186,11 +186,11 @@ public sealed partial class Autopilot
             {
                 // The last point before a landing: the plane must be down to its approach speed by the zone.
                 float limit = ApproachSpeed(plane);
-                wanted = MathF.Min(wanted, MathF.Sqrt(limit * limit + 2f * X("DECL", 5f) * MathF.Max(dist + leg - X("PLANDM", 400f), 0f)));
+                wanted = MathF.Min(wanted, MathF.Sqrt(limit * limit + 2f * X("DECL", 3f) * MathF.Max(dist + leg - X("PLANDM", 400f), 0f)));
             }
             if (bend > X("PBEND", 12f) || (beforeEnd && X("PEND", 1f) > 0f))
             {
-                float limit = MathF.Max(leg / (seconds + bend * X("PBS", 0f)), MinimumSpeed);
+                float limit = MathF.Max(leg / (seconds + bend * X("PBS", 0.1f)), MinimumSpeed);
                 wanted = MathF.Min(wanted, MathF.Sqrt(limit * limit + 2f * decel * dist));
             }
             before = p;
