@@ -77,8 +77,8 @@ public sealed partial class Autopilot
         // A point behind and too near to turn onto: fly on straight until there is room, then turn back.
         if ((MathF.Abs(err) > 100f && flat < 1.6f * reach) || (MathF.Abs(err) > 65f && flat < 0.9f * reach)) _extending = true;
         else if (MathF.Abs(err) < 60f || flat > 2.6f * reach) _extending = false;
-        float bank = _extending ? 0f : Math.Clamp(err * 2.6f - rate * Deg * X("DAMP", 0.3f), -60f, 60f);
-        if (X("AVOID", 1f) > 0f && EndAhead(route, at, fwd, plane.ForwardSpeed, to) is float away)
+        float bank = _extending ? 0f : Math.Clamp(err * 2.6f - rate * Deg * 0.3f, -60f, 60f);
+        if (EndAhead(route, at, fwd, plane.ForwardSpeed, to) is float away)
         {
             // The level's end (or a station) lies on the way before the point still to be flown: going in now would
             // end the flight short of its rings, so the pilot turns aside round it.
@@ -92,14 +92,15 @@ public sealed partial class Autopilot
         if (MathF.Abs(err) > 30f && flat < 4f * reach) wanted = top * 0.55f;
         if (TurnAfter(route, at) is float after && after > 40f && flat < 3f * reach + 300f) wanted = MathF.Min(wanted, top * 0.62f);
         // A short leg after a turning point: slow enough to have the seconds a turn and its settling take.
-        if (TurnAfter(route, at) is float bend && bend > X("BEND", 12f) && flat < 3f * reach + 300f
+        if (TurnAfter(route, at) is float bend && bend > 12f && flat < 3f * reach + 300f
             && route.Points[_target + 1].Point.Position - w.Point.Position is Vector3 leg)
         {
-            wanted = MathF.Min(wanted, new Vector2(leg.X, leg.Z).Length() / X("SLS", ShortLegSeconds));
+            wanted = MathF.Min(wanted, new Vector2(leg.X, leg.Z).Length() / ShortLegSeconds);
         }
-        if (X("PLAN", 1f) > 0f && !level.Is_EngineDamaged) wanted = MathF.Min(wanted, PlannedSpeed(route, plane, at, top));
+        if (!level.Is_EngineDamaged) wanted = MathF.Min(wanted, PlannedSpeed(route, plane, at, top));
+        // A point well above: slow enough to climb to it by the time it is reached.
+        if (to.Y > 20f && !level.Is_EngineDamaged) wanted = MathF.Min(wanted, PlannedClimb * flat / to.Y);
         wanted = MathF.Max(wanted, MinimumSpeed);
-        if (Trace && MathF.Abs(now % 0.5f) < 0.05f) Console.Error.WriteLine($"   t={now:0.0} v={speed:0} wanted={wanted:0} thr={plane.Throttle:0.00} err={err:0} flat={flat:0} bank={bank:0} rate={rate * Deg:0}");
         WheelBrakes(host, false);
         Press(host, Key.A, false);
         Press(host, Key.D, false);
@@ -107,7 +108,7 @@ public sealed partial class Autopilot
         Press(host, Key.S, speed > wanted + 10f);
         Press(host, Key.B, !_extending && speed > wanted + 20f);
         float v = MathF.Max(plane.ForwardSpeed, 30f);
-        float wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v, 1.5f), -30f, 30f);
+        float wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v * ClimbLead, 1.5f), -30f, 30f);
         float closing = _closing;
         if (plane.Altitude - MathF.Max(closing, 0f) * 3f < SafeHeight && now - _takeOffAt > 4f)
         {
@@ -170,8 +171,6 @@ public sealed partial class Autopilot
     private float PlannedSpeed(AutopilotRoute route, AeroplaneController plane, Vector3 at, float top)
     {
         float wanted = top;
-        float decel = X("DECEL", 12f);
-        float seconds = X("PSLS", ShortLegSeconds);
         Vector3 from = at, before = at;
         float dist = 0f;
         for (int k = _target; k < route.Points.Count - 1 && k <= _target + 2; k++)
@@ -182,16 +181,16 @@ public sealed partial class Autopilot
             float bend = MathF.Abs(Wrap(outbound - inbound)) * Deg;
             float leg = new Vector2(q.X - p.X, q.Z - p.Z).Length();
             bool beforeEnd = route.Points[k].Kind == Kind.Ring && route.Points[k + 1].Kind is Kind.Destination or Kind.Station;
-            if (route.Points[k + 1].Kind == Kind.Landing && X("PLAND", 1f) > 0f)
+            if (route.Points[k + 1].Kind == Kind.Landing)
             {
                 // The last point before a landing: the plane must be down to its approach speed by the zone.
                 float limit = ApproachSpeed(plane);
-                wanted = MathF.Min(wanted, MathF.Sqrt(limit * limit + 2f * X("DECL", 3f) * MathF.Max(dist + leg - X("PLANDM", 400f), 0f)));
+                wanted = MathF.Min(wanted, MathF.Sqrt(limit * limit + 2f * LandingSlowing * MathF.Max(dist + leg - LandingSlowingMargin, 0f)));
             }
-            if (bend > X("PBEND", 12f) || (beforeEnd && X("PEND", 1f) > 0f))
+            if (bend > 12f || beforeEnd)
             {
-                float limit = MathF.Max(leg / (seconds + bend * X("PBS", 0.1f)), MinimumSpeed);
-                wanted = MathF.Min(wanted, MathF.Sqrt(limit * limit + 2f * decel * dist));
+                float limit = MathF.Max(leg / (ShortLegSeconds + bend * SecondsPerBendDegree), MinimumSpeed);
+                wanted = MathF.Min(wanted, MathF.Sqrt(limit * limit + 2f * Slowing * dist));
             }
             before = p;
             from = p;
@@ -242,6 +241,24 @@ public sealed partial class Autopilot
     /// <summary>Seconds of flight the pilot wants on a leg that begins with a turn (a faster plane slows for it).</summary>
     private const float ShortLegSeconds = 3f;
 
+    /// <summary>More seconds on the leg after a bend for each degree the way turns there (a sharp turn takes longer to settle).</summary>
+    private const float SecondsPerBendDegree = 0.1f;
+
+    /// <summary>Slowing, m/s², the pilot counts on between here and a bend ahead (lever back, air brakes out).</summary>
+    private const float Slowing = 12f;
+
+    /// <summary>
+    /// Slowing, m/s², counted on from the last ring down to a landing: gentler, as the plane is coming down the whole
+    /// way; and the metres short of the zone by which it is to be down to its approach speed are taken off.
+    /// </summary>
+    private const float LandingSlowing = 3f, LandingSlowingMargin = 400f;
+
+    /// <summary>Climb rate, m/s, the pilot plans on to a point well above it: a higher point is flown for slower.</summary>
+    private const float PlannedClimb = 22f;
+
+    /// <summary>Share of the way to the next point over which the pilot wants to have climbed or come down to its height.</summary>
+    private const float ClimbLead = 0.8f;
+
     /// <summary>Slowest the autopilot flies between the points: well above the speed where the tilt stops banking.</summary>
     private const float MinimumSpeed = 115f;
 
@@ -278,7 +295,7 @@ public sealed partial class Autopilot
             }
             Vector3 rel = w.Point.Position - at;
             bool flownBy = Vector3.Dot(rel, fwd) < -20f && new Vector2(rel.X, rel.Z).Length() < 150f;
-            bool timeRing = w.Ring is { Is_timer: true } && X("TIMERFIX", 1f) > 0f;
+            bool timeRing = w.Ring is { Is_timer: true };
             if (flownBy && (w.Kind is Kind.Star or Kind.Checkpoint || timeRing || (w.Kind == Kind.Ring && _missed < route.SpareRings && !route.StationAfter(_target))))
             {
                 // Missed: a star or checkpoint is let go, so is a time ring (its seconds are not worth a turn back),
@@ -295,8 +312,6 @@ public sealed partial class Autopilot
     private static readonly bool Trace = Environment.GetEnvironmentVariable("SKYHOP_AUTOPILOT_TRACE") is not null;
 
     private const float Deg = 180f / MathF.PI;
-
-    private static float X(string name, float fallback) => float.TryParse(Environment.GetEnvironmentVariable("AP_" + name), System.Globalization.CultureInfo.InvariantCulture, out float v) ? v : fallback;
 
     private static float Wrap(float radians)
     {

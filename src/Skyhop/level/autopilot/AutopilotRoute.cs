@@ -11,8 +11,6 @@ namespace Skyhop.Level;
 /// </summary>
 public sealed class AutopilotRoute
 {
-    private static float X(string name, float fallback) => float.TryParse(Environment.GetEnvironmentVariable("AP_" + name), System.Globalization.CultureInfo.InvariantCulture, out float v) ? v : fallback;
-
     public enum Kind { Ring, Star, Checkpoint, Station, Destination, Landing }
 
     public readonly record struct Waypoint(Transform Point, Kind Kind, RingCount? Ring, StarCount? Star, DestinationPointCheck? Check);
@@ -44,7 +42,7 @@ public sealed class AutopilotRoute
             {
                 route.Points.Add(new Waypoint(t, Kind.Ring, ring, null, null));
                 // A time ring adds seconds, not to the ring count: the spare rings are the counted ones over the need.
-                if (!ring.Is_timer || X("TIMERFIX", 1f) == 0f) rings++;
+                if (!ring.Is_timer) rings++;
             }
             else if (t.SceneObject.GetComponentInChildren<DestinationPointCheck>() is DestinationPointCheck check)
             {
