@@ -36,6 +36,8 @@ public sealed class AirfieldLayout
     public float? SeaCoastZ;
     /// <summary>Metres over which the shore falls from the land to the sea bed.</summary>
     public float SeaShoreWidth = 400f;
+    /// <summary>Metres the land rises towards the coast before it drops into the sea (a line of cliffs); 0 for none.</summary>
+    public float SeaCliffHeight;
     /// <summary>Depth (metres below the water) of the sea bed.</summary>
     public float SeaBedDepth = 30f;
 

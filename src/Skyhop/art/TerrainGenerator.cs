@@ -15,6 +15,9 @@ public static class TerrainGenerator
     /// <summary>How far (metres) the drawn water reaches past the lake's shore line and a river's banks.</summary>
     public const float LakeWaterMargin = 30f, RiverWaterMargin = 25f;
 
+    /// <summary>Metres inland from the coast over which the land rises to the top of its cliffs.</summary>
+    public const float CliffRise = 700f;
+
     /// <summary>Share of the shore's width the sea reaches in over the land from the coast line.</summary>
     public const float SeaReachIntoShore = 0.25f;
 
@@ -68,6 +71,12 @@ public static class TerrainGenerator
 
         float strip = StripDistance(layout, x, z);
         h *= SmoothStep(0f, layout.RunwayBlend, strip);
+
+        if (layout.SeaCoastZ is float cliffs && layout.SeaCliffHeight > 0f)
+        {
+            // The downs rise towards the coast, so the fall into the sea below is a wall of cliffs.
+            h += layout.SeaCliffHeight * SmoothStep(cliffs - CliffRise, cliffs - layout.SeaShoreWidth * 0.5f, z);
+        }
 
         float half = layout.TerrainSize * 0.5f;
         float edge = half - MathF.Max(MathF.Abs(x), MathF.Abs(z));

@@ -110,7 +110,9 @@ public sealed partial class Autopilot
         float v = MathF.Max(plane.ForwardSpeed, 30f);
         float wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v * ClimbLead, 1.5f), -30f, 30f);
         float closing = _closing;
-        if (plane.Altitude - MathF.Max(closing, 0f) * 3f < SafeHeight && now - _takeOffAt > 4f)
+        // A ring set low over the ground is flown through at its own height: near it the floor is under the ring.
+        float floor = w.Kind == Kind.Ring && flat < LowRingReach ? MathF.Min(SafeHeight, RingClearance(host, w) - LowRingMargin) : SafeHeight;
+        if (plane.Altitude - MathF.Max(closing, 0f) * 3f < floor && now - _takeOffAt > 4f)
         {
             // Too near the ground (a hill on the way, or the take-off): climb away first.
             wantClimb = MathF.Max(wantClimb, 8f + MathF.Max(closing, 0f));
@@ -196,6 +198,27 @@ public sealed partial class Autopilot
             from = p;
         }
         return wanted;
+    }
+
+    /// <summary>Metres from a ring within which its own height over the ground sets how low the pilot may fly.</summary>
+    private const float LowRingReach = 700f;
+
+    /// <summary>Metres under a low ring's reading of the height the pilot may sink to (the ring's lower half).</summary>
+    private const float LowRingMargin = 12f;
+
+    private int _clearanceOf = -1;
+    private float _clearance;
+
+    /// <summary>The height reading (as the plane's altimeter gives it) at the centre of waypoint <paramref name="w"/>, looked up once per waypoint.</summary>
+    private float RingClearance(GameHost host, Waypoint w)
+    {
+        if (_clearanceOf != _target)
+        {
+            _clearanceOf = _target;
+            Vector3 c = w.Point.Position;
+            _clearance = host.Physics.RayCast(c, -Vector3.UnitY, out RayHit hit, 2000f) ? hit.Distance - 10f : SafeHeight;
+        }
+        return _clearance;
     }
 
     /// <summary>Seconds ahead along its way the pilot looks at the ground, one sample a second.</summary>

@@ -137,6 +137,7 @@ public sealed partial class Autopilot : IInputFeed
         _landingIntercepting = false;
         _takeOffAt = -1f;
         _body = null;
+        _clearanceOf = -1;
     }
 
     private void Decide(GameHost host, float now, LevelManager level)

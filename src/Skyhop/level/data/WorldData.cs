@@ -82,6 +82,8 @@ public sealed class SeaData
     public required float CoastZ { get; init; }
     /// <summary>Metres over which the shore falls from land to sea bed.</summary>
     public float ShoreWidth { get; set; } = 400f;
+    /// <summary>Metres the land rises towards the coast before it falls to the sea: a line of cliffs; 0 for none.</summary>
+    public float CliffHeight { get; set; }
 }
 
 public sealed class FieldData

@@ -43,6 +43,10 @@ public static class WorldFeatureChecks
             if (t.Wall.Length > 0) LevelValidator.CheckColour(file, $"world.towns[{i}].wall", t.Wall);
             if (t.Roof.Length > 0) LevelValidator.CheckColour(file, $"world.towns[{i}].roof", t.Roof);
         }
+        if (w.Sea is SeaData sea)
+        {
+            LevelValidator.Range(file, null, "world.sea.cliffHeight", sea.CliffHeight, 0f, 200f);
+        }
         if (w.Islands.Count > 0 && w.Sea is null)
         {
             LevelValidator.Fail(file, null, "world.islands", "islands need a sea");

@@ -64,6 +64,7 @@ public static class CountryWorld
             LakeDepth = w.Lake?.Depth ?? 1f,
             SeaCoastZ = w.Sea?.CoastZ,
             SeaShoreWidth = w.Sea?.ShoreWidth ?? 400f,
+            SeaCliffHeight = w.Sea?.CliffHeight ?? 0f,
             GrassColor = Colours.Parse(w.Palette.Grass, Palette.Grass),
             GrassDarkColor = Colours.Parse(w.Palette.GrassDark, Palette.GrassDark),
             TreeCount = w.TreeCount,
