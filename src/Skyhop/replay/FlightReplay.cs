@@ -6,7 +6,6 @@ using Skyhop.Flight;
 using Skyhop.Level;
 using Skyhop.Loading;
 using Skyhop.Menu;
-using Skyhop.Progress;
 
 namespace Skyhop.Replay;
 
@@ -98,7 +97,7 @@ public sealed class FlightReplay : IInputTap, IFramePacer
     internal void Load(GameHost host, bool loadScene)
     {
         host.Store.EndSandbox();
-        host.Store.BeginSandbox(WithViewersSound(host, Recording.Store));
+        host.Store.BeginSandbox(ReplaySettings.ProgressFor(host, Recording));
         _settings ??= ReplaySettings.Begin(host, Recording);
         GameStatics.RestoreFlightState(Recording.Statics);
         SelectCountryManager.CountryIndex = Recording.CountryIndex;
@@ -108,18 +107,6 @@ public sealed class FlightReplay : IInputTap, IFramePacer
         {
             host.Scenes.Load(GameplayNames.Loading);
         }
-    }
-
-    /// <summary>The flight's saved progress, but with the viewer's own sound switch: it steers nothing but the loudspeakers.</summary>
-    private static List<KeyValuePair<string, object>> WithViewersSound(GameHost host, IReadOnlyList<KeyValuePair<string, object>> store)
-    {
-        var entries = new List<KeyValuePair<string, object>>(store);
-        if (host.Store.HasKey(MyGamePrefs.Sounds))
-        {
-            entries.RemoveAll(kv => kv.Key == MyGamePrefs.Sounds);
-            entries.Add(new(MyGamePrefs.Sounds, host.Store.GetString(MyGamePrefs.Sounds)));
-        }
-        return entries;
     }
 
     /// <summary>The level's scene switches in: the clock, statics and seed go back to the flight's start, and play begins.</summary>

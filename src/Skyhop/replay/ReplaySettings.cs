@@ -2,6 +2,7 @@ using Skyhop.Controls;
 using Skyhop.Engine;
 using Skyhop.Engine.Rendering;
 using Skyhop.Platform;
+using Skyhop.Progress;
 
 namespace Skyhop.Replay;
 
@@ -51,6 +52,21 @@ internal sealed class ReplaySettings
         ControlBindings.Current = ControlBindings.FromSettings(session.Controls.Bindings, host.Log.Warning);
         ControlOptions.Load(host.Store);
         return settings;
+    }
+
+    /// <summary>
+    /// The saved progress the replay plays on: the flight's, but with the viewer's own sound switch, which steers
+    /// nothing but the loudspeakers.
+    /// </summary>
+    public static List<KeyValuePair<string, object>> ProgressFor(GameHost host, FlightRecording recording)
+    {
+        var entries = new List<KeyValuePair<string, object>>(recording.Store);
+        if (host.Store.HasKey(MyGamePrefs.Sounds))
+        {
+            entries.RemoveAll(kv => kv.Key == MyGamePrefs.Sounds);
+            entries.Add(new(MyGamePrefs.Sounds, host.Store.GetString(MyGamePrefs.Sounds)));
+        }
+        return entries;
     }
 
     /// <summary>The replay's scene has switched in, before the settings' graphics go over it: the scene's own quality is noted.</summary>

@@ -3,6 +3,7 @@ using Skyhop.Engine;
 using Skyhop.Engine.Input;
 using Skyhop.Level;
 using Skyhop.Platform;
+using Skyhop.Progress;
 using Skyhop.Replay;
 using Skyhop.Services;
 using Skyhop.Tests.Level;
@@ -59,10 +60,14 @@ public sealed class ReplayViewerTests : GameTest
         FlightRecording recording = Replays.Last!.Recording;
         Assert.False(recording.Controls!.InvertPitch);
         // After the flight the player turns the pitch round: the recorded keys must still steer as they did.
+        // And switches the sound off, which the replay heeds: it steers nothing.
         ControlOptions.SetInvertPitch(run.Host.Store, true, run.Host.Log);
+        run.Host.Store.SetString(MyGamePrefs.Sounds, "false");
         byte[] settings = File.ReadAllBytes(SettingsFile(run));
 
         Assert.Null(Replays.WatchLast(run.Host));
+        AdvanceUntil(run.Host, () => Replays.Current!.Frame > 300);
+        Assert.Equal(0f, run.Host.Audio.MasterVolume);
         AdvanceUntil(run.Host, () => !Replays.Watching);
         Assert.Equal(recording.StateHash, FlightState.Text(Replays.Current!.FinalHash!.Value));
 
