@@ -10,7 +10,8 @@ namespace Skyhop.Demo;
 /// What a demo flight shows over every screen it passes: a "DEMO" badge and a "Press any key" hint that breathes
 /// slowly. In the level the badge sits at the top under the flight clock and the hint at the bottom between the
 /// controls; on the loading screen both go to the top left corner, clear of its title and tips; over the victory page
-/// the badge moves above it. Kept across scene loads; nothing on it catches a click.
+/// the badge moves above it. Under them a dark curtain fades the screen out as a lost flight ends; it stays until the
+/// next scene is up. Kept across scene loads; nothing on it catches a click.
 /// </summary>
 public sealed class DemoBadge
 {
@@ -23,12 +24,14 @@ public sealed class DemoBadge
     /// <summary>Seconds of one breath of the hint.</summary>
     public const float BreathSeconds = 1.6f;
 
+    private readonly Image _curtain;
     private readonly Image _plate;
     private readonly Image _strip;
 
-    private DemoBadge(SceneObject root, Image plate, Image strip, Text badge, Text hint)
+    private DemoBadge(SceneObject root, Image curtain, Image plate, Image strip, Text badge, Text hint)
     {
         Root = root;
+        _curtain = curtain;
         _plate = plate;
         _strip = strip;
         Badge = badge;
@@ -46,6 +49,12 @@ public sealed class DemoBadge
     {
         Canvas canvas = UiFactory.CreateCanvas(host.Scenes.Persistent, "DemoBadge", CanvasSortOrder);
         SceneObject root = canvas.SceneObject;
+
+        // On a canvas of its own just under the badge's, so it stays dark while the badge goes and the next scene loads.
+        Canvas under = UiFactory.CreateCanvas(host.Scenes.Persistent, "DemoCurtain", CanvasSortOrder - 1);
+        Image curtain = UiFactory.CreateImage(under.SceneObject, "Curtain", UiRect.Stretch(), new Vector4(0f, 0f, 0f, 0f));
+        curtain.RaycastTarget = false;
+        curtain.SceneObject.SetActive(false);
 
         Image plate = UiFactory.CreatePanel(root, "Plate", InLevel.Plate, MenuStyle.Orange, 14f);
         plate.BorderWidth = 3f;
@@ -66,7 +75,7 @@ public sealed class DemoBadge
         hint.Shadow = true;
 
         root.SetActive(false);
-        return new DemoBadge(root, plate, strip, badge, hint);
+        return new DemoBadge(root, curtain, plate, strip, badge, hint);
     }
 
     /// <summary>Where the badge is laid out: in flight, over the loading screen, over the victory page.</summary>
@@ -88,6 +97,17 @@ public sealed class DemoBadge
         UiRect.Bottom(new Vector2(0f, 12f), new Vector2(400f, 52f)));
 
     public void Show(bool show) => Root.SetActive(show);
+
+    /// <summary>How dark the curtain is (0 clear, 1 black).</summary>
+    public float Darkness => _curtain.SceneObject.ActiveSelf ? _curtain.Color.W : 0f;
+
+    /// <summary>Darkens the screen under the badge by <paramref name="amount"/> (0 takes the curtain away).</summary>
+    public void FadeOut(float amount)
+    {
+        amount = Math.Clamp(amount, 0f, 1f);
+        _curtain.Color = _curtain.Color with { W = amount };
+        _curtain.SceneObject.SetActive(amount > 0f);
+    }
 
     public void Arrange(Spot spot)
     {

@@ -15,15 +15,19 @@ namespace Skyhop.Demo;
 /// writes, picks the next showcase flight, engages the autopilot and opens the level through the loading screen.
 /// Any input of the player (the press swallowed), or the flight's end a few seconds after its result shows, lets the
 /// autopilot go and returns through the loading screen to the main menu, where the progress and the run's choices
-/// are put back as they were before the demo.
+/// are put back as they were before the demo. A demo flight that crashes or runs out of time opens no continue
+/// pop-up (nobody is there to answer it): the crash is seen for a moment, the screen fades out and the menu comes back.
 /// </summary>
 public sealed class DemoDirector : Component
 {
     /// <summary>Seconds the victory page stays after a won demo flight (its stars and coins have counted up).</summary>
     public const float VictoryLingerSeconds = 6f;
 
-    /// <summary>Seconds a lost flight's last moment stays (the crash, or the pop-up that ended it).</summary>
-    public const float DefeatLingerSeconds = 3.5f;
+    /// <summary>Seconds a lost flight's last moment stays (the crash, or the page that ended it); the last of them fade out.</summary>
+    public const float DefeatLingerSeconds = 2.5f;
+
+    /// <summary>Seconds the screen takes to fade out at the end of a lost flight.</summary>
+    public const float DefeatFadeSeconds = 1.5f;
 
     /// <summary>A demo flight that has not ended after this long goes back to the menu all the same.</summary>
     public const float MaxFlightSeconds = 600f;
@@ -171,7 +175,12 @@ public sealed class DemoDirector : Component
                 _finishedAt = now;
                 if (pilot.Outcome == "victory") _badge.Arrange(DemoBadge.Spot.VictoryPage);
             }
-            float linger = pilot.Outcome == "victory" ? VictoryLingerSeconds : DefeatLingerSeconds;
+            bool won = pilot.Outcome == "victory";
+            float linger = won ? VictoryLingerSeconds : DefeatLingerSeconds;
+            if (!won)
+            {
+                _badge.FadeOut((now - _finishedAt - (linger - DefeatFadeSeconds)) / DefeatFadeSeconds);
+            }
             if (now - _finishedAt >= linger)
             {
                 Leave(pilot.Outcome);
@@ -233,6 +242,7 @@ public sealed class DemoDirector : Component
             return;
         }
         _badge.Arrange(next.Name == GameplayNames.Loading ? DemoBadge.Spot.LoadingScreen : DemoBadge.Spot.Flight);
+        _badge.FadeOut(0f);
         if (_phase == Phase.Going && next.Name == GameplayNames.Scene)
         {
             _phase = Phase.Flying;

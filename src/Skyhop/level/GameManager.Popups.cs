@@ -21,12 +21,15 @@ public sealed partial class GameManager
     public int TimeOutCount { get; private set; }
     public int CrashCount { get; private set; }
 
-    /// <summary>The time-out pop-up: the plane hangs still while the player decides.</summary>
+    /// <summary>
+    /// The time-out pop-up: the plane hangs still while the player decides. A demo flight opens neither pop-up
+    /// (nobody is there to answer it); the demo sees the count and ends the flight itself.
+    /// </summary>
     public void Call_AddLife()
     {
         LevelManager.Lfailed = true;
         if (Live.Of(TimerScript.myScript) is TimerScript timer) timer.Is_Stop = true;
-        mg_LifeObj?.SetActive(true);
+        mg_LifeObj?.SetActive(!Demo.DemoFlight.Active);
         Hold(true);
         TimeOutCount++;
         AdManager.Instance?.ShowInterstitial();
@@ -38,7 +41,7 @@ public sealed partial class GameManager
         AdManager.Instance?.ShowInterstitial();
         LevelManager.Lfailed = true;
         if (Live.Of(TimerScript.myScript) is TimerScript timer) timer.Is_Stop = true;
-        mg_HealthObj?.SetActive(true);
+        mg_HealthObj?.SetActive(!Demo.DemoFlight.Active);
         Hold(true);
         CrashCount++;
     }

@@ -1,9 +1,11 @@
-using Skyhop.Engine.Scenes;
 using Skyhop.Progress;
 
 namespace Skyhop.Level;
 
-/// <summary>The tilt hints near the start and the course hints raised by the training course's triggers.</summary>
+/// <summary>
+/// The tilt hints near the start and the course hints raised by the training course's triggers, each put up in the
+/// one hint place: the newest shows, and one it pushes aside comes back after it.
+/// </summary>
 public sealed partial class HelpManager
 {
     /// <summary>Seconds from the first climb past 200 m to the side-tilt hint, and how long that hint stays.</summary>
@@ -24,7 +26,7 @@ public sealed partial class HelpManager
     {
         if (OnFirstLevel)
         {
-            ShowFilled(TiltHelp_Obj);
+            Slot.Show(TiltHelp_Obj);
         }
     }
 
@@ -35,10 +37,8 @@ public sealed partial class HelpManager
         {
             return;
         }
-        if (TiltHelp_Obj is { ActiveSelf: true })
-        {
-            TiltHelp_Obj.SetActive(false);
-        }
+        // High enough: the tilt hint has done its work, whether on screen or still waiting for it.
+        Slot.Hide(TiltHelp_Obj);
         if (RunOnceA)
         {
             RunOnceA = false;
@@ -49,52 +49,34 @@ public sealed partial class HelpManager
 
     public void On_SideTilt()
     {
-        ShowFilled(TiltSideHelp_Obj);
-        Invoke(nameof(OFF_SideTilt), SideTiltShown, OFF_SideTilt);
+        Slot.Show(TiltSideHelp_Obj, SideTiltShown);
     }
 
-    public void OFF_SideTilt()
-    {
-        Log.Info("off side tilt");
-        TiltSideHelp_Obj?.SetActive(false);
-    }
+    public void OFF_SideTilt() => Slot.Hide(TiltSideHelp_Obj);
 
-    /// <summary>The landing hint (until the runway trigger puts it off) and, for a few seconds, the stars hint.</summary>
+    /// <summary>
+    /// The stars hint for a few seconds, then the landing hint until the runway trigger puts it off: the landing is
+    /// what the rest of the flight is about, so it is the one left on screen for the approach.
+    /// </summary>
     public void OnLanding_Help()
     {
-        ShowFilled(LandingHelp_Obj);
-        ShowFilled(StarsCollectHelp_Obj);
-        Invoke(nameof(OffstarHelp), ShortHintShown, OffstarHelp);
+        Slot.Show(LandingHelp_Obj);
+        Slot.Show(StarsCollectHelp_Obj, ShortHintShown);
     }
 
-    public void OFFLanding_Help() => LandingHelp_Obj?.SetActive(false);
+    public void OFFLanding_Help() => Slot.Hide(LandingHelp_Obj);
 
-    public void OnCheckPoint_help()
-    {
-        ShowFilled(CheckPOintHelp_obj);
-        Invoke(nameof(OffCheckPoint_help), ShortHintShown, OffCheckPoint_help);
-    }
+    public void OnCheckPoint_help() => Slot.Show(CheckPOintHelp_obj, ShortHintShown);
 
-    public void OnWait_Help()
-    {
-        ShowFilled(WaitHelp);
-        Invoke(nameof(OffWait_Help), LongHintShown, OffWait_Help);
-    }
+    public void OnWait_Help() => Slot.Show(WaitHelp, LongHintShown);
 
-    public void OnCollect_Help()
-    {
-        ShowFilled(CollectHelp);
-        Invoke(nameof(OffCollect_Help), LongHintShown, OffCollect_Help);
-    }
+    public void OnCollect_Help() => Slot.Show(CollectHelp, LongHintShown);
 
-    public void OffstarHelp() => StarsCollectHelp_Obj?.SetActive(false);
+    public void OffstarHelp() => Slot.Hide(StarsCollectHelp_Obj);
 
-    public void OffCheckPoint_help() => CheckPOintHelp_obj?.SetActive(false);
+    public void OffCheckPoint_help() => Slot.Hide(CheckPOintHelp_obj);
 
-    public void OffWait_Help() => WaitHelp?.SetActive(false);
+    public void OffWait_Help() => Slot.Hide(WaitHelp);
 
-    public void OffCollect_Help() => CollectHelp?.SetActive(false);
-
-    /// <summary>Shows a hint; its <see cref="HintText"/> puts in the keys bound at that moment.</summary>
-    private static void ShowFilled(SceneObject? hint) => hint?.SetActive(true);
+    public void OffCollect_Help() => Slot.Hide(CollectHelp);
 }

@@ -13,6 +13,7 @@ namespace Skyhop.Level;
 /// is past half, the tilt hints near the start, the short hints raised by the course triggers (<see cref="HelpObj"/>),
 /// and the brake button that theme-1 levels show while the wheels are on the ground. The stage comes from the
 /// saved "Training": 1 the first flight, 2 the stars stage (time stands still until its OK), 3 and on a normal level.
+/// Every bubble and hint goes through one <see cref="HintSlot"/>, so only one is on screen at a time.
 /// </summary>
 public sealed partial class HelpManager : Component
 {
@@ -48,7 +49,12 @@ public sealed partial class HelpManager : Component
     /// <summary>The tour's steps in the order they were shown, for the report and the tests.</summary>
     public List<string> StepsShown { get; } = new();
 
+    /// <summary>The one place on screen the bubbles and hints share.</summary>
+    public HintSlot Slot { get; } = new();
+
     protected override void OnWake() => myScript = this;
+
+    protected override void OnFrame() => Slot.Tick(Time.FrameTime);
 
     protected override void OnStart() => RunOnce = true;
 
@@ -61,14 +67,16 @@ public sealed partial class HelpManager : Component
             // The countdown and the lever wait for their own steps of the tour, even though the HUD has just
             // faded in whole.
             Hide(Panel_Time, ThrottleObj);
-            Show(Panel_Altitude, Btn_OkAltitude, HelpObj_Altitude);
+            Show(Panel_Altitude, Btn_OkAltitude);
+            Slot.Show(HelpObj_Altitude);
             StepsShown.Add("altitude");
         }
         else if (t == 2)
         {
             Show(Panel_Altitude, Collectables_Obj, Panel_Time);
             Hide(ThrottleObj);
-            Show(Btn_OkStars, HelpObj_Stars);
+            Show(Btn_OkStars);
+            Slot.Show(HelpObj_Stars);
             Time.TimeScale = 0f;
             StepsShown.Add("stars");
         }
@@ -82,8 +90,10 @@ public sealed partial class HelpManager : Component
     /// <summary>The speed step's OK: on to the altitude panel.</summary>
     public void Show_AltitudeHelp()
     {
-        Hide(Btn_OkSpeed, HelpObj_Speed);
-        Show(Panel_Altitude, Btn_OkAltitude, HelpObj_Altitude);
+        Hide(Btn_OkSpeed);
+        Slot.Hide(HelpObj_Speed);
+        Show(Panel_Altitude, Btn_OkAltitude);
+        Slot.Show(HelpObj_Altitude);
         StepsShown.Add("altitude");
         Play(Live.Of(SoundsManager.myScript)?.Sound_Button);
     }
@@ -91,8 +101,10 @@ public sealed partial class HelpManager : Component
     /// <summary>The altitude step's OK: on to the countdown.</summary>
     public void Show_TimeHelp()
     {
-        Hide(Btn_OkAltitude, HelpObj_Altitude);
-        Show(Panel_Time, Btn_OkTime, HelpObj_Time);
+        Hide(Btn_OkAltitude);
+        Slot.Hide(HelpObj_Altitude);
+        Show(Panel_Time, Btn_OkTime);
+        Slot.Show(HelpObj_Time);
         StepsShown.Add("time");
         Play(Live.Of(SoundsManager.myScript)?.Sound_Button);
     }
@@ -101,8 +113,10 @@ public sealed partial class HelpManager : Component
     public void Show_RadarHelp()
     {
         MoveMapIn();
-        Hide(Btn_OkTime, HelpObj_Time);
-        Show(Btn_OkRadar, HelpObj_Radar);
+        Hide(Btn_OkTime);
+        Slot.Hide(HelpObj_Time);
+        Show(Btn_OkRadar);
+        Slot.Show(HelpObj_Radar);
         StepsShown.Add("radar");
         Play(Live.Of(SoundsManager.myScript)?.Sound_Idle);
     }
@@ -110,8 +124,10 @@ public sealed partial class HelpManager : Component
     /// <summary>The minimap step's OK: the throttle lever appears with its hint.</summary>
     public void Show_Throttle()
     {
-        Hide(Btn_OkRadar, HelpObj_Radar);
-        Show(ThrottleObj, Throttle_Obj, HelpMObj);
+        Hide(Btn_OkRadar);
+        Slot.Hide(HelpObj_Radar);
+        Show(ThrottleObj);
+        Slot.Show(Throttle_Obj, with: HelpMObj);
         if (MainText is not null)
         {
             MainText.Value = HintKeys.Fill(Text_ToShow.Length > 0 ? Text_ToShow[0] ?? "" : "");
@@ -124,7 +140,8 @@ public sealed partial class HelpManager : Component
     public void Off_HelpThrottle()
     {
         ThrottleHelpCalls++;
-        Hide(Throttle_Obj, HelpMObj);
+        Slot.Hide(Throttle_Obj);
+        Hide(HelpMObj);
     }
 
     /// <summary>How often the lever has reported reaching half.</summary>
@@ -135,7 +152,8 @@ public sealed partial class HelpManager : Component
     {
         Time.TimeScale = 1f;
         Show(ThrottleObj);
-        Hide(Btn_OkStars, HelpObj_Stars);
+        Hide(Btn_OkStars);
+        Slot.Hide(HelpObj_Stars);
     }
 
     /// <summary>The level has ended: the whole guidance layer goes.</summary>

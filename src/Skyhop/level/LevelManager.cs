@@ -71,12 +71,11 @@ public sealed partial class LevelManager : Component, ITransferLevel
     public int[] TotalStarsInLevel = Array.Empty<int>();
 
     /// <summary>
-    /// The stars the HUD counts towards: a level's from the table (all of them earn its third star); the training
-    /// flight, which has no place in the table, the stars it holds.
+    /// The stars the HUD counts towards: the stars the flight holds (its checkpoints aside), so the counter never reads
+    /// full while a star is still out there. The third result star still asks for the table's count
+    /// (<see cref="TotalStarsInLevel"/>), which every level holds at least.
     /// </summary>
-    public int StarsToCollect => IsTraining
-        ? _LFULLDATA?.Level_Stars ?? 0
-        : Selected_Level > 0 && Selected_Level <= TotalStarsInLevel.Length ? TotalStarsInLevel[Selected_Level - 1] : 0;
+    public int StarsToCollect => _LFULLDATA?.Level_Stars ?? 0;
     public Vector3[] StarValues = Array.Empty<Vector3>();
     public string[] LevelTask = Array.Empty<string>();
     public string[] HelpTask = Array.Empty<string>();

@@ -65,6 +65,27 @@ public sealed class DemoFlightTests : GameTest
     }
 
     [Fact]
+    public void A_crashed_demo_flight_shows_no_continue_pop_up_and_fades_back_to_the_menu()
+    {
+        using var run = new DemoRun();
+        run.Run(200, crashAfterFlying: 10f);
+        DemoRun.Watcher seen = run.Seen;
+
+        Assert.True(seen.CrashedAt > 0f, "the demo's plane never flew");
+        Assert.Equal(RoadThereAndBack, run.Road);
+        Assert.Equal("crashed", (string?)run.Report["game"]!["demo"]!["lastOutcome"]);
+        Assert.False(seen.ContinuePopUpShown, "a continue pop-up showed with nobody to answer it");
+        // The crash is seen, the screen fades out, and the menu is back soon after.
+        Assert.Equal(1f, seen.MostDarkness, 2);
+        Assert.InRange(seen.StoppedFlyingAt - seen.CrashedAt, DemoDirector.DefeatLingerSeconds, DemoDirector.DefeatLingerSeconds + 1f);
+        Assert.Equal(0f, seen.DarknessAfter);
+        Assert.Equal(seen.FileBefore, seen.FileAfter);
+        Assert.Equal(seen.ValuesBefore, seen.ValuesAfter);
+        Assert.Equal(MenuState.Menu, seen.MenuPageAfter);
+        Assert.True(seen.AutopilotLeftAfter);
+    }
+
+    [Fact]
     public void A_run_ending_in_the_middle_of_a_demo_keeps_the_quit_time_and_none_of_the_flight()
     {
         using var run = new DemoRun();

@@ -46,7 +46,10 @@ internal sealed class DemoRun : IDisposable
     public string[] Road => Report["game"]!["sceneFlow"]!.AsArray().Select(e => (string)e!["scene"]!).ToArray();
 
     /// <summary>Runs the game (at most <paramref name="seconds"/>) with the extra arguments; returns its output.</summary>
-    public string Run(float seconds, params string[] extra)
+    public string Run(float seconds, params string[] extra) => Run(seconds, crashAfterFlying: -1f, extra);
+
+    /// <summary>As <see cref="Run(float, string[])"/>; the demo's plane hits the ground <paramref name="crashAfterFlying"/> s into its flying.</summary>
+    public string Run(float seconds, float crashAfterFlying, params string[] extra)
     {
         var output = new StringWriter();
         string[] args =
@@ -57,7 +60,7 @@ internal sealed class DemoRun : IDisposable
         ];
         int exit = GameRunner.Run(args, output, output, host =>
         {
-            Seen = host.Scenes.Persistent.CreateObject("DemoWatcher").AddComponent(new Watcher { StorePath = StorePath });
+            Seen = host.Scenes.Persistent.CreateObject("DemoWatcher").AddComponent(new Watcher { StorePath = StorePath, CrashAfterFlying = crashAfterFlying });
         });
         Assert.True(exit == 0, output.ToString());
         return output.ToString();
@@ -69,6 +72,10 @@ internal sealed class DemoRun : IDisposable
     internal sealed class Watcher : Component
     {
         public string StorePath = "";
+
+        /// <summary>When set, the plane hits the ground this many seconds into the autopilot's flying, as in a crash.</summary>
+        public float CrashAfterFlying = -1f;
+        private float _flyingSince = -1f;
         private float _backAt = -1f;
         private KeyValuePair<string, object>[] _lastBefore = Array.Empty<KeyValuePair<string, object>>();
 
@@ -90,6 +97,26 @@ internal sealed class DemoRun : IDisposable
         public bool PauseOpened { get; private set; }
         public string? LastPilotOutcome { get; private set; }
         public float StoppedFlyingAt { get; private set; } = -1f;
+
+        /// <summary>When the crash was made, whether a continue pop-up ever showed in the demo, and the darkest the screen got.</summary>
+        public float CrashedAt { get; private set; } = -1f;
+        public bool ContinuePopUpShown { get; private set; }
+        public float MostDarkness { get; private set; }
+        public float DarknessAfter { get; private set; } = -1f;
+
+        private void CrashWhenDue(DemoDirector demo)
+        {
+            if (CrashAfterFlying < 0f || CrashedAt >= 0f || demo.Pilot is not { Outcome: "flying" })
+            {
+                return;
+            }
+            if (_flyingSince < 0f) _flyingSince = Time.UnscaledTime;
+            if (Time.UnscaledTime - _flyingSince >= CrashAfterFlying && GroundCheck.myScript is { IsDestroyed: false } ground)
+            {
+                ground.Hit("Ground");
+                CrashedAt = Time.UnscaledTime;
+            }
+        }
 
         protected override void OnAfterFrame()
         {
@@ -116,6 +143,13 @@ internal sealed class DemoRun : IDisposable
                 PauseOpened |= PauseManager.myScript is { IsDestroyed: false, IsOpen: true };
                 if (demo.Pilot is Autopilot pilot) LastPilotOutcome = pilot.Outcome;
                 else if (StoppedFlyingAt < 0f) StoppedFlyingAt = Time.UnscaledTime;
+                ContinuePopUpShown |= GameManager.myScript is { IsDestroyed: false } game
+                    && (game.mg_HealthObj is { ActiveInHierarchy: true } || game.mg_LifeObj is { ActiveInHierarchy: true });
+                CrashWhenDue(demo);
+            }
+            if (DemoFlight.Active)
+            {
+                MostDarkness = Math.Max(MostDarkness, demo.Badge.Darkness);
             }
             if (!DemoFlight.Active && demo.FlightsStarted > 0 && MenuManager.myScript is { IsDestroyed: false } menu)
             {
@@ -129,6 +163,7 @@ internal sealed class DemoRun : IDisposable
                     ValuesAfter = Store.Entries.ToArray();
                     CountryAfter = SelectCountryManager.CountryIndex;
                     MenuPageAfter = menu.GameState;
+                    DarknessAfter = demo.Badge.Darkness;
                     AutopilotLeftAfter = Autopilot.Current is null && !Host.InputFeeds.OfType<Autopilot>().Any();
                     Host.RequestQuit();
                 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyhop.Engine.Input;
 using Skyhop.Level;
 
@@ -28,6 +29,21 @@ public sealed class AutopilotTests
         {
             Assert.False(run.Host.Input.IsKeyHeldRaw(key), $"{key} is still held");
         }
+    }
+
+    [Theory]
+    // France 3 has six rings, one a time ring, and needs five: it can spare none, so a missed counted ring is
+    // flown again (before, the time ring was taken for a spare and the flight ended a ring short).
+    [InlineData("France:3", 6, 1, 0)]
+    [InlineData("Germany:1", 3, 0, 0)]
+    public void A_time_ring_is_flown_but_is_not_a_ring_the_level_can_spare(string choice, int rings, int timeRings, int spare)
+    {
+        using var run = new LevelRun(choice);
+        run.Started();
+        AutopilotRoute route = AutopilotRoute.Build(run.Level, Vector3.Zero);
+        Assert.Equal(rings, route.Points.Count(p => p.Kind == AutopilotRoute.Kind.Ring));
+        Assert.Equal(timeRings, route.Points.Count(p => p.Ring is { Is_timer: true }));
+        Assert.Equal(spare, route.SpareRings);
     }
 
     [Fact]

@@ -55,6 +55,44 @@ public sealed class LevelDataTests : IDisposable
         Assert.Equal(Array.IndexOf(MyGamePrefs.CountryData, country), SelectCountryManager.CountryIndex);
     }
 
+    [Fact]
+    public void Every_shipped_level_holds_the_stars_its_third_result_star_asks_for()
+    {
+        int[] asked = LevelFiles.LoadTables().TotalStarsInLevel;
+        var short_ = new List<string>();
+        foreach (string country in MyGamePrefs.CountryData.Where(LevelFiles.HasCountry))
+        {
+            foreach (LevelData level in LevelFiles.LoadCountry(country).Levels)
+            {
+                int held = level.Stars.Count(s => !s.Checkpoint);
+                if (held < asked[level.Number - 1])
+                {
+                    short_.Add($"{country} level {level.Number} theme {level.Theme}: {held} of {asked[level.Number - 1]}");
+                }
+            }
+        }
+        Assert.Empty(short_);
+    }
+
+    [Fact]
+    public void The_star_counter_counts_every_star_the_level_holds_even_beyond_the_table()
+    {
+        WriteGermany(root =>
+        {
+            // Level 1's table row asks for one star; this level holds a second one further along.
+            JsonArray stars = root["levels"]![0]!["stars"]!.AsArray();
+            JsonNode second = stars[0]!.DeepClone();
+            second["z"] = (double)second["z"]! + 150;
+            stars.Add(second);
+        });
+        using LevelRun run = new LevelRun("Germany:1", before: _ => LevelFiles.FolderOverride = _folder).Started();
+        run.Host.RunUntil(() => run.Level.Is_LevelStarted, 60 * 30);
+        run.Host.RunFrames(2);
+
+        Assert.Equal(1, run.Level.TotalStarsInLevel[0]);
+        Assert.Equal("0/2", run.Game.Text_Stars!.Value);
+    }
+
     public static TheoryData<string, string, string> BadEdits => new()
     {
         { "levels[2].speed=1", "levels entry 3", "speed" },
@@ -98,10 +136,8 @@ public sealed class LevelDataTests : IDisposable
     }
 
     /// <summary>Copies the shipped files into the test folder, with one edit: "path.field=value" sets, "path.-field" removes.</summary>
-    private void WriteEdited(string edit)
+    private void WriteEdited(string edit) => WriteGermany(root =>
     {
-        File.Copy(Path.Combine(LevelFiles.Folder, LevelFiles.TablesFileName), Path.Combine(_folder, LevelFiles.TablesFileName));
-        JsonNode root = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelFiles.Folder, "germany.json")), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
         string[] parts = edit.Split('=');
         string[] path = parts[0].Split('.');
         JsonNode node = root;
@@ -118,6 +154,14 @@ public sealed class LevelDataTests : IDisposable
         {
             node[last] = double.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out double d) ? JsonValue.Create(d) : JsonValue.Create(parts[1]);
         }
+    });
+
+    /// <summary>Copies the shipped tables and germany.json into the test folder, the country changed by <paramref name="change"/>.</summary>
+    private void WriteGermany(Action<JsonNode> change)
+    {
+        File.Copy(Path.Combine(LevelFiles.Folder, LevelFiles.TablesFileName), Path.Combine(_folder, LevelFiles.TablesFileName));
+        JsonNode root = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelFiles.Folder, "germany.json")), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        change(root);
         File.WriteAllText(Path.Combine(_folder, "germany.json"), root.ToJsonString());
     }
 

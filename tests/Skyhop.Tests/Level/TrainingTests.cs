@@ -222,6 +222,68 @@ public sealed class TrainingTests
         Assert.Equal(before, LevelKeys(run));
     }
 
+    [Fact]
+    public void The_training_flight_shows_one_hint_at_a_time_and_every_hint_in_turn()
+    {
+        using var run = new LevelRun("training", script: "levels/training.txt");
+        Assert.True(run.Host.RunUntil(() => LevelManager.myScript is { IsDestroyed: false, Is_LevelStarted: true }, 60 * 30), "the training never started");
+        HelpManager help = Help;
+        SceneObject[] all = AllHints(help);
+        var seen = new List<string>();
+        for (int frame = 0; frame < 60 * 200 && run.Level.Result is null; frame++)
+        {
+            run.Host.RunFrame();
+            SceneObject? on = null;
+            foreach (SceneObject hint in all)
+            {
+                if (!hint.ActiveSelf) continue;
+                Assert.True(on is null, $"{on?.Name} and {hint.Name} show at once at {run.Host.Clock.Time:F1} s");
+                on = hint;
+            }
+            if (on is not null && (seen.Count == 0 || seen[^1] != on.Name)) seen.Add(on.Name);
+        }
+
+        Assert.Equal("victory", run.Level.Result);
+        // The side-tilt hint comes over the wait hint, which shows again after it; the stars hint goes before the
+        // landing hint, which stays for the approach.
+        Assert.Equal(new[]
+        {
+            "HelpObj_Altitude", "HelpObj_Time", "HelpObj_Radar", "Throttle_Obj", "TiltHelp_Obj", "CollectHelp", "TiltHelp_Obj",
+            "WaitHelp", "TiltSideHelp_Obj", "WaitHelp", "CheckPOintHelp_obj", "StarsCollectHelp_Obj", "LandingHelp_Obj",
+        }, seen);
+    }
+
+    [Fact]
+    public void A_hint_pushed_aside_comes_back_unless_it_was_put_off_meanwhile()
+    {
+        using LevelRun run = Training(1).UntilTaskPopUp();
+        PressEnter(run);
+        HelpManager help = Help;
+        // The player ignores the tour's first bubble and the course's hints come over it.
+        help.On_Tilt();
+        help.OnCollect_Help();
+        Assert.Equal(help.CollectHelp, help.Slot.Current);
+        Assert.False(help.HelpObj_Altitude!.ActiveSelf);
+        Assert.False(help.TiltHelp_Obj!.ActiveSelf);
+        Assert.Null(help.CurrentOk); // Enter does not press an OK the player cannot see
+
+        run.RunSeconds(help.LongHintShown + 0.2f);
+        Assert.True(help.TiltHelp_Obj.ActiveSelf);
+        help.OnCheckPoint_help();
+        help.OFF_Tilt(); // high enough while the checkpoint hint shows: the tilt hint is not needed any more
+        run.RunSeconds(help.ShortHintShown + 0.2f);
+        Assert.False(help.TiltHelp_Obj.ActiveSelf);
+        Assert.Equal(help.HelpObj_Altitude, help.Slot.Current);
+        Assert.Equal(help.Btn_OkAltitude, help.CurrentOk);
+        Assert.Equal(0, help.Slot.WaitingCount);
+    }
+
+    private static SceneObject[] AllHints(HelpManager h) => new[]
+    {
+        h.HelpObj_Altitude!, h.HelpObj_Time!, h.HelpObj_Radar!, h.HelpObj_Stars!, h.Throttle_Obj!, h.TiltHelp_Obj!, h.TiltSideHelp_Obj!,
+        h.WaitHelp!, h.CollectHelp!, h.CheckPOintHelp_obj!, h.LandingHelp_Obj!, h.StarsCollectHelp_Obj!,
+    };
+
     /// <summary>Every saved level and country key: unlocks, stars and the selection.</summary>
     private static Dictionary<string, string> LevelKeys(LevelRun run)
     {

@@ -78,6 +78,12 @@ public sealed partial class Autopilot
         if ((MathF.Abs(err) > 100f && flat < 1.6f * reach) || (MathF.Abs(err) > 65f && flat < 0.9f * reach)) _extending = true;
         else if (MathF.Abs(err) < 60f || flat > 2.6f * reach) _extending = false;
         float bank = _extending ? 0f : Math.Clamp(err * 2.6f - rate * Deg * 0.3f, -60f, 60f);
+        if (EndAhead(route, at, fwd, plane.ForwardSpeed, to) is float away)
+        {
+            // The level's end (or a station) lies on the way before the point still to be flown: going in now would
+            // end the flight short of its rings, so the pilot turns aside round it.
+            bank = away;
+        }
         // Full throttle (a station's stop winds the lever down; the pilot pushes it up again), but slower into a
         // sharp turn near the point or right after it, as a player eases off for a tight run of rings.
         float top = plane.m_ZeroLiftSpeed / 1.5f;
@@ -91,6 +97,9 @@ public sealed partial class Autopilot
         {
             wanted = MathF.Min(wanted, new Vector2(leg.X, leg.Z).Length() / ShortLegSeconds);
         }
+        if (!level.Is_EngineDamaged) wanted = MathF.Min(wanted, PlannedSpeed(route, plane, at, top));
+        // A point well above: slow enough to climb to it by the time it is reached.
+        if (to.Y > 20f && !level.Is_EngineDamaged) wanted = MathF.Min(wanted, PlannedClimb * flat / to.Y);
         wanted = MathF.Max(wanted, MinimumSpeed);
         WheelBrakes(host, false);
         Press(host, Key.A, false);
@@ -99,7 +108,7 @@ public sealed partial class Autopilot
         Press(host, Key.S, speed > wanted + 10f);
         Press(host, Key.B, !_extending && speed > wanted + 20f);
         float v = MathF.Max(plane.ForwardSpeed, 30f);
-        float wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v, 1.5f), -30f, 30f);
+        float wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v * ClimbLead, 1.5f), -30f, 30f);
         float closing = _closing;
         if (plane.Altitude - MathF.Max(closing, 0f) * 3f < SafeHeight && now - _takeOffAt > 4f)
         {
@@ -122,6 +131,71 @@ public sealed partial class Autopilot
             bank = 0f;
         }
         Hands(host, bank / AttitudePerTilt, -pitch / AttitudePerTilt);
+    }
+
+    /// <summary>
+    /// The bank, degrees, that takes the plane round a destination or station still to come when it lies straight
+    /// ahead, nearer than the point being flown for (or anywhere ahead while the pilot flies out to turn back), or
+    /// null when the way is clear.
+    /// </summary>
+    private float? EndAhead(AutopilotRoute route, Vector3 at, Vector3 fwd, float speed, Vector3 toGoal)
+    {
+        Vector2 f = new(fwd.X, fwd.Z);
+        if (f.LengthSquared() < 1e-4f) return null;
+        f = Vector2.Normalize(f);
+        float goalAlong = Vector2.Dot(new Vector2(toGoal.X, toGoal.Z), f);
+        for (int i = _target + 1; i < route.Points.Count; i++)
+        {
+            Waypoint w = route.Points[i];
+            if (w.Kind is not (Kind.Destination or Kind.Station) || w.Check is not { } check || !check.SceneObject.ActiveInHierarchy) continue;
+            Vector3 half = check.GetComponent<BoxCollider>() is BoxCollider box ? box.Size * 0.5f : new Vector3(45f);
+            Vector3 rel = check.Transform.Position - at;
+            if (MathF.Abs(rel.Y) > half.Y + 25f) continue;
+            float along = Vector2.Dot(new Vector2(rel.X, rel.Z), f);
+            float across = f.Y * rel.X - f.X * rel.Z;
+            float reachOut = MathF.Max(half.X, half.Z) + 60f;
+            if (along < -reachOut || along > MathF.Max(speed, 60f) * 4f + reachOut) continue;
+            if (!_extending && along > goalAlong - 30f) continue;
+            if (MathF.Abs(across) > reachOut) continue;
+            return across >= 0f ? -50f : 50f;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The fastest the plane may fly now and still slow, by the time it gets there, to what each of the next turning
+    /// points asks: a point where the way bends, or one just short of the level's end (where a miss would fly the
+    /// plane into the end with a ring still to take), wants the seconds on the leg after it that a turn and its
+    /// settling take.
+    /// </summary>
+    private float PlannedSpeed(AutopilotRoute route, AeroplaneController plane, Vector3 at, float top)
+    {
+        float wanted = top;
+        Vector3 from = at, before = at;
+        float dist = 0f;
+        for (int k = _target; k < route.Points.Count - 1 && k <= _target + 2; k++)
+        {
+            Vector3 p = route.Points[k].Point.Position, q = route.Points[k + 1].Point.Position;
+            dist += new Vector2(p.X - from.X, p.Z - from.Z).Length();
+            float inbound = MathF.Atan2(p.X - before.X, p.Z - before.Z), outbound = MathF.Atan2(q.X - p.X, q.Z - p.Z);
+            float bend = MathF.Abs(Wrap(outbound - inbound)) * Deg;
+            float leg = new Vector2(q.X - p.X, q.Z - p.Z).Length();
+            bool beforeEnd = route.Points[k].Kind == Kind.Ring && route.Points[k + 1].Kind is Kind.Destination or Kind.Station;
+            if (route.Points[k + 1].Kind == Kind.Landing)
+            {
+                // The last point before a landing: the plane must be down to its approach speed by the zone.
+                float limit = ApproachSpeed(plane);
+                wanted = MathF.Min(wanted, MathF.Sqrt(limit * limit + 2f * LandingSlowing * MathF.Max(dist + leg - LandingSlowingMargin, 0f)));
+            }
+            if (bend > 12f || beforeEnd)
+            {
+                float limit = MathF.Max(leg / (ShortLegSeconds + bend * SecondsPerBendDegree), MinimumSpeed);
+                wanted = MathF.Min(wanted, MathF.Sqrt(limit * limit + 2f * Slowing * dist));
+            }
+            before = p;
+            from = p;
+        }
+        return wanted;
     }
 
     /// <summary>Seconds ahead along its way the pilot looks at the ground, one sample a second.</summary>
@@ -167,6 +241,24 @@ public sealed partial class Autopilot
     /// <summary>Seconds of flight the pilot wants on a leg that begins with a turn (a faster plane slows for it).</summary>
     private const float ShortLegSeconds = 3f;
 
+    /// <summary>More seconds on the leg after a bend for each degree the way turns there (a sharp turn takes longer to settle).</summary>
+    private const float SecondsPerBendDegree = 0.1f;
+
+    /// <summary>Slowing, m/s², the pilot counts on between here and a bend ahead (lever back, air brakes out).</summary>
+    private const float Slowing = 12f;
+
+    /// <summary>
+    /// Slowing, m/s², counted on from the last ring down to a landing: gentler, as the plane is coming down the whole
+    /// way; and the metres short of the zone by which it is to be down to its approach speed are taken off.
+    /// </summary>
+    private const float LandingSlowing = 3f, LandingSlowingMargin = 400f;
+
+    /// <summary>Climb rate, m/s, the pilot plans on to a point well above it: a higher point is flown for slower.</summary>
+    private const float PlannedClimb = 22f;
+
+    /// <summary>Share of the way to the next point over which the pilot wants to have climbed or come down to its height.</summary>
+    private const float ClimbLead = 0.8f;
+
     /// <summary>Slowest the autopilot flies between the points: well above the speed where the tilt stops banking.</summary>
     private const float MinimumSpeed = 115f;
 
@@ -203,11 +295,12 @@ public sealed partial class Autopilot
             }
             Vector3 rel = w.Point.Position - at;
             bool flownBy = Vector3.Dot(rel, fwd) < -20f && new Vector2(rel.X, rel.Z).Length() < 150f;
-            if (flownBy && (w.Kind is Kind.Star or Kind.Checkpoint || (w.Kind == Kind.Ring && _missed < route.SpareRings && !route.StationAfter(_target))))
+            bool timeRing = w.Ring is { Is_timer: true };
+            if (flownBy && (w.Kind is Kind.Star or Kind.Checkpoint || timeRing || (w.Kind == Kind.Ring && _missed < route.SpareRings && !route.StationAfter(_target))))
             {
-                // Missed: a star or checkpoint is let go, and a ring the level can spare (a station counts the rings
-                // before it, so none of those is spared).
-                if (w.Kind == Kind.Ring) _missed++;
+                // Missed: a star or checkpoint is let go, so is a time ring (its seconds are not worth a turn back),
+                // and a ring the level can spare (a station counts the rings before it, so none of those is spared).
+                if (w.Kind == Kind.Ring && !timeRing) _missed++;
                 _target++;
                 continue;
             }

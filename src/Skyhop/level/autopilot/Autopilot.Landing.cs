@@ -55,7 +55,7 @@ public sealed partial class Autopilot
         float top = plane.m_ZeroLiftSpeed / 1.5f;
         // Below the speed where the tilt banks the plane near the ground, only the rudder turns it: the approach is
         // flown above it, and slowed only over the last few hundred metres.
-        float approachSpeed = MathF.Max(Controls.TiltInput.ForwardTiltSpeed + 6f, top * 0.42f);
+        float approachSpeed = ApproachSpeed(plane);
         float speed = plane.ForwardSpeed;
         bool onWheels = plane.Altitude < 3f && height < 4f;
         bool overZone = along < 0f && along > -(size.Z - TouchdownInside) && height < 20f;
@@ -144,6 +144,9 @@ public sealed partial class Autopilot
         if (Trace && MathF.Abs(_next % 1f) < 0.05f) Console.Error.WriteLine($"     err={err:0} bank={bank:0} roll={plane.RollAngle * Deg:0} rate={rate * Deg:0}");
         Hands(host, onWheels ? bank * 0.5f / AttitudePerTilt : bank / AttitudePerTilt, -pitch / AttitudePerTilt);
     }
+
+    /// <summary>The speed the plane comes down the glide path at, m/s.</summary>
+    private static float ApproachSpeed(AeroplaneController plane) => MathF.Max(Controls.TiltInput.ForwardTiltSpeed + 6f, plane.m_ZeroLiftSpeed / 1.5f * 0.42f);
 
     /// <summary>Share of the approach speed under which the pilot stops slowing before the wheels are down.</summary>
     private const float ShortFinalShare = 0.6f;

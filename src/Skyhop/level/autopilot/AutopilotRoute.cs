@@ -41,7 +41,8 @@ public sealed class AutopilotRoute
             if (t.SceneObject.GetComponentInChildren<RingCount>() is RingCount ring)
             {
                 route.Points.Add(new Waypoint(t, Kind.Ring, ring, null, null));
-                rings++;
+                // A time ring adds seconds, not to the ring count: the spare rings are the counted ones over the need.
+                if (!ring.Is_timer) rings++;
             }
             else if (t.SceneObject.GetComponentInChildren<DestinationPointCheck>() is DestinationPointCheck check)
             {
