@@ -16,12 +16,22 @@ public static class DesktopSettings
 {
     private static IDesktopSettings? _current;
 
-    /// <summary>The game's settings (<see cref="GameSettings.Current"/>) unless a test put others here.</summary>
+    /// <summary>The game's settings (<see cref="GameSettings.Current"/>) unless a test put others here (null: the game's again).</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static IDesktopSettings Current
     {
         get => _current ?? GameSettings.Current;
         set => _current = value;
     }
+
+    /// <summary>The settings a test (or a replay) put in place of the game's own, or null.</summary>
+    public static IDesktopSettings? Override => _current;
+
+    /// <summary>
+    /// True while the window is the viewer's (a replay plays): a change of window mode or size in the settings
+    /// shown is kept in them but not carried out, and a window the player reshapes is noted once this is over.
+    /// </summary>
+    public static bool WindowHeld;
 
     /// <summary>The store key where earlier versions kept the pitch option (1 = inverted).</summary>
     public const string StoreInvertPitchKey = "Option_InvertPitch";
@@ -104,6 +114,11 @@ public static class DesktopSettings
     }
 
     /// <summary>Asks the window for the saved mode and size now.</summary>
-    public static void ApplyWindow(IDesktopSettings settings, GameHost host) =>
-        host.Platform.PendingWindow = new WindowRequest(settings.Window.Fullscreen, settings.Window.Width, settings.Window.Height);
+    public static void ApplyWindow(IDesktopSettings settings, GameHost host)
+    {
+        if (!WindowHeld)
+        {
+            host.Platform.PendingWindow = new WindowRequest(settings.Window.Fullscreen, settings.Window.Width, settings.Window.Height);
+        }
+    }
 }

@@ -84,4 +84,7 @@ public sealed class GameSettings : IDesktopSettings
 
     /// <summary>Writes the settings now (after the player changed one); false, with a warning, when it could not be written.</summary>
     public bool Save(Log log) => SettingsFile.Save(this, log);
+
+    /// <summary>A copy of every setting, held in memory only: its <see cref="Save"/> writes nothing.</summary>
+    public GameSettings Copy() => SettingsCopy.Of(this);
 }

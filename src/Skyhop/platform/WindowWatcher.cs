@@ -31,7 +31,8 @@ public sealed class WindowWatcher : Component
             _changedAt = Host.Clock.UnscaledTime;
             return;
         }
-        if (_changedAt >= 0f && Host.Clock.UnscaledTime - _changedAt >= SettleSeconds)
+        // A window reshaped during a replay is kept in the player's own settings once the replay is over.
+        if (_changedAt >= 0f && Host.Clock.UnscaledTime - _changedAt >= SettleSeconds && !DesktopSettings.WindowHeld)
         {
             _changedAt = -1f;
             WindowSettings w = DesktopSettings.Current.Window;

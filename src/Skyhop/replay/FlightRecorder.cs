@@ -1,3 +1,4 @@
+using Skyhop.Controls;
 using Skyhop.Engine;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
@@ -23,7 +24,7 @@ public sealed class FlightRecorder : IInputTap
 
     private sealed record Start(int Seed, ClockState Clock, List<KeyValuePair<string, object>> Store,
         List<KeyValuePair<string, object>> Statics, int CountryIndex, int Level, int Theme, int Plane, bool Training,
-        int ScreenWidth, int ScreenHeight, DateTime At);
+        int ScreenWidth, int ScreenHeight, DateTime At, Platform.ControlSettings Controls);
 
     /// <summary>True while a flight is being recorded.</summary>
     public bool Recording => _start is not null;
@@ -47,10 +48,19 @@ public sealed class FlightRecorder : IInputTap
             CountryProgress.Bound(SelectCountryManager.CountryIndex), host.Store.GetInt(MyGamePrefs.Selected_Level),
             Math.Max(1, host.Store.GetInt(MyGamePrefs.Selected_Theme)), host.Store.GetInt(MyGamePrefs.Selected_Flight),
             host.Store.GetInt(MyGamePrefs.Training) < 3 || LevelManager.ReplayTraining,
-            host.Platform.ScreenWidth, host.Platform.ScreenHeight, Platform.GameTime.Now.ToUniversalTime());
+            host.Platform.ScreenWidth, host.Platform.ScreenHeight, Platform.GameTime.Now.ToUniversalTime(), FlightControls());
         _tape.Clear();
         host.Input.Capture(_before);
         _tape.WriteStart(_before);
+    }
+
+    /// <summary>The controls the flight is flown with: the settings' tilt, and the bindings and pitch option in play.</summary>
+    private static Platform.ControlSettings FlightControls()
+    {
+        Platform.ControlSettings controls = Platform.SettingsCopy.Of(Platform.DesktopSettings.Current.Controls);
+        controls.InvertPitch = ControlOptions.InvertPitch;
+        controls.Bindings = ControlBindings.Current.ToSettings();
+        return controls;
     }
 
     private static void KeyValueStoreEntries(GameHost host, out List<KeyValuePair<string, object>> store) =>
@@ -76,11 +86,15 @@ public sealed class FlightRecorder : IInputTap
         Start s = _start ?? throw new InvalidOperationException("No flight is being recorded.");
         _start = null;
         float seconds = (float)(host.Clock.TimeExact - s.Clock.Time);
-        if (Controls.Live.Of(level._LFULLDATA) is LevelFullData data && Controls.Live.Of(TimerScript.myScript) is TimerScript timer)
+        if (Live.Of(level._LFULLDATA) is LevelFullData data && Live.Of(TimerScript.myScript) is TimerScript timer)
         {
             // The level's own clock: what the task gave less what was left.
             seconds = Math.Max(0f, data.LeveL_Time - timer.TimerTimeInSec);
         }
+        // The flight's clock, as its track has it: a win's track ends on the time its best run would be kept by.
+        float? flightSeconds = Live.Of(TrackRecorder.myScript) is TrackRecorder track
+            ? (track.Ended ? track.Track.EndTime : track.Clock)
+            : null;
         return new FlightRecording
         {
             GameVersion = GameRunner.Version,
@@ -99,6 +113,8 @@ public sealed class FlightRecorder : IInputTap
             RecordedUtc = s.At,
             Result = level.Result ?? "defeat",
             Seconds = seconds,
+            FlightSeconds = flightSeconds,
+            Controls = s.Controls,
             Frames = _tape.Frames,
             StateHash = FlightState.Text(stateHash),
             Tape = _tape.Bytes.ToArray(),

@@ -27,8 +27,18 @@ public sealed class FlightRecording
     public required DateTime RecordedUtc { get; init; }
     /// <summary>"victory" or "defeat".</summary>
     public required string Result { get; init; }
-    /// <summary>Seconds of the level's clock the flight used (what "fastest" compares).</summary>
+    /// <summary>Seconds of the level's clock the flight used (what the task gave less what was left).</summary>
     public required float Seconds { get; init; }
+    /// <summary>
+    /// Seconds of the flight's clock (<see cref="Level.TrackRecorder.Clock"/>: at a win, the time its track ends on),
+    /// the measure a level's best run and the debrief go by; null in recordings made before it was kept.
+    /// </summary>
+    public float? FlightSeconds { get; init; }
+    /// <summary>
+    /// The controls the flight was flown with (pitch option, tilt, bindings), which turn its recorded keys into
+    /// steering; null in recordings made before they were kept (those play with the player's own).
+    /// </summary>
+    public Platform.ControlSettings? Controls { get; init; }
     public required int Frames { get; init; }
     /// <summary>The state the flight ended in (<see cref="FlightState.Hash"/>), as sixteen hexadecimal digits.</summary>
     public required string StateHash { get; init; }
@@ -36,6 +46,12 @@ public sealed class FlightRecording
     public required byte[] Tape { get; init; }
 
     public bool Won => Result == "victory";
+
+    /// <summary>
+    /// What makes one win of a level faster than another: the flight's clock, as the level's best run (the ghost)
+    /// is chosen by, or the level's clock in a recording too old to have kept the flight's.
+    /// </summary>
+    public float FastestBy => FlightSeconds ?? Seconds;
 
     /// <summary>One level of one country and theme (or the training flight): whose best a win may be.</summary>
     public string LevelKey => Training ? "training" : $"{Country}-{Level}-{Theme}";

@@ -15,6 +15,10 @@ namespace Skyhop.Replay;
 /// every frame runs with its recorded length and input in place of the player's. The player keeps the replay's
 /// own controls: the speed (½×, 1×, 2×, 4×), pause, the camera views and leaving. A faster replay runs several
 /// frames per frame drawn; a slower one draws a frame more than once. It ends on the flight's own result page.
+/// The replay plays with a copy of the player's settings (<see cref="ReplaySettings"/>): nothing the recorded flight
+/// changes on its pause page reaches the player's own. Leaving a replay watched from a result page goes back to
+/// that page: the rest of the recording runs unseen and unheard, as fast as the machine allows, to the very state
+/// the page showed.
 /// </summary>
 public sealed class FlightReplay : IInputTap, IFramePacer
 {
@@ -27,6 +31,9 @@ public sealed class FlightReplay : IInputTap, IFramePacer
     /// <summary>Frames one real frame may run at most (4× of a fast recording on a slow window); the rest waits.</summary>
     private const int MaxFramesPerAdvance = 32;
 
+    /// <summary>Frames one real frame runs while the replay hurries back to the result page (the strip says so meanwhile).</summary>
+    public const int SkipFramesPerAdvance = 600;
+
     private readonly InputTape.Reader _reader;
     private readonly InputSnapshot _live = new();
     private readonly InputSnapshot _liveBefore = new();
@@ -36,13 +43,24 @@ public sealed class FlightReplay : IInputTap, IFramePacer
     private float _budget;
     private bool _inFrame;
     private ReplayBar.Parts? _bar;
+    private ReplaySettings? _settings;
 
     public enum Phase { Loading, Playing, Ended }
 
-    public FlightReplay(FlightRecording recording, string? file)
+    /// <summary>Where leaving the replay takes the player.</summary>
+    public enum Exit
+    {
+        /// <summary>Where a flight's HOME leads (a replay started from the command line).</summary>
+        Menu,
+        /// <summary>Back to the flight's result page, the one the replay was started from.</summary>
+        ResultPage,
+    }
+
+    public FlightReplay(FlightRecording recording, string? file, Exit exit = Exit.Menu)
     {
         Recording = recording;
         File = file;
+        LeavesTo = exit;
         // The whole tape is read once first: a damaged one is refused before anything loads.
         var check = new InputTape.Reader(recording.Tape);
         int frames = 0;
@@ -59,6 +77,10 @@ public sealed class FlightReplay : IInputTap, IFramePacer
 
     public FlightRecording Recording { get; }
     public string? File { get; }
+    public Exit LeavesTo { get; }
+
+    /// <summary>True once the player left a replay that returns to its result page: the rest runs unseen.</summary>
+    public bool Skipping { get; private set; }
     public Phase State { get; private set; } = Phase.Loading;
     public int SpeedIndex { get; private set; } = 1;
     public float Speed => Speeds[SpeedIndex];
@@ -75,7 +97,8 @@ public sealed class FlightReplay : IInputTap, IFramePacer
     internal void Load(GameHost host, bool loadScene)
     {
         host.Store.EndSandbox();
-        host.Store.BeginSandbox(Recording.Store);
+        host.Store.BeginSandbox(ReplaySettings.ProgressFor(host, Recording));
+        _settings ??= ReplaySettings.Begin(host, Recording);
         GameStatics.RestoreFlightState(Recording.Statics);
         SelectCountryManager.CountryIndex = Recording.CountryIndex;
         StartCountryManger.StoredIndex = Recording.CountryIndex;
@@ -89,6 +112,7 @@ public sealed class FlightReplay : IInputTap, IFramePacer
     /// <summary>The level's scene switches in: the clock, statics and seed go back to the flight's start, and play begins.</summary>
     internal void Begin(GameHost host)
     {
+        _settings?.SceneBegins(host);
         host.Clock.Restore(Recording.Clock);
         host.Reseed(Recording.Seed);
         GameStatics.RestoreFlightState(Recording.Statics);
@@ -137,7 +161,8 @@ public sealed class FlightReplay : IInputTap, IFramePacer
             return;
         }
         _budget = MathF.Min(_budget + realSeconds * Speed, 0.25f * Speed);
-        for (int ran = 0; ran < MaxFramesPerAdvance && State == Phase.Playing; ran++)
+        int most = Skipping ? SkipFramesPerAdvance : MaxFramesPerAdvance;
+        for (int ran = 0; ran < most && State == Phase.Playing; ran++)
         {
             if (!_hasPending)
             {
@@ -148,7 +173,7 @@ public sealed class FlightReplay : IInputTap, IFramePacer
                 _hasPending = true;
             }
             // A frame runs once at least half of it is due, so 1× on a window as fast as the recording runs one a frame.
-            if (_budget < _pendingSeconds * 0.5f)
+            if (_budget < _pendingSeconds * 0.5f && !Skipping)
             {
                 break;
             }
@@ -183,8 +208,8 @@ public sealed class FlightReplay : IInputTap, IFramePacer
         Stop(host);
     }
 
-    /// <summary>Ends the replay where it stands (its scene left, or the player leaving).</summary>
-    internal void Stop(GameHost host)
+    /// <summary>Ends the replay where it stands (its scene left, or the player leaving): the player's progress and settings are back.</summary>
+    internal void Stop(GameHost host, bool sceneLeft = false)
     {
         if (State == Phase.Ended)
         {
@@ -192,6 +217,7 @@ public sealed class FlightReplay : IInputTap, IFramePacer
         }
         State = Phase.Ended;
         host.Store.EndSandbox();
+        _settings?.End(host, sceneLeft);
         host.InputTaps.Remove(this);
         if (ReferenceEquals(host.Pacer, this))
         {
@@ -211,6 +237,12 @@ public sealed class FlightReplay : IInputTap, IFramePacer
             return;
         }
         _livePending = false;
+        if (Skipping)
+        {
+            // On its way back to the result page the replay takes no more orders.
+            _live.CopyTo(_liveBefore);
+            return;
+        }
         int speed = SpeedIndex;
         if (Pressed(Key.D1)) speed = 0;
         if (Pressed(Key.D2)) speed = 1;
@@ -250,12 +282,29 @@ public sealed class FlightReplay : IInputTap, IFramePacer
         {
             Live.Of(Aircraft.myScript)?.ChangeCamera();
         }
-        if (leave)
+        if (leave && LeavesTo == Exit.ResultPage)
+        {
+            SkipToResult(host);
+        }
+        else if (leave)
         {
             Stop(host);
             // Back to where a flight's HOME leads.
             Live.Of(GameManager.myScript)?.Call_Home();
         }
+    }
+
+    /// <summary>Runs the rest of the recording unseen and unheard, to the result page it ends on.</summary>
+    private void SkipToResult(GameHost host)
+    {
+        Skipping = true;
+        Paused = false;
+        ReplaySettings.Mute(host);
+        if (_bar is not null)
+        {
+            _bar.Status.Value = "Back to the result…";
+        }
+        host.Log.Info($"Replay of {Recording.Title}: left at frame {Frame}; back to its result page.");
     }
 
     private bool Pressed(Key key) => _live.Keys[(int)key] && !_liveBefore.Keys[(int)key];

@@ -160,6 +160,15 @@ public static class RecordingFile
             w.WriteString("recorded", r.RecordedUtc.ToString("O", CultureInfo.InvariantCulture));
             w.WriteString("result", r.Result);
             w.WriteNumber("seconds", r.Seconds);
+            if (r.FlightSeconds is float flight)
+            {
+                w.WriteNumber("flightSeconds", flight);
+            }
+            if (r.Controls is Platform.ControlSettings controls)
+            {
+                w.WritePropertyName("controls");
+                Platform.SettingsCopy.Write(w, controls);
+            }
             w.WriteNumber("frames", r.Frames);
             w.WriteString("stateHash", r.StateHash);
             w.WriteEndObject();
@@ -213,6 +222,9 @@ public static class RecordingFile
             RecordedUtc = DateTime.Parse(f.GetProperty("recorded").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
             Result = result,
             Seconds = f.GetProperty("seconds").GetSingle(),
+            // Recordings made before these were kept have neither.
+            FlightSeconds = f.TryGetProperty("flightSeconds", out JsonElement flight) ? flight.GetSingle() : null,
+            Controls = f.TryGetProperty("controls", out JsonElement controls) ? Platform.SettingsCopy.ReadControls(controls) : null,
             Frames = f.GetProperty("frames").GetInt32(),
             StateHash = f.GetProperty("stateHash").GetString()!,
             Tape = tape,

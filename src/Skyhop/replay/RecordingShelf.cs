@@ -6,7 +6,9 @@ namespace Skyhop.Replay;
 
 /// <summary>
 /// The recordings kept in the data folder's "replays" folder: the last <see cref="KeepLast"/> flights and each
-/// level's best (its fastest win); older ones are removed after each save. A file is written whole or not at all
+/// level's best (its fastest win by the flight's clock, <see cref="FlightRecording.FastestBy"/>, the same measure
+/// and the same rule on a tie, the earlier win stays, as the level's best run and its ghost); older ones are removed
+/// after each save. A file is written whole or not at all
 /// (a full disk loses the new recording, never saved progress). A file that cannot be read is passed over with a
 /// warning naming it.
 /// </summary>
@@ -101,7 +103,7 @@ public sealed class RecordingShelf
         (string, FlightRecording)? best = null;
         foreach ((string path, FlightRecording r) in All())
         {
-            if (r.Won && r.LevelKey == levelKey && (best is null || r.Seconds < best.Value.Item2.Seconds))
+            if (r.Won && r.LevelKey == levelKey && (best is null || r.FastestBy < best.Value.Item2.FastestBy))
             {
                 best = (path, r);
             }
@@ -122,9 +124,9 @@ public sealed class RecordingShelf
         foreach (string f in files)
         {
             if (Load(f) is FlightRecording r && r.Won
-                && (!best.TryGetValue(r.LevelKey, out var b) || r.Seconds < b.Seconds))
+                && (!best.TryGetValue(r.LevelKey, out var b) || r.FastestBy < b.Seconds))
             {
-                best[r.LevelKey] = (f, r.Seconds);
+                best[r.LevelKey] = (f, r.FastestBy);
             }
         }
         foreach ((string path, float _) in best.Values)

@@ -29,6 +29,12 @@ public static class Replays
     /// <summary>True while a replay loads or plays.</summary>
     public static bool Watching => _replay is { State: not FlightReplay.Phase.Ended };
 
+    /// <summary>
+    /// True while a replay runs its recording's last frame, where the result page opens: what the page asks for
+    /// there (its advert) was had when the flight was flown and is not had again.
+    /// </summary>
+    public static bool AtEnd => _replay is { State: FlightReplay.Phase.Playing, OnLastFrame: true };
+
     /// <summary>Records the host's level flights from now on, keeping them under <paramref name="dataFolder"/> (in memory only when null).</summary>
     public static void Attach(GameHost host, string? dataFolder)
     {
@@ -45,7 +51,7 @@ public static class Replays
         if (_replay is { State: FlightReplay.Phase.Playing } playing)
         {
             // The replay's scene is gone (left for another): it ends there.
-            playing.Stop(host);
+            playing.Stop(host, sceneLeft: true);
         }
         if (level && _replay is { State: FlightReplay.Phase.Loading } loading)
         {
@@ -86,7 +92,9 @@ public static class Replays
 
     /// <summary>Starts watching <paramref name="recording"/>; returns why it cannot be watched (and plays nothing), or null.</summary>
     /// <param name="loadScene">False when the caller opens the loading screen itself (a run started to play a recording).</param>
-    public static string? Watch(GameHost host, FlightRecording recording, string? file, bool loadScene = true)
+    /// <param name="exit">Where leaving the replay goes: the menu, or back to the result page it was started from.</param>
+    public static string? Watch(GameHost host, FlightRecording recording, string? file, bool loadScene = true,
+        FlightReplay.Exit exit = FlightReplay.Exit.Menu)
     {
         if (Problem(recording) is string problem)
         {
@@ -96,7 +104,7 @@ public static class Replays
         FlightReplay replay;
         try
         {
-            replay = new FlightReplay(recording, file);
+            replay = new FlightReplay(recording, file, exit);
         }
         catch (InputTapeException e)
         {
@@ -110,9 +118,9 @@ public static class Replays
         return null;
     }
 
-    /// <summary>Watches the last flight recorded; null when it starts, else why not.</summary>
+    /// <summary>Watches the last flight recorded from its result page (leaving comes back there); null when it starts, else why not.</summary>
     public static string? WatchLast(GameHost host) =>
-        _last is null ? "No flight has been recorded yet." : Watch(host, _last.Recording, _last.File);
+        _last is null ? "No flight has been recorded yet." : Watch(host, _last.Recording, _last.File, exit: FlightReplay.Exit.ResultPage);
 
     /// <summary>The report's "game.recording": the recording of the current or last flight, and the replay playing or played.</summary>
     public static JsonObject Report()
@@ -143,6 +151,8 @@ public static class Replays
                 ["frames"] = replay.Recording.Frames,
                 ["speed"] = replay.Speed,
                 ["paused"] = replay.Paused,
+                ["leavesTo"] = replay.LeavesTo == FlightReplay.Exit.ResultPage ? "result page" : "menu",
+                ["skipping"] = replay.Skipping,
                 ["recordedHash"] = replay.Recording.StateHash,
                 ["finalStateHash"] = replay.FinalHash is ulong h ? FlightState.Text(h) : null,
             };

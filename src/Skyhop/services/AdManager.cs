@@ -100,8 +100,9 @@ public sealed partial class AdManager : Component, IRewardedVideos
     /// </summary>
     public void ShowInterstitial()
     {
-        // A demo flight shows no adverts and asks for none.
-        if (Demo.DemoFlight.Active)
+        // A demo flight shows no adverts and asks for none; nor does a replay's end, whose result page had its
+        // advert when the flight was flown.
+        if (Demo.DemoFlight.Active || Replay.Replays.AtEnd)
         {
             return;
         }

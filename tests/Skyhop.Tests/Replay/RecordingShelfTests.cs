@@ -1,6 +1,7 @@
 using Skyhop.Engine.Diagnostics;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Timing;
+using Skyhop.Platform;
 using Skyhop.Replay;
 
 namespace Skyhop.Tests.Replay;
@@ -17,7 +18,8 @@ public sealed class RecordingShelfTests : GameTest
         Directory.Delete(_folder, recursive: true);
     }
 
-    internal static FlightRecording Flight(int minute, int level, string result, float seconds, string version = "")
+    internal static FlightRecording Flight(int minute, int level, string result, float seconds, string version = "",
+        float? flightSeconds = null, ControlSettings? controls = null)
     {
         var tape = new InputTape();
         var input = new InputSnapshot();
@@ -32,7 +34,7 @@ public sealed class RecordingShelfTests : GameTest
             Statics = new List<KeyValuePair<string, object>> { new("Skyhop.Level.LevelManager.adType", 1) },
             ScreenWidth = 1280, ScreenHeight = 720,
             RecordedUtc = new DateTime(2026, 12, 1, 10, 0, 0, DateTimeKind.Utc).AddMinutes(minute),
-            Result = result, Seconds = seconds, Frames = 1, StateHash = "0123456789abcdef", Tape = tape.Bytes.ToArray(),
+            Result = result, Seconds = seconds, FlightSeconds = flightSeconds, Controls = controls, Frames = 1, StateHash = "0123456789abcdef", Tape = tape.Bytes.ToArray(),
         };
     }
 
@@ -46,6 +48,45 @@ public sealed class RecordingShelfTests : GameTest
         Assert.Equal(flight.Store, back.Store);
         Assert.Equal(flight.Tape, back.Tape);
         Assert.Equal(1.0, Assert.Single(back.Statics).Value);
+        // A recording made before the flight's clock and controls were kept reads as one without them.
+        Assert.Null(back.FlightSeconds);
+        Assert.Null(back.Controls);
+    }
+
+    [Fact]
+    public void A_recording_keeps_the_flights_clock_and_the_controls_it_was_flown_with()
+    {
+        var controls = new ControlSettings { InvertPitch = true, TiltSensitivity = 1.35f, Bindings = new() { ["Help"] = "K, None, None" } };
+        FlightRecording back = RecordingFile.Read(RecordingFile.Write(Flight(0, 3, "victory", 41.25f, flightSeconds: 39.016666f, controls: controls)), "test");
+        Assert.Equal(39.016666f, back.FlightSeconds);
+        Assert.Equal((true, 1.35f, 0.3f), (back.Controls!.InvertPitch, back.Controls.TiltSensitivity, back.Controls.TiltEaseSeconds));
+        Assert.Equal(controls.Bindings, back.Controls.Bindings);
+
+        // Controls out of their range are damage, not something to fly with.
+        controls.TiltSensitivity = 40f;
+        var e = Assert.Throws<RecordingException>(() => RecordingFile.Read(RecordingFile.Write(Flight(0, 3, "victory", 41.25f, controls: controls)), "bad.flight"));
+        Assert.Contains("bad.flight: is damaged", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_levels_fastest_win_is_judged_by_the_flights_clock_as_its_best_run_is()
+    {
+        var shelf = new RecordingShelf(_folder, _log);
+        // The first is faster by the level's clock, the second by the flight's; the third ties the second and
+        // came later, so the earlier stays (a best run is replaced only by a faster win).
+        string levelClock = shelf.Save(Flight(0, 1, "victory", 30f, flightSeconds: 40f))!.Value.Path;
+        string flightClock = shelf.Save(Flight(1, 1, "victory", 35f, flightSeconds: 38f))!.Value.Path;
+        shelf.Save(Flight(2, 1, "victory", 33f, flightSeconds: 38f));
+        Assert.Equal(flightClock, shelf.BestOf("Germany-1-1")!.Value.Path);
+
+        for (int i = 0; i < RecordingShelf.KeepLast; i++)
+        {
+            shelf.Save(Flight(10 + i, 2, "defeat", 5f, flightSeconds: 5f));
+        }
+        List<string> kept = shelf.Files();
+        Assert.Contains(flightClock, kept);
+        Assert.DoesNotContain(levelClock, kept);
+        Assert.Equal(RecordingShelf.KeepLast + 1, kept.Count);
     }
 
     [Fact]

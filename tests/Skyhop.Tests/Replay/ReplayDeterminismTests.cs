@@ -5,6 +5,7 @@ using Skyhop.Level;
 using Skyhop.Progress;
 using Skyhop.Replay;
 using Skyhop.Scenes;
+using Skyhop.Services;
 using Skyhop.Tests.Level;
 
 namespace Skyhop.Tests.Replay;
@@ -42,10 +43,17 @@ public sealed class ReplayDeterminismTests : GameTest
         // A full level in a few kilobytes.
         Assert.InRange(flight.Bytes, 256, 8 << 10);
         Assert.Equal(flight.Bytes, (int)new FileInfo(flight.File!).Length);
+        // The recording's fastest-win measure is the very time the level's best run (the ghost) was kept with.
+        using (var log = new Engine.Diagnostics.Log())
+        {
+            Assert.Equal(new BestRuns(run.Folder, log).Load(0, 1, 1)!.EndTime, flight.Recording.FlightSeconds);
+        }
 
         ResultPagesTests.CloseAdvert(run);
         var saved = new List<KeyValuePair<string, object>>(run.Host.Store.Entries);
         int coins = run.Host.Store.GetInt(MyGamePrefs.Total_Coins);
+        AdManager ads = AdManager.Instance!;
+        (int asked, int shown) = (ads.InterstitialRequests, ads.InterstitialsShown);
         for (int watch = 0; watch < 2; watch++)
         {
             Assert.Null(Replays.WatchLast(run.Host));
@@ -57,8 +65,9 @@ public sealed class ReplayDeterminismTests : GameTest
             Assert.Equal(coins, run.Host.Store.GetInt(MyGamePrefs.Total_Coins));
             Assert.Single(Replays.Shelf!.Files());
             Assert.Same(flight, Replays.Last);
-            // The result page's advert, as the flight had it.
-            ResultPagesTests.CloseAdvert(run);
+            // The result page had its advert when the flight was flown: the replay's end neither shows nor counts one.
+            Assert.False(ads.IsShowing, "an advert shows at the replay's end");
+            Assert.Equal((asked, shown), (ads.InterstitialRequests, ads.InterstitialsShown));
         }
     }
 
