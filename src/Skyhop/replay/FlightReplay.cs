@@ -164,6 +164,13 @@ public sealed partial class FlightReplay : IInputTap, IFramePacer
             host.RunFrame(realSeconds);
             return;
         }
+        if (Paused)
+        {
+            // No frame runs while paused, so the player's keys are read here: P, a click or Esc must still reach it.
+            host.ReadInput();
+            host.Input.Capture(_live);
+            _livePending = true;
+        }
         TakeControls(host);
         if (State != Phase.Playing)
         {
