@@ -44,7 +44,7 @@ public sealed partial class FlightReplay
         _endingLeft = EndingSeconds;
         if (_bar is not null)
         {
-            _bar.Status.Value = "The end · back to your replays in a moment (Enter)";
+            ReplayBar.ShowEnding(_bar, "REPLAY OVER · back to your replays in a moment (Enter)");
         }
     }
 

@@ -155,8 +155,14 @@ public static class Replays
                 ["frames"] = replay.Recording.Frames,
                 ["speed"] = replay.Speed,
                 ["paused"] = replay.Paused,
-                ["leavesTo"] = replay.LeavesTo == FlightReplay.Exit.ResultPage ? "result page" : "menu",
+                ["leavesTo"] = replay.LeavesTo switch
+                {
+                    FlightReplay.Exit.ResultPage => "result page",
+                    FlightReplay.Exit.ReplayList => "replays page",
+                    _ => "menu",
+                },
                 ["skipping"] = replay.Skipping,
+                ["ending"] = replay.Ending,
                 ["recordedHash"] = replay.Recording.StateHash,
                 ["finalStateHash"] = replay.FinalHash is ulong h ? FlightState.Text(h) : null,
             };

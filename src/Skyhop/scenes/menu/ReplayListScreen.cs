@@ -30,12 +30,13 @@ public static class ReplayListScreen
         MenuStyle.Backdrop(page, "Dim", 0.45f);
         MenuStyle.Title(page, "Title", "REPLAYS", new Vector2(0f, 290f), new Vector2(600f, 70f), 52f);
         Button back = MenuStyle.Button(page, "Btn_Back", "BACK", new Vector2(-520f, 290f), new Vector2(190f, 60f), null, MenuStyle.Blue, Icons.Back);
-        MenuStyle.Label(page, "Subtitle", "Your last flights and each level's fastest win. Pick one to watch it again.",
-            new Vector2(0f, 238f), new Vector2(1000f, 34f), 22f, MenuStyle.Muted);
         Image panel = MenuStyle.Panel(page, "Panel", new Vector2(0f, -18f), new Vector2(1120f, 432f));
         panel.RaycastTarget = true;
 
+        // The line under the title and the columns' captions, shown over a list that has rows.
         RectTransform header = MenuStyle.Rect(page, "Header", new Vector2(0f, 172f), new Vector2(RowSize.X, 26f));
+        MenuStyle.Label(header.SceneObject, "Subtitle", "Your last flights and each level's fastest win. Pick one to watch it again.",
+            new Vector2(0f, 66f), new Vector2(1000f, 34f), 22f, MenuStyle.Muted);
         Caption(header.SceneObject, "Flight", "FLIGHT", CountryX - 60f, 300f, TextAlign.Left);
         Caption(header.SceneObject, "Plane", "PLANE", PlaneX, 220f);
         Caption(header.SceneObject, "Result", "RESULT", ResultX, 120f);
