@@ -34,8 +34,9 @@ public static class MenuScene
         LevelListScreen.Parts levels = LevelListScreen.Build(ui);
         StartCountryPopup.Parts picker = StartCountryPopup.Build(ui);
         OptionsScreen.Parts options = OptionsScreen.Build(ui);
-        DailyBonusScreen.Parts bonus = DailyBonusScreen.Build(ui, dailyRewards);
+        // Under the daily bonus and the exit pop-up, which may come up over it.
         ReplayListScreen.Parts replays = ReplayListScreen.Build(ui);
+        DailyBonusScreen.Parts bonus = DailyBonusScreen.Build(ui, dailyRewards);
         ExitPopup.Parts exit = ExitPopup.Build(ui);
         Image ring = FocusRing(ui);
         yield return 0.85f;
