@@ -124,6 +124,15 @@ public sealed partial class Autopilot
             wantClimb = MathF.Min(ridge, 40f);
             if (ridge > 10f) bank = Math.Clamp(bank, -35f, 35f);
         }
+        if (speed < StallGuard && plane.Altitude > 10f && now - _takeOffAt > 8f)
+        {
+            // Slow enough to stall in a steep turn: wings flatter, nose down and full power until the speed is back.
+            bank = Math.Clamp(bank, -25f, 25f);
+            wantClimb = MathF.Min(wantClimb, -6f);
+            Press(host, Key.W, plane.Throttle < 0.97f);
+            Press(host, Key.S, false);
+            Press(host, Key.B, false);
+        }
         float pitch = Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.5f, 0.5f)) * Deg + (wantClimb - climb) * 0.35f, -18f, 22f);
         if (plane.Altitude < 3f && speed < top * TakeOffRollShare)
         {
@@ -281,6 +290,9 @@ public sealed partial class Autopilot
 
     /// <summary>Share of the way to the next point over which the pilot wants to have climbed or come down to its height.</summary>
     private const float ClimbLead = 0.8f;
+
+    /// <summary>Speed, m/s, under which the pilot stops turning hard and dives for speed (a slow plane stalls in a steep turn).</summary>
+    private const float StallGuard = 85f;
 
     /// <summary>Slowest the autopilot flies between the points: well above the speed where the tilt stops banking.</summary>
     private const float MinimumSpeed = 115f;

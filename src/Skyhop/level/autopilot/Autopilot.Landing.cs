@@ -138,7 +138,9 @@ public sealed partial class Autopilot
             // On the way round to the line, high ground ahead is climbed over before it is reached.
             if (ClimbForGroundAhead(host, plane, at, v, float.PositiveInfinity) is float ridge && ridge > wantClimb) wantClimb = MathF.Min(ridge, 40f);
         }
-        float pitch = onWheels ? 0f : Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.4f, 0.4f)) * Deg + (wantClimb - climb) * 0.4f, -12f, 16f);
+        // On the wheels the stick is held back: the tail stays down while the brakes bite (a taildragger would
+        // otherwise tip onto its nose).
+        float pitch = onWheels ? RollOutPitch : Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.4f, 0.4f)) * Deg + (wantClimb - climb) * 0.4f, -12f, 16f);
         float maxBank = height < 10f ? 6f : _landingEstablished ? 25f : 55f;
         float bank = Math.Clamp(err * 2.4f - rate * Deg * 0.3f, -maxBank, maxBank);
         if (Trace && MathF.Abs(_next % 1f) < 0.05f) Console.Error.WriteLine($"     err={err:0} bank={bank:0} roll={plane.RollAngle * Deg:0} rate={rate * Deg:0}");
@@ -147,6 +149,9 @@ public sealed partial class Autopilot
 
     /// <summary>The speed the plane comes down the glide path at, m/s.</summary>
     private static float ApproachSpeed(AeroplaneController plane) => MathF.Max(Controls.TiltInput.ForwardTiltSpeed + 6f, plane.m_ZeroLiftSpeed / 1.5f * 0.42f);
+
+    /// <summary>Degrees of nose-up the pilot holds on the roll-out (stick back).</summary>
+    private const float RollOutPitch = 8f;
 
     /// <summary>Share of the approach speed under which the pilot stops slowing before the wheels are down.</summary>
     private const float ShortFinalShare = 0.6f;
