@@ -150,6 +150,25 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Takes the devices' input into <see cref="Input"/> without running a frame: no time passes and nothing else
+    /// runs (a paused replay listens for its player's keys this way). The presses read here are this input's new
+    /// frame, so the next frame sees them as held, not as pressed again.
+    /// </summary>
+    public void ReadInput()
+    {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("A frame is running.");
+        }
+        for (int i = 0; i < InputFeeds.Count; i++)
+        {
+            InputFeeds[i].Feed(this);
+        }
+        Input.BeginFrame();
+        Input.EndFrame();
+    }
+
     /// <summary>Presents the last frame again without running one (a slowed replay between its frames).</summary>
     public void PresentAgain()
     {

@@ -9,7 +9,7 @@ namespace Skyhop.Menu;
 
 /// <summary>
 /// The menu scene's controller: seeds the first-run keys, applies the picture options, opens the main menu (or
-/// the hangar after a flight), keeps the coin counters, loads a chosen level through the loading screen, and takes
+/// the hangar after a flight, the REPLAYS page after a replay chosen there), keeps the coin counters, loads a chosen level through the loading screen, and takes
 /// Esc (or the pad's B) back one screen — on the main menu it opens the exit pop-up.
 /// </summary>
 public sealed partial class MenuManager : Component
@@ -41,16 +41,27 @@ public sealed partial class MenuManager : Component
         {
             OpenUpgrade();
         }
+        else if (ReplayList.ReturningFrom is string watched && ReplayList.myScript is { } replays)
+        {
+            ReplayList.ReturningFrom = null;
+            replays.Reopen(watched);
+            PlayMusic();
+        }
         else
         {
             Menu_Tween.myScript?.Menu_In();
-            if (SoundsManager.myScript?.Sound_Menu is { IsPlaying: false } music)
-            {
-                music.Loop = true;
-                music.Play();
-            }
+            PlayMusic();
         }
         SetCoinsToAllText();
+    }
+
+    private static void PlayMusic()
+    {
+        if (SoundsManager.myScript?.Sound_Menu is { IsPlaying: false } music)
+        {
+            music.Loop = true;
+            music.Play();
+        }
     }
 
     /// <summary>First values of the selected controls, level, theme and plane, the coins and the start count.</summary>
@@ -153,6 +164,9 @@ public sealed partial class MenuManager : Component
                 break;
             case MenuState.DailyBonus:
                 DailyBonusTween.myScript?.DailyBonus_Out();
+                break;
+            case MenuState.Replays:
+                ReplayList.myScript?.CloseReplays();
                 break;
             case MenuState.Flights:
                 Upgrade_Tween.myScript?.Upgrade_Out();

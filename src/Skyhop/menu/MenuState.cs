@@ -11,4 +11,5 @@ public enum MenuState
     Flights = 6,
     Exit = 7,
     DailyBonus = 8,
+    Replays = 9,
 }

@@ -28,6 +28,7 @@ public sealed partial class Menu_Tween : Component
     public SceneObject? Btn_Fly;
     public SceneObject? Btn_Opt;
     public SceneObject? Btn_Free;
+    public SceneObject? Btn_Replays;
     /// <summary>More games (only when the settings name a page of the maker's other games).</summary>
     public SceneObject? Btn_Mg;
     public SceneObject? Btn_Exit;
@@ -51,6 +52,7 @@ public sealed partial class Menu_Tween : Component
         Remember(Btn_Fly);
         Remember(Btn_Opt);
         Remember(Btn_Free);
+        Remember(Btn_Replays);
         Remember(Btn_Mg);
         Remember(Btn_Exit);
         // The page starts away; its first showing brings every piece in.
@@ -59,6 +61,7 @@ public sealed partial class Menu_Tween : Component
         PlaceAt(Btn_Fly, SlideOff);
         PlaceAt(Btn_Opt, SlideOff);
         PlaceAt(Btn_Free, SlideOff);
+        PlaceAt(Btn_Replays, SlideOff);
         PlaceAt(Btn_Mg, SlideOff);
         PlaceAt(Btn_Exit, SlideOff);
         Bg?.SetActive(false);
@@ -121,6 +124,7 @@ public sealed partial class Menu_Tween : Component
             Tweens.MoveFrom(Btn_Opt, world with { X = world.X - 500f }, 0.5f).SetDelay(0.5f).SetEase(Ease.OutSine);
         }
         MoveTo(Btn_Free, 1.3f, Ease.OutSine);
+        MoveTo(Btn_Replays, 1.35f, Ease.OutSine);
         MoveTo(Btn_Mg, 1.4f, Ease.OutSine);
         MoveTo(Btn_Exit, 1.45f, Ease.OutSine);
     }
@@ -136,6 +140,7 @@ public sealed partial class Menu_Tween : Component
         MoveOff(Btn_Fly, SlideOff);
         MoveOff(Btn_Opt, SlideOff);
         MoveOff(Btn_Free, SlideOff);
+        MoveOff(Btn_Replays, SlideOff);
         MoveOff(Btn_Mg, SlideOff);
         MoveOff(Btn_Exit, SlideOff);
     }

@@ -92,9 +92,8 @@ public sealed class FlightRecorder : IInputTap
             seconds = Math.Max(0f, data.LeveL_Time - timer.TimerTimeInSec);
         }
         // The flight's clock, as its track has it: a win's track ends on the time its best run would be kept by.
-        float? flightSeconds = Live.Of(TrackRecorder.myScript) is TrackRecorder track
-            ? (track.Ended ? track.Track.EndTime : track.Clock)
-            : null;
+        TrackRecorder? track = Live.Of(TrackRecorder.myScript);
+        float? flightSeconds = track is null ? null : track.Ended ? track.Track.EndTime : track.Clock;
         return new FlightRecording
         {
             GameVersion = GameRunner.Version,
@@ -115,6 +114,8 @@ public sealed class FlightRecorder : IInputTap
             Seconds = seconds,
             FlightSeconds = flightSeconds,
             Controls = s.Controls,
+            BestSeconds = track?.Best?.EndTime,
+            GhostShown = track?.Best is not null && track.Scene?.FindComponent<GhostPlane>() is not null,
             Frames = _tape.Frames,
             StateHash = FlightState.Text(stateHash),
             Tape = _tape.Bytes.ToArray(),

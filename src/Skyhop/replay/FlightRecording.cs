@@ -39,6 +39,14 @@ public sealed class FlightRecording
     /// steering; null in recordings made before they were kept (those play with the player's own).
     /// </summary>
     public Platform.ControlSettings? Controls { get; init; }
+    /// <summary>
+    /// The time of the level's best run the flight was flown against (its splits, and its ghost when
+    /// <see cref="GhostShown"/>), null when it had none or the recording is too old to say: a replay shows them only
+    /// while that run is still the level's best. A best is only ever replaced by a faster win, so its time names it.
+    /// </summary>
+    public float? BestSeconds { get; init; }
+    /// <summary>The flight had the best run's ghost beside it.</summary>
+    public bool GhostShown { get; init; }
     public required int Frames { get; init; }
     /// <summary>The state the flight ended in (<see cref="FlightState.Hash"/>), as sixteen hexadecimal digits.</summary>
     public required string StateHash { get; init; }

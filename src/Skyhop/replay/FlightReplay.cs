@@ -18,9 +18,10 @@ namespace Skyhop.Replay;
 /// The replay plays with a copy of the player's settings (<see cref="ReplaySettings"/>): nothing the recorded flight
 /// changes on its pause page reaches the player's own. Leaving a replay watched from a result page goes back to
 /// that page: the rest of the recording runs unseen and unheard, as fast as the machine allows, to the very state
-/// the page showed.
+/// the page showed. One watched from the REPLAYS page goes back to that page, after a moment on the flight's
+/// result page when it plays to its end.
 /// </summary>
-public sealed class FlightReplay : IInputTap, IFramePacer
+public sealed partial class FlightReplay : IInputTap, IFramePacer
 {
     public static readonly float[] Speeds = { 0.5f, 1f, 2f, 4f };
 
@@ -54,6 +55,8 @@ public sealed class FlightReplay : IInputTap, IFramePacer
         Menu,
         /// <summary>Back to the flight's result page, the one the replay was started from.</summary>
         ResultPage,
+        /// <summary>Back to the menu's REPLAYS page it was chosen on, with the player's own choices of the run put back.</summary>
+        ReplayList,
     }
 
     public FlightReplay(FlightRecording recording, string? file, Exit exit = Exit.Menu)
@@ -73,6 +76,10 @@ public sealed class FlightReplay : IInputTap, IFramePacer
             throw new InputTapeException($"the input recording holds {frames} frames, not the {recording.Frames} it should");
         }
         _reader = new InputTape.Reader(recording.Tape);
+        if (exit == Exit.ReplayList)
+        {
+            HoldPlayersChoices();
+        }
     }
 
     public FlightRecording Recording { get; }
@@ -131,6 +138,14 @@ public sealed class FlightReplay : IInputTap, IFramePacer
 
     public void AfterInput(GameHost host)
     {
+        if (_endingFrame)
+        {
+            // After its end the flight's keys stay as they were; the player's steer only the replay.
+            host.Input.Capture(_live);
+            _livePending = true;
+            host.Input.Replace(_reader.Now, _reader.Now, LiveKeys, LiveButtons);
+            return;
+        }
         if (!_inFrame)
         {
             return;
@@ -149,10 +164,22 @@ public sealed class FlightReplay : IInputTap, IFramePacer
             host.RunFrame(realSeconds);
             return;
         }
+        if (Paused)
+        {
+            // No frame runs while paused, so the player's keys are read here: P, a click or Esc must still reach it.
+            host.ReadInput();
+            host.Input.Capture(_live);
+            _livePending = true;
+        }
         TakeControls(host);
         if (State != Phase.Playing)
         {
             host.PresentAgain();
+            return;
+        }
+        if (Ending)
+        {
+            RunEnding(host, realSeconds);
             return;
         }
         if (Paused)
@@ -205,6 +232,11 @@ public sealed class FlightReplay : IInputTap, IFramePacer
         {
             host.Log.Warning($"Replay of {Recording.Title} ended in state {text}, the flight in {Recording.StateHash}.");
         }
+        if (LeavesTo == Exit.ReplayList)
+        {
+            BeginEnding();
+            return;
+        }
         Stop(host);
     }
 
@@ -216,8 +248,10 @@ public sealed class FlightReplay : IInputTap, IFramePacer
             return;
         }
         State = Phase.Ended;
+        _endingLeft = -1f;
         host.Store.EndSandbox();
         _settings?.End(host, sceneLeft);
+        GivePlayersChoicesBack();
         host.InputTaps.Remove(this);
         if (ReferenceEquals(host.Pacer, this))
         {
@@ -241,6 +275,18 @@ public sealed class FlightReplay : IInputTap, IFramePacer
         {
             // On its way back to the result page the replay takes no more orders.
             _live.CopyTo(_liveBefore);
+            return;
+        }
+        if (Ending)
+        {
+            bool now = Pressed(Key.Escape) || Pressed(Key.Backspace) || Pressed(Key.Enter) || Pressed(Key.Space)
+                || PadPressed(GamepadButton.RightFaceDown) || PadPressed(GamepadButton.RightFaceRight)
+                || (_live.PointerHeld && !_liveBefore.PointerHeld);
+            _live.CopyTo(_liveBefore);
+            if (now)
+            {
+                ReturnToList(host);
+            }
             return;
         }
         int speed = SpeedIndex;
@@ -286,6 +332,11 @@ public sealed class FlightReplay : IInputTap, IFramePacer
         {
             SkipToResult(host);
         }
+        else if (leave && LeavesTo == Exit.ReplayList)
+        {
+            host.Log.Info($"Replay of {Recording.Title}: left at frame {Frame}; back to the replays.");
+            ReturnToList(host);
+        }
         else if (leave)
         {
             Stop(host);
@@ -308,6 +359,8 @@ public sealed class FlightReplay : IInputTap, IFramePacer
     }
 
     private bool Pressed(Key key) => _live.Keys[(int)key] && !_liveBefore.Keys[(int)key];
+
+    private bool PadPressed(GamepadButton button) => _live.PadButtons[(int)button] && !_liveBefore.PadButtons[(int)button];
 
     private void ShowSpeed()
     {

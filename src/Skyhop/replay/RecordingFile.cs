@@ -169,6 +169,11 @@ public static class RecordingFile
                 w.WritePropertyName("controls");
                 Platform.SettingsCopy.Write(w, controls);
             }
+            if (r.BestSeconds is float best)
+            {
+                w.WriteNumber("bestSeconds", best);
+                w.WriteBoolean("ghost", r.GhostShown);
+            }
             w.WriteNumber("frames", r.Frames);
             w.WriteString("stateHash", r.StateHash);
             w.WriteEndObject();
@@ -225,6 +230,8 @@ public static class RecordingFile
             // Recordings made before these were kept have neither.
             FlightSeconds = f.TryGetProperty("flightSeconds", out JsonElement flight) ? flight.GetSingle() : null,
             Controls = f.TryGetProperty("controls", out JsonElement controls) ? Platform.SettingsCopy.ReadControls(controls) : null,
+            BestSeconds = f.TryGetProperty("bestSeconds", out JsonElement best) ? best.GetSingle() : null,
+            GhostShown = f.TryGetProperty("ghost", out JsonElement ghost) && ghost.GetBoolean(),
             Frames = f.GetProperty("frames").GetInt32(),
             StateHash = f.GetProperty("stateHash").GetString()!,
             Tape = tape,

@@ -18,7 +18,7 @@ public static class ReplayBar
     private static readonly Vector4 Lit = new(1f, 0.78f, 0.2f, 0.95f);
     private static readonly string[] SpeedLabels = { "½×", "1×", "2×", "4×" };
 
-    public sealed record Parts(SceneObject Root, Canvas Canvas, Image[] Speeds, Text[] SpeedTexts, Text PauseText, Text Status,
+    public sealed record Parts(SceneObject Root, Canvas Canvas, SceneObject Strip, Image[] Speeds, Text[] SpeedTexts, Text PauseText, Text Status,
         IReadOnlyList<(RectTransform Rect, Control Control)> Targets);
 
     public static Parts Build(Scene scene, string title)
@@ -52,7 +52,7 @@ public static class ReplayBar
 
         Text status = UiFactory.CreateText(root, "ReplayTitle", title, UiRect.Top(new Vector2(0f, -242f), new Vector2(760f, 26f)), 19f, new Vector4(1f, 1f, 1f, 0.9f));
         status.Outline = true;
-        return new Parts(root, canvas, speeds, speedTexts, pauseText, status, targets);
+        return new Parts(root, canvas, s, speeds, speedTexts, pauseText, status, targets);
     }
 
     private static readonly Vector4 GameHudColour = new(0.05f, 0.1f, 0.2f, 0.7f);
@@ -75,6 +75,18 @@ public static class ReplayBar
             bar.SpeedTexts[i].Color = i == speedIndex ? new Vector4(0.1f, 0.08f, 0.02f, 1f) : Vector4.One;
         }
         bar.PauseText.Value = paused ? "PLAY" : "PAUSE";
+    }
+
+    /// <summary>
+    /// The replay has played out and its result page stays a moment: the controls go (nothing is left to play), and
+    /// the line saying what comes next moves above the page, clear of its title.
+    /// </summary>
+    public static void ShowEnding(Parts bar, string text)
+    {
+        bar.Strip.SetActive(false);
+        bar.Status.Rect.Place(UiRect.Top(new Vector2(0f, -34f), new Vector2(900f, 30f)));
+        bar.Status.FontSize = 22f;
+        bar.Status.Value = text;
     }
 
     /// <summary>Which of the bar's controls the player's pointer (reference pixels) is on.</summary>

@@ -26,14 +26,18 @@ public static class Replays
     public static FlightReplay? Current => _replay;
     public static LastFlight? Last => _last;
 
+    /// <summary>The recording whose level is being loaded to be watched, or null.</summary>
+    public static FlightRecording? Loading => _replay is { State: FlightReplay.Phase.Loading } r ? r.Recording : null;
+
     /// <summary>True while a replay loads or plays.</summary>
     public static bool Watching => _replay is { State: not FlightReplay.Phase.Ended };
 
     /// <summary>
     /// True while a replay runs its recording's last frame, where the result page opens: what the page asks for
-    /// there (its advert) was had when the flight was flown and is not had again.
+    /// there (its advert) was had when the flight was flown and is not had again; nor while that page stays for a
+    /// moment after the end.
     /// </summary>
-    public static bool AtEnd => _replay is { State: FlightReplay.Phase.Playing, OnLastFrame: true };
+    public static bool AtEnd => _replay is { State: FlightReplay.Phase.Playing } r && (r.OnLastFrame || r.Ending);
 
     /// <summary>Records the host's level flights from now on, keeping them under <paramref name="dataFolder"/> (in memory only when null).</summary>
     public static void Attach(GameHost host, string? dataFolder)
@@ -151,8 +155,14 @@ public static class Replays
                 ["frames"] = replay.Recording.Frames,
                 ["speed"] = replay.Speed,
                 ["paused"] = replay.Paused,
-                ["leavesTo"] = replay.LeavesTo == FlightReplay.Exit.ResultPage ? "result page" : "menu",
+                ["leavesTo"] = replay.LeavesTo switch
+                {
+                    FlightReplay.Exit.ResultPage => "result page",
+                    FlightReplay.Exit.ReplayList => "replays page",
+                    _ => "menu",
+                },
                 ["skipping"] = replay.Skipping,
+                ["ending"] = replay.Ending,
                 ["recordedHash"] = replay.Recording.StateHash,
                 ["finalStateHash"] = replay.FinalHash is ulong h ? FlightState.Text(h) : null,
             };

@@ -12,10 +12,14 @@ namespace Skyhop.Tests.Level;
 /// <summary>A level started as the command line starts it (selection written, through "Loading"), in a headless host.</summary>
 internal sealed class LevelRun : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("skyhop-level-").FullName;
+    private readonly string _folder;
+    private readonly bool _ownsFolder;
 
-    public LevelRun(string choice, int theme = 1, string? script = null, Action<GameHost>? before = null)
+    /// <param name="folder">A data folder to fly in (kept at the end); a new one, removed at the end, when null.</param>
+    public LevelRun(string choice, int theme = 1, string? script = null, Action<GameHost>? before = null, string? folder = null)
     {
+        _ownsFolder = folder is null;
+        _folder = folder ?? Directory.CreateTempSubdirectory("skyhop-level-").FullName;
         Host = new GameHost(new HostOptions { DataDirectory = _folder, Seed = 1 });
         SceneCatalog.RegisterAll(Host);
         // Every flight is recorded, as in the game.
@@ -81,6 +85,9 @@ internal sealed class LevelRun : IDisposable
         Host.Scenes.Register("Empty", _ => { });
         Host.Scenes.LoadNow("Empty");
         Host.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        if (_ownsFolder)
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
     }
 }

@@ -103,6 +103,8 @@ public sealed class MainMenuTests : GameTest
 
         _rig.Press(Key.Down);
         _rig.Press(Key.Down);
+        Assert.Equal("Btn_Replays", focus.Focused!.Name);
+        _rig.Press(Key.Down);
         _rig.Press(Key.Down);
         Assert.Equal("Btn_Opt", focus.Focused!.Name);
         _rig.Press(Key.Tab);

@@ -17,12 +17,18 @@ public sealed class MenuRig : IDisposable
 {
     public static readonly DateTime Noon = new(2026, 6, 10, 12, 0, 0, DateTimeKind.Local);
 
-    public GameHost Host { get; } = new();
+    public GameHost Host { get; }
     public ManualClockSource Clock { get; } = new(Noon);
     public int FlightVisits { get; private set; }
 
-    public MenuRig()
+    /// <param name="dataFolder">Where the host keeps its files and the recordings' shelf; none (nothing on disk) when null.</param>
+    public MenuRig(string? dataFolder = null)
     {
+        Host = dataFolder is null ? new GameHost() : new GameHost(new Engine.Hosting.HostOptions { DataDirectory = dataFolder });
+        if (dataFolder is not null)
+        {
+            Skyhop.Replay.Replays.Attach(Host, dataFolder);
+        }
         GameTime.Source = Clock;
         Host.Scenes.Register("Loading", LoadingScene.Build);
         Host.Scenes.Register(MenuScene.Name, MenuScene.Build);

@@ -147,6 +147,34 @@ public sealed class ReplayViewerTests : GameTest
     }
 
     [Fact]
+    public void A_paused_replay_stands_still_and_still_hears_the_players_keys()
+    {
+        using LevelRun run = FlyWithSettingsFile();
+        Assert.Null(Replays.WatchLast(run.Host));
+        AdvanceUntil(run.Host, () => Replays.Current!.Frame > 300);
+        PressLive(run.Host, Key.P);
+        Assert.True(Replays.Current!.Paused);
+        int frame = Replays.Current.Frame;
+        long frames = run.Host.Clock.FrameCount;
+        for (int i = 0; i < 30; i++)
+        {
+            run.Host.Advance(run.Host.FixedFrameTime);
+        }
+        Assert.Equal((frame, frames), (Replays.Current.Frame, run.Host.Clock.FrameCount));
+
+        PressLive(run.Host, Key.P);
+        Assert.False(Replays.Current.Paused);
+        AdvanceUntil(run.Host, () => Replays.Current.Frame > frame + 30);
+        // Leaving works from a pause too.
+        PressLive(run.Host, Key.Space);
+        Assert.True(Replays.Current.Paused);
+        PressLive(run.Host, Key.Escape);
+        Assert.True(Replays.Current.Skipping);
+        AdvanceUntil(run.Host, () => !Replays.Watching);
+        Assert.Equal(Replays.Current.Recording.StateHash, FlightState.Text(Replays.Current.FinalHash!.Value));
+    }
+
+    [Fact]
     public void Leaving_a_replay_started_from_the_command_line_goes_to_the_menu()
     {
         using LevelRun run = FlyWithSettingsFile();

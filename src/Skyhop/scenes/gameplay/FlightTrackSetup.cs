@@ -11,7 +11,7 @@ namespace Skyhop.Scenes.Gameplay;
 /// <summary>
 /// The flight's track in a level: the recorder, the best run read from the data folder, its ghost (unless the
 /// player turned ghosts off), the split under the HUD's clock, and the debrief page with its button on the victory
-/// and defeat pages.
+/// and defeat pages. A replay has the best run the flight had, or none.
 /// </summary>
 public static class FlightTrackSetup
 {
@@ -22,6 +22,14 @@ public static class FlightTrackSetup
     {
         var runs = new BestRuns(scene.Host.Options.DataDirectory, scene.Host.Log);
         FlightTrack? best = training ? null : runs.Load(country, level, theme);
+        bool ghost = GameSettings.Current.Play.Ghost;
+        if (Replay.Replays.Loading is Replay.FlightRecording watched)
+        {
+            // A replay shows the splits and the ghost the flight had, as long as the run it was flown against is
+            // still the level's best; a flight that set a newer best (or one too old to say) is watched without them.
+            best = best is not null && watched.BestSeconds == best.EndTime ? best : null;
+            ghost &= watched.GhostShown;
+        }
         SplitDisplay split = BuildSplit(hud.PlayArea);
         TrackRecorder recorder = scene.CreateObject("TrackRecorder").AddComponent(new TrackRecorder
         {
@@ -33,7 +41,7 @@ public static class FlightTrackSetup
             Split = split,
             Training = training,
         });
-        GhostPlane? ghost = best is not null && GameSettings.Current.Play.Ghost ? BuildGhost(scene, best, recorder) : null;
+        GhostPlane? ghostPlane = best is not null && ghost ? BuildGhost(scene, best, recorder) : null;
 
         SceneObject root = pages.Victory.Transform.Parent!.SceneObject;
         DebriefPage.Parts debrief = DebriefPage.Build(root, worldData, world.HalfSize);
@@ -42,7 +50,7 @@ public static class FlightTrackSetup
         DebriefPage.AddButton(pages.Defeat, new Vector2(240f, 160f), debrief.Debrief);
         // While the debrief is up the pause keys leave it alone.
         pages.PauseManager.Blockers = pages.PauseManager.Blockers.Append(debrief.Root).ToArray();
-        return new Parts(recorder, ghost, split, debrief);
+        return new Parts(recorder, ghostPlane, split, debrief);
     }
 
     private static SplitDisplay BuildSplit(SceneObject playArea)

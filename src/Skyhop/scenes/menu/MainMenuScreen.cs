@@ -17,6 +17,7 @@ public static class MainMenuScreen
         Button Sound,
         Button Fly,
         Button FreeFlight,
+        Button Replays,
         Button Bonus,
         Button Options,
         Button? MoreGames,
@@ -41,12 +42,14 @@ public static class MainMenuScreen
         tagline.Shadow = true;
 
         // One more button packs the column a little tighter.
-        float step = moreGames ? 70f : 80f;
-        var size = moreGames ? ButtonSize with { Y = 58f } : ButtonSize;
-        float y = moreGames ? 96f : 86f;
-        Button fly = MenuStyle.Button(page, "Btn_Fly", "FLY", new Vector2(ColumnX, y), new Vector2(ButtonSize.X, moreGames ? 76f : 84f), null, MenuStyle.Orange, Icons.Play);
+        float step = moreGames ? 64f : 72f;
+        var size = ButtonSize with { Y = moreGames ? 54f : 60f };
+        float y = moreGames ? 104f : 100f;
+        Button fly = MenuStyle.Button(page, "Btn_Fly", "FLY", new Vector2(ColumnX, y), new Vector2(ButtonSize.X, moreGames ? 70f : 80f), null, MenuStyle.Orange, Icons.Play);
         y -= step + 14f;
         Button free = MenuStyle.Button(page, "Btn_Free", "FREE FLIGHT", new Vector2(ColumnX, y), size, null, MenuStyle.Blue, Icons.Plane);
+        y -= step;
+        Button replays = MenuStyle.Button(page, "Btn_Replays", "REPLAYS", new Vector2(ColumnX, y), size, null, MenuStyle.Blue, Icons.Retry);
         y -= step;
         Button bonus = MenuStyle.Button(page, "Btn_Bonus", "DAILY BONUS", new Vector2(ColumnX, y), size, null, MenuStyle.Blue, Icons.Coin);
         y -= step;
@@ -65,6 +68,6 @@ public static class MainMenuScreen
         Text coins = MenuStyle.CoinBadge(top.SceneObject, "CoinBadge", new Vector2(-40f, 0f));
         Button sound = MenuStyle.IconButton(top.SceneObject, "Btn_Sound", Icons.Sound, new Vector2(124f, 0f), 58f, null);
 
-        return new Parts(page, title.SceneObject, bg, top.SceneObject, coins, sound, fly, free, bonus, options, more, exit);
+        return new Parts(page, title.SceneObject, bg, top.SceneObject, coins, sound, fly, free, replays, bonus, options, more, exit);
     }
 }

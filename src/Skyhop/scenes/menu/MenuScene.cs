@@ -34,6 +34,8 @@ public static class MenuScene
         LevelListScreen.Parts levels = LevelListScreen.Build(ui);
         StartCountryPopup.Parts picker = StartCountryPopup.Build(ui);
         OptionsScreen.Parts options = OptionsScreen.Build(ui);
+        // Under the daily bonus and the exit pop-up, which may come up over it.
+        ReplayListScreen.Parts replays = ReplayListScreen.Build(ui);
         DailyBonusScreen.Parts bonus = DailyBonusScreen.Build(ui, dailyRewards);
         ExitPopup.Parts exit = ExitPopup.Build(ui);
         Image ring = FocusRing(ui);
@@ -53,6 +55,7 @@ public static class MenuScene
             Btn_Fly = main.Fly.SceneObject,
             Btn_Opt = main.Options.SceneObject,
             Btn_Free = main.FreeFlight.SceneObject,
+            Btn_Replays = main.Replays.SceneObject,
             Btn_Mg = main.MoreGames?.SceneObject,
             Btn_Exit = main.Exit.SceneObject,
             cam3D = env.Cam3D,
@@ -131,7 +134,20 @@ public static class MenuScene
         });
         DesktopPages pages = DesktopPages.Build(scene);
         MenuFocus focus = logic.AddComponent(new MenuFocus { Ring = ring });
-        focus.Page = () => pages.HoldsKeys ? null : FocusPage(menu, main, options, exit, hangar, countries, levels, picker, bonus);
+        ReplayList replayList = logic.AddComponent(new ReplayList
+        {
+            Page = replays.Root,
+            Rows = replays.Rows,
+            Header = replays.Header,
+            Empty = replays.Empty,
+            Legend = replays.Legend,
+            Back = replays.Back,
+            Previous = replays.Previous,
+            Next = replays.Next,
+            PageText = replays.PageText,
+            Focus = focus,
+        });
+        focus.Page = () => pages.HoldsKeys ? null : FocusPage(menu, main, options, exit, hangar, countries, levels, picker, bonus, replays);
         focus.DefaultFor = page =>
             page == main.Root ? main.Fly
             : page == options.Root ? pages.LastShown switch
@@ -145,6 +161,7 @@ public static class MenuScene
             : page == levels.Root ? levels.Levels[0].Button
             : page == picker.Picker ? picker.Countries[0]
             : page == bonus.Root ? bonus.Collect
+            : page == replays.Root ? replayList.DefaultButton
             : page == hangar.Root && hangar.Panels.Length > 0 ? CurrentPlaneButton(hangar, carousel)
             : null;
 
@@ -158,9 +175,9 @@ public static class MenuScene
             GhostLabel = Label(options.Ghost),
         });
         logic.AddComponent<Services.MoreGames>();
-        MenuWiring.Wire(new MenuWiring.Screens(main, options, exit, countries, levels, picker, hangar, bonus));
+        MenuWiring.Wire(new MenuWiring.Screens(main, options, exit, countries, levels, picker, hangar, bonus, replays));
 
-        foreach (SceneObject page in new[] { options.Root, exit.Root, countries.Root, levels.Root, picker.Picker, picker.Banner, hangar.Root, bonus.Root })
+        foreach (SceneObject page in new[] { options.Root, exit.Root, countries.Root, levels.Root, picker.Picker, picker.Banner, hangar.Root, bonus.Root, replays.Root })
         {
             page.SetActive(false);
         }
@@ -169,7 +186,8 @@ public static class MenuScene
     }
 
     private static SceneObject? FocusPage(MenuManager menu, MainMenuScreen.Parts main, OptionsScreen.Parts options, ExitPopup.Parts exit,
-        HangarScreen.Parts hangar, CountryScreen.Parts countries, LevelListScreen.Parts levels, StartCountryPopup.Parts picker, DailyBonusScreen.Parts bonus)
+        HangarScreen.Parts hangar, CountryScreen.Parts countries, LevelListScreen.Parts levels, StartCountryPopup.Parts picker, DailyBonusScreen.Parts bonus,
+        ReplayListScreen.Parts replays)
     {
         if (picker.Picker.ActiveSelf && menu.GameState is MenuState.Flights or MenuState.StartCountry)
         {
@@ -184,6 +202,7 @@ public static class MenuScene
             MenuState.Countries => countries.Root,
             MenuState.Phase1 => levels.Root,
             MenuState.DailyBonus => bonus.Root,
+            MenuState.Replays => replays.Root,
             _ => null,
         };
     }

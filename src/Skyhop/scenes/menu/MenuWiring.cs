@@ -17,12 +17,14 @@ public static class MenuWiring
         LevelListScreen.Parts Levels,
         StartCountryPopup.Parts Picker,
         HangarScreen.Parts Hangar,
-        DailyBonusScreen.Parts Bonus);
+        DailyBonusScreen.Parts Bonus,
+        ReplayListScreen.Parts Replays);
 
     public static void Wire(Screens s)
     {
         Bind(s.Main.Fly, nameof(MenuManager.OpenUpgrade));
         Bind(s.Main.FreeFlight, nameof(MenuManager.OpenFreeFlight));
+        Bind(s.Main.Replays, nameof(ReplayList.OpenReplays));
         Bind(s.Main.Bonus, nameof(DailyBonusManager.ShowBonus));
         Bind(s.Main.Options, nameof(OptionsPage.Open));
         Bind(s.Main.Exit, nameof(ExitPage_Tween.Exit_In));
@@ -73,6 +75,14 @@ public static class MenuWiring
         Bind(s.Hangar.Video, nameof(UpgradeControl.WatchVideo), "1");
 
         Bind(s.Bonus.Back, nameof(DailyBonusTween.DailyBonus_Out));
+
+        Bind(s.Replays.Back, nameof(ReplayList.CloseReplays));
+        Bind(s.Replays.Previous, nameof(ReplayList.PreviousReplayPage));
+        Bind(s.Replays.Next, nameof(ReplayList.NextReplayPage));
+        for (int i = 0; i < s.Replays.Rows.Length; i++)
+        {
+            Bind(s.Replays.Rows[i].Button, nameof(ReplayList.PlayReplay), Number(i));
+        }
         Bind(s.Bonus.Collect, nameof(DailyBonusManager.CollecctBonus));
     }
 
