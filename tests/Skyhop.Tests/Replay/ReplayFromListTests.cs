@@ -9,6 +9,8 @@ using Skyhop.Scenes.Menu;
 using Skyhop.Services;
 using Skyhop.Tests.Level;
 
+using static Skyhop.Tests.Replay.ReplayDriving;
+
 namespace Skyhop.Tests.Replay;
 
 /// <summary>
@@ -25,23 +27,6 @@ public sealed class ReplayFromListTests : GameTest
         Assert.True(run.Host.RunUntil(() => LevelManager.myScript is { IsDestroyed: false, Result: not null }, MaxFrames), "the flight never ended");
         ResultPagesTests.CloseAdvert(run);
         return run;
-    }
-
-    private static void AdvanceUntil(GameHost host, Func<bool> done)
-    {
-        for (int i = 0; i < MaxFrames && !done(); i++)
-        {
-            host.Advance(host.FixedFrameTime);
-        }
-        Assert.True(done(), "it never got there");
-    }
-
-    private static void Press(GameHost host, Key key)
-    {
-        host.Input.SetKey(key, true);
-        host.Advance(host.FixedFrameTime);
-        host.Input.SetKey(key, false);
-        host.Advance(host.FixedFrameTime);
     }
 
     /// <summary>The main menu, as a player who took today's bonus comes to it, with its REPLAYS page opened by the keys.</summary>

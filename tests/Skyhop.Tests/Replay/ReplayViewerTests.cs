@@ -8,6 +8,8 @@ using Skyhop.Replay;
 using Skyhop.Services;
 using Skyhop.Tests.Level;
 
+using static Skyhop.Tests.Replay.ReplayDriving;
+
 namespace Skyhop.Tests.Replay;
 
 /// <summary>
@@ -34,24 +36,6 @@ public sealed class ReplayViewerTests : GameTest
     }
 
     private static string SettingsFile(LevelRun run) => Path.Combine(run.Folder, GameSettings.FileName);
-
-    private static void AdvanceUntil(GameHost host, Func<bool> done)
-    {
-        for (int i = 0; i < MaxFrames && !done(); i++)
-        {
-            host.Advance(host.FixedFrameTime);
-        }
-        Assert.True(done(), "the replay never got there");
-    }
-
-    /// <summary>The player's own key, pressed and let go while the replay plays.</summary>
-    private static void PressLive(GameHost host, Key key)
-    {
-        host.Input.SetKey(key, true);
-        host.Advance(host.FixedFrameTime);
-        host.Input.SetKey(key, false);
-        host.Advance(host.FixedFrameTime);
-    }
 
     [Fact]
     public void A_replay_flies_with_the_controls_the_flight_had_and_then_gives_the_player_theirs_back()
@@ -124,7 +108,7 @@ public sealed class ReplayViewerTests : GameTest
 
         Assert.Null(Replays.WatchLast(run.Host));
         AdvanceUntil(run.Host, () => Replays.Current!.Frame > 300);
-        PressLive(run.Host, Key.Escape);
+        Press(run.Host, Key.Escape);
         Assert.True(Replays.Current!.Skipping);
         int drawn = 0;
         for (; drawn < 100 && Replays.Watching; drawn++)
@@ -152,7 +136,7 @@ public sealed class ReplayViewerTests : GameTest
         using LevelRun run = FlyWithSettingsFile();
         Assert.Null(Replays.WatchLast(run.Host));
         AdvanceUntil(run.Host, () => Replays.Current!.Frame > 300);
-        PressLive(run.Host, Key.P);
+        Press(run.Host, Key.P);
         Assert.True(Replays.Current!.Paused);
         int frame = Replays.Current.Frame;
         long frames = run.Host.Clock.FrameCount;
@@ -162,13 +146,13 @@ public sealed class ReplayViewerTests : GameTest
         }
         Assert.Equal((frame, frames), (Replays.Current.Frame, run.Host.Clock.FrameCount));
 
-        PressLive(run.Host, Key.P);
+        Press(run.Host, Key.P);
         Assert.False(Replays.Current.Paused);
         AdvanceUntil(run.Host, () => Replays.Current.Frame > frame + 30);
         // Leaving works from a pause too.
-        PressLive(run.Host, Key.Space);
+        Press(run.Host, Key.Space);
         Assert.True(Replays.Current.Paused);
-        PressLive(run.Host, Key.Escape);
+        Press(run.Host, Key.Escape);
         Assert.True(Replays.Current.Skipping);
         AdvanceUntil(run.Host, () => !Replays.Watching);
         Assert.Equal(Replays.Current.Recording.StateHash, FlightState.Text(Replays.Current.FinalHash!.Value));
@@ -180,7 +164,7 @@ public sealed class ReplayViewerTests : GameTest
         using LevelRun run = FlyWithSettingsFile();
         Assert.Null(Replays.Watch(run.Host, Replays.Last!.Recording, Replays.Last.File));
         AdvanceUntil(run.Host, () => Replays.Current!.Frame > 300);
-        PressLive(run.Host, Key.Escape);
+        Press(run.Host, Key.Escape);
 
         Assert.False(Replays.Watching);
         Assert.False(Replays.Current!.Skipping);
