@@ -22,12 +22,15 @@ public static class AirfieldWorld
     /// <summary>How far (metres) the flat far ground reaches beyond the terrain, out past the fog.</summary>
     public const float FarGroundReach = 30000f;
 
-    /// <summary>The first piece of a load: sky, sun and fog, and the terrain with its far ground.</summary>
-    public static Terrain BuildTerrain(Scene scene, AirfieldLayout layout)
+    /// <summary>
+    /// The first piece of a load: sky, sun and fog, and the terrain with its flat far ground (left out when the
+    /// caller builds its own land beyond the terrain).
+    /// </summary>
+    public static Terrain BuildTerrain(Scene scene, AirfieldLayout layout, bool flatFarGround = true)
     {
         Sky(scene);
         Terrain terrain = TerrainGenerator.Generate(layout);
-        Ground(scene, terrain);
+        Ground(scene, terrain, flatFarGround);
         return terrain;
     }
 
@@ -67,7 +70,7 @@ public static class AirfieldWorld
         s.GroundHeight = 0f;
     }
 
-    private static void Ground(Scene scene, Terrain terrain)
+    private static void Ground(Scene scene, Terrain terrain, bool flatFarGround)
     {
         SceneObject ground = scene.CreateObject("Terrain");
         ground.Tag = GroundTag;
@@ -76,9 +79,13 @@ public static class AirfieldWorld
         {
             scene.CreateObject(chunks[i].Name, ground).AddComponent(new MeshRenderer { Mesh = chunks[i] });
         }
-        SceneObject far = scene.CreateObject("FarGround");
-        far.Tag = GroundTag;
-        far.AddComponent(new MeshRenderer { Mesh = TerrainMesh.FarGround(terrain, FarGroundReach, Palette.GrassDark) });
+        SceneObject? far = null;
+        if (flatFarGround)
+        {
+            far = scene.CreateObject("FarGround");
+            far.Tag = GroundTag;
+            far.AddComponent(new MeshRenderer { Mesh = TerrainMesh.FarGround(terrain, FarGroundReach, Palette.GrassDark) });
+        }
         AirfieldGroundCollider.Add(ground, far, terrain);
     }
 

@@ -50,6 +50,7 @@ public static class LevelReport
             ["autopilot"] = Autopilot.Current?.Outcome,
         };
         game["track"] = FlightTrackSetup.Report();
+        game["boundary"] = WorldEdge.Report();
         return game;
     }
 }
