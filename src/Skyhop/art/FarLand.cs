@@ -69,7 +69,7 @@ public sealed class FarLand
                 }
                 float h = HeightAt(layout, noise, hills, x, z, MathF.Max(0f, beyond));
                 land.Heights[r, c] = h;
-                land.Colors[r, c] = ColorAt(layout, noise, x, z, h);
+                land.Colors[r, c] = ColorAt(layout, noise, x, z, h, rocky: hills > layout.RockLine);
             }
         }
         return land;
@@ -94,6 +94,9 @@ public sealed class FarLand
         // Far out the ground climbs into a line of higher country that closes the view.
         h += hills * 0.6f * SmoothStep(Rise * 2f, Rise * 5f, beyond) * (0.6f + 0.8f * noise.Fractal(x / 1800f + 3f, z / 1800f + 9f, 2));
         h += layout.Undulation * (noise.Fractal(x / 900f, z / 900f, 2) - 0.5f) * rise;
+        // Dry land never dips under the world's flat floor (its top at 0.2 m below the ground level), which stays
+        // as the ground's solid base under everything.
+        h = MathF.Max(h, 0f);
         if (layout.SeaCoastZ is float coast)
         {
             // As on the terrain: north of the coast the land lies under the sea, to the horizon.
@@ -103,7 +106,8 @@ public sealed class FarLand
         return h;
     }
 
-    private static Vector4 ColorAt(AirfieldLayout layout, ValueNoise noise, float x, float z, float h)
+    // Rock and snow only in a country whose own hills reach above its rock line: low country stays green to the horizon.
+    private static Vector4 ColorAt(AirfieldLayout layout, ValueNoise noise, float x, float z, float h, bool rocky)
     {
         float shade = 0.9f + 0.2f * noise.Fractal(x / 700f + 3f, z / 700f + 5f, 2);
         Vector4 color;
@@ -111,7 +115,7 @@ public sealed class FarLand
         {
             color = Palette.Lakebed;
         }
-        else if (h > layout.RockLine)
+        else if (rocky && h > layout.RockLine)
         {
             color = h > layout.SnowLine ? layout.SnowColor : layout.RockColor;
         }

@@ -5,10 +5,10 @@ using Skyhop.Engine.Scenes;
 
 namespace Skyhop.Scenes.Airfield;
 
-/// <summary>Gives the Airfield's ground its solid shape: the terrain's own triangles, and the flat far ground around them when there is one.</summary>
+/// <summary>Gives the Airfield's ground its solid shape: the terrain's own triangles, and the flat far ground around them.</summary>
 internal static class AirfieldGroundCollider
 {
-    public static void Add(SceneObject terrainObject, SceneObject? farGround, Terrain terrain)
+    public static void Add(SceneObject terrainObject, SceneObject farGround, Terrain terrain)
     {
         var field = new Heightfield(terrain.Cols, terrain.Rows, terrain.CellSize);
         float[,] heights = terrain.Heights;
@@ -19,10 +19,6 @@ internal static class AirfieldGroundCollider
         shape.Transform.Position = new Vector3(terrain.MinX, 0f, terrain.MinZ);
         shape.AddComponent(new TerrainCollider { Heightfield = field });
 
-        if (farGround is null)
-        {
-            return;
-        }
         float far = terrain.SizeX + 2f * AirfieldWorld.FarGroundReach;
         farGround.AddComponent(new BoxCollider { Size = new Vector3(far, 1f, far), Center = new Vector3(0f, -0.7f, 0f) });
     }

@@ -23,14 +23,14 @@ public static class AirfieldWorld
     public const float FarGroundReach = 30000f;
 
     /// <summary>
-    /// The first piece of a load: sky, sun and fog, and the terrain with its flat far ground (left out when the
-    /// caller builds its own land beyond the terrain).
+    /// The first piece of a load: sky, sun and fog, and the terrain with its flat far ground. A caller that draws
+    /// its own land beyond the terrain leaves the flat ground undrawn; its solid floor stays, just under that land.
     /// </summary>
-    public static Terrain BuildTerrain(Scene scene, AirfieldLayout layout, bool flatFarGround = true)
+    public static Terrain BuildTerrain(Scene scene, AirfieldLayout layout, bool drawFarGround = true)
     {
         Sky(scene);
         Terrain terrain = TerrainGenerator.Generate(layout);
-        Ground(scene, terrain, flatFarGround);
+        Ground(scene, terrain, drawFarGround);
         return terrain;
     }
 
@@ -70,7 +70,7 @@ public static class AirfieldWorld
         s.GroundHeight = 0f;
     }
 
-    private static void Ground(Scene scene, Terrain terrain, bool flatFarGround)
+    private static void Ground(Scene scene, Terrain terrain, bool drawFarGround)
     {
         SceneObject ground = scene.CreateObject("Terrain");
         ground.Tag = GroundTag;
@@ -79,11 +79,10 @@ public static class AirfieldWorld
         {
             scene.CreateObject(chunks[i].Name, ground).AddComponent(new MeshRenderer { Mesh = chunks[i] });
         }
-        SceneObject? far = null;
-        if (flatFarGround)
+        SceneObject far = scene.CreateObject("FarGround");
+        far.Tag = GroundTag;
+        if (drawFarGround)
         {
-            far = scene.CreateObject("FarGround");
-            far.Tag = GroundTag;
             far.AddComponent(new MeshRenderer { Mesh = TerrainMesh.FarGround(terrain, FarGroundReach, Palette.GrassDark) });
         }
         AirfieldGroundCollider.Add(ground, far, terrain);

@@ -130,7 +130,7 @@ public static class CountryWorld
     public static IEnumerable<float> Build(Scene scene, WorldData data, Action<Parts> built)
     {
         AirfieldLayout layout = LayoutOf(data);
-        Terrain terrain = AirfieldWorld.BuildTerrain(scene, layout, flatFarGround: false);
+        Terrain terrain = AirfieldWorld.BuildTerrain(scene, layout, drawFarGround: false);
         FarLand far = FarLandObject(scene, layout, terrain);
         RenderSettings s = scene.Host.Rendering.Settings;
         s.SkyTopColor = Colours.Parse(data.Palette.Sky, s.SkyTopColor);
