@@ -24,6 +24,19 @@ public static class SoundBench
         string folder = args[0];
         Directory.CreateDirectory(folder);
         var watch = Stopwatch.StartNew();
+        // Each made on first use: the time to make each in turn (the first also pays for the JIT).
+        var makers = new (string Name, Func<SoundClip> Make)[]
+        {
+            ("menu music", () => SoundLibrary.MenuMusic), ("flight music", () => SoundLibrary.FlightMusic),
+            ("engine start", () => SoundLibrary.EngineStart), ("explosion", () => SoundLibrary.Explosion),
+            ("take-off", () => SoundLibrary.TakeOffRoar), ("chimes", () => SoundLibrary.RingChimeHigh),
+        };
+        foreach ((string name, Func<SoundClip> make) in makers)
+        {
+            var one = Stopwatch.StartNew();
+            make();
+            Console.WriteLine($"  {name} made in {one.Elapsed.TotalMilliseconds:0} ms");
+        }
         var clips = new List<SoundClip>(SoundLibrary.All);
         Console.WriteLine($"the library's clips made in {watch.Elapsed.TotalMilliseconds:0} ms");
         watch.Restart();

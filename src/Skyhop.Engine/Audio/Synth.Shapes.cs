@@ -77,14 +77,21 @@ public static partial class Synth
             {
                 continue;
             }
-            var env = Envelope.Ring(attack, p.Decay, 0f, MathF.Min(0.05f, length * 0.2f));
-            // A rotating phasor: one multiply a sample instead of a sine.
+            // A rotating phasor and a falling level: two multiplies a sample instead of a sine and an exponential.
             float c = MathF.Cos(MathF.Tau * f / SampleRate), s = MathF.Sin(MathF.Tau * f / SampleRate);
             float re = 1f, im = 0f;
+            float fall = MathF.Exp(-6.9078f / (MathF.Max(p.Decay, 1e-4f) * SampleRate));
+            int attackSamples = Math.Max(1, (int)(attack * SampleRate));
+            int fadeSamples = Math.Max(1, (int)(MathF.Min(0.05f, length * 0.2f) * SampleRate));
+            float level = p.Level * amplitude;
             for (int i = from; i < to; i++)
             {
-                float t = (i - from) / (float)SampleRate;
-                buffer[i] += im * p.Level * amplitude * env.At(t, length);
+                int k2 = i - from;
+                float g = level;
+                if (k2 < attackSamples) g *= k2 / (float)attackSamples;
+                if (to - i < fadeSamples) g *= (to - i) / (float)fadeSamples;
+                buffer[i] += im * g;
+                level *= fall;
                 float r = re * c - im * s;
                 im = re * s + im * c;
                 re = r;

@@ -13,8 +13,23 @@ public static partial class SoundLibrary
     /// <summary>The menu theme, 60 s loop: intro, A, B, A' and a close, 96 beats a minute.</summary>
     public static SoundClip MenuMusic => MenuMusicClip.Value;
 
-    /// <summary>The quiet tune under a flight, 32 s loop: slow chords, a bell arpeggio, no drums.</summary>
+    /// <summary>The quiet tune under a flight, 26.7 s loop (eight bars at 72 beats a minute): slow chords, a bell arpeggio, no drums.</summary>
     public static SoundClip FlightMusic => FlightMusicClip.Value;
+
+    private static int _madeAhead;
+
+    /// <summary>Starts making both tunes on a worker thread (once a process); whoever asks for one first waits only for what is left.</summary>
+    public static void MakeMusicAhead()
+    {
+        if (Interlocked.Exchange(ref _madeAhead, 1) == 0)
+        {
+            ThreadPool.QueueUserWorkItem(static _ =>
+            {
+                _ = MenuMusicClip.Value;
+                _ = FlightMusicClip.Value;
+            });
+        }
+    }
 
     private const int Rest = -99;
 

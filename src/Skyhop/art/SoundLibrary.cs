@@ -60,7 +60,7 @@ public static partial class SoundLibrary
         // Propeller beat: amplitude pulses at a whole number of times a second.
         Synth.Modulate(b, static t => 0.75f + 0.25f * MathF.Sin(MathF.Tau * 22f * t));
         Synth.LowPass(b, 900f, periodic: true);
-        Synth.Normalize(b, 0.8f);
+        Synth.Normalize(b, ClipPeak);
         return new SoundClip("EngineDrone", b, Synth.SampleRate);
     }
 
@@ -72,7 +72,7 @@ public static partial class SoundLibrary
         Synth.LowPass(b, 240f);
         Synth.Modulate(b, static t => 0.8f + 0.2f * MathF.Sin(MathF.Tau * 9f * t));
         float[] loop = Synth.MakeLoop(b, 0.2f);
-        Synth.Normalize(loop, 0.7f);
+        Synth.Normalize(loop, ClipPeak * 0.7f / 0.8f);
         return new SoundClip("WheelRumble", loop, Synth.SampleRate);
     }
 

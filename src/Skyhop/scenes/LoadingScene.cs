@@ -32,6 +32,8 @@ public static class LoadingScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
+        // The music takes a moment to make: made now, off the main thread, it is ready when the menu or flight wants it.
+        SoundLibrary.MakeMusicAhead();
         Canvas canvas = UiFactory.CreateCanvas(scene, "LoadingCanvas");
         SceneObject root = canvas.SceneObject;
 
