@@ -68,11 +68,14 @@ public static partial class SoundLibrary
         {
             if (t >= 1.05f) return 1f;
             // Compressions only, but for two coughs that nearly catch.
-            return MathF.Abs(t - 0.55f) < 0.03f || MathF.Abs(t - 0.82f) < 0.03f ? 0.8f : 0.12f;
+            return MathF.Abs(t - 0.5f) < 0.1f || MathF.Abs(t - 0.85f) < 0.1f ? 0.8f : 0.12f;
         }
         float[] b = EngineVoice.Render(p, length, Rpm, Firing, loop: false, seed: 404);
-        // The starter motor's whine, geared up from the crank.
-        Synth.AddTone(b, 0f, 1.25f, static t => 320f + 140f * MathF.Min(1f, t * 3f), Waveform.Saw, 0.05f, new Envelope(0.05f, 0.1f, 1f, 0.15f));
+        // The starter motor's whine, geared up from the crank, muffled by the cowling.
+        float[] whine = Synth.Buffer(length);
+        Synth.AddTone(whine, 0f, 1.25f, static t => 320f + 140f * MathF.Min(1f, t * 3f), Waveform.Saw, 0.06f, new Envelope(0.05f, 0.1f, 1f, 0.15f));
+        Synth.LowPass2(whine, 1400f);
+        Synth.Mix(b, whine, 0f, 1f);
         Synth.Modulate(b, static t => t < 2.2f ? 1f : MathF.Exp(-(t - 2.2f) * 4f));
         Synth.Normalize(b, ClipPeak);
         return new SoundClip("EngineStart", b, Synth.SampleRate);
