@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Skyhop.Engine.Audio;
 
 /// <summary>
@@ -22,6 +23,7 @@ public sealed class Mixdown
         _voices.Add(new Voice(clip, group, volume, pitch, loop, start, offset));
 
     /// <summary>Mixes <paramref name="seconds"/> of every voice at <paramref name="sampleRate"/>; <paramref name="group"/> keeps only that group (ducking still as in the whole mix).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] Render(float seconds, int sampleRate = Synth.SampleRate, SoundGroup? group = null)
     {
         var mix = new float[Math.Max(1, (int)(seconds * sampleRate))];

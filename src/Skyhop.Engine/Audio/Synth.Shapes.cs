@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Skyhop.Engine.Audio;
 
 /// <summary>One partial of a struck sound: a frequency as a ratio of the note's, its level, and the seconds it takes to fall 60 dB.</summary>
@@ -41,6 +42,7 @@ public static partial class Synth
         Biquad(buffer, b0, 2f * b0, b0, -2f * cos / a0, (1f - alpha) / a0, periodic);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Biquad(float[] x, float b0, float b1, float b2, float a1, float a2, bool periodic)
     {
         float x1 = 0f, x2 = 0f, y1 = 0f, y2 = 0f;
@@ -65,6 +67,7 @@ public static partial class Synth
     /// Adds a struck sound at <paramref name="start"/>: sines at the partials' ratios of <paramref name="frequency"/>
     /// (bells ring at ratios that are not whole numbers), each dying away on its own; partials above the band are left out.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddStrike(float[] buffer, float start, float length, float frequency, ReadOnlySpan<Partial> partials, float amplitude, float attack = 0.002f)
     {
         int from = Math.Max(0, (int)(start * SampleRate));
@@ -104,6 +107,7 @@ public static partial class Synth
     /// as bright as a saw (levels 1/n) or as round as a flute; harmonics above the band are left out, so the note
     /// is band-limited whatever its pitch.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddHarmonics(float[] buffer, float start, float length, float frequency, ReadOnlySpan<float> levels, float amplitude, Envelope envelope)
     {
         int from = Math.Max(0, (int)(start * SampleRate));
@@ -126,9 +130,18 @@ public static partial class Synth
             re[k] = 1f;
             im[k] = 0f;
         }
+        // The envelope is worked out every 16 samples (a third of a millisecond) and drawn straight between.
+        float e0 = envelope.At(0f, length) * amplitude, e1 = e0, de = 0f;
         for (int i = from; i < to; i++)
         {
-            float e = envelope.At((i - from) / (float)SampleRate, length) * amplitude;
+            int at = i - from;
+            if ((at & 15) == 0)
+            {
+                e0 = e1;
+                e1 = envelope.At((at + 16) / (float)SampleRate, length) * amplitude;
+                de = (e1 - e0) / 16f;
+            }
+            float e = e0 + de * (at & 15);
             float sum = 0f;
             for (int k = 0; k < count; k++)
             {
@@ -168,6 +181,7 @@ public static partial class Synth
     }
 
     /// <summary>Adds white noise into <paramref name="buffer"/> from sample <paramref name="from"/> for <paramref name="count"/> samples, falling exponentially with a time constant of <paramref name="tau"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddBurst(float[] buffer, int from, int count, float amplitude, float tau, ref uint seed, bool wrap = false)
     {
         float k = MathF.Exp(-1f / (MathF.Max(tau, 1e-5f) * SampleRate));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Skyhop.Engine.Audio;
 
 /// <summary>Shapes of an oscillator.</summary>
@@ -76,6 +77,7 @@ public static partial class Synth
     }
 
     /// <summary>Adds a note from <paramref name="start"/> seconds lasting <paramref name="length"/>, its frequency (Hz) changing with time into the note.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddTone(float[] buffer, float start, float length, Func<float, float> frequency, Waveform wave, float amplitude, Envelope envelope)
     {
         int from = Math.Max(0, (int)(start * SampleRate));
@@ -144,6 +146,7 @@ public static partial class Synth
         AddTone(buffer, start, length, _ => frequency, wave, amplitude, envelope);
 
     /// <summary>Adds white noise shaped by an envelope.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddNoise(float[] buffer, float start, float length, float amplitude, Envelope envelope, uint seed = 1)
     {
         int from = Math.Max(0, (int)(start * SampleRate));
@@ -160,6 +163,7 @@ public static partial class Synth
     /// Lets through what is below <paramref name="cutoff"/> Hz (one pole, 6 dB per octave). With <paramref name="periodic"/>
     /// the filter is first run over the buffer once to settle, so a buffer that repeats stays seamless.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void LowPass(float[] buffer, float cutoff, bool periodic = false)
     {
         float a = OnePole(cutoff);
@@ -179,6 +183,7 @@ public static partial class Synth
     }
 
     /// <summary>Lets through what is above <paramref name="cutoff"/> Hz.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void HighPass(float[] buffer, float cutoff)
     {
         float a = OnePole(cutoff);
@@ -204,6 +209,7 @@ public static partial class Synth
     }
 
     /// <summary>Multiplies each sample by a gain that changes with time (seconds from the buffer's start): a tremolo or a propeller beat.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Modulate(float[] buffer, Func<float, float> gain)
     {
         for (int i = 0; i < buffer.Length; i++)

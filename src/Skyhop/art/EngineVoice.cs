@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skyhop.Engine.Audio;
 
 namespace Skyhop.Art;
@@ -30,6 +31,7 @@ public static class EngineVoice
     /// The engine over <paramref name="seconds"/>, its revs and firing strength following the two functions of time
     /// (firing strength 0 is a dead cylinder, 1 a full firing); not normalised.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render(EngineProfile p, float seconds, Func<float, float> rpmAt, Func<float, float> firingAt, bool loop, uint seed)
     {
         int n = Math.Max(1, (int)MathF.Round(seconds * Synth.SampleRate));
@@ -64,6 +66,7 @@ public static class EngineVoice
         return output;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddFirings(float[] b, EngineProfile p, float seconds, Func<float, float> rpmAt, Func<float, float> firingAt, bool loop, int engine, uint seed)
     {
         int cylinders = Math.Clamp(p.Cylinders, 1, 24);
@@ -114,6 +117,7 @@ public static class EngineVoice
     }
 
     /// <summary>The blades' swish: air noise in a band round 1.5 kHz, swelling each time a blade passes, louder with the revs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddPropeller(float[] b, EngineProfile p, float seconds, Func<float, float> rpmAt, bool loop, int engine, uint seed)
     {
         var air = new float[b.Length];

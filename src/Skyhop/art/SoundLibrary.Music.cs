@@ -212,18 +212,31 @@ public static partial class SoundLibrary
         return new SoundClip("FlightMusic", music, Synth.SampleRate);
     }
 
+    // Each chord's pad is made once and laid in wherever the chord comes round (the tunes use a handful of chords).
+    private static readonly Dictionary<(int, bool, float), float[]> Pads = new();
+
     /// <summary>A held chord in three voices round middle C, swelling in and dying away slowly.</summary>
     private static void Pad(float[] b, float start, float length, int root, bool minor, float amplitude)
     {
-        var swell = new Envelope(0.25f, 4f, 0.5f, 0.4f, true);
-        int third = minor ? 3 : 4;
-        int[] voices = { root + 12, root + 12 + third, root + 19 };
-        for (int v = 0; v < voices.Length; v++)
+        float[]? pad;
+        lock (Pads)
         {
-            // Each voice a hair sharp or flat of the next, for a little life.
-            float f = Synth.Note(voices[v]) * (1f + (v - 1) * 0.0015f);
-            Synth.AddHarmonics(b, start, length + 0.35f, f, PadTone, amplitude, swell);
+            if (!Pads.TryGetValue((root, minor, length), out pad))
+            {
+                pad = Synth.Buffer(length + 0.35f);
+                var swell = new Envelope(0.25f, 4f, 0.5f, 0.4f, true);
+                int third = minor ? 3 : 4;
+                int[] voices = { root + 12, root + 12 + third, root + 19 };
+                for (int v = 0; v < voices.Length; v++)
+                {
+                    // Each voice a hair sharp or flat of the next, for a little life.
+                    float f = Synth.Note(voices[v]) * (1f + (v - 1) * 0.0015f);
+                    Synth.AddHarmonics(pad, 0f, length + 0.35f, f, PadTone, 1f, swell);
+                }
+                Pads[(root, minor, length)] = pad;
+            }
         }
+        Synth.Mix(b, pad, start, amplitude);
     }
 
     /// <summary>A soft, round kick: a sine falling from 95 to 45 Hz, dying in a quarter second.</summary>

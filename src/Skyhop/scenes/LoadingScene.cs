@@ -32,8 +32,6 @@ public static class LoadingScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        // The music takes a moment to make: made now, off the main thread, it is ready when the menu or flight wants it.
-        SoundLibrary.MakeMusicAhead();
         Canvas canvas = UiFactory.CreateCanvas(scene, "LoadingCanvas");
         SceneObject root = canvas.SceneObject;
 
