@@ -26,7 +26,7 @@ public static class FlightSounds
     public static SoundClip Engine => EngineClip.Value;
     /// <summary>Air rushing past with slow gusts, 4 s loop.</summary>
     public static SoundClip Wind => WindClip.Value;
-    /// <summary>Tyres on a runway with small bumps, 1.5 s loop.</summary>
+    /// <summary>Tyres on a runway with a joint thumping past every fifth of a second, 1.6 s loop.</summary>
     public static SoundClip WheelRoll => WheelClip.Value;
     /// <summary>The stall warning horn, 0.5 s loop.</summary>
     public static SoundClip StallHorn => HornClip.Value;
@@ -86,16 +86,18 @@ public static class FlightSounds
 
     private static SoundClip MakeWheelRoll()
     {
-        float[] b = Synth.Buffer(1.8f);
-        Synth.AddNoise(b, 0f, 1.8f, 1f, Held, seed: 53);
+        // The rumble is made first and looped; the joints' thumps go in after, every fifth of a second round the
+        // 1.6 s loop (eight of them), so the beat keeps time across the seam too.
+        float[] b = Synth.Buffer(1.9f);
+        Synth.AddNoise(b, 0f, 1.9f, 1f, Held, seed: 53);
         Synth.LowPass(b, 160f);
         Synth.LowPass(b, 220f);
-        // Joints in the concrete thump past every fifth of a second.
-        for (int i = 0; i < 9; i++)
-        {
-            Synth.AddTone(b, i * 0.2f, 0.08f, t => 70f - 200f * t, Waveform.Sine, 0.05f, new Envelope(0.002f, 0.05f, 0f, 0.02f));
-        }
         float[] loop = Synth.MakeLoop(b, 0.3f);
+        Synth.Normalize(loop, 1f);
+        for (int i = 0; i < 8; i++)
+        {
+            Synth.AddTone(loop, i * 0.2f, 0.08f, t => 70f - 200f * t, Waveform.Sine, 0.6f, new Envelope(0.002f, 0.05f, 0f, 0.02f));
+        }
         Synth.Normalize(loop, WheelPeak);
         return new SoundClip("WheelRoll", loop, Synth.SampleRate);
     }

@@ -15,7 +15,7 @@ public static partial class SoundLibrary
 
     /// <summary>An engine spooling up from idle to full power with a rush of air, 3 s.</summary>
     public static SoundClip TakeOffRoar => TakeOffClip.Value;
-    /// <summary>A steady cruise hum, 1 s loop.</summary>
+    /// <summary>The intro plane cruising: engine and air, 4 s loop.</summary>
     public static SoundClip InFlightHum => InFlightClip.Value;
     /// <summary>The engine starting and settling toward idle, played once as a flight begins, 3.2 s.</summary>
     public static SoundClip EngineStart => StartClip.Value;
@@ -42,15 +42,16 @@ public static partial class SoundLibrary
         return new SoundClip("TakeOffRoar", b, Synth.SampleRate);
     }
 
-    /// <summary>A steady cruise hum, looped seamlessly (whole cycles in one second).</summary>
+    /// <summary>The intro plane cruising: the stock engine at cruise revs with the air rushing past, looped seamlessly.</summary>
     private static SoundClip MakeInFlight()
     {
-        float[] b = Synth.Buffer(1f);
-        Synth.AddTone(b, 0f, 1f, 84f, Waveform.Saw, 0.35f, Held);
-        Synth.AddTone(b, 0f, 1f, 168f, Waveform.Sine, 0.25f, Held);
-        Synth.AddTone(b, 0f, 1f, 42f, Waveform.Sine, 0.3f, Held);
-        Synth.Modulate(b, static t => 0.85f + 0.15f * MathF.Sin(MathF.Tau * 30f * t));
-        Synth.LowPass(b, 700f, periodic: true);
+        float[] b = EngineVoice.Loop(EngineProfile.Stock, 2100f, 1f, seed: 77);
+        float[] air = Synth.Buffer(EngineVoice.LoopSeconds + 0.4f);
+        Synth.AddNoise(air, 0f, EngineVoice.LoopSeconds + 0.4f, 1f, new Envelope(0f, 0f, 1f, 0f), seed: 78);
+        Synth.BandPass(air, 900f, 0.6f);
+        float[] rush = Synth.MakeLoop(air, 0.4f);
+        Synth.Normalize(rush, 0.35f);
+        Synth.Mix(b, rush, 0f, 1f);
         Synth.Normalize(b, ClipPeak);
         return new SoundClip("InFlightHum", b, Synth.SampleRate);
     }

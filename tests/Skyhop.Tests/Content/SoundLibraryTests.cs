@@ -8,7 +8,7 @@ public sealed class SoundLibraryTests
     public static TheoryData<string, float> Clips => new()
     {
         { "EngineDrone", 1f }, { "WheelRumble", 1f }, { "Click", 0.05f }, { "Explosion", 2.6f }, { "Success", 1.4f }, { "Failure", 1.6f }, { "MenuMusic", 60f },
-        { "FlightMusic", 26.67f }, { "TakeOffRoar", 3f }, { "InFlightHum", 1f }, { "EngineStart", 3.2f }, { "RingChimeHigh", 1.4f }, { "RingChimeLow", 1.4f },
+        { "FlightMusic", 26.67f }, { "TakeOffRoar", 3f }, { "InFlightHum", 4f }, { "EngineStart", 3.2f }, { "RingChimeHigh", 1.4f }, { "RingChimeLow", 1.4f },
         { "Star", 1.1f }, { "CoinCount", 1.4f },
     };
 

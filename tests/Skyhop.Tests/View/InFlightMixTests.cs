@@ -1,5 +1,7 @@
 using Skyhop.Art;
+using Skyhop.Engine;
 using Skyhop.Engine.Audio;
+using Skyhop.Platform;
 using Skyhop.Planes;
 using Skyhop.View;
 
@@ -53,6 +55,37 @@ public sealed class InFlightMixTests
             }
             Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep, $"{clip.Name}: the seam jumps {MathF.Abs(s[0] - s[^1])}");
             Assert.InRange(clip.Length, 3f, 6f);
+        }
+    }
+
+    [Fact]
+    public void The_flight_music_plays_quietly_in_the_music_group_and_the_player_can_switch_it_off()
+    {
+        var settings = new UnsavedDesktopSettings();
+        try
+        {
+            using var host = new GameHost();
+            DesktopSettings.Current = settings;
+            FlightMusic? music = null;
+            host.Scenes.Register("Flight", scene => music = scene.CreateObject("Hud").AddComponent<FlightMusic>());
+            host.Scenes.LoadNow("Flight");
+            host.RunFrames(2);
+            SoundSource source = music!.Source!;
+            Assert.True(source.IsPlaying && source.Loop);
+            Assert.Equal(SoundGroup.Music, source.Group);
+            Assert.Same(SoundLibrary.FlightMusic, source.Clip);
+            Assert.True(source.Volume < 0.5f);
+
+            settings.Audio.FlightMusic = false;
+            host.RunFrames(1);
+            Assert.False(source.IsPlaying);
+            settings.Audio.FlightMusic = true;
+            host.RunFrames(1);
+            Assert.True(source.IsPlaying);
+        }
+        finally
+        {
+            DesktopSettings.Current = null;
         }
     }
 }
