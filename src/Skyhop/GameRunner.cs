@@ -203,6 +203,8 @@ public static class GameRunner
         }
         // The settings, and the reminders and analytics they govern; nothing here reaches the network.
         GameServices.Start(host, hostOptions.DataDirectory, stderr, DesktopNotifier.Find());
+        // The music takes a moment to make: begun now, off the main thread, it is ready when the menu or flight wants it.
+        Art.SoundLibrary.MakeMusicAhead();
         SceneCatalog.RegisterAll(host);
         hostReady?.Invoke(host);
         string firstScene = PromotionScene.FirstScene(options.Scene, options.SceneChosen);

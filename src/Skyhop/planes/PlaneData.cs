@@ -181,3 +181,11 @@ public sealed class CockpitDefinition
     /// <summary>Revolutions per minute at the end of the rev counter.</summary>
     public float? RpmMax { get; set; }
 }
+
+/// <summary>The engine's sound: cylinders firing each two turns, size 0 (a light trainer's small four) to 1 (a heavy fighter's big twelve), propeller blades.</summary>
+public sealed class EngineSoundDefinition
+{
+    public int? Cylinders { get; set; }
+    public float? Size { get; set; }
+    public int? Blades { get; set; }
+}

@@ -59,6 +59,12 @@ internal sealed partial class PlaneValidator
             Range(cockpit.ClimbMaxFpm ?? 2000f, 100f, 100_000f, "cockpit.climbMaxFpm");
             Range(cockpit.RpmMax ?? 3000f, 100f, 50_000f, "cockpit.rpmMax");
         }
+        if (d.EngineSound is EngineSoundDefinition sound)
+        {
+            Range(sound.Cylinders ?? 4, 1, 18, "engineSound.cylinders");
+            Range(sound.Size ?? 0.4f, 0f, 1f, "engineSound.size");
+            Range(sound.Blades ?? 2, 2, 6, "engineSound.blades");
+        }
         if (d.Section is not null && (can.AirBrakes || can.Smoke))
         {
             Fail("capabilities", "the section-based model has no air brakes or smoke");

@@ -92,6 +92,8 @@ public static class GameHud
             Text_Speed = speed, Text_Altitude = altitude, Text_Collectable = rings, Text_Stars = stars,
             AllCoinsTxet = new Text?[] { coins },
         });
+        // The quiet tune under the flight, while the settings have it on.
+        root.AddComponent<Skyhop.View.FlightMusic>();
         return new Parts
         {
             Canvas = canvas, Game = game, Timer = timer, Minimap = minimap, MapContent = content, PlayArea = playArea,
