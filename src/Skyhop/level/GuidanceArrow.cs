@@ -183,8 +183,9 @@ public sealed class GuidanceArrow : Component
                 min = Vector2.Min(min, q);
                 max = Vector2.Max(max, q);
             }
-            min -= new Vector2(PointerRadius + 10f);
-            max += new Vector2(PointerRadius + 10f);
+            // Room for the disc and the arrow on its rim.
+            min -= new Vector2(PointerRadius + 26f);
+            max += new Vector2(PointerRadius + 26f);
             if (EntersBox(dir, min, max, out float enter) && enter < t)
             {
                 t = MathF.Max(enter, 0f);
