@@ -88,6 +88,18 @@ public static class LevelReport
         };
         game["track"] = FlightTrackSetup.Report();
         game["guidance"] = Guidance();
+        if (Live.Of(Minimap.myScript) is Minimap map)
+        {
+            game["minimap"] = new JsonObject
+            {
+                ["mode"] = map.HeadingUp ? "heading up" : "north up",
+                ["plane"] = new JsonArray(Math.Round(map.PlaneOnMap.X, 4), Math.Round(map.PlaneOnMap.Y, 4)),
+                ["heading"] = Math.Round(map.HeadingDegrees, 1),
+                ["arrowTurn"] = Math.Round(map.ArrowTurn, 1),
+                ["mapTurn"] = Math.Round(map.MapTurn, 1),
+                ["lineToTarget"] = map.LineShown,
+            };
+        }
         return game;
     }
 }
