@@ -88,12 +88,14 @@ public sealed class GuidanceArrow : Component
             SetActive(Marker, bracket);
             if (bracket && Marker is not null)
             {
-                float s = MathF.Max(MinBracket, radius * 1.2f);
+                float s = MathF.Max(MinBracket, radius * 1.2f + 4f);
                 Marker.Transform.LocalPosition = new Vector3(p, 0f);
                 for (int i = 0; i < Corners.Length; i++)
                 {
                     float x = (i & 1) == 0 ? -s : s, y = i < 2 ? s : -s;
                     Corners[i].Transform.LocalPosition = new Vector3(x, y, 0f);
+                    // Short corners round a small, far target, so they frame it without covering what is near it.
+                    Corners[i].Transform.LocalScale = new Vector3(Math.Clamp(s / 50f, 0.5f, 1f));
                 }
                 for (int i = 0; i < CornerImages.Length; i++)
                 {

@@ -37,8 +37,8 @@ public static class GuidanceHud
             // Each corner an L of two bars, turned to face its corner of the target.
             RectTransform corner = UiFactory.CreateRect(marker, "Corner" + i, UiRect.Center(new Vector2(22f)));
             float sx = (i & 1) == 0 ? 1f : -1f, sy = i < 2 ? -1f : 1f;
-            Image across = Bar(corner.SceneObject, new Vector2(sx * 9f, 0f), new Vector2(22f, 5f));
-            Image down = Bar(corner.SceneObject, new Vector2(0f, sy * 9f), new Vector2(5f, 22f));
+            Image across = Bar(corner.SceneObject, new Vector2(sx * 9f, 0f), new Vector2(22f, 4f));
+            Image down = Bar(corner.SceneObject, new Vector2(0f, sy * 9f), new Vector2(4f, 22f));
             corners[i] = corner;
             cornerImages[2 * i] = across;
             cornerImages[2 * i + 1] = down;
@@ -84,7 +84,6 @@ public static class GuidanceHud
     {
         Image bar = UiFactory.CreateImage(parent, "Bar", UiRect.Center(at, size), GuidanceArrow.Colour(RouteTargetKind.Ring));
         bar.RaycastTarget = false;
-        bar.DropShadow = true;
         return bar;
     }
 
