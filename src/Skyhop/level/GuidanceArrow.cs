@@ -43,6 +43,7 @@ public sealed class GuidanceArrow : Component
 
     private readonly GuidanceState _state = new();
     private float _shownDistance = -1f;
+    private float _behindSide = 1f;
     private float _shownMarkerDistance = -1f;
 
     protected override void OnWake() => myScript = this;
@@ -117,8 +118,12 @@ public sealed class GuidanceArrow : Component
             // Behind the camera the projection turns over: the camera's own right and up tell the side.
             Vector3 local = Vector3.Transform(target.Position - cam.Transform.Position, Quaternion.Inverse(cam.Transform.Rotation));
             // A target behind stands on the side edge it is nearer to turn toward, as high or low as it is.
-            float side = local.X >= 0f ? 1f : -1f;
-            dir = new Vector2(side * MathF.Max(MathF.Abs(local.X), -local.Z), local.Y);
+            // Straight behind, the side kept is the last one shown, so the pointer does not flick from edge to edge.
+            if (MathF.Abs(local.X) > 0.15f * MathF.Abs(local.Z))
+            {
+                _behindSide = local.X >= 0f ? 1f : -1f;
+            }
+            dir = new Vector2(_behindSide * MathF.Max(MathF.Abs(local.X), -local.Z), local.Y);
         }
         else
         {
@@ -186,8 +191,8 @@ public sealed class GuidanceArrow : Component
                 max = Vector2.Max(max, q);
             }
             // Room for the disc and the arrow on its rim.
-            min -= new Vector2(PointerRadius + 26f);
-            max += new Vector2(PointerRadius + 26f);
+            min -= new Vector2(PointerRadius + 30f);
+            max += new Vector2(PointerRadius + 30f);
             if (EntersBox(dir, min, max, out float enter) && enter < t)
             {
                 t = MathF.Max(enter, 0f);
