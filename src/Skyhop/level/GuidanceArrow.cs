@@ -104,7 +104,9 @@ public sealed class GuidanceArrow : Component
                 }
                 if (MarkerText is not null)
                 {
-                    MarkerText.Transform.LocalPosition = new Vector3(0f, s + 18f, 0f);
+                    // Over the brackets, or under them when that would run off the top of the screen.
+                    float above = p.Y + s + 18f < half.Y - 16f ? s + 18f : -s - 18f;
+                    MarkerText.Transform.LocalPosition = new Vector3(0f, above, 0f);
                     ShowDistance(MarkerText, distance, ref _shownMarkerDistance);
                 }
             }

@@ -132,6 +132,19 @@ public sealed class GuidanceTests
         Assert.False(state.OnScreen);
         Assert.True(MathF.Abs(state.Screen.X) > 300f, $"the pointer stands at {state.Screen}, not on a side");
         Assert.InRange(state.Distance, 300f, 2000f);
+        // On screen, and clear of every HUD panel and control it keeps off.
+        Assert.InRange(MathF.Abs(state.Screen.X), 0f, 640f - GuidanceArrow.myScript.PointerRadius);
+        Assert.InRange(MathF.Abs(state.Screen.Y), 0f, 360f - GuidanceArrow.myScript.PointerRadius);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        foreach (Skyhop.Engine.UI.RectTransform panel in GuidanceArrow.myScript.Avoid)
+        {
+            if (!panel.IsActiveAndEnabled) continue;
+            panel.GetCanvasCorners(corners);
+            Vector2 min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+            Vector2 max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+            Vector2 near = Vector2.Clamp(state.Screen, min, max);
+            Assert.True(Vector2.Distance(near, state.Screen) >= GuidanceArrow.myScript.PointerRadius, $"the pointer at {state.Screen} covers {panel.SceneObject.Name}");
+        }
         Assert.False(NextTarget.myScript!.Guide!.IsLetGo(0));
         // On the map the arrow has moved north over the level's area and turned with the bank.
         Vector2 after = map.PlaneOnMap;
