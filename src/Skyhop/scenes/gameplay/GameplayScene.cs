@@ -219,6 +219,7 @@ public static class GameplayScene
         transfer.Director.HideDuringRide = new[] { panel.Canvas.SceneObject, hud.PlayArea };
         TransferStage.FitTo(transfer, Planes.PlaneLook.Shape(Planes.PlaneCatalog.Shipped[PlayerPlanes.Names[planeNumber - 1]]));
 
+        GuidanceHud.Build(scene, hud, panel);
         HelpLayer.Build(scene, hud, panel, keys, training, training ? 1 : theme);
         if (training)
         {
