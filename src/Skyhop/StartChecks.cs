@@ -91,6 +91,21 @@ internal static class StartChecks
         {
             // An unwritable folder is reported by the write check.
         }
+        // A recording whose writing was cut short by a kill: the flight it held is lost either way.
+        string replays = Path.Combine(folder, Replay.RecordingShelf.FolderName);
+        try
+        {
+            if (Directory.Exists(replays))
+            {
+                foreach (string file in Directory.EnumerateFiles(replays, "*" + Replay.RecordingFile.Extension + ".tmp"))
+                {
+                    File.Delete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>The named axes and buttons the game reads, for checking a script's names.</summary>
