@@ -110,6 +110,28 @@ public sealed class RecordingShelfTests : GameTest
         Assert.Equal(best1, shelf.BestOf("Germany-1-1")!.Value.Path);
     }
 
+    [Fact]
+    public void A_new_flight_is_never_pruned_at_once_when_the_shelfs_names_are_later_than_the_clock()
+    {
+        var shelf = new RecordingShelf(_folder, _log);
+        for (int i = 0; i < RecordingShelf.KeepLast; i++)
+        {
+            // Made on a machine whose clock ran a year ahead.
+            shelf.Save(Flight(60 * 24 * 365 + i, 2, "defeat", 5f));
+        }
+        string oldest = shelf.Files()[0];
+
+        (string path, int _) = shelf.Save(Flight(0, 1, "defeat", 5f))!.Value;
+
+        Assert.True(File.Exists(path));
+        List<string> files = shelf.Files();
+        Assert.Equal(RecordingShelf.KeepLast, files.Count);
+        Assert.Equal(path, files[^1]);
+        Assert.DoesNotContain(oldest, files);
+        // The recording itself still says when it was flown.
+        Assert.Equal(Flight(0, 1, "defeat", 5f).RecordedUtc, shelf.Load(path)!.RecordedUtc);
+    }
+
     [Theory]
     [InlineData("flipped")]
     [InlineData("cut short")]
