@@ -74,6 +74,14 @@ public sealed class GameSettings : IDesktopSettings
     [JsonIgnore]
     public List<string> RejectedKeys { get; } = new();
 
+    /// <summary>Keys of the file this version does not know (a newer version's), by section ("" the top, "services"), kept to be written back.</summary>
+    [JsonIgnore]
+    internal List<(string Section, string Key, System.Text.Json.Nodes.JsonNode? Value)> UnknownKeys { get; } = new();
+
+    /// <summary>The file's bytes as read, while it holds settings that could not be used: copied aside before it is first rewritten.</summary>
+    [JsonIgnore]
+    internal byte[]? Original { get; set; }
+
     /// <summary>True when the file must not be written (a folder stands in its place).</summary>
     [JsonIgnore]
     internal bool ReadOnly { get; set; }

@@ -1,0 +1,82 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Skyhop.Engine;
+using Skyhop.Engine.UI;
+using Skyhop.Platform;
+
+namespace Skyhop.Tests.Robustness;
+
+/// <summary>The data files beside the progress, damaged in the ways a disk, an editor or another version damages them: the game starts, keeps what is good and says what it did.</summary>
+public sealed class DataFilesAtStartTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("skyhop-data-").FullName;
+    private GameHost? _host;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private (int Code, string Err) Run(params string[] args)
+    {
+        var stderr = new StringWriter();
+        int code = GameRunner.Run([.. args, "--data-dir", _dir], new StringWriter(), stderr, host => _host = host);
+        return (code, stderr.ToString());
+    }
+
+    private static byte[] Bytes(string text) => Encoding.Latin1.GetBytes(text);
+
+    public static TheoryData<string, string, string> DamagedFiles => new()
+    {
+        // The file, its bytes (\xff is the single byte 0xFF, never valid UTF-8), a key that stays good.
+        { "settings.json", "{\"window\":{\"width\":1000},\"\xff\":1}", "window.width" },
+        { "settings.json", "{\"window\":{\"width\":1000,\"\xff\":1}}", "window.width" },
+        { "settings.json", "{\"window\":{\"width\":1000},\"\\udc00\":1}", "window.width" },
+        { "settings.json", "{\"window\":{\"width\":1000},\"controls\":{\"bindings\":{\"Gear\":null}}}", "window.width" },
+        { "settings.json", "{\"window\":{\"width\":1000},\"controls\":{\"bindings\":{\"Gear\":\"\xff\"}}}", "window.width" },
+        { "settings.json", "{\"window\":{\"width\":1000},\"services\":{\"developerName\":\"\\ud800\"}}", "window.width" },
+        { "reminders.json", "{\"version\":1,\"reminders\":null}", "" },
+        { "reminders.json", "{\"version\":1,\"reminders\":[{\"channel\":\"\xff\",\"title\":\"t\",\"text\":\"x\"}]}", "" },
+        { "reminders.json", "{\"version\":1,\"reminders\":[{\"channel\":\"c\",\"title\":\"t\",\"text\":\"x\",\"due\":\"99999-01-01\"}]}", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_data_file_starts_the_game_keeps_the_original_and_tells_the_player(string name, string text, string goodKey)
+    {
+        string path = Path.Combine(_dir, name);
+        byte[] original = Bytes(text);
+        File.WriteAllBytes(path, original);
+
+        (int code, string err) = Run("--headless", "--frames", "30");
+
+        Assert.True(code == 0, err);
+        Assert.Contains("skyhop: ", err);
+        ModalNotice notice = ModalNotice.For(_host!);
+        Assert.True(notice.IsShowing);
+        if (goodKey == "window.width")
+        {
+            Assert.Equal(1000, GameSettings.Current.Window.Width);
+            // The first change of a setting writes the file afresh: the original goes aside first, byte for byte.
+            GameSettings.Current.Window.Height = 600;
+            Assert.True(GameSettings.Current.Save(_host!.Log));
+            Assert.Equal(1000, (int)JsonNode.Parse(File.ReadAllText(path))!["window"]!["width"]!);
+        }
+        string aside = Assert.Single(Directory.GetFiles(_dir, name + ".damaged-*"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void A_newer_versions_settings_keep_their_unknown_keys_through_a_save()
+    {
+        string path = Path.Combine(_dir, "settings.json");
+        File.WriteAllText(path, "{\"version\":2,\"window\":{\"width\":1000,\"vsyncMode\":\"adaptive\"},\"cloud\":{\"sync\":true,\"slots\":[1,2]}}");
+
+        Assert.Equal(0, Run("--headless", "--frames", "5").Code);
+        GameSettings.Current.Window.Height = 600;
+        Assert.True(GameSettings.Current.Save(_host!.Log));
+
+        JsonNode file = JsonNode.Parse(File.ReadAllText(path))!;
+        Assert.Equal("adaptive", (string)file["window"]!["vsyncMode"]!);
+        Assert.Equal(600, (int)file["window"]!["height"]!);
+        Assert.True((bool)file["cloud"]!["sync"]!);
+        Assert.Equal(2, file["cloud"]!["slots"]!.AsArray().Count);
+    }
+}
