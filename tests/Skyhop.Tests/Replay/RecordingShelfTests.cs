@@ -19,7 +19,7 @@ public sealed class RecordingShelfTests : GameTest
     }
 
     internal static FlightRecording Flight(int minute, int level, string result, float seconds, string version = "",
-        float? flightSeconds = null, ControlSettings? controls = null)
+        float? flightSeconds = null, ControlSettings? controls = null, List<KeyValuePair<string, object>>? statics = null)
     {
         var tape = new InputTape();
         var input = new InputSnapshot();
@@ -31,7 +31,7 @@ public sealed class RecordingShelfTests : GameTest
             Country = "Germany", CountryIndex = 0, Level = level, Theme = 1, Training = false, Plane = 1, Seed = 7,
             Clock = new ClockState(3.5, 3.5, 0.004f, 1f, 210, 175, 3.5f),
             Store = new List<KeyValuePair<string, object>> { new("Total_Coins", 250), new("name", "pilot") },
-            Statics = new List<KeyValuePair<string, object>> { new("Skyhop.Level.LevelManager.adType", 1) },
+            Statics = statics ?? new List<KeyValuePair<string, object>> { new("Skyhop.Level.LevelManager.adType", 1) },
             ScreenWidth = 1280, ScreenHeight = 720,
             RecordedUtc = new DateTime(2026, 12, 1, 10, 0, 0, DateTimeKind.Utc).AddMinutes(minute),
             Result = result, Seconds = seconds, FlightSeconds = flightSeconds, Controls = controls, Frames = 1, StateHash = "0123456789abcdef", Tape = tape.Bytes.ToArray(),
@@ -47,7 +47,7 @@ public sealed class RecordingShelfTests : GameTest
             (back.GameVersion, back.LevelKey, back.Seed, back.Clock, back.Seconds, back.RecordedUtc, back.StateHash));
         Assert.Equal(flight.Store, back.Store);
         Assert.Equal(flight.Tape, back.Tape);
-        Assert.Equal(1.0, Assert.Single(back.Statics).Value);
+        Assert.Equal(1, Assert.Single(back.Statics).Value);
         // A recording made before the flight's clock and controls were kept reads as one without them.
         Assert.Null(back.FlightSeconds);
         Assert.Null(back.Controls);
