@@ -53,6 +53,9 @@ public static class GameRunner
         host.SceneSwitched += (_, _) => DesktopSettings.ApplyGraphics(DesktopSettings.Current, host);
     }
 
+    /// <summary>The title of the notice naming plane files that could not be used.</summary>
+    public const string PlanesNoticeTitle = "Planes";
+
     /// <summary>The exit code of a copy started while another runs on the same data folder.</summary>
     public const int AlreadyRunningExitCode = 3;
 
@@ -183,6 +186,12 @@ public static class GameRunner
             stderr.WriteLine(e.Message);
             return 2;
         }
+        catch (PlaneDefinitionException e)
+        {
+            // Not one plane to fly.
+            stderr.WriteLine($"skyhop: {e.Message}");
+            return 2;
+        }
 
         var hostOptions = new HostOptions
         {
@@ -219,8 +228,16 @@ public static class GameRunner
         }
         catch (PlaneDefinitionException e)
         {
+            // Not one plane to fly.
             stderr.WriteLine($"skyhop: {e.Message}");
             return 2;
+        }
+        if (PlaneCatalog.ShippedProblems.Count > 0)
+        {
+            // The good planes fly; a plane whose file is bad is left out (its hangar slot says so).
+            string planes = $"These plane files could not be used and their planes are left out: {string.Join("; ", PlaneCatalog.ShippedProblems)}";
+            stderr.WriteLine($"skyhop: {planes}");
+            Engine.UI.ModalNotice.For(host).Show(PlanesNoticeTitle, planes);
         }
         // The settings, and the reminders and analytics they govern; nothing here reaches the network.
         GameServices.Start(host, hostOptions.DataDirectory, stderr, DesktopNotifier.Find());
