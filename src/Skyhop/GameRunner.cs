@@ -369,6 +369,7 @@ public static class GameRunner
             stderr.WriteLine($"skyhop: {failure}");
             exitCode = 1;
         }
+        int? gpuMeshes = window?.UploadedMeshes;
         if (window is not null)
         {
             if (options.ScreenshotPath is not null && failure is null)
@@ -386,7 +387,7 @@ public static class GameRunner
                 {
                     report["stoppedBy"] = signal;
                 }
-                report["process"] = ProcessFigures(marks);
+                report["process"] = ProcessFigures(marks, gpuMeshes);
                 RunReport.Write(options.ReportPath, report);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -456,14 +457,21 @@ public static class GameRunner
     /// What the run cost the machine, for the start-up and window benchmarks: when the first frame was on screen
     /// (UTC), processor time used, and the peak resident memory.
     /// </summary>
-    private static System.Text.Json.Nodes.JsonObject ProcessFigures(FrameMarks firstFrame)
+    private static System.Text.Json.Nodes.JsonObject ProcessFigures(FrameMarks firstFrame, int? gpuMeshes)
     {
         using Process self = Process.GetCurrentProcess();
         var figures = new System.Text.Json.Nodes.JsonObject
         {
             ["cpuSeconds"] = Math.Round(self.TotalProcessorTime.TotalSeconds, 3),
             ["peakMemoryMiB"] = Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
+            ["memoryMiB"] = Math.Round(self.WorkingSet64 / (1024.0 * 1024.0), 1),
+            ["managedHeapMiB"] = Math.Round(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), 1),
         };
+        if (gpuMeshes is int meshes)
+        {
+            // What the window held on the graphics card at the end of the run.
+            figures["gpuMeshes"] = meshes;
+        }
         if (firstFrame.At is DateTime at)
         {
             // From the first frame on: what the frames alone cost, start-up left out.
