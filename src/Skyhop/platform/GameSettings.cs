@@ -66,6 +66,14 @@ public sealed class GameSettings : IDesktopSettings
     [JsonIgnore]
     public string? LoadProblem { get; internal set; }
 
+    /// <summary>Why the last save failed; null once a save works.</summary>
+    [JsonIgnore]
+    public string? WriteProblem { get; internal set; }
+
+    /// <summary>How many times saving started failing (a failure after a save that worked counts again).</summary>
+    [JsonIgnore]
+    public int WriteFailures { get; internal set; }
+
     /// <summary>Where a file that could not be read was moved to.</summary>
     [JsonIgnore]
     public string? SetAsidePath { get; internal set; }

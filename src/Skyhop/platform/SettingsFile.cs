@@ -94,11 +94,18 @@ internal static class SettingsFile
             }
             settings.Original = null;
             PlainFile.WriteReplacing(settings.FilePath, Written(settings));
+            settings.WriteProblem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Could not save the settings to {settings.FilePath} ({e.Message}); they hold for this run.");
+            if (settings.WriteProblem is null)
+            {
+                // The first failure after a save that worked: the player hears of it once.
+                settings.WriteFailures++;
+            }
+            settings.WriteProblem = e.Message;
             return false;
         }
     }

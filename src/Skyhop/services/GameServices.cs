@@ -42,6 +42,7 @@ public static class GameServices
             stderr.WriteLine($"skyhop: {problem}");
             ModalNotice.For(host).Show(SettingsNoticeTitle, problem);
         }
+        SettingsNotices.Attach(host, stderr);
         ServiceSettings services = settings.Services;
         ReminderService.Current = new ReminderService(dataFolder is null ? null : Path.Combine(dataFolder, ReminderService.FileName), services.Reminders, host.Log);
         if (ReminderService.Current.LoadProblem is string reminders)

@@ -79,4 +79,45 @@ public sealed class DataFilesAtStartTests : IDisposable
         Assert.True((bool)file["cloud"]!["sync"]!);
         Assert.Equal(2, file["cloud"]!["slots"]!.AsArray().Count);
     }
+
+    [Fact]
+    public void A_settings_save_that_fails_is_told_on_screen_once_until_one_works()
+    {
+        Assert.Equal(0, Run("--headless", "--frames", "5").Code);
+        GameHost host = _host!;
+        ModalNotice notice = ModalNotice.For(host);
+        Directory.CreateDirectory(Path.Combine(_dir, "settings.json.tmp"));
+
+        GameSettings.Current.Window.Height = 600;
+        Assert.False(GameSettings.Current.Save(host.Log));
+        GameSettings.Current.Window.Height = 610;
+        Assert.False(GameSettings.Current.Save(host.Log));
+        host.RunFrame();
+
+        Assert.Equal(Skyhop.Services.SettingsNotices.SaveTitle, notice.Title);
+        Assert.Contains("settings.json", notice.Message);
+        notice.Ok.Click();
+        host.RunFrame();
+        Assert.False(notice.IsShowing);
+
+        Directory.Delete(Path.Combine(_dir, "settings.json.tmp"));
+        Assert.True(GameSettings.Current.Save(host.Log));
+        host.RunFrame();
+        Assert.False(notice.IsShowing);
+    }
+
+    [Fact]
+    public void A_damaged_best_run_is_set_aside_and_the_player_told_when_the_level_opens()
+    {
+        string tracks = Directory.CreateDirectory(Path.Combine(_dir, "tracks")).FullName;
+        File.WriteAllText(Path.Combine(tracks, "best-germany-1-theme1.track"), "not a track");
+
+        (int code, string err) = Run("--headless", "--seconds", "6", "--level", "Germany:1");
+
+        Assert.True(code == 0, err);
+        ModalNotice notice = ModalNotice.For(_host!);
+        Assert.Equal(Skyhop.Scenes.Gameplay.FlightTrackSetup.BestRunNoticeTitle, notice.Title);
+        Assert.Contains("set aside", notice.Message);
+        Assert.Single(Directory.GetFiles(tracks, "*.damaged-*"));
+    }
 }
