@@ -22,6 +22,7 @@ internal static class SettingsFile
                 return settings;
             case PathKind.Folder:
                 settings.ReadOnly = true;
+                settings.LoadProblem = $"Your settings cannot be read or saved: {path} is a folder. The game plays with the default settings and leaves the folder alone.";
                 log.Warning($"Settings {path} is a folder; the game plays with the default settings.");
                 return settings;
         }

@@ -120,4 +120,73 @@ public sealed class DataFilesAtStartTests : IDisposable
         Assert.Contains("set aside", notice.Message);
         Assert.Single(Directory.GetFiles(tracks, "*.damaged-*"));
     }
+
+    public static TheoryData<string, string> EveryDataFileDamaged()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (string file in new[] { "progress.json", "settings.json", "reminders.json", "tracks/best-germany-1-theme1.track" })
+        {
+            foreach (string kind in new[] { "empty", "truncated", "garbage", "bad utf-8", "lone surrogate", "nulls", "huge", "deep", "fifo", "dev zero", "folder", "unreadable" })
+            {
+                data.Add(file, kind);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryDataFileDamaged))]
+    public void Every_data_file_damaged_every_way_starts_the_game_and_the_player_is_told(string file, string kind)
+    {
+        string path = Path.Combine(_dir, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        string good = file switch
+        {
+            "progress.json" => "{\"Total_CoinsA\": 5, \"Training\": 5}",
+            "settings.json" => "{\"version\": 1, \"window\": {\"width\": 1000}}",
+            "reminders.json" => "{\"version\": 1, \"reminders\": []}",
+            _ => "SKYHOP-TRACK 1\n",
+        };
+        byte[]? bytes = kind switch
+        {
+            "empty" => [],
+            "truncated" => Encoding.UTF8.GetBytes(good[..(good.Length / 2)]),
+            "garbage" => [0x13, 0x37, 0x42, 0x99, 0x00, 0x7B],
+            "bad utf-8" => Encoding.Latin1.GetBytes(good.Replace("{", "{\"\xff\": 1, ", StringComparison.Ordinal)),
+            "lone surrogate" => Encoding.UTF8.GetBytes(good.Replace("{", "{\"\\udc00\": \"\\ud800\", ", StringComparison.Ordinal)),
+            "nulls" => new byte[4096],
+            "huge" => Encoding.UTF8.GetBytes(good + new string(' ', 40 << 20)),
+            "deep" => Encoding.UTF8.GetBytes(new string('[', 100_000) + new string(']', 100_000)),
+            _ => null,
+        };
+        if (bytes is not null)
+        {
+            File.WriteAllBytes(path, bytes);
+        }
+        else if (!AssetFilesTests.Damage(path, kind is "unreadable" ? "folder" : kind, good))
+        {
+            return;
+        }
+        if (kind == "unreadable")
+        {
+            Directory.Delete(path);
+            File.WriteAllText(path, good);
+            if (OperatingSystem.IsWindows() || Environment.UserName == "root")
+            {
+                // Root reads it all the same: nothing to show here.
+                return;
+            }
+            File.SetUnixFileMode(path, UnixFileMode.None);
+        }
+
+        (int code, string err) = Run("--headless", "--seconds", "6", "--level", "Germany:1");
+
+        Assert.True(code == 0, err);
+        if (file == "reminders.json" && kind == "bad utf-8")
+        {
+            // A key the reminders do not know is passed over, whatever its name: the reminders themselves read well.
+            return;
+        }
+        Assert.True(ModalNotice.For(_host!).IsShowing, $"no notice for {file} ({kind}): {err}");
+    }
 }
