@@ -59,17 +59,6 @@ public static class GameRunner
     /// <summary>The exit code of a copy started while another runs on the same data folder.</summary>
     public const int AlreadyRunningExitCode = 3;
 
-    /// <summary>The data folder's lock, or null (said on stderr) when another copy of the game holds it.</summary>
-    private static Engine.Storage.FolderLock? TakeFolder(string folder, TextWriter stderr)
-    {
-        Engine.Storage.FolderLock? folderLock = Engine.Storage.FolderLock.Take(folder);
-        if (folderLock is null)
-        {
-            stderr.WriteLine($"skyhop: the game is already running with the data folder {folder}; this copy leaves it alone and ends.");
-        }
-        return folderLock;
-    }
-
     private static int SaveIcon(string path, TextWriter stderr)
     {
         try
@@ -201,10 +190,10 @@ public static class GameRunner
         };
         // Before anything of the folder is read or written: a copy already running owns it, and this one must not
         // rotate its log, read progress it will change, or write over what it saves.
-        using Engine.Storage.FolderLock? folderLock = TakeFolder(hostOptions.DataDirectory, stderr);
+        using Engine.Storage.FolderLock? folderLock = Engine.Storage.FolderLock.Take(hostOptions.DataDirectory);
         if (folderLock is null)
         {
-            return AlreadyRunningExitCode;
+            return AlreadyRunning.Tell(hostOptions.DataDirectory, options, stderr);
         }
         GameHost host;
         try

@@ -189,7 +189,7 @@ internal static class SettingsFile
                 if (own is null)
                 {
                     // Invalid UTF-8 or a lone surrogate: no key of the game is named so, and it cannot be written back.
-                    Reject($"{prefix}(key number {index})", "has a name that is not valid text", "nothing of it");
+                    Reject($"{prefix}key number {index}", "has a name that is not valid text", "nothing of it");
                     continue;
                 }
                 string name = prefix + own;
