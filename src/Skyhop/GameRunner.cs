@@ -59,6 +59,48 @@ public static class GameRunner
     /// <summary>The exit code of a copy started while another runs on the same data folder.</summary>
     public const int AlreadyRunningExitCode = 3;
 
+    public const string AlreadyRunningTitle = "Skyhop is already running";
+
+    /// <summary>
+    /// A copy started while another runs on the same data folder: said on stderr and, for a player who started it
+    /// from the desktop, in a small window of a host of its own (no data folder) until dismissed.
+    /// </summary>
+    private static int TellAlreadyRunning(string folder, LaunchOptions options, TextWriter stderr)
+    {
+        stderr.WriteLine($"skyhop: The game is already running with the data folder {folder}; this copy leaves it alone and ends.");
+        if (options.Headless || !DesktopBackend.DisplayAvailable)
+        {
+            return AlreadyRunningExitCode;
+        }
+        try
+        {
+            using var host = new GameHost(new HostOptions());
+            host.Scenes.Register(AlreadyRunningTitle, _ => { });
+            host.Scenes.LoadNow(AlreadyRunningTitle);
+            Engine.UI.ModalNotice notice = Engine.UI.ModalNotice.For(host);
+            notice.Show(AlreadyRunningTitle, "Skyhop is already open on this computer. Switch to its window to play; this copy closes.");
+            using DesktopBackend window = DesktopBackend.Open(host, new DesktopOptions
+            {
+                Width = 800, Height = 450, Title = "Skyhop", Mute = true, Icon = WindowIconPicture.Build(),
+            });
+            // A set-length run (a check of this window) lasts its frames on the fixed frame time; a player's until OK.
+            int? frames = options.Frames ?? (options.Seconds is float s ? (int)MathF.Ceiling(s / host.FixedFrameTime) : null);
+            for (int i = 0; notice.IsShowing && !window.CloseRequested && (frames is null || i < frames); i++)
+            {
+                host.Advance(options.Reproducible ? host.FixedFrameTime : Math.Clamp(window.LastFrameSeconds, 1e-4f, 0.1f));
+            }
+            if (options.ScreenshotPath is string shot)
+            {
+                window.CaptureNow(shot);
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            stderr.WriteLine($"skyhop: {e.Message}");
+        }
+        return AlreadyRunningExitCode;
+    }
+
     private static int SaveIcon(string path, TextWriter stderr)
     {
         try
@@ -193,7 +235,7 @@ public static class GameRunner
         using Engine.Storage.FolderLock? folderLock = Engine.Storage.FolderLock.Take(hostOptions.DataDirectory);
         if (folderLock is null)
         {
-            return AlreadyRunning.Tell(hostOptions.DataDirectory, options, stderr);
+            return TellAlreadyRunning(hostOptions.DataDirectory, options, stderr);
         }
         GameHost host;
         try
