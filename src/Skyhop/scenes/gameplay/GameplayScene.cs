@@ -27,6 +27,9 @@ public static class GameplayScene
     /// <summary>The country file of the last build (for the pages' "next level").</summary>
     public static CountryFile? Current;
 
+    /// <summary>The title of the notice that says why a level could not start.</summary>
+    public const string LevelProblemTitle = "Level data";
+
     /// <summary>The problem with the level data that stopped the last build, or null.</summary>
     public static string? LastProblem;
 
@@ -293,6 +296,8 @@ public static class GameplayScene
     {
         LastProblem = problem;
         scene.Host.Log.Error($"The level cannot start: {problem}");
+        // The notice outlives the scene: the player reads it over the menu the bounce returns to.
+        Engine.UI.ModalNotice.For(scene.Host).Show(LevelProblemTitle, $"This level cannot start: {problem}. The other levels can be played.");
         scene.CreateObject("LevelProblem").AddComponent<LevelProblemBounce>();
         scene.Host.GameReport = () => new System.Text.Json.Nodes.JsonObject { ["levelProblem"] = problem };
     }
