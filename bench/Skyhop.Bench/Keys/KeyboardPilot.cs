@@ -1,0 +1,250 @@
+using Skyhop.Engine;
+using Skyhop.Controls;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Input;
+
+namespace Skyhop.Bench.Keys;
+
+/// <summary>
+/// A pilot with a person's limits at the keyboard: it looks at the screen every frame (<see cref="Eyes"/>), but
+/// decides only on what it saw at least <see cref="ReactionSeconds"/> earlier, and acts through
+/// <see cref="Hands"/> on the game's default keys. It steers at what it sees and nothing more: no model of the
+/// plane, no look ahead along its motion. Bank toward the mark while it is off to one side, nose toward it while
+/// it is above or below, keep the nose up near the ground, the lever up, and press Enter (or Esc for the bus
+/// ride) for what a pop-up asks.
+/// </summary>
+public sealed class KeyboardPilot : IInputFeed
+{
+    /// <summary>The least time from a look to an action on it, seconds; each decision adds up to <see cref="ReactionJitter"/> more.</summary>
+    public const float ReactionSeconds = 0.25f;
+    public const float ReactionJitter = 0.08f;
+
+    private readonly Eyes _eyes;
+    private readonly Hands _hands;
+    private readonly Random _random;
+    private readonly List<Sight> _seen = new();
+    private readonly Key _noseUp, _noseDown, _bankLeft, _bankRight, _leverUp, _airBrakes;
+    private float _leverHeldSince = -1f;
+    private float _tourSeenAt = -1f;
+    private float _lastTap;
+    private int _lastLetGo = -1;
+
+    public KeyboardPilot(int seed)
+    {
+        _random = new Random(seed);
+        _eyes = new Eyes(new Random(seed * 7919 + 1));
+        _hands = new Hands(new Random(seed * 104729 + 2));
+        // The keys a new player finds on the controls page, whatever this machine's settings say.
+        _noseUp = ControlActions.Of(ControlAction.TiltBack).Default.First;
+        _noseDown = ControlActions.Of(ControlAction.TiltForward).Default.First;
+        _bankLeft = ControlActions.Of(ControlAction.TiltLeft).Default.First;
+        _bankRight = ControlActions.Of(ControlAction.TiltRight).Default.First;
+        _leverUp = ControlActions.Of(ControlAction.LeverUp).Default.First;
+        _airBrakes = ControlActions.Of(ControlAction.AirBrakes).Default.First;
+    }
+
+    public Eyes Eyes => _eyes;
+    public Hands Hands => _hands;
+
+    /// <summary>The youngest look any decision was taken on, seconds before the decision (infinity before the first).</summary>
+    public float ShortestReaction { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>Seconds flown: from the task's start to the end of the flight.</summary>
+    public float FlightSeconds { get; private set; }
+    private float _flightStart = -1f;
+
+    /// <summary>When the flight is over the pilot lets go and does nothing more.</summary>
+    public bool Stopped { get; private set; }
+
+    public void Stop(GameHost host)
+    {
+        if (Stopped) return;
+        Stopped = true;
+        _hands.LetGoAll(host, host.Clock.UnscaledTime);
+    }
+
+    public void Feed(GameHost host)
+    {
+        if (Stopped) return;
+        float now = host.Clock.UnscaledTime;
+        Sight look = _eyes.Look(host);
+        _seen.Add(look);
+        if (Trace && now - _traced >= 1f)
+        {
+            _traced = now;
+            var plane = Flight.AeroplaneController.myScript;
+            Console.Error.WriteLine($"t={now:0.0} fly={look.Flying} task={look.TaskShown} skip={look.SkipShown} st={look.StationShown} tour={look.TourOkShown} alt={look.Altitude} spd={look.Speed} lever={look.Lever:0.00} bank={look.Bank:0} pitch={look.Pitch:0} mark={look.Mark}#{look.MarkIndex} on={look.MarkOnScreen} ang={look.MarkAngles} arrow={look.ArrowDirection} behind={look.MarkBehind} d={look.MarkDistance:0} plane={look.PlaneOnScreen} pos={plane?.Transform.Position} keys={Keys()}");
+        }
+        if (look.Flying && _flightStart < 0f) _flightStart = now;
+        if (_flightStart >= 0f) FlightSeconds = now - _flightStart;
+
+        // What was seen a reaction time ago (and a little more, as a person's reaction varies).
+        float delay = ReactionSeconds + (float)_random.NextDouble() * ReactionJitter;
+        int k = _seen.Count - 1;
+        while (k >= 0 && now - _seen[k].Time < delay) k--;
+        if (k >= 0)
+        {
+            Sight s = _seen[k];
+            ShortestReaction = MathF.Min(ShortestReaction, now - s.Time);
+            Decide(s, now);
+            // Older looks are of no more use.
+            if (k > 120) _seen.RemoveRange(0, k - 60);
+        }
+        _hands.Act(host, now);
+    }
+
+    private void Decide(Sight s, float now)
+    {
+        if (!s.Flying)
+        {
+            HoldFlightKeys(false, false, false, false);
+            _hands.Hold(_airBrakes, false);
+            // A pop-up: read it a moment, then its main button.
+            if ((s.TaskShown || s.StationShown) && now - _lastTap > 1f) TapOnce(Key.Enter, now);
+            else if (s.SkipShown && now - _lastTap > 1f) TapOnce(Key.Escape, now);
+            return;
+        }
+        if (s.TourOkShown)
+        {
+            if (_tourSeenAt < 0f) _tourSeenAt = now;
+            if (now - _tourSeenAt > 1f && now - _lastTap > 1f) TapOnce(Key.Enter, now);
+        }
+        else
+        {
+            _tourSeenAt = -1f;
+        }
+        if (s.StationShown && now - _lastTap > 1f) TapOnce(Key.Enter, now);
+
+        Lever(s, now);
+        Steer(s);
+    }
+
+    private void TapOnce(Key key, float now)
+    {
+        _hands.Tap(key);
+        _lastTap = now;
+    }
+
+    /// <summary>The lever up to the top at the start, and again when the HUD shows it wound down.</summary>
+    private void Lever(Sight s, float now)
+    {
+        bool holding = _hands.Holding(_leverUp);
+        if (!holding && s.Lever < 0.9f)
+        {
+            _hands.Hold(_leverUp, true);
+            _leverHeldSince = now;
+        }
+        else if (holding && (s.Lever >= 0.999f || now - _leverHeldSince > 4f))
+        {
+            _hands.Hold(_leverUp, false);
+        }
+    }
+
+    private void Steer(Sight s)
+    {
+        float wantBank = 0f;
+        float pitchError = 0f;
+        if (s.Mark != Mark.None)
+        {
+            if (s.MarkOnScreen)
+            {
+                wantBank = Math.Clamp(s.MarkAngles.X * 2f, -50f, 50f);
+                pitchError = s.MarkAngles.Y;
+            }
+            else
+            {
+                // The edge arrow: turn the way it points; one right behind is turned for to the right.
+                float side = MathF.Abs(s.ArrowDirection.X) < 0.15f && s.MarkBehind ? 1f : MathF.Sign(s.ArrowDirection.X);
+                wantBank = side * 50f;
+                pitchError = s.MarkBehind ? 0f : Math.Clamp(s.ArrowDirection.Y * 10f, -10f, 10f);
+                // A ring flown past that the level can spare is let go, as the arrow turning round shows.
+                if (s.MarkBehind && s.MarkDistance < 250f && s.Mark == Mark.Ring && s.MarkIndex != _lastLetGo
+                    && (_eyes.IsTimeRing(s.MarkIndex) || (_letGoRings < _eyes.SpareRings && !_eyes.StationAfter(s.MarkIndex))))
+                {
+                    if (!_eyes.IsTimeRing(s.MarkIndex)) _letGoRings++;
+                    _lastLetGo = s.MarkIndex;
+                    _eyes.LetGo(s.MarkIndex);
+                }
+            }
+        }
+        // Circling a mark that stays off to one side: straighten out a while, then turn in again.
+        if (s.Mark != Mark.None && !s.MarkOnScreen && MathF.Abs(wantBank) > 0f)
+        {
+            if (_circlingSince < 0f) _circlingSince = s.Time;
+            if (s.Time - _circlingSince > 10f && s.MarkDistance < 900f) _straightUntil = s.Time + 4f;
+        }
+        else
+        {
+            _circlingSince = -1f;
+        }
+        if (s.Time < _straightUntil)
+        {
+            wantBank = 0f;
+            _circlingSince = -1f;
+        }
+
+        // Bank: hold the key while the bank is short of what the mark asks for by more than a little.
+        float bankShort = wantBank - s.Bank;
+        bool right = _hands.Holding(_bankRight) ? bankShort > 3f : bankShort > 10f;
+        bool left = _hands.Holding(_bankLeft) ? bankShort < -3f : bankShort < -10f;
+        // Turning back for a mark not far off: the air brakes held, to turn tighter.
+        bool brake = s.Mark != Mark.None && !s.MarkOnScreen && s.MarkDistance < 1000f && s.Time >= _straightUntil && s.Speed > 110f;
+        _hands.Hold(_airBrakes, brake);
+        _hands.Hold(_bankLeft, left);
+        _hands.Hold(_bankRight, right);
+
+        // Pitch: the nose answers the keys quickly and drops back when they are let go, so it is nudged with
+        // short presses, longer the farther the mark is above or below the way the plane goes, each after seeing
+        // how the last one came out. On the runway the plane is left to lift off by itself; low and sinking, the
+        // nose comes up.
+        if (s.Altitude > 5f) _airborne = true;
+        if (!_airborne || _hands.Holding(_noseUp) || _hands.IsDown(_noseUp) || _hands.Holding(_noseDown) || _hands.IsDown(_noseDown)) return;
+        if (s.Time - _lastNudge < ReactionSeconds + 0.2f) return;
+        bool sinking = _lastAltitude >= 0f && s.Altitude < _lastAltitude - 5f;
+        _lastAltitude = s.Altitude;
+        if (s.Altitude < 150f && sinking)
+        {
+            Nudge(_noseUp, 0.3f, s.Time);
+            return;
+        }
+        float length = Math.Clamp(0.1f + MathF.Abs(pitchError) * 0.006f, 0.12f, 0.25f);
+        if (pitchError > 2.5f && s.Pitch < 25f) Nudge(_noseUp, length, s.Time);
+        else if (pitchError < -2.5f && s.Pitch > -20f) Nudge(_noseDown, length, s.Time);
+    }
+
+    private float _circlingSince = -1f;
+    private float _straightUntil = -1f;
+    private bool _airborne;
+    private float _lastNudge = -10f;
+    private float _lastAltitude = -1f;
+
+    /// <summary>A press of the given length (at least the hands' shortest hold).</summary>
+    private void Nudge(Key key, float seconds, float seenAt)
+    {
+        _hands.HoldFor(key, seconds);
+        _lastNudge = seenAt;
+    }
+
+    private int _letGoRings;
+
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("KEYPILOT_TRACE") is not null;
+    private float _traced = -10f;
+
+    private string Keys()
+    {
+        var held = new List<string>();
+        foreach (Key k in new[] { _noseUp, _noseDown, _bankLeft, _bankRight, _leverUp, _airBrakes, Key.Enter, Key.Escape })
+        {
+            if (_hands.IsDown(k)) held.Add(k.ToString());
+        }
+        return string.Join('+', held);
+    }
+
+    private void HoldFlightKeys(bool up, bool down, bool left, bool right)
+    {
+        _hands.Hold(_noseUp, up);
+        _hands.Hold(_noseDown, down);
+        _hands.Hold(_bankLeft, left);
+        _hands.Hold(_bankRight, right);
+    }
+}
