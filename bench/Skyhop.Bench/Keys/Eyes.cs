@@ -92,6 +92,7 @@ public sealed class Eyes
         {
             FlyingFrames++;
             if (planeScreen.Z > 0f && MathF.Abs(planeScreen.X) <= 0.6f && MathF.Abs(planeScreen.Y) <= 0.6f) MiddleFrames++;
+            else if (CamStat) Console.Error.WriteLine($"OUT z={planeScreen.Z:0.0} x={planeScreen.X:0.00} y={planeScreen.Y:0.00} pitch={pitch:0} bank={bank:0} v={plane.ForwardSpeed:0}");
         }
         sight = sight with
         {
@@ -218,4 +219,6 @@ public sealed class Eyes
         component is { IsDestroyed: false } ? component : null;
 
     private const float Deg = 180f / MathF.PI;
+
+    private static readonly bool CamStat = Environment.GetEnvironmentVariable("KEYPILOT_CAMSTAT") is not null;
 }

@@ -23,7 +23,7 @@ public sealed class KeyboardPilot : IInputFeed
     private readonly Hands _hands;
     private readonly Random _random;
     private readonly List<Sight> _seen = new();
-    private readonly Key _noseUp, _noseDown, _bankLeft, _bankRight, _leverUp, _airBrakes;
+    private readonly Key _noseUp, _noseDown, _bankLeft, _bankRight, _leverUp;
     private float _leverHeldSince = -1f;
     private float _tourSeenAt = -1f;
     private float _lastTap;
@@ -40,7 +40,6 @@ public sealed class KeyboardPilot : IInputFeed
         _bankLeft = ControlActions.Of(ControlAction.TiltLeft).Default.First;
         _bankRight = ControlActions.Of(ControlAction.TiltRight).Default.First;
         _leverUp = ControlActions.Of(ControlAction.LeverUp).Default.First;
-        _airBrakes = ControlActions.Of(ControlAction.AirBrakes).Default.First;
     }
 
     public Eyes Eyes => _eyes;
@@ -69,7 +68,7 @@ public sealed class KeyboardPilot : IInputFeed
         float now = host.Clock.UnscaledTime;
         Sight look = _eyes.Look(host);
         _seen.Add(look);
-        if (Trace && now - _traced >= 1f)
+        if (Trace && now - _traced >= TraceEvery)
         {
             _traced = now;
             var plane = Flight.AeroplaneController.myScript;
@@ -86,9 +85,13 @@ public sealed class KeyboardPilot : IInputFeed
         {
             Sight s = _seen[k];
             ShortestReaction = MathF.Min(ShortestReaction, now - s.Time);
+            // How fast the HUD's altitude changed over the second before that look, feet a second.
+            int b = k;
+            while (b > 0 && s.Time - _seen[b].Time < 1f) b--;
+            _climb = b < k && s.Time - _seen[b].Time > 0.5f ? (s.Altitude - _seen[b].Altitude) / (s.Time - _seen[b].Time) : 0f;
             Decide(s, now);
             // Older looks are of no more use.
-            if (k > 120) _seen.RemoveRange(0, k - 60);
+            if (k > 240) _seen.RemoveRange(0, k - 120);
         }
         _hands.Act(host, now);
     }
@@ -98,7 +101,6 @@ public sealed class KeyboardPilot : IInputFeed
         if (!s.Flying)
         {
             HoldFlightKeys(false, false, false, false);
-            _hands.Hold(_airBrakes, false);
             // A pop-up: read it a moment, then its main button.
             if ((s.TaskShown || s.StationShown) && now - _lastTap > 1f) TapOnce(Key.Enter, now);
             else if (s.SkipShown && now - _lastTap > 1f) TapOnce(Key.Escape, now);
@@ -155,8 +157,11 @@ public sealed class KeyboardPilot : IInputFeed
             {
                 // The edge arrow: turn the way it points; one right behind is turned for to the right.
                 float side = MathF.Abs(s.ArrowDirection.X) < 0.15f && s.MarkBehind ? 1f : MathF.Sign(s.ArrowDirection.X);
-                wantBank = side * 50f;
+                // Past what the keys give: the bank key stays held through the turn.
+                wantBank = side * 60f;
                 pitchError = s.MarkBehind ? 0f : Math.Clamp(s.ArrowDirection.Y * 10f, -10f, 10f);
+                // Turning back, the height is held by the HUD's altitude: nose up while it falls, down while it climbs.
+                if ((s.MarkBehind || MathF.Abs(s.ArrowDirection.X) > 0.7f) && MathF.Abs(_climb) > 20f) pitchError += Math.Clamp(-_climb * 0.15f, -6f, 6f);
                 // A ring flown past that the level can spare is let go, as the arrow turning round shows.
                 if (s.MarkBehind && s.MarkDistance < 250f && s.Mark == Mark.Ring && s.MarkIndex != _lastLetGo
                     && (_eyes.IsTimeRing(s.MarkIndex) || (_letGoRings < _eyes.SpareRings && !_eyes.StationAfter(s.MarkIndex))))
@@ -167,29 +172,38 @@ public sealed class KeyboardPilot : IInputFeed
                 }
             }
         }
-        // Circling a mark that stays off to one side: straighten out a while, then turn in again.
-        if (s.Mark != Mark.None && !s.MarkOnScreen && MathF.Abs(wantBank) > 0f)
+        // A mark close behind cannot be turned onto at once (the turn is wider than that): fly on until it
+        // is far enough, then turn back; a turn that goes on circling without bringing it into view is
+        // straightened out the same way.
+        if (s.Mark != Mark.None && !s.MarkOnScreen)
         {
-            if (_circlingSince < 0f) _circlingSince = s.Time;
-            if (s.Time - _circlingSince > 10f && s.MarkDistance < 900f) _straightUntil = s.Time + 4f;
+            if (_turningSince < 0f && _extendUntilFar < 0f && s.MarkBehind && s.MarkDistance < ExtendMetres) _extendUntilFar = s.Time;
+            if (_extendUntilFar >= 0f && (s.MarkDistance >= ExtendMetres || s.Time - _extendUntilFar > 8f)) _extendUntilFar = -1f;
+            if (_extendUntilFar >= 0f)
+            {
+                wantBank = 0f;
+            }
+            else
+            {
+                if (_turningSince < 0f) _turningSince = s.Time;
+                if (s.Time - _turningSince > 25f && s.MarkDistance < ExtendMetres)
+                {
+                    _turningSince = -1f;
+                    _extendUntilFar = s.Time;
+                    wantBank = 0f;
+                }
+            }
         }
         else
         {
-            _circlingSince = -1f;
-        }
-        if (s.Time < _straightUntil)
-        {
-            wantBank = 0f;
-            _circlingSince = -1f;
+            _turningSince = -1f;
+            _extendUntilFar = -1f;
         }
 
         // Bank: hold the key while the bank is short of what the mark asks for by more than a little.
         float bankShort = wantBank - s.Bank;
         bool right = _hands.Holding(_bankRight) ? bankShort > 3f : bankShort > 10f;
         bool left = _hands.Holding(_bankLeft) ? bankShort < -3f : bankShort < -10f;
-        // Turning back for a mark not far off: the air brakes held, to turn tighter.
-        bool brake = s.Mark != Mark.None && !s.MarkOnScreen && s.MarkDistance < 1000f && s.Time >= _straightUntil && s.Speed > 110f;
-        _hands.Hold(_airBrakes, brake);
         _hands.Hold(_bankLeft, left);
         _hands.Hold(_bankRight, right);
 
@@ -197,26 +211,39 @@ public sealed class KeyboardPilot : IInputFeed
         // short presses, longer the farther the mark is above or below the way the plane goes, each after seeing
         // how the last one came out. On the runway the plane is left to lift off by itself; low and sinking, the
         // nose comes up.
-        if (s.Altitude > 5f) _airborne = true;
+        // Lift-off: the nose comes up once the HUD shows the speed for it.
+        if (s.Altitude > 5f || s.Speed > 130f) _airborne = true;
         if (!_airborne || _hands.Holding(_noseUp) || _hands.IsDown(_noseUp) || _hands.Holding(_noseDown) || _hands.IsDown(_noseDown)) return;
         if (s.Time - _lastNudge < ReactionSeconds + 0.2f) return;
-        bool sinking = _lastAltitude >= 0f && s.Altitude < _lastAltitude - 5f;
-        _lastAltitude = s.Altitude;
-        if (s.Altitude < 150f && sinking)
+        if (s.Altitude < 300f && _climb < -15f)
         {
             Nudge(_noseUp, 0.3f, s.Time);
             return;
         }
+        // The nose far up (speed bleeding away) or far down: back toward level first, whatever the mark says.
+        if (s.Pitch > 18f)
+        {
+            Nudge(_noseDown, 0.12f, s.Time);
+            return;
+        }
+        if (s.Pitch < -20f && s.Altitude < 1500f)
+        {
+            Nudge(_noseUp, 0.12f, s.Time);
+            return;
+        }
         float length = Math.Clamp(0.1f + MathF.Abs(pitchError) * 0.006f, 0.12f, 0.25f);
-        if (pitchError > 2.5f && s.Pitch < 25f) Nudge(_noseUp, length, s.Time);
-        else if (pitchError < -2.5f && s.Pitch > -20f) Nudge(_noseDown, length, s.Time);
+        // With the nose already well up (or down) on screen, another press only makes it worse.
+        if (pitchError > 3f && s.Pitch < 12f) Nudge(_noseUp, length, s.Time);
+        else if (pitchError < -3f && s.Pitch > -12f) Nudge(_noseDown, length, s.Time);
     }
 
-    private float _circlingSince = -1f;
-    private float _straightUntil = -1f;
+    /// <summary>How far a mark close behind is flown away from before turning back for it, metres.</summary>
+    private const float ExtendMetres = 900f;
+    private float _turningSince = -1f;
+    private float _extendUntilFar = -1f;
     private bool _airborne;
     private float _lastNudge = -10f;
-    private float _lastAltitude = -1f;
+    private float _climb;
 
     /// <summary>A press of the given length (at least the hands' shortest hold).</summary>
     private void Nudge(Key key, float seconds, float seenAt)
@@ -229,11 +256,12 @@ public sealed class KeyboardPilot : IInputFeed
 
     private static readonly bool Trace = Environment.GetEnvironmentVariable("KEYPILOT_TRACE") is not null;
     private float _traced = -10f;
+    private static readonly float TraceEvery = float.TryParse(Environment.GetEnvironmentVariable("KEYPILOT_TRACE"), System.Globalization.CultureInfo.InvariantCulture, out float e) ? e : 1f;
 
     private string Keys()
     {
         var held = new List<string>();
-        foreach (Key k in new[] { _noseUp, _noseDown, _bankLeft, _bankRight, _leverUp, _airBrakes, Key.Enter, Key.Escape })
+        foreach (Key k in new[] { _noseUp, _noseDown, _bankLeft, _bankRight, _leverUp, Key.Enter, Key.Escape })
         {
             if (_hands.IsDown(k)) held.Add(k.ToString());
         }
