@@ -118,6 +118,18 @@ public sealed class KeyboardPilot : IInputFeed
         if (s.StationShown && now - _lastTap > 1f) TapOnce(Key.Enter, now);
 
         Lever(s, now);
+        if (Probe is not null)
+        {
+            // A handling probe: hands off but for one press of a given key and length at a given time.
+            string[] p = Probe.Split(',');
+            float at = float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture);
+            if (!_probed && s.Time >= at)
+            {
+                _probed = true;
+                _hands.HoldFor(Enum.Parse<Key>(p[0]), float.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture));
+            }
+            return;
+        }
         Steer(s);
     }
 
@@ -150,8 +162,12 @@ public sealed class KeyboardPilot : IInputFeed
         {
             if (s.MarkOnScreen)
             {
-                wantBank = Math.Clamp(s.MarkAngles.X * 2f, -50f, 50f);
-                pitchError = s.MarkAngles.Y;
+                // Near enough the middle of the ring's picture counts as on course: half its opening each way.
+                float half = MathF.Max(1.5f, MathF.Atan(RingRadius / MathF.Max(s.MarkDistance, 1f)) * 180f / MathF.PI * 0.5f);
+                float ax = MathF.Abs(s.MarkAngles.X) < half ? 0f : s.MarkAngles.X - MathF.Sign(s.MarkAngles.X) * half;
+                float ay = MathF.Abs(s.MarkAngles.Y) < half ? 0f : s.MarkAngles.Y - MathF.Sign(s.MarkAngles.Y) * half;
+                wantBank = Math.Clamp(ax * 2f, -50f, 50f);
+                pitchError = ay;
             }
             else
             {
@@ -159,9 +175,8 @@ public sealed class KeyboardPilot : IInputFeed
                 float side = MathF.Abs(s.ArrowDirection.X) < 0.15f && s.MarkBehind ? 1f : MathF.Sign(s.ArrowDirection.X);
                 // Past what the keys give: the bank key stays held through the turn.
                 wantBank = side * 60f;
-                pitchError = s.MarkBehind ? 0f : Math.Clamp(s.ArrowDirection.Y * 10f, -10f, 10f);
+                pitchError = s.MarkBehind || MathF.Abs(s.ArrowDirection.Y) < 0.5f ? 0f : MathF.Sign(s.ArrowDirection.Y) * 5f;
                 // Turning back, the height is held by the HUD's altitude: nose up while it falls, down while it climbs.
-                if ((s.MarkBehind || MathF.Abs(s.ArrowDirection.X) > 0.7f) && MathF.Abs(_climb) > 20f) pitchError += Math.Clamp(-_climb * 0.15f, -6f, 6f);
                 // A ring flown past that the level can spare is let go, as the arrow turning round shows.
                 if (s.MarkBehind && s.MarkDistance < 250f && s.Mark == Mark.Ring && s.MarkIndex != _lastLetGo
                     && (_eyes.IsTimeRing(s.MarkIndex) || (_letGoRings < _eyes.SpareRings && !_eyes.StationAfter(s.MarkIndex))))
@@ -171,6 +186,13 @@ public sealed class KeyboardPilot : IInputFeed
                     _eyes.LetGo(s.MarkIndex);
                 }
             }
+        }
+        // In a steep turn, or turning back, the height is held by the HUD's altitude: nose up while it falls
+        // fast, down while it climbs fast.
+        if (MathF.Abs(s.Bank) > 25f || !s.MarkOnScreen)
+        {
+            if (_climb < -20f) pitchError += Math.Clamp(-_climb * 0.15f, 0f, 8f);
+            else if (_climb > 50f && s.Altitude > 600f) pitchError -= 3f;
         }
         // A mark close behind cannot be turned onto at once (the turn is wider than that): fly on until it
         // is far enough, then turn back; a turn that goes on circling without bringing it into view is
@@ -200,6 +222,9 @@ public sealed class KeyboardPilot : IInputFeed
             _extendUntilFar = -1f;
         }
 
+        // Low and sinking: wings level first, then the nose up (below).
+        if (_airborne && s.Altitude < 200f && _climb < -10f) wantBank = 0f;
+
         // Bank: hold the key while the bank is short of what the mark asks for by more than a little.
         float bankShort = wantBank - s.Bank;
         bool right = _hands.Holding(_bankRight) ? bankShort > 3f : bankShort > 10f;
@@ -214,27 +239,32 @@ public sealed class KeyboardPilot : IInputFeed
         // Lift-off: the nose comes up once the HUD shows the speed for it.
         if (s.Altitude > 5f || s.Speed > 130f) _airborne = true;
         if (!_airborne || _hands.Holding(_noseUp) || _hands.IsDown(_noseUp) || _hands.Holding(_noseDown) || _hands.IsDown(_noseDown)) return;
-        if (s.Time - _lastNudge < ReactionSeconds + 0.2f) return;
+        // A press shows its whole effect only after about a second: the next waits for it.
+        if (s.Time - _lastNudge < NudgeEvery) return;
         if (s.Altitude < 300f && _climb < -15f)
         {
             Nudge(_noseUp, 0.3f, s.Time);
             return;
         }
         // The nose far up (speed bleeding away) or far down: back toward level first, whatever the mark says.
-        if (s.Pitch > 18f)
+        if (s.Pitch > 25f)
         {
             Nudge(_noseDown, 0.12f, s.Time);
             return;
         }
-        if (s.Pitch < -20f && s.Altitude < 1500f)
+        if (s.Pitch < -25f)
         {
             Nudge(_noseUp, 0.12f, s.Time);
             return;
         }
-        float length = Math.Clamp(0.1f + MathF.Abs(pitchError) * 0.006f, 0.12f, 0.25f);
+        float length = MathF.Abs(pitchError) > 10f ? 0.3f : MathF.Abs(pitchError) > 5f ? 0.2f : 0.12f;
         // With the nose already well up (or down) on screen, another press only makes it worse.
-        if (pitchError > 3f && s.Pitch < 12f) Nudge(_noseUp, length, s.Time);
-        else if (pitchError < -3f && s.Pitch > -12f) Nudge(_noseDown, length, s.Time);
+        if (pitchError > 0f && s.Pitch < 15f) Nudge(_noseUp, length, s.Time);
+        // Low down the nose is not pushed down unless the mark on screen is below it.
+        else if (pitchError < 0f && s.Pitch > -15f && (s.Altitude > 400f || (s.MarkOnScreen && s.Altitude > 150f && MathF.Abs(s.Bank) < 25f)))
+        {
+            Nudge(_noseDown, length, s.Time);
+        }
     }
 
     /// <summary>How far a mark close behind is flown away from before turning back for it, metres.</summary>
@@ -253,6 +283,14 @@ public sealed class KeyboardPilot : IInputFeed
     }
 
     private int _letGoRings;
+
+    /// <summary>Half the opening of a ring, metres, as a player sees its size against the distance.</summary>
+    private const float RingRadius = 17f;
+
+    /// <summary>Seconds between two presses of the nose keys: the time to see what the last one did.</summary>
+    private const float NudgeEvery = 0.9f;
+    private static readonly string? Probe = Environment.GetEnvironmentVariable("KEYPILOT_PROBE");
+    private bool _probed;
 
     private static readonly bool Trace = Environment.GetEnvironmentVariable("KEYPILOT_TRACE") is not null;
     private float _traced = -10f;
