@@ -92,7 +92,6 @@ public sealed class Eyes
         {
             FlyingFrames++;
             if (planeScreen.Z > 0f && MathF.Abs(planeScreen.X) <= 0.6f && MathF.Abs(planeScreen.Y) <= 0.6f) MiddleFrames++;
-            else if (CamStat) Console.Error.WriteLine($"OUT z={planeScreen.Z:0.0} x={planeScreen.X:0.00} y={planeScreen.Y:0.00} pitch={pitch:0} bank={bank:0} v={plane.ForwardSpeed:0}");
         }
         sight = sight with
         {
@@ -126,6 +125,7 @@ public sealed class Eyes
                 MarkOnScreen = true,
                 MarkAngles = new Vector2(ax + Gauss() * AngleNoise, ay + Gauss() * AngleNoise),
                 MarkDistance = distance * (1f + Gauss() * DistanceNoise),
+                MarkElevation = MathF.Asin(Math.Clamp((point.Y - at.Y) / MathF.Max(distance, 1f), -1f, 1f)) * Deg + Gauss() * AngleNoise,
             };
         }
         // The edge arrow: the way to turn the view to bring the mark in, with its distance written beside it.
@@ -219,6 +219,4 @@ public sealed class Eyes
         component is { IsDestroyed: false } ? component : null;
 
     private const float Deg = 180f / MathF.PI;
-
-    private static readonly bool CamStat = Environment.GetEnvironmentVariable("KEYPILOT_CAMSTAT") is not null;
 }

@@ -118,18 +118,6 @@ public sealed class KeyboardPilot : IInputFeed
         if (s.StationShown && now - _lastTap > 1f) TapOnce(Key.Enter, now);
 
         Lever(s, now);
-        if (Probe is not null)
-        {
-            // A handling probe: hands off but for one press of a given key and length at a given time.
-            string[] p = Probe.Split(',');
-            float at = float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture);
-            if (!_probed && s.Time >= at)
-            {
-                _probed = true;
-                _hands.HoldFor(Enum.Parse<Key>(p[0]), float.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture));
-            }
-            return;
-        }
         Steer(s);
     }
 
@@ -166,7 +154,9 @@ public sealed class KeyboardPilot : IInputFeed
                 float half = MathF.Max(1.5f, MathF.Atan(RingRadius / MathF.Max(s.MarkDistance, 1f)) * 180f / MathF.PI * 0.5f);
                 float ax = MathF.Abs(s.MarkAngles.X) < half ? 0f : s.MarkAngles.X - MathF.Sign(s.MarkAngles.X) * half;
                 float ay = MathF.Abs(s.MarkAngles.Y) < half ? 0f : s.MarkAngles.Y - MathF.Sign(s.MarkAngles.Y) * half;
-                wantBank = Math.Clamp(ax * 2f, -50f, 50f);
+                // Close in, only gentle banks: a steep one would still be turning as the ring goes by.
+                float most = s.MarkDistance < 400f ? 25f : 50f;
+                wantBank = Math.Clamp(ax * 2f, -most, most);
                 pitchError = ay;
             }
             else
@@ -200,7 +190,7 @@ public sealed class KeyboardPilot : IInputFeed
         if (s.Mark != Mark.None && !s.MarkOnScreen)
         {
             if (_turningSince < 0f && _extendUntilFar < 0f && s.MarkBehind && s.MarkDistance < ExtendMetres) _extendUntilFar = s.Time;
-            if (_extendUntilFar >= 0f && (s.MarkDistance >= ExtendMetres || s.Time - _extendUntilFar > 8f)) _extendUntilFar = -1f;
+            if (_extendUntilFar >= 0f && (s.MarkDistance >= ExtendMetres || s.Time - _extendUntilFar > 12f)) _extendUntilFar = -1f;
             if (_extendUntilFar >= 0f)
             {
                 wantBank = 0f;
@@ -239,7 +229,7 @@ public sealed class KeyboardPilot : IInputFeed
         // Lift-off: the nose comes up once the HUD shows the speed for it.
         if (s.Altitude > 5f || s.Speed > 130f) _airborne = true;
         if (!_airborne || _hands.Holding(_noseUp) || _hands.IsDown(_noseUp) || _hands.Holding(_noseDown) || _hands.IsDown(_noseDown)) return;
-        // A press shows its whole effect only after about a second: the next waits for it.
+        // A press shows its whole effect only after about two seconds: the next waits for it.
         if (s.Time - _lastNudge < NudgeEvery) return;
         if (s.Altitude < 300f && _climb < -15f)
         {
@@ -257,18 +247,33 @@ public sealed class KeyboardPilot : IInputFeed
             Nudge(_noseUp, 0.12f, s.Time);
             return;
         }
-        float length = MathF.Abs(pitchError) > 10f ? 0.3f : MathF.Abs(pitchError) > 5f ? 0.2f : 0.12f;
+        // How far above or below the way the mark is, in metres, as its size and place on screen tell: a short
+        // tap (120 ms) lifts the plane some 20 m over the next two seconds, 200 ms some 40 m and 300 ms some 55 m, as a
+        // player learns in the first minutes.
+        // The height is judged against the horizon (where the ring stands above or below it), not against the
+        // plane's momentary climb, which a press makes swing up and back.
+        if (s.MarkOnScreen && MathF.Abs(s.Bank) < 25f && !(s.Altitude < 300f && _climb < -15f))
+        {
+            pitchError = s.MarkElevation;
+        }
+        float metres = s.MarkOnScreen ? s.MarkDistance * MathF.Sin(MathF.Abs(pitchError) * MathF.PI / 180f) : MathF.Abs(pitchError) * 4f;
+        if (metres < 10f) return;
+        float length = metres > 47f ? 0.3f : metres > 28f ? 0.2f : 0.12f;
         // With the nose already well up (or down) on screen, another press only makes it worse.
         if (pitchError > 0f && s.Pitch < 15f) Nudge(_noseUp, length, s.Time);
         // Low down the nose is not pushed down unless the mark on screen is below it.
         else if (pitchError < 0f && s.Pitch > -15f && (s.Altitude > 400f || (s.MarkOnScreen && s.Altitude > 150f && MathF.Abs(s.Bank) < 25f)))
         {
-            Nudge(_noseDown, length, s.Time);
+            // Never a press that would take the plane lower than some 25 m over the ground the HUD shows.
+            float room = s.Altitude / 3.28f - 25f;
+            if (length > 0.2f && room < 55f) length = 0.2f;
+            if (length > 0.12f && room < 37f) length = 0.12f;
+            if (room >= 19f) Nudge(_noseDown, length, s.Time);
         }
     }
 
     /// <summary>How far a mark close behind is flown away from before turning back for it, metres.</summary>
-    private const float ExtendMetres = 900f;
+    private const float ExtendMetres = 1800f;
     private float _turningSince = -1f;
     private float _extendUntilFar = -1f;
     private bool _airborne;
@@ -287,10 +292,9 @@ public sealed class KeyboardPilot : IInputFeed
     /// <summary>Half the opening of a ring, metres, as a player sees its size against the distance.</summary>
     private const float RingRadius = 17f;
 
-    /// <summary>Seconds between two presses of the nose keys: the time to see what the last one did.</summary>
-    private const float NudgeEvery = 0.9f;
-    private static readonly string? Probe = Environment.GetEnvironmentVariable("KEYPILOT_PROBE");
-    private bool _probed;
+    /// <summary>Seconds between two presses of the nose keys: the time a press takes to show its whole effect.</summary>
+    private const float NudgeEvery = 2f;
+
 
     private static readonly bool Trace = Environment.GetEnvironmentVariable("KEYPILOT_TRACE") is not null;
     private float _traced = -10f;

@@ -44,6 +44,8 @@ public readonly record struct Sight
     public bool MarkOnScreen { get; init; }
     /// <summary>On screen: the mark's angles from where the plane is heading on screen (right and up positive).</summary>
     public Vector2 MarkAngles { get; init; }
+    /// <summary>On screen: how far the mark stands above the horizon as seen from the plane, degrees (up positive).</summary>
+    public float MarkElevation { get; init; }
     /// <summary>Off screen: the edge arrow's direction in the screen plane (unit, y up) and whether the mark is behind the camera.</summary>
     public Vector2 ArrowDirection { get; init; }
     public bool MarkBehind { get; init; }
