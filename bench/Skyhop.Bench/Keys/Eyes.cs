@@ -33,7 +33,7 @@ public sealed class Eyes
 
     public Eyes(Random random) => _random = random;
 
-    /// <summary>Frames the plane was in view while flying, and of those how many inside the middle 60 % of the screen.</summary>
+    /// <summary>Frames of the chase camera in flight, and of those how many show the plane inside the middle 60 % of the screen.</summary>
     public int FlyingFrames { get; private set; }
     public int MiddleFrames { get; private set; }
     /// <summary>The way's length in marks (rings, stations and the destination), once the flight has started.</summary>
@@ -88,7 +88,8 @@ public sealed class Eyes
 
         Vector3 planeScreen = Project(camera, at);
         bool planeVisible = planeScreen.Z > 0f && MathF.Abs(planeScreen.X) <= 1f && MathF.Abs(planeScreen.Y) <= 1f;
-        if (sight.Flying)
+        // The camera's measure counts the chase camera's frames in flight (not a station's bus ride).
+        if (sight.Flying && !sight.SkipShown && !sight.StationShown && ReferenceEquals(camera.Transform, View.AutoCam.myScript?.CameraTransform))
         {
             FlyingFrames++;
             if (planeScreen.Z > 0f && MathF.Abs(planeScreen.X) <= 0.6f && MathF.Abs(planeScreen.Y) <= 0.6f) MiddleFrames++;

@@ -77,7 +77,7 @@ public static class KeyFlightRunner
                 if (limit == 60f && lm.Is_LevelStarted) limit = host.Clock.UnscaledTime + (TimerScript.myScript?.TimerTimeInSec ?? 300f) + Spare;
                 if (lm.Result is not null)
                 {
-                    if (lm.Result != "victory") cause = lm.FailureReason.Length > 0 ? lm.FailureReason : lm.Result;
+                    if (lm.Result != "victory") cause = lm.FailureReason == "notcollected" ? "rings missing at the end" : lm.FailureReason.Length > 0 ? lm.FailureReason : lm.Result;
                     break;
                 }
                 if (GameManager.myScript is { IsDestroyed: false } game && (game.CrashCount > 0 || game.TimeOutCount > 0))
