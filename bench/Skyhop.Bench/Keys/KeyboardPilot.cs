@@ -226,9 +226,15 @@ public sealed class KeyboardPilot : IInputFeed
         // short presses, longer the farther the mark is above or below the way the plane goes, each after seeing
         // how the last one came out. On the runway the plane is left to lift off by itself; low and sinking, the
         // nose comes up.
-        // Lift-off: the nose comes up once the HUD shows the speed for it.
-        if (s.Altitude > 5f || s.Speed > 130f) _airborne = true;
-        if (!_airborne || _hands.Holding(_noseUp) || _hands.IsDown(_noseUp) || _hands.Holding(_noseDown) || _hands.IsDown(_noseDown)) return;
+        // Lift-off: once the plane is off the ground (the HUD's altitude), or once the HUD shows a good speed or
+        // the roll has gone on for a while, the nose comes up; on the ground that is a tap every two seconds,
+        // as a player tries to rotate.
+        if (s.Altitude > 5f) _airborne = true;
+        if (_rollStart < 0f && s.Speed > 5f) _rollStart = s.Time;
+        bool rotate = !_airborne && _rollStart >= 0f && (s.Speed > 130f || s.Time - _rollStart > 8f);
+        if (_hands.Holding(_noseUp) || _hands.IsDown(_noseUp) || _hands.Holding(_noseDown) || _hands.IsDown(_noseDown)) return;
+        if (rotate && s.Time - _lastNudge >= NudgeEvery) Nudge(_noseUp, 0.3f, s.Time);
+        if (!_airborne) return;
         // A press shows its whole effect only after about two seconds: the next waits for it.
         if (s.Time - _lastNudge < NudgeEvery) return;
         if (s.Altitude < 300f && _climb < -15f)
@@ -277,6 +283,7 @@ public sealed class KeyboardPilot : IInputFeed
     private float _turningSince = -1f;
     private float _extendUntilFar = -1f;
     private bool _airborne;
+    private float _rollStart = -1f;
     private float _lastNudge = -10f;
     private float _climb;
 
