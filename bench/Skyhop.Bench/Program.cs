@@ -4,6 +4,9 @@ using Skyhop.Bench;
 // Every figure is the median/best of five rounds in the same run.
 switch (args.Length > 0 ? args[0] : "")
 {
+    case "keypilot":
+        // A pilot with a person's limits at the keyboard flies the training flight and the theme-1 levels: keypilot [--quick] [options]
+        return Skyhop.Bench.Keys.KeyPilotBench.Run(args.Skip(1).ToArray());
     case "flight":
         ArcadeFlightBench.Run();
         SectionFlightBench.Run();

@@ -203,7 +203,7 @@ public static class GameplayScene
         cameraObject.Transform.LocalRotation = Engine.Mathematics.Rotation.Euler(6f, 0f, 0f);
         Camera camera = cameraObject.AddComponent(new Camera { FieldOfView = AirfieldCamera.FieldOfView, NearClip = 0.5f, FarClip = 10000f });
         AutoCam follow = rig.AddComponent<AutoCam>();
-        follow.m_MoveSpeed = AirfieldCamera.FollowRate;
+        AirfieldCamera.Tune(follow, Planes.PlaneCatalog.Shipped[PlayerPlanes.Names[planeNumber - 1]].Camera);
 
         // The bus transfer round the start marker: the bus camera shows first, the follow rig waits for the task.
         TransferStage.Parts transfer = TransferStage.Build(scene, startPoint, s.Heading, rig);
