@@ -17,8 +17,9 @@ public sealed partial class KeyboardPilot
                 float half = MathF.Max(1.5f, MathF.Atan(RingRadius / MathF.Max(s.MarkDistance, 1f)) * 180f / MathF.PI * 0.5f);
                 float ax = MathF.Abs(s.MarkAngles.X) < half ? 0f : s.MarkAngles.X - MathF.Sign(s.MarkAngles.X) * half;
                 float ay = MathF.Abs(s.MarkAngles.Y) < half ? 0f : s.MarkAngles.Y - MathF.Sign(s.MarkAngles.Y) * half;
-                // Close in, only gentle banks: a steep one would still be turning as the ring goes by.
-                float most = s.MarkDistance < 400f ? 25f : 50f;
+                // Close in, only gentle banks for a mark near the middle (a steep one would still be turning as
+                // the ring goes by); a mark sliding off to the side asks for a steep one at any distance.
+                float most = s.MarkDistance < 400f && MathF.Abs(ax) < 8f ? 25f : 60f;
                 wantBank = Math.Clamp(ax * 2f, -most, most);
                 pitchError = ay;
             }
