@@ -91,7 +91,7 @@ public sealed partial class KeyboardPilot
         // how the last one came out. On the runway the plane is left to lift off by itself; low and sinking, the
         // nose comes up.
         // Lift-off: once the plane is off the ground (the HUD's altitude), or once the HUD shows a good speed or
-        // the roll has gone on for a while, the nose comes up; on the ground that is a tap every two seconds,
+        // the roll has gone on for a while, the nose comes up; on the ground that is a tap every second,
         // as a player tries to rotate.
         if (s.Altitude > 5f) _airborne = true;
         if (_rollStart < 0f && s.Speed > 5f) _rollStart = s.Time;
@@ -99,7 +99,7 @@ public sealed partial class KeyboardPilot
         if (_hands.Holding(_noseUp) || _hands.IsDown(_noseUp) || _hands.Holding(_noseDown) || _hands.IsDown(_noseDown)) return;
         if (rotate && s.Time - _lastNudge >= NudgeEvery) Nudge(_noseUp, 0.3f, s.Time);
         if (!_airborne) return;
-        // A press shows its whole effect only after about two seconds: the next waits for it.
+        // A press shows most of its effect within about a second: the next waits for it.
         if (s.Time - _lastNudge < NudgeEvery) return;
         if (s.Altitude < 300f && _climb < -15f)
         {
@@ -117,9 +117,9 @@ public sealed partial class KeyboardPilot
             Nudge(_noseUp, 0.12f, s.Time);
             return;
         }
-        // How far above or below the way the mark is, in metres, as its size and place on screen tell: a short
-        // tap (120 ms) lifts the plane some 20 m over the next two seconds, 200 ms some 40 m and 300 ms some 55 m, as a
-        // player learns in the first minutes.
+        // How far above or below the way the mark is, in metres, as its size and place on screen tell: the
+        // nose is gentle, so the press is longer the farther off the mark is (120 ms for a few metres, up to
+        // 600 ms for 50 m and more), as a player learns in the first minutes.
         // The height is judged against the horizon (where the ring stands above or below it), not against the
         // plane's momentary climb, which a press makes swing up and back.
         if (s.MarkOnScreen && MathF.Abs(s.Bank) < 25f && !(s.Altitude < 300f && _climb < -15f))
@@ -128,7 +128,7 @@ public sealed partial class KeyboardPilot
         }
         float metres = s.MarkOnScreen ? s.MarkDistance * MathF.Sin(MathF.Abs(pitchError) * MathF.PI / 180f) : MathF.Abs(pitchError) * 4f;
         if (metres < 10f) return;
-        float length = metres > 47f ? 0.3f : metres > 28f ? 0.2f : 0.12f;
+        float length = metres > 47f ? 0.6f : metres > 28f ? 0.4f : metres > 15f ? 0.25f : 0.12f;
         // With the nose already well up (or down) on screen, another press only makes it worse.
         if (pitchError > 0f && s.Pitch < 15f) Nudge(_noseUp, length, s.Time);
         // Low down the nose is not pushed down unless the mark on screen is below it.
@@ -163,6 +163,6 @@ public sealed partial class KeyboardPilot
     /// <summary>Half the opening of a ring, metres, as a player sees its size against the distance.</summary>
     private const float RingRadius = 17f;
 
-    /// <summary>Seconds between two presses of the nose keys: the time a press takes to show its whole effect.</summary>
-    private const float NudgeEvery = 2f;
+    /// <summary>Seconds between two presses of the nose keys: the time a press takes to show most of its effect.</summary>
+    private const float NudgeEvery = 1f;
 }
