@@ -57,7 +57,10 @@ public static class GameRunner
     {
         try
         {
-            File.WriteAllBytes(path, Engine.Rendering.PngEncoder.Encode(WindowIconPicture.Build(WindowIconPicture.DesktopSize)));
+            // A .ico is the Windows icon with every size Explorer asks for; anything else is the desktop's PNG.
+            File.WriteAllBytes(path, path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)
+                ? Platform.WindowsIcon.Encode(Array.ConvertAll(Platform.WindowsIcon.Sizes, size => WindowIconPicture.Build(size)))
+                : Engine.Rendering.PngEncoder.Encode(WindowIconPicture.Build(WindowIconPicture.DesktopSize)));
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
