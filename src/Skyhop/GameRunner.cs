@@ -57,10 +57,15 @@ public static class GameRunner
     {
         try
         {
-            // A .ico is the Windows icon with every size Explorer asks for; anything else is the desktop's PNG.
-            File.WriteAllBytes(path, path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)
-                ? Platform.WindowsIcon.Encode(Array.ConvertAll(Platform.WindowsIcon.Sizes, size => WindowIconPicture.Build(size)))
-                : Engine.Rendering.PngEncoder.Encode(WindowIconPicture.Build(WindowIconPicture.DesktopSize)));
+            // A .ico is the Windows icon and a .icns the macOS one, each with every size asked for; anything else
+            // is the Linux desktop's PNG.
+            string kind = Path.GetExtension(path).ToLowerInvariant();
+            File.WriteAllBytes(path, kind switch
+            {
+                ".ico" => Platform.IconFiles.Ico(Array.ConvertAll(Platform.IconFiles.IcoSizes, size => WindowIconPicture.Build(size))),
+                ".icns" => Platform.IconFiles.Icns(Array.ConvertAll(Platform.IconFiles.IcnsSizes, s => WindowIconPicture.Build(s.Size))),
+                _ => Engine.Rendering.PngEncoder.Encode(WindowIconPicture.Build(WindowIconPicture.DesktopSize)),
+            });
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -107,7 +107,30 @@ public sealed class DesktopSystemTests : GameTest
             sizes.Add(width);
         }
         Assert.Equal(file.Length, end);
-        Assert.Equal(WindowsIcon.Sizes, sizes);
-        Assert.Throws<ArgumentException>(() => WindowsIcon.Encode([new Engine.Rendering.PixelImage(300, 300)]));
+        Assert.Equal(IconFiles.IcoSizes, sizes);
+        Assert.Throws<ArgumentException>(() => IconFiles.Ico([new Engine.Rendering.PixelImage(300, 300)]));
+        Assert.Throws<ArgumentException>(() => IconFiles.Ico([new Engine.Rendering.PixelImage(32, 16)]));
+    }
+
+    [Fact]
+    public void The_macos_icon_holds_each_size_as_a_png_under_its_type()
+    {
+        string path = Path.Combine(_dir, "skyhop.icns");
+        Assert.Equal(0, GameRunner.Run(["--save-icon", path], new StringWriter(), new StringWriter()));
+        byte[] file = File.ReadAllBytes(path);
+
+        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(file, 0, 4));
+        Assert.Equal(file.Length, BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(4)));
+        var found = new List<(int, string)>();
+        for (int offset = 8; offset < file.Length;)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(offset + 4));
+            ReadOnlySpan<byte> png = file.AsSpan(offset + 8, length - 8);
+            Assert.Equal((byte)'P', png[1]);
+            found.Add((BinaryPrimitives.ReadInt32BigEndian(png[16..]), System.Text.Encoding.ASCII.GetString(file, offset, 4)));
+            offset += length;
+        }
+        Assert.Equal(IconFiles.IcnsSizes.Select(s => (s.Size, s.Type)), found);
+        Assert.Throws<ArgumentException>(() => IconFiles.Icns([new Engine.Rendering.PixelImage(16, 16)]));
     }
 }
