@@ -188,7 +188,7 @@ README
   (cd "$stage" && zip -qr -X -y "$OLDPWD/$package" "$name")
   ;;
 esac
-echo "publish: $package ($(du -h "$package" | cut -f1))"
+echo "publish: $package ($(du -h "$package" | cut -f1), ${SECONDS}s)"
 
 [ "$check" = 1 ] || exit 0
 clean=$(mktemp -d)
@@ -212,6 +212,7 @@ fi
 # Windows, under Wine: a fresh Wine folder (no .NET or anything else installed in it) and the zip unpacked there.
 wine=$(command -v wine || command -v wine64 || { [ -x /usr/lib/wine/wine64 ] && echo /usr/lib/wine/wine64; } || true)
 [ -n "$wine" ] || { echo "publish check: Wine is needed to try the Windows package (Debian: apt-get install wine64)" >&2; exit 1; }
+wineserver=$(command -v wineserver || echo "$(dirname "$(readlink -f "$wine")")/wineserver")
 command -v xvfb-run >/dev/null || { echo "publish check: xvfb-run is needed for the window run (Debian: apt-get install xvfb xauth)" >&2; exit 1; }
 (cd "$clean" && unzip -q "$OLDPWD/$package")
 # Wine sees the whole Unix file system as drive Z:.
@@ -220,7 +221,12 @@ winpath() { local p; p=$(cd "$(dirname "$1")" && pwd)/$(basename "$1"); printf '
 # software OpenGL, as a machine without a graphics card has.
 wine_env=(env -i HOME="$clean/home" PATH=/usr/bin:/bin USER="${USER:-player}" WINEPREFIX="$clean/wine" WINEDEBUG=-all
   WINEDLLOVERRIDES="mscoree,mshtml=" LIBGL_ALWAYS_SOFTWARE=1)
+# Wine's desktop process takes the screen it was started on; each run waits for the last one's to end, so that a
+# window run never finds one left from a run without a screen (its window would fail to open).
+wine_done() { "${wine_env[@]}" "$wineserver" -w; }
 "${wine_env[@]}" "$wine" wineboot --init >/dev/null 2>&1
+wine_done
+echo "publish check: a fresh Wine folder made (${SECONDS}s)"
 exe=$(winpath "$clean/$name/skyhop.exe")
 report=$(winpath "$clean/report.json")
 fail() { echo "publish check (Windows, $1)" >&2; [ -f "$clean/report.json" ] && cat "$clean/report.json" >&2; exit 1; }
@@ -228,6 +234,8 @@ fail() { echo "publish check (Windows, $1)" >&2; [ -f "$clean/report.json" ] && 
 # Headless, with the game's own default data folder: the autopilot flies a level to the end.
 "${wine_env[@]}" "$wine" "$exe" --headless --level Germany:1 --autopilot --report "$report" </dev/null >"$clean/headless.log" 2>&1 \
   || { cat "$clean/headless.log" >&2; fail "headless level: the game failed"; }
+wine_done
+echo "publish check: headless level under Wine done (${SECONDS}s)"
 grep -q '"autopilot": "victory"' "$clean/report.json" || fail "headless level: the autopilot did not win"
 grep -q '"errors": \[\]' "$clean/report.json" || fail "headless level: the game reported errors"
 saved=$(find "$clean/wine/drive_c/users" -path '*/AppData/Roaming/Skyhop/progress.json' | head -n 1)
@@ -236,13 +244,15 @@ saved=$(find "$clean/wine/drive_c/users" -path '*/AppData/Roaming/Skyhop/progres
 # In a window on a virtual screen: the menu, and a level, each a few seconds with a screenshot at the end.
 shots="$out/check-$rid"
 mkdir -p "$shots"
-for run in "menu:--seconds 6" "level:--level Germany:1 --autopilot --seconds 12"; do
+for run in "menu:--seconds 6" "level:--level Germany:1 --autopilot --seconds 8"; do
   shot="$clean/${run%%:*}.png"
   # shellcheck disable=SC2086
-  "${wine_env[@]}" xvfb-run -a -s "-screen 0 1280x800x24" "$wine" "$exe" ${run#*:} --msaa off --data-dir "$(winpath "$clean/data")" \
+  "${wine_env[@]}" xvfb-run -a -s "-screen 0 1280x800x24" "$wine" "$exe" ${run#*:} --width 960 --height 540 --msaa off --data-dir "$(winpath "$clean/data")" \
     --screenshot "$(winpath "$shot")" --report "$report" </dev/null >"$clean/window.log" 2>&1 \
     || { cat "$clean/window.log" >&2; fail "${run%%:*} in a window: the game failed"; }
+  wine_done
   grep -q '"errors": \[\]' "$clean/report.json" || fail "${run%%:*} in a window: the game reported errors"
+  echo "publish check: ${run%%:*} in a window under Wine done (${SECONDS}s)"
   tools/png-lit.py "$shot" || fail "${run%%:*} in a window: the screenshot is black"
   cp "$shot" "$shots/"
 done
