@@ -94,18 +94,22 @@ public sealed class LinkOpener
         return info;
     }
 
-    private static bool StartProcess(ProcessStartInfo info)
+    internal static bool StartProcess(ProcessStartInfo info)
     {
         Process? process = Process.Start(info);
         if (process is null)
         {
             return info.UseShellExecute;
         }
-        // Nobody reads what the opener says; let it finish on its own.
-        process.OutputDataReceived += static (_, _) => { };
-        process.ErrorDataReceived += static (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        // Nobody reads what the opener says; let it finish on its own. (The Windows shell's start has no output to
+        // drain: nothing of it can be redirected.)
+        if (info.RedirectStandardOutput)
+        {
+            process.OutputDataReceived += static (_, _) => { };
+            process.ErrorDataReceived += static (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
         process.EnableRaisingEvents = true;
         process.Exited += static (sender, _) => ((Process)sender!).Dispose();
         return true;

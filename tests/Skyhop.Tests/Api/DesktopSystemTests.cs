@@ -78,6 +78,14 @@ public sealed class DesktopSystemTests : GameTest
     }
 
     [Fact]
+    public void A_start_through_the_shell_as_windows_opens_links_counts_as_opened()
+    {
+        // The shell's start has no output to drain; asking for it threw, and a link that had opened was logged as not.
+        Assert.True(LinkOpener.StartProcess(new ProcessStartInfo("/bin/true") { UseShellExecute = true }));
+        Assert.True(LinkOpener.StartProcess(new ProcessStartInfo("/bin/true") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true }));
+    }
+
+    [Fact]
     public void The_windows_icon_holds_each_size_as_a_png_where_its_directory_says()
     {
         string path = Path.Combine(_dir, "skyhop.ico");
