@@ -215,6 +215,7 @@ wine=$(command -v wine || command -v wine64 || { [ -x /usr/lib/wine/wine64 ] && 
 wineserver=$(command -v wineserver || echo "$(dirname "$(readlink -f "$wine")")/wineserver")
 command -v xvfb-run >/dev/null || { echo "publish check: xvfb-run is needed for the window run (Debian: apt-get install xvfb xauth)" >&2; exit 1; }
 (cd "$clean" && unzip -q "$OLDPWD/$package")
+tools/exe-icon.py "$clean/$name/skyhop.exe" || { echo "publish check: skyhop.exe carries no icon" >&2; exit 1; }
 # Wine sees the whole Unix file system as drive Z:.
 winpath() { local p; p=$(cd "$(dirname "$1")" && pwd)/$(basename "$1"); printf 'Z:%s' "${p//\//\\}"; }
 # The Wine folder, quiet, without offering its .NET Framework and browser add-ons (the game needs neither);
