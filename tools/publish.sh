@@ -39,7 +39,9 @@ fi
 out=out
 stage=$(mktemp -d)
 clean=""
-trap 'rm -rf "$stage" ${clean:+"$clean"}' EXIT
+stop_wine=""
+# On the way out, whatever happened: the Wine folder's programs are ended (a crashed game's debugger among them).
+trap '[ -z "$stop_wine" ] || $stop_wine 2>/dev/null || true; rm -rf "$stage" ${clean:+"$clean"}' EXIT
 
 version=${VERSION:-$(dotnet msbuild src/Skyhop/Skyhop.csproj -nologo -getProperty:Version)}
 name="skyhop-$version-$rid"
@@ -224,8 +226,11 @@ wine_env=(env -i HOME="$clean/home" PATH=/usr/bin:/bin USER="${USER:-player}" WI
   WINEDLLOVERRIDES="mscoree,mshtml=" LIBGL_ALWAYS_SOFTWARE=1)
 # Wine's desktop process takes the screen it was started on; each run waits for the last one's to end, so that a
 # window run never finds one left from a run without a screen (its window would fail to open).
-wine_done() { "${wine_env[@]}" "$wineserver" -w; }
+wine_done() { "${wine_env[@]}" timeout 60 "$wineserver" -w; }
+stop_wine="${wine_env[*]} $wineserver -k"
 "${wine_env[@]}" "$wine" wineboot --init >/dev/null 2>&1
+# A crash ends the program with its stack on stderr, not in Wine's crash dialog waiting for a click.
+"${wine_env[@]}" "$wine" reg add 'HKCU\Software\Wine\WineDbg' /v ShowCrashDialog /t REG_DWORD /d 0 /f >/dev/null 2>&1
 wine_done
 echo "publish check: a fresh Wine folder made (${SECONDS}s)"
 exe=$(winpath "$clean/$name/skyhop.exe")
@@ -233,7 +238,8 @@ report=$(winpath "$clean/report.json")
 fail() { echo "publish check (Windows, $1)" >&2; [ -f "$clean/report.json" ] && cat "$clean/report.json" >&2; exit 1; }
 
 # Headless, with the game's own default data folder: the autopilot flies a level to the end.
-"${wine_env[@]}" "$wine" "$exe" --headless --level Germany:1 --autopilot --report "$report" </dev/null >"$clean/headless.log" 2>&1 \
+rm -f "$clean/report.json"
+"${wine_env[@]}" timeout -k 10 300 "$wine" "$exe" --headless --level Germany:1 --autopilot --report "$report" </dev/null >"$clean/headless.log" 2>&1 \
   || { cat "$clean/headless.log" >&2; fail "headless level: the game failed"; }
 wine_done
 echo "publish check: headless level under Wine done (${SECONDS}s)"
@@ -241,14 +247,21 @@ grep -q '"autopilot": "victory"' "$clean/report.json" || fail "headless level: t
 grep -q '"errors": \[\]' "$clean/report.json" || fail "headless level: the game reported errors"
 saved=$(find "$clean/wine/drive_c/users" -path '*/AppData/Roaming/Skyhop/progress.json' | head -n 1)
 [ -n "$saved" ] || fail "headless level: no progress in %APPDATA%\\Skyhop"
+# The free flight for a few frames, its report over the last one, as a script run again writes it.
+"${wine_env[@]}" timeout -k 10 300 "$wine" "$exe" --headless --scene Airfield --frames 60 --report "$report" </dev/null >"$clean/headless.log" 2>&1 \
+  || { cat "$clean/headless.log" >&2; fail "headless free flight: the game failed"; }
+wine_done
+grep -q '"frames": 60' "$clean/report.json" && grep -q '"scene": "Airfield"' "$clean/report.json" \
+  || { cat "$clean/headless.log" >&2; fail "headless free flight: no new report (a crash? Wine ends a crashed program with status 0)"; }
 
 # In a window on a virtual screen: the menu, and a level, each a few seconds with a screenshot at the end.
 shots="$out/check-$rid"
 mkdir -p "$shots"
 for run in "menu:--seconds 6" "level:--level Germany:1 --autopilot --seconds 8"; do
   shot="$clean/${run%%:*}.png"
+  rm -f "$clean/report.json"
   # shellcheck disable=SC2086
-  "${wine_env[@]}" xvfb-run -a -s "-screen 0 1280x800x24" "$wine" "$exe" ${run#*:} --width 960 --height 540 --msaa off --data-dir "$(winpath "$clean/data")" \
+  "${wine_env[@]}" timeout -k 10 300 xvfb-run -a -s "-screen 0 1280x800x24" "$wine" "$exe" ${run#*:} --width 960 --height 540 --msaa off --data-dir "$(winpath "$clean/data")" \
     --screenshot "$(winpath "$shot")" --report "$report" </dev/null >"$clean/window.log" 2>&1 \
     || { cat "$clean/window.log" >&2; fail "${run%%:*} in a window: the game failed"; }
   wine_done
