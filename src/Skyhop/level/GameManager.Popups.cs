@@ -22,6 +22,12 @@ public sealed partial class GameManager
     public int CrashCount { get; private set; }
 
     /// <summary>
+    /// The failure under way (a crash or a time-out, until it is continued) has had its advert: the failure page it
+    /// ends on asks for none, so one failure never shows two.
+    /// </summary>
+    public bool FailureAdvertShown { get; private set; }
+
+    /// <summary>
     /// The time-out pop-up: the plane hangs still while the player decides. A demo flight opens neither pop-up
     /// (nobody is there to answer it); the demo sees the count and ends the flight itself.
     /// </summary>
@@ -32,13 +38,13 @@ public sealed partial class GameManager
         mg_LifeObj?.SetActive(!Demo.DemoFlight.Active);
         Hold(true);
         TimeOutCount++;
-        AdManager.Instance?.ShowInterstitial();
+        FailureAdvertShown = AdManager.Instance?.ShowInterstitial() ?? false;
     }
 
     /// <summary>The crash pop-up.</summary>
     public void Call_CrashLife()
     {
-        AdManager.Instance?.ShowInterstitial();
+        FailureAdvertShown = AdManager.Instance?.ShowInterstitial() ?? false;
         LevelManager.Lfailed = true;
         if (Live.Of(TimerScript.myScript) is TimerScript timer) timer.Is_Stop = true;
         mg_HealthObj?.SetActive(!Demo.DemoFlight.Active);
@@ -80,6 +86,7 @@ public sealed partial class GameManager
             return;
         }
         LevelManager.Lfailed = false;
+        FailureAdvertShown = false;
         Hold(false);
         Time.TimeScale = 1f;
         mg_LifeObj?.SetActive(false);
@@ -98,6 +105,7 @@ public sealed partial class GameManager
             return;
         }
         LevelManager.Lfailed = false;
+        FailureAdvertShown = false;
         Hold(false);
         Time.TimeScale = 1f;
         mg_HealthObj?.SetActive(false);
@@ -105,7 +113,7 @@ public sealed partial class GameManager
         Live.Of(GroundCheck.myScript)?.ContinuePlay();
     }
 
-    /// <summary>Give up after a time-out: the camera rises and the failure page opens.</summary>
+    /// <summary>Give up after a time-out: the camera rises and the failure page opens with the time-out's message.</summary>
     public void Cancel_VideoAd()
     {
         if (mg_LifeObj is { ActiveSelf: false })
@@ -116,7 +124,11 @@ public sealed partial class GameManager
         mg_LifeObj?.SetActive(false);
         MyGameState = GameState.AtLevelF;
         Live.Of(PlayArea_Tween.myScript)?.PlayArea_Out();
-        Live.Of(GroundCheck.myScript)?.OrbitCamY();
+        if (Live.Of(GroundCheck.myScript) is GroundCheck check)
+        {
+            check.EndReason = "TimeOut";
+            check.OrbitCamY();
+        }
     }
 
     /// <summary>Give up after a crash: as after a time-out; the failure page still opens only once.</summary>

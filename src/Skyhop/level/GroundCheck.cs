@@ -42,6 +42,9 @@ public sealed class GroundCheck : Component
     public SceneObject[] Engines = Array.Empty<SceneObject>();
     public SceneObject? CamRig;
 
+    /// <summary>The reason the end-of-flight camera passes to the failure page: "Crashed", or "TimeOut" after a time-out.</summary>
+    public string EndReason = "Crashed";
+
     private bool _pageOpened;
 
     protected override void OnWake() => myScript = this;
@@ -101,7 +104,7 @@ public sealed class GroundCheck : Component
         }
     }
 
-    /// <summary>The rise is over: the orbit view goes off and the failure page opens, once, with the reason "Crashed".</summary>
+    /// <summary>The rise is over: the orbit view goes off and the failure page opens, once, with <see cref="EndReason"/>.</summary>
     public void SetOrbitCam()
     {
         if (_pageOpened)
@@ -110,7 +113,7 @@ public sealed class GroundCheck : Component
         }
         _pageOpened = true;
         Live.Of(OrbitCam.myScript)?.SetCameraActive(false);
-        Live.Of(LevelManager.myScript)?.Defeat_In("Crashed");
+        Live.Of(LevelManager.myScript)?.Defeat_In(EndReason);
     }
 
     /// <summary>

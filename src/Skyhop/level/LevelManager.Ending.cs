@@ -18,7 +18,7 @@ public sealed partial class LevelManager
 {
     public const string CrashedMessage = "Oops...your flight was crashed";
     public const string NotCollectedMessage = "Oops.. you have missed some stars";
-    public const string TimeOutMessage = "Oops..Time is out";
+    public const string TimeOutMessage = "Time is up!";
 
     /// <summary>
     /// Where the victory shot's camera starts, relative to the plane in its flat heading (x right, y up, z ahead):
@@ -355,7 +355,10 @@ public sealed partial class LevelManager
         Defeat_In("notcollected");
     }
 
-    /// <summary>The failure page: the reason's message, the failure sound, an advert request. Runs once per flight.</summary>
+    /// <summary>
+    /// The failure page: the reason's message, the failure sound, an advert request unless the failure had one.
+    /// Runs once per flight.
+    /// </summary>
     public void Defeat_In(string _reson)
     {
         if (Result is not null)
@@ -381,7 +384,11 @@ public sealed partial class LevelManager
         Live.Of(SoundsManager.myScript)?.Sound_LF?.Play();
         QuietenEngine();
         adType += 1;
-        AdManager.Instance?.ShowInterstitial();
+        // A crash or time-out had its advert when its pop-up opened: the page it ends on shows none.
+        if (Live.Of(GameManager.myScript) is not { FailureAdvertShown: true })
+        {
+            AdManager.Instance?.ShowInterstitial();
+        }
         DefeatCount++;
         Result = "defeat";
         Defeat_Page?.SetActive(true);

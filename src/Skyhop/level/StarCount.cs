@@ -36,7 +36,8 @@ public sealed class StarCount : Component
         }
         Is_OnlyOnce = false;
         Marker?.Off();
-        if (GetComponent<Renderer>() is Renderer shown)
+        // A star's shape is a child of it; a checkpoint's panel is on the trigger itself.
+        if (GetComponentInChildren<Renderer>() is Renderer shown)
         {
             shown.Enabled = false;
         }

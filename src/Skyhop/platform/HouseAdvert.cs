@@ -57,7 +57,7 @@ internal sealed class HouseAdvert : IInterstitialAdvert, IRewardedAdvert
 
     public bool Show()
     {
-        if (!IsLoaded() || _service.IsShowing)
+        if (!IsLoaded() || _service.IsShowing || (!Rewarded && _service.InterstitialWait > 0f))
         {
             return false;
         }

@@ -7,14 +7,17 @@ namespace Skyhop.Platform;
 
 /// <summary>
 /// The card a house advert draws over the game, on its own canvas kept across scene loads. An interstitial shows a
-/// country or a plane and can be closed after a few seconds; a rewarded video plays an animated card with a
-/// progress bar and pays only when it has run to the end. Its button, Esc, Enter and the pad's A and B close it once it
-/// may (the service hands it those keys, and the game none). Runs on real time: game time stands still under it.
+/// country or a plane and can be closed after a second; a rewarded video plays an animated card with a
+/// progress bar and pays only when it has run to the end. Its button, Esc, Enter and the pad's A and B (and, on an
+/// interstitial, a click anywhere) close it once it may (the service hands it those keys, and the game none). Runs on real time: game time stands still under it.
 /// </summary>
 public sealed class HouseAdvertCard : Component
 {
     /// <summary>Above the game's pages, below the messages the player must dismiss.</summary>
     public const int CanvasSortOrder = 900;
+
+    /// <summary>What an interstitial says once it may be closed.</summary>
+    public const string ClosingHint = "Esc, Enter or a click closes the advert";
 
     /// <summary>How long "Reward earned" stays before a watched video closes.</summary>
     public const float EarnedSeconds = 0.75f;
@@ -168,18 +171,22 @@ public sealed class HouseAdvertCard : Component
             return;
         }
         int wait = (int)MathF.Ceiling(HouseAdverts.InterstitialCloseSeconds - Elapsed);
-        _status.Value = "";
         if (wait > 0)
         {
             if (wait != _shownSeconds)
             {
                 _shownSeconds = wait;
                 _closeLabel.SetNumber(wait, "Close in ");
+                _status.Value = "";
             }
             Close.Interactable = false;
         }
         else
         {
+            if (_status.Value != ClosingHint)
+            {
+                _status.Value = ClosingHint;
+            }
             SetClose("CLOSE", interactable: true);
         }
     }

@@ -17,8 +17,11 @@ public sealed class HouseAdverts : IAdvertService, IInputFeed
 {
     public const float InitializeSeconds = 0.3f;
     public const float LoadSeconds = 0.8f;
-    public const float InterstitialCloseSeconds = 3f;
+    public const float InterstitialCloseSeconds = 1f;
     public const float RewardedSeconds = 10f;
+
+    /// <summary>Seconds of play (the game's real running time) that must pass between two interstitials.</summary>
+    public const float InterstitialGapSeconds = 180f;
 
     private readonly GameHost _host;
     private readonly IReadOnlyList<HouseAdvertSubject> _subjects;
@@ -26,6 +29,7 @@ public sealed class HouseAdverts : IAdvertService, IInputFeed
     private readonly List<Action> _due = new();
     private int _nextSubject;
     private HouseAdvertCard? _card;
+    private double? _lastInterstitialAt;
 
     /// <summary>A service on <paramref name="host"/> whose cards show <paramref name="subjects"/> in turn.</summary>
     public HouseAdverts(GameHost host, IReadOnlyList<HouseAdvertSubject> subjects)
@@ -43,6 +47,11 @@ public sealed class HouseAdverts : IAdvertService, IInputFeed
     public bool IsInitialized { get; private set; }
 
     public bool IsShowing => _card is { IsShowing: true };
+
+    /// <summary>Seconds of play until an interstitial may show again (0: it may now).</summary>
+    public float InterstitialWait => _lastInterstitialAt is double at
+        ? (float)Math.Max(0.0, at + InterstitialGapSeconds - _host.Clock.UnscaledTimeExact)
+        : 0f;
 
     /// <summary>The card on screen now, or null (tests close it or watch it through).</summary>
     public HouseAdvertCard? Card => IsShowing ? _card : null;
@@ -71,6 +80,10 @@ public sealed class HouseAdverts : IAdvertService, IInputFeed
 
     internal void ShowCard(HouseAdvert advert)
     {
+        if (!advert.Rewarded)
+        {
+            _lastInterstitialAt = _host.Clock.UnscaledTimeExact;
+        }
         HouseAdvertSubject subject = _subjects[_nextSubject++ % _subjects.Count];
         // The card takes the keys before anything else of the game reads them: this feed goes last.
         _host.InputFeeds.Remove(this);
@@ -123,7 +136,8 @@ public sealed class HouseAdverts : IAdvertService, IInputFeed
         _due.Clear();
     }
 
-    // Under a card, Esc, Enter and the pad's A and B close it (when it may close) and no key reaches the game;
+    // Under a card, Esc, Enter, the pad's A and B and (on an interstitial) a click anywhere close it when it may
+    // close, and no key reaches the game;
     // a key still held when the card goes stays hidden from the game until it is let go.
     private void TakeKeys(InputState input)
     {
@@ -131,7 +145,8 @@ public sealed class HouseAdverts : IAdvertService, IInputFeed
         if (showing)
         {
             bool close = input.IsKeyHeldRaw(Key.Escape) || input.IsKeyHeldRaw(Key.Enter)
-                || input.IsPadButtonHeldRaw(GamepadButton.RightFaceRight) || input.IsPadButtonHeldRaw(GamepadButton.RightFaceDown);
+                || input.IsPadButtonHeldRaw(GamepadButton.RightFaceRight) || input.IsPadButtonHeldRaw(GamepadButton.RightFaceDown)
+                || (input.IsPointerHeldRaw && !_card!.IsRewarded);
             if (close && !_closeHeld)
             {
                 _card!.RequestClose();

@@ -95,16 +95,16 @@ public sealed partial class AdManager : Component, IRewardedVideos
     }
 
     /// <summary>
-    /// Shows the interstitial if one is loaded, then loads the next. With none loaded or loading, starts a load.
-    /// A demo flight's ask is not counted.
+    /// Shows the interstitial if one is loaded and the service's cap lets it, then loads the next; true when one
+    /// went on screen. With none loaded or loading, starts a load. A demo flight's ask is not counted.
     /// </summary>
-    public void ShowInterstitial()
+    public bool ShowInterstitial()
     {
         // A demo flight shows no adverts and asks for none; nor does a replay's end, whose result page had its
         // advert when the flight was flown.
         if (Demo.DemoFlight.Active || Replay.Replays.AtEnd)
         {
-            return;
+            return false;
         }
         InterstitialRequests++;
         if (_interstitialView is not null && _interstitialView.IsLoaded())
@@ -114,14 +114,16 @@ public sealed partial class AdManager : Component, IRewardedVideos
                 InterstitialsShown++;
                 _interstitialView.Destroy();
                 RequestInterstitial();
+                return true;
             }
-            return;
+            return false;
         }
         if (_interstitialView is not { IsLoading: true })
         {
             // One that failed (say, asked for before the service was ready) is asked for again.
             RequestInterstitial();
         }
+        return false;
     }
 
     /// <summary>Shows the rewarded video if one is loaded and starts loading the next. With none loaded or loading, starts a load.</summary>
@@ -162,6 +164,7 @@ public sealed partial class AdManager : Component, IRewardedVideos
             ["interstitialLoaded"] = ads?.InterstitialLoaded ?? false,
             ["rewardedLoaded"] = ads?.RewardedLoaded ?? false,
             ["showing"] = ads?.IsShowing ?? false,
+            ["interstitialWait"] = ads?.Service is HouseAdverts house ? Math.Round(house.InterstitialWait, 1) : null,
         };
     }
 

@@ -88,13 +88,16 @@ public sealed class AdvertTests : GameTest
         Assert.True(fake.Made.Single(a => !a.Rewarded && a.Shown).Destroyed);
     }
 
-    [Fact]
-    public void One_interstitial_per_show_closable_after_three_seconds_with_game_time_standing_still()
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("enter")]
+    [InlineData("click")]
+    public void An_interstitial_closes_after_one_second_with_Esc_Enter_or_a_click_with_game_time_standing_still(string way)
     {
         AdManager ads = WrapperReady();
         _host.Clock.TimeScale = 1f;
-        ads.ShowInterstitial();
-        ads.ShowInterstitial();
+        Assert.True(ads.ShowInterstitial());
+        Assert.False(ads.ShowInterstitial());
         Assert.Equal(1, ads.InterstitialsShown);
         // Game time stops from the next frame on, so what a frame has begun ends first.
         Assert.Equal(1f, _host.Clock.TimeScale);
@@ -102,25 +105,66 @@ public sealed class AdvertTests : GameTest
         Assert.Equal(0f, _host.Clock.TimeScale);
         HouseAdvertCard card = House.Card!;
 
-        _host.RunSeconds(2.5f);
-        card.Close.Click();
-        _host.Input.SetKey(Key.Escape, true);
-        _host.RunFrame();
-        _host.Input.SetKey(Key.Escape, false);
+        _host.RunSeconds(0.7f);
+        Close(way);
         Assert.True(card.IsShowing);
 
-        _host.RunSeconds(0.6f);
-        _host.Input.SetKey(Key.Escape, true);
-        _host.RunFrame();
-        _host.Input.SetKey(Key.Escape, false);
+        _host.RunSeconds(0.4f);
+        Assert.Equal(HouseAdvertCard.ClosingHint, card.SceneObject.GetComponentsInChildren<Text>().Single(t => t.Name == "Status").Value);
+        Close(way);
         Assert.False(card.IsShowing);
         Assert.Equal(1f, _host.Clock.TimeScale);
-
-        // The next one is already loading; it shows once loaded.
-        UntilLoaded();
-        ads.ShowInterstitial();
-        Assert.Equal(2, ads.InterstitialsShown);
         Assert.NotNull(card.Subject);
+    }
+
+    private void Close(string way)
+    {
+        if (way == "click")
+        {
+            _host.Input.SetPointer(new System.Numerics.Vector2(100f, 100f), true);
+            _host.RunFrame();
+            _host.Input.SetPointer(new System.Numerics.Vector2(100f, 100f), false);
+        }
+        else
+        {
+            Key key = way == "enter" ? Key.Enter : Key.Escape;
+            _host.Input.SetKey(key, true);
+            _host.RunFrame();
+            _host.Input.SetKey(key, false);
+        }
+        _host.RunFrame();
+    }
+
+    /// <summary>Asks at the given seconds of play (each card shown is closed at once): which of them showed.</summary>
+    [Theory]
+    [InlineData(new[] { 2 }, new[] { true })]
+    [InlineData(new[] { 2, 30, 181 }, new[] { true, false, false })]
+    [InlineData(new[] { 2, 184, 300, 362 }, new[] { true, true, false, false })]
+    [InlineData(new[] { 2, 190, 372 }, new[] { true, true, true })]
+    public void At_most_one_interstitial_shows_in_three_minutes_of_play(int[] asks, bool[] shown)
+    {
+        AdManager ads = WrapperReady();
+        var result = new List<bool>();
+        foreach (int at in asks)
+        {
+            Assert.True(_host.RunUntil(() => _host.Clock.UnscaledTimeExact >= at, 60 * 400));
+            Assert.True(ads.InterstitialLoaded);
+            bool showed = ads.ShowInterstitial();
+            result.Add(showed);
+            Assert.Equal(showed, House.IsShowing);
+            if (showed)
+            {
+                _host.RunSeconds(HouseAdverts.InterstitialCloseSeconds + 0.1f);
+                House.Card!.Close.Click();
+            }
+            // A capped ask keeps its advert loaded for the next one.
+            Assert.True(_host.RunUntil(() => ads.InterstitialLoaded, 200));
+        }
+        Assert.Equal(shown, result);
+        // Rewarded videos, which the player asks for, are never capped.
+        Assert.True(_host.RunUntil(() => ads.RewardedLoaded, 200));
+        ads.ShowRewarded();
+        Assert.True(House.Card!.IsRewarded);
     }
 
     [Theory]

@@ -138,8 +138,8 @@ public sealed class LevelFlowTests
         Assert.Equal(1, LevelManager.LevelFailCount);
         Assert.Equal(LevelManager.CrashedMessage, run.Level.DefeatMeassageTxt!.Value);
         Assert.True(run.Level.Defeat_Page!.ActiveSelf);
-        // One for the crash pop-up, one for the failure page.
-        Assert.Equal(2, AdManager.Instance!.InterstitialRequests);
+        // The crash pop-up's advert was this failure's one: the failure page asks for none.
+        Assert.Equal(1, AdManager.Instance!.InterstitialRequests);
     }
 
     [Theory]

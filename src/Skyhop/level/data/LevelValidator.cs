@@ -65,6 +65,10 @@ public static class LevelValidator
             Fail(file, null, "country", $"'{f.Country}' is not one of {string.Join(", ", MyGamePrefs.CountryData)}");
         }
         CheckWorld(f.World, file);
+        if (f.Levels.Count > WorldSizeChecks.MaxLevels)
+        {
+            Fail(file, null, "levels", $"has {f.Levels.Count} entries; a country has at most {WorldSizeChecks.MaxLevels}");
+        }
         var seen = new HashSet<(int, int)>();
         for (int i = 0; i < f.Levels.Count; i++)
         {
@@ -99,6 +103,12 @@ public static class LevelValidator
         Range(file, null, "world.terrainSize", w.TerrainSize, 2000f, 20000f);
         Range(file, null, "world.cellSize", w.CellSize, 10f, 200f);
         Range(file, null, "world.treeCount", w.TreeCount, 0, 5000);
+        if (w.Boundary is float boundary)
+        {
+            // Inside the land, and wide enough to fly a level in.
+            Range(file, null, "world.boundary", boundary, 1000f, w.TerrainSize * 0.5f);
+        }
+        WorldSizeChecks.CheckWorld(w, file);
         if (w.Airport.Runways.Count == 0)
         {
             Fail(file, null, "world.airport.runways", "needs at least one runway");
@@ -131,6 +141,7 @@ public static class LevelValidator
     {
         Range(file, who, "time", level.Time, 1, (int)MaxLevelTime);
         Range(file, who, "reward", level.Reward, 0, 100000);
+        WorldSizeChecks.CheckLevel(level, world, file, who);
         for (int i = 0; i < level.Hints.Count; i++)
         {
             HintTriggerData h = level.Hints[i];
@@ -196,7 +207,7 @@ public static class LevelValidator
 
     /// <summary>
     /// The checks that need the built terrain: every ring's opening and every destination clear of the ground,
-    /// everything inside the world, and the route from the start through the rings to the last destination
+    /// everything inside the world's boundary (<paramref name="halfSize"/>, the half-side of the square flown in), and the route from the start through the rings to the last destination
     /// short enough to fly in the level's time.
     /// </summary>
     public static void CheckAgainstGround(LevelData level, string file, Func<float, float, float> groundAt, float halfSize)
@@ -253,7 +264,7 @@ public static class LevelValidator
     {
         if (MathF.Abs(x) > half || MathF.Abs(z) > half)
         {
-            Fail(file, who, field, $"({F(x)}, {F(z)}) lies outside the world (±{F(half)} m)");
+            Fail(file, who, field, $"({F(x)}, {F(z)}) lies outside the world's boundary (±{F(half)} m)");
         }
     }
 

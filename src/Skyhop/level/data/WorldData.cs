@@ -29,6 +29,17 @@ public sealed class WorldData
     public float? ConiferShare { get; set; }
     /// <summary>Windmills, cypresses, lighthouses, castles, towers, bridges, craters … placed on the ground.</summary>
     public List<LandmarkData> Landmarks { get; set; } = new();
+    /// <summary>
+    /// Half the side (metres) of the square round the centre the flights keep to: past it the HUD says to turn back
+    /// and the plane is turned home. Unset: <see cref="BoundaryInset"/> inside the terrain's edge.
+    /// </summary>
+    public float? Boundary { get; set; }
+
+    /// <summary>How far (metres) inside the terrain's edge the boundary lies when the world does not give it.</summary>
+    public const float BoundaryInset = 200f;
+
+    /// <summary>The boundary the flights keep to: the world's own, or <see cref="BoundaryInset"/> inside the terrain.</summary>
+    public float BoundaryOrDefault() => Boundary ?? TerrainSize * 0.5f - BoundaryInset;
 }
 
 public sealed class HillData

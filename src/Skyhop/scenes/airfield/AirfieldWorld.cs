@@ -22,12 +22,15 @@ public static class AirfieldWorld
     /// <summary>How far (metres) the flat far ground reaches beyond the terrain, out past the fog.</summary>
     public const float FarGroundReach = 30000f;
 
-    /// <summary>The first piece of a load: sky, sun and fog, and the terrain with its far ground.</summary>
-    public static Terrain BuildTerrain(Scene scene, AirfieldLayout layout)
+    /// <summary>
+    /// The first piece of a load: sky, sun and fog, and the terrain with its flat far ground. A caller that draws
+    /// its own land beyond the terrain leaves the flat ground undrawn; its solid floor stays, just under that land.
+    /// </summary>
+    public static Terrain BuildTerrain(Scene scene, AirfieldLayout layout, bool drawFarGround = true)
     {
         Sky(scene);
         Terrain terrain = TerrainGenerator.Generate(layout);
-        Ground(scene, terrain);
+        Ground(scene, terrain, drawFarGround);
         return terrain;
     }
 
@@ -67,7 +70,7 @@ public static class AirfieldWorld
         s.GroundHeight = 0f;
     }
 
-    private static void Ground(Scene scene, Terrain terrain)
+    private static void Ground(Scene scene, Terrain terrain, bool drawFarGround)
     {
         SceneObject ground = scene.CreateObject("Terrain");
         ground.Tag = GroundTag;
@@ -78,7 +81,10 @@ public static class AirfieldWorld
         }
         SceneObject far = scene.CreateObject("FarGround");
         far.Tag = GroundTag;
-        far.AddComponent(new MeshRenderer { Mesh = TerrainMesh.FarGround(terrain, FarGroundReach, Palette.GrassDark) });
+        if (drawFarGround)
+        {
+            far.AddComponent(new MeshRenderer { Mesh = TerrainMesh.FarGround(terrain, FarGroundReach, Palette.GrassDark) });
+        }
         AirfieldGroundCollider.Add(ground, far, terrain);
     }
 

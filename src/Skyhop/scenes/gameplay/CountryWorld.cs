@@ -28,13 +28,17 @@ public static class CountryWorld
         public required AirfieldLayout Layout { get; init; }
         /// <summary>Half the side (metres) of the square the world's terrain covers.</summary>
         public required float HalfSize { get; init; }
+        /// <summary>Half the side (metres) of the square the flights keep to; past it the plane is turned home.</summary>
+        public required float Boundary { get; init; }
+        /// <summary>The land beyond the terrain, out to the horizon.</summary>
+        public required FarLand FarLand { get; init; }
         /// <summary>The runways and ship decks by name.</summary>
         public required Dictionary<string, SceneObject> Surfaces { get; init; }
 
         /// <summary>The height of what a plane would hit below a point: the ground, or the water over it.</summary>
         public float SurfaceAt(float x, float z)
         {
-            float ground = Terrain.HeightAt(x, z);
+            float ground = MathF.Max(MathF.Abs(x), MathF.Abs(z)) > HalfSize ? FarLand.HeightAt(x, z) : Terrain.HeightAt(x, z);
             bool water = (Layout.SeaCoastZ is float coast && z > coast)
                 || Vector2.Distance(new Vector2(x, z), Layout.LakeCentre) < Layout.LakeRadius;
             return water ? MathF.Max(ground, Layout.WaterLevel) : ground;
@@ -126,7 +130,8 @@ public static class CountryWorld
     public static IEnumerable<float> Build(Scene scene, WorldData data, Action<Parts> built)
     {
         AirfieldLayout layout = LayoutOf(data);
-        Terrain terrain = AirfieldWorld.BuildTerrain(scene, layout);
+        Terrain terrain = AirfieldWorld.BuildTerrain(scene, layout, drawFarGround: false);
+        FarLand far = FarLandObject(scene, layout, terrain);
         RenderSettings s = scene.Host.Rendering.Settings;
         s.SkyTopColor = Colours.Parse(data.Palette.Sky, s.SkyTopColor);
         s.SkyHorizonColor = Colours.Parse(data.Palette.Horizon, s.SkyHorizonColor);
@@ -153,8 +158,37 @@ public static class CountryWorld
         yield return 0.5f;
         AirfieldWorld.BuildBuildingsAndClouds(scene, layout, terrain);
         CountryFeatures.Build(scene, data, layout, terrain);
-        built(new Parts { Terrain = terrain, Layout = layout, HalfSize = data.TerrainSize * 0.5f, Surfaces = surfaces });
+        built(new Parts
+        {
+            Terrain = terrain, Layout = layout, HalfSize = data.TerrainSize * 0.5f, Boundary = data.BoundaryOrDefault(),
+            FarLand = far, Surfaces = surfaces,
+        });
         yield return 0.6f;
+    }
+
+    /// <summary>
+    /// The land beyond the terrain, tagged "Ground" like the terrain (a crash surface, never a runway), drawn in
+    /// chunks and made solid by a heightfield of the same points.
+    /// </summary>
+    private static FarLand FarLandObject(Scene scene, AirfieldLayout layout, Terrain terrain)
+    {
+        FarLand far = FarLand.Build(layout);
+        SceneObject root = scene.CreateObject("FarLand");
+        root.Tag = AirfieldWorld.GroundTag;
+        List<Mesh> chunks = far.Meshes();
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            scene.CreateObject(chunks[i].Name, root).AddComponent(new MeshRenderer { Mesh = chunks[i] });
+        }
+        scene.CreateObject("FarLandSkirt", root).AddComponent(new MeshRenderer { Mesh = far.Skirt(terrain) });
+        var field = new Heightfield(far.Samples, far.Samples, far.Cell);
+        float[,] heights = far.Heights;
+        field.Fill((x, z) => heights[(int)MathF.Round(z / far.Cell), (int)MathF.Round(x / far.Cell)]);
+        SceneObject shape = root.CreateChild("FarLandShape");
+        shape.Tag = root.Tag;
+        shape.Transform.Position = new Vector3(far.Min, 0f, far.Min);
+        shape.AddComponent(new TerrainCollider { Heightfield = field });
+        return far;
     }
 
     private static void Airport(Scene scene, AirportData airport, Dictionary<string, SceneObject> surfaces)

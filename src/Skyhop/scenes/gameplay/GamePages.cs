@@ -9,8 +9,8 @@ namespace Skyhop.Scenes.Gameplay;
 
 /// <summary>
 /// The flight's pop-ups and pages: the time-out and crash pop-ups, whose continue is bought with a short video,
-/// the station pop-up, and the task, pause, victory and defeat pages of <see cref="ResultPages"/>. Each pop-up has
-/// a main button that Enter presses.
+/// the station pop-up, and the task, pause, victory and defeat pages of <see cref="ResultPages"/>. The failure
+/// pop-ups hold the keyboard focus (arrows choose, Enter presses); the station's main button is pressed by Enter.
 /// </summary>
 public static class GamePages
 {
@@ -47,9 +47,8 @@ public static class GamePages
         UiFactory.CreateText(panel.SceneObject, "Offer", "Watch a short video for 30 more seconds?", UiRect.Center(new Vector2(0f, 34f), new Vector2(540f, 40f)), 26f);
         Button more = PageLook.IconButton(panel.SceneObject, "Btn_Continue", "WATCH", Icons.Play, new Vector2(-115f, -70f), game.ContinueAddTime, Green);
         UiFactory.CreateButton(panel.SceneObject, "Btn_Close", "GIVE UP", UiRect.Center(new Vector2(115f, -70f), ButtonSize), () => game.On_BtnClick("Close"), Grey);
-        Hint(panel, "Enter: watch the video", -130f);
-        keys.Popups.Add((timeOut, more));
-        timeOut.SetActive(false);
+        Hint(panel, ChoiceHint, -130f);
+        Focused(timeOut, panel, more);
 
         // Crash: fly on from the last checkpoint for a short video.
         SceneObject crash = Page(root, "mg_HealthObj", new Vector2(600f, 330f), out panel);
@@ -57,9 +56,8 @@ public static class GamePages
         UiFactory.CreateText(panel.SceneObject, "Offer", "Watch a short video to fly on from the last checkpoint?", UiRect.Center(new Vector2(0f, 34f), new Vector2(540f, 60f)), 26f).Wrap = true;
         Button again = PageLook.IconButton(panel.SceneObject, "Btn_ContinueCrash", "WATCH", Icons.Play, new Vector2(-115f, -70f), game.ContinueAddHealth, Green);
         UiFactory.CreateButton(panel.SceneObject, "Btn_Closecarshlife", "GIVE UP", UiRect.Center(new Vector2(115f, -70f), ButtonSize), () => game.On_BtnClick("Closecarshlife"), Grey);
-        Hint(panel, "Enter: watch the video", -130f);
-        keys.Popups.Add((crash, again));
-        crash.SetActive(false);
+        Hint(panel, ChoiceHint, -130f);
+        Focused(crash, panel, again);
 
         // Mid-route station.
         SceneObject station = Page(root, "MidStation", new Vector2(560f, 300f), out panel);
@@ -80,6 +78,17 @@ public static class GamePages
             Task = pages.Task, Start = pages.Start, TimeOut = timeOut, Crash = crash, Station = station, Pause = pages.Pause,
             Victory = pages.Victory, Defeat = pages.Defeat, DefeatMessage = pages.DefeatMessage, PauseManager = pages.PauseManager,
         };
+    }
+
+    /// <summary>The failure pop-ups' key hint: their two buttons take the focus in turn.</summary>
+    public const string ChoiceHint = "arrows: choose    Enter: press";
+
+    // A failure pop-up holds the keyboard and pad focus, on WATCH when it opens; the arrows move it to GIVE UP and back.
+    private static void Focused(SceneObject popup, Image panel, Button main)
+    {
+        popup.AddComponent(new ScreenSwitch { BackKeys = false });
+        popup.AddComponent(new PageIn { Panel = panel.SceneObject, Dim = popup.GetComponent<Image>(), Main = main });
+        popup.SetActive(false);
     }
 
     private static SceneObject Page(SceneObject root, string name, Vector2 size, out Image panel)
