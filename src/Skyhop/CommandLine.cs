@@ -52,7 +52,7 @@ public static class CommandLine
     {
         new("--help", 0, (o, _) => o.ShowHelp = true, "", "show this help and exit"),
         new("--version", 0, (o, _) => o.ShowVersion = true, "", "show the version of this build and exit"),
-        new("--save-icon", 1, (o, v) => o.SaveIconPath = NonEmpty("--save-icon", v[0]), "PATH", "save the game's icon as a 256-pixel PNG at PATH and exit (for packaging)"),
+        new("--save-icon", 1, (o, v) => o.SaveIconPath = NonEmpty("--save-icon", v[0]), "PATH", "save the game's icon at PATH (a 256-pixel PNG; Windows or macOS icons for .ico, .icns) and exit"),
         new("--headless", 0, (o, _) => o.Headless = true, "", "run without a window, on a fixed frame time, as fast as possible"),
         new("--scene", 1, (o, v) => { o.Scene = NonEmpty("--scene", v[0]); o.SceneChosen = true; }, "NAME", "start in this scene (default: Loading)"),
         new("--frames", 1, (o, v) => o.Frames = BoundedInt("--frames", v[0], MaxFrames), "N", "run N frames (at most 10000000), then exit"),

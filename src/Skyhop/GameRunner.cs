@@ -105,7 +105,15 @@ public static class GameRunner
     {
         try
         {
-            File.WriteAllBytes(path, Engine.Rendering.PngEncoder.Encode(WindowIconPicture.Build(WindowIconPicture.DesktopSize)));
+            // A .ico is the Windows icon and a .icns the macOS one, each with every size asked for; anything else
+            // is the Linux desktop's PNG.
+            string kind = Path.GetExtension(path).ToLowerInvariant();
+            File.WriteAllBytes(path, kind switch
+            {
+                ".ico" => Platform.IconFiles.Ico(Array.ConvertAll(Platform.IconFiles.IcoSizes, size => WindowIconPicture.Build(size))),
+                ".icns" => Platform.IconFiles.Icns(Array.ConvertAll(Platform.IconFiles.IcnsSizes, s => WindowIconPicture.Build(s.Size))),
+                _ => Engine.Rendering.PngEncoder.Encode(WindowIconPicture.Build(WindowIconPicture.DesktopSize)),
+            });
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -2,5 +2,9 @@ namespace Skyhop;
 
 public static class Program
 {
-    public static int Main(string[] args) => GameRunner.Run(args, Console.Out, Console.Error, Console.In);
+    public static int Main(string[] args)
+    {
+        Platform.WindowsConsole.AttachToParent();
+        return GameRunner.Run(args, Console.Out, Console.Error, Console.In);
+    }
 }

@@ -136,6 +136,11 @@ public static partial class PlainFile
     private static string RealPath(string path)
     {
         string full = Path.GetFullPath(path);
+        if (Path.GetPathRoot(full) == full)
+        {
+            // A root is no link, and Windows cannot look one up as a folder entry (C:\ is "not found" there).
+            return full;
+        }
         FileSystemInfo info = Directory.Exists(full) ? new DirectoryInfo(full) : new FileInfo(full);
         string resolved = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full;
         string? parent = Path.GetDirectoryName(resolved);

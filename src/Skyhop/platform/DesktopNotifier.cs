@@ -23,7 +23,14 @@ public sealed class DesktopNotifier : IDesktopNotifier
     }
 
     /// <summary>The desktop's notifier, or null when it has none.</summary>
-    public static DesktopNotifier? Find() => ProgramPath.Find("notify-send") is string program ? new DesktopNotifier(program) : null;
+    public static DesktopNotifier? Find() => ProgramFor(DesktopSystems.Current, ProgramPath.Find) is string program ? new DesktopNotifier(program) : null;
+
+    /// <summary>
+    /// The notifier program on <paramref name="system"/>: notify-send on Linux only. Windows and macOS get none, and
+    /// the game shows its reminders itself there.
+    /// </summary>
+    internal static string? ProgramFor(DesktopSystem system, Func<string, string?> findProgram) =>
+        system == DesktopSystem.Linux ? findProgram("notify-send") : null;
 
     public async Task<bool> Show(string title, string text)
     {

@@ -5,7 +5,8 @@ namespace Skyhop.Platform;
 
 /// <summary>
 /// Opens web addresses in the player's browser (or store): only http and https, handed to the desktop's opener
-/// (xdg-open) as one argument, never through a shell. Anything else — a file, a script, a command — is refused
+/// (xdg-open, open on macOS) as one argument, never through a shell; on Windows the system opens it in the default
+/// browser. Anything else — a file, a script, a command — is refused
 /// with a warning.
 /// </summary>
 public sealed class LinkOpener
@@ -64,21 +65,28 @@ public sealed class LinkOpener
     }
 
     /// <summary>How this desktop opens a checked address, or null when it has no way.</summary>
-    internal static ProcessStartInfo? OpenerFor(string address, string? program = null)
+    internal static ProcessStartInfo? OpenerFor(string address, string? program = null) =>
+        OpenerFor(address, DesktopSystems.Current, program, ProgramPath.Find, File.Exists);
+
+    /// <summary>
+    /// How <paramref name="system"/> opens a checked address: Windows hands it to the shell, which opens the default
+    /// browser; macOS to open(1); Linux to xdg-open found on the path.
+    /// </summary>
+    internal static ProcessStartInfo? OpenerFor(string address, DesktopSystem system, string? program, Func<string, string?> findProgram, Func<string, bool> exists)
     {
-        if (program is null && OperatingSystem.IsWindows())
+        if (program is null && system == DesktopSystem.Windows)
         {
             // The shell's opener for an http(s) address is the browser; the address was checked above.
             return new ProcessStartInfo(address) { UseShellExecute = true };
         }
-        program ??= OperatingSystem.IsMacOS() ? "/usr/bin/open" : ProgramPath.Find("xdg-open");
-        if (program is null || !File.Exists(program))
+        program ??= system == DesktopSystem.MacOS ? "/usr/bin/open" : findProgram("xdg-open");
+        if (program is null || !exists(program))
         {
             return null;
         }
         var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         // "--" ends the options, so no address can pass itself off as one.
-        if (OperatingSystem.IsMacOS())
+        if (system == DesktopSystem.MacOS)
         {
             info.ArgumentList.Add("--");
         }
@@ -86,18 +94,22 @@ public sealed class LinkOpener
         return info;
     }
 
-    private static bool StartProcess(ProcessStartInfo info)
+    internal static bool StartProcess(ProcessStartInfo info)
     {
         Process? process = Process.Start(info);
         if (process is null)
         {
             return info.UseShellExecute;
         }
-        // Nobody reads what the opener says; let it finish on its own.
-        process.OutputDataReceived += static (_, _) => { };
-        process.ErrorDataReceived += static (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        // Nobody reads what the opener says; let it finish on its own. (The Windows shell's start has no output to
+        // drain: nothing of it can be redirected.)
+        if (info.RedirectStandardOutput)
+        {
+            process.OutputDataReceived += static (_, _) => { };
+            process.ErrorDataReceived += static (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
         process.EnableRaisingEvents = true;
         process.Exited += static (sender, _) => ((Process)sender!).Dispose();
         return true;
