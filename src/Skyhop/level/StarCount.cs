@@ -36,7 +36,7 @@ public sealed class StarCount : Component
         }
         Is_OnlyOnce = false;
         Marker?.Off();
-        if (GetComponent<Renderer>() is Renderer shown)
+        if (GetComponentInChildren<Renderer>() is Renderer shown)
         {
             shown.Enabled = false;
         }

@@ -167,9 +167,11 @@ public static class LevelContent
         }
         SceneObject star = scene.CreateObject("Star" + index, content);
         star.Transform.Position = new Vector3(s.X, s.Y, s.Z);
-        star.AddComponent(new MeshRenderer { Mesh = meshes.Star, Color = StarYellow, CastsShadow = true });
         star.AddComponent(new SphereCollider { IsTrigger = true, Radius = 7f });
-        star.AddComponent(new Spinner());
+        // The mesh turns on a child of its own: the trigger stays put, so its body never moves in the physics world.
+        SceneObject shown = scene.CreateObject("StarMesh", star);
+        shown.AddComponent(new MeshRenderer { Mesh = meshes.Star, Color = StarYellow, CastsShadow = true });
+        shown.AddComponent(new Spinner());
         StarCount count = star.AddComponent(new StarCount { ISStar = true });
         count.Marker = Dot(star, minimap, map, StarYellow, 8f, Icons.Star);
     }
