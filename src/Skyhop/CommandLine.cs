@@ -77,6 +77,7 @@ public static class CommandLine
         new("--theme", 1, (o, v) => o.Theme = BoundedInt("--theme", v[0], 100), "T", "the theme of the level for --level: 1 (default), 2 or 3"),
         new("--demo-after", 1, (o, v) => o.DemoAfter = BoundedSeconds("--demo-after", v[0], MaxSeconds), "S", "fly a demo after S untouched seconds on the main menu (default: 30, in a real-time window only)"),
         new("--autopilot", 0, (o, _) => o.Autopilot = true, "", "the autopilot flies the --level (a headless run ends with its flight)"),
+        new("--batch", 1, (o, v) => o.BatchPath = NonEmpty("--batch", v[0]), "FILE", "run each line of FILE (one run's options) headless, one after another in this process ('-' reads standard input)"),
     };
 
     /// <summary>Longest fixed-length run: 10 million frames (46 hours at 60 frames a second).</summary>

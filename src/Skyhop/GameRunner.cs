@@ -93,6 +93,14 @@ public static class GameRunner
                 stdout.WriteLine(VersionLine);
                 return 0;
             }
+            if (options.BatchPath is string batchPath)
+            {
+                if (args.Length != 2)
+                {
+                    throw new CommandLineException("skyhop: --batch takes no other options (each line of its file has a run's own)");
+                }
+                return BatchRun.Run(batchPath, stdout, stderr, stdin);
+            }
             if (options.SaveIconPath is string iconPath)
             {
                 return SaveIcon(iconPath, stderr);

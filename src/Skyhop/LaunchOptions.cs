@@ -5,6 +5,8 @@ public sealed class LaunchOptions
 {
     public bool ShowHelp { get; set; }
     public bool ShowVersion { get; set; }
+    /// <summary>A file of runs, one run's options a line, to run headless in this process one after another.</summary>
+    public string? BatchPath { get; set; }
     /// <summary>Where to write the game's icon as a PNG before exiting (the package's desktop icon).</summary>
     public string? SaveIconPath { get; set; }
     public bool Headless { get; set; }
