@@ -26,6 +26,9 @@ public static class CommandLine
         }
     }
 
+    /// <summary>The values of --quality, lowest first (the quality levels 0 … 2).</summary>
+    public static readonly string[] QualityNames = { "low", "medium", "high" };
+
     /// <summary>The values of --aircraft (before the option table, which reads it as it is built).</summary>
     public static readonly string[] AircraftKinds = { "arcade", "section" };
 
@@ -66,7 +69,8 @@ public static class CommandLine
         new("--height", 1, (o, v) => o.Height = WindowSize("--height", v[0], 200), "N", "window height in pixels for this run (default: the saved setting, 720 at first)"),
         new("--fullscreen", 0, (o, _) => o.Fullscreen = true, "", "start full screen for this run (F11 toggles)"),
         new("--vsync", 1, (o, v) => o.VSync = OnOff("--vsync", v[0]), "on|off", "wait for the display between frames (default: on)"),
-        new("--msaa", 1, (o, v) => o.Antialiasing = OnOff("--msaa", v[0]), "on|off", "smooth edges by multisampling (default: on; off is much quicker on a software renderer)"),
+        new("--msaa", 1, (o, v) => { o.Antialiasing = OnOff("--msaa", v[0]); o.AntialiasingChosen = true; }, "on|off", "smooth edges by multisampling (default: on, but off on a software renderer, where it is much slower)"),
+        new("--quality", 1, (o, v) => o.Quality = Array.IndexOf(QualityNames, OneOf("--quality", v[0], QualityNames)), "low|medium|high", "draw with this quality for this run (default: the saved one; automatic is low on a software renderer)"),
         new("--mute", 0, (o, _) => o.Mute = true, "", "start with all sound off for this run"),
         new("--screenshot", 1, (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v[0]), "PATH", "save the last frame as a PNG at exit"),
         new("--screenshot-at", 2, (o, v) => o.ScreenshotsAt.Add((NonNegativeFloat("--screenshot-at", v[0]), NonEmpty("--screenshot-at", v[1]))), "T PATH", "save the frame at simulated time T seconds as a PNG (repeatable)"),

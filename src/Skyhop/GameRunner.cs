@@ -257,6 +257,7 @@ public static class GameRunner
         // After the devices and the script: the tilt sensor reads the arrows they set, and a scripted tilt pins it.
         host.InputFeeds.Add(new TiltSensor());
         Autopilot? autopilot = options.Autopilot ? Autopilot.Engage(host) : null;
+        Menu.GraphicsOptions.RunQuality = options.Quality;
         StartSettings(host);
 
         DesktopBackend? window = null;
@@ -278,11 +279,20 @@ public static class GameRunner
                         Fullscreen = fullscreen,
                         VSync = options.VSync,
                         Antialiasing = options.Antialiasing,
+                        NoAntialiasingInSoftware = !options.AntialiasingChosen,
+                        IsSoftwareRenderer = Menu.GraphicsOptions.IsSoftware,
                         Mute = options.Mute,
                         Title = "Skyhop",
                         Icon = WindowIconPicture.Build(),
                         ScreenshotFolder = hostOptions.DataDirectory,
                     });
+                    if (Menu.GraphicsOptions.IsSoftware(window.RendererName))
+                    {
+                        // The processor draws every pixel: the cheapest picture, unless the player chose otherwise.
+                        Menu.GraphicsOptions.SoftwareRenderer = window.RendererName;
+                        host.Log.Info($"Software renderer ({window.RendererName}): quality {Menu.GraphicsOptions.Quality()}, shadows {(Menu.GraphicsOptions.Shadows() ? "on" : "off")}, multisampling {(window.Antialiasing ? "on" : "off")}");
+                        DesktopSettings.ApplyGraphics(DesktopSettings.Current, host);
+                    }
                     // A scripted pointer must not be pulled back by a mouse resting in the window.
                     window.MouseDrivesPointer = script is null;
                     if (!options.Reproducible)
