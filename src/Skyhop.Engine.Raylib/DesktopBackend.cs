@@ -25,9 +25,6 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
     /// <summary>The renderer drawing the window, as the drawing library names it ("" when it cannot say).</summary>
     public string RendererName { get; }
 
-    /// <summary>Whether the window draws with multisampling.</summary>
-    public bool Antialiasing { get; }
-
     private DesktopBackend(GameHost host, DesktopOptions options)
     {
         _host = host;
@@ -49,19 +46,6 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
             throw new InvalidOperationException("the window could not be opened (is there a display?)");
         }
         RendererName = GlRenderer.Name();
-        Antialiasing = options.Antialiasing;
-        if (options.Antialiasing && options.NoAntialiasingInSoftware && options.IsSoftwareRenderer(RendererName))
-        {
-            // Multisampling is chosen as the window opens: on a software renderer it opens again without.
-            RL.CloseWindow();
-            RL.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            RL.InitWindow(Math.Max(320, options.Width), Math.Max(200, options.Height), options.Title);
-            if (!RL.IsWindowReady())
-            {
-                throw new InvalidOperationException("the window could not be opened again without multisampling");
-            }
-            Antialiasing = false;
-        }
         RL.SetWindowMinSize(320, 200);
         if (options.Icon is not null)
         {

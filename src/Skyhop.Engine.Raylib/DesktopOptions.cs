@@ -14,10 +14,6 @@ public sealed class DesktopOptions
     /// the processor time of every frame, so such machines are better off without it.
     /// </summary>
     public bool Antialiasing { get; init; } = true;
-    /// <summary>Multisampling goes (the window opens again without it) when the renderer turns out to be a software one.</summary>
-    public bool NoAntialiasingInSoftware { get; init; }
-    /// <summary>Tells whether a renderer's name is a software renderer's.</summary>
-    public Func<string, bool> IsSoftwareRenderer { get; init; } = _ => false;
     /// <summary>Start with every sound silenced.</summary>
     public bool Mute { get; init; }
     public string Title { get; init; } = "";

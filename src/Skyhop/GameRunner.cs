@@ -278,21 +278,15 @@ public static class GameRunner
                         Height = height,
                         Fullscreen = fullscreen,
                         VSync = options.VSync,
-                        Antialiasing = options.Antialiasing,
-                        NoAntialiasingInSoftware = !options.AntialiasingChosen,
-                        IsSoftwareRenderer = Menu.GraphicsOptions.IsSoftware,
+                        // Multisampling is fixed as the window opens: off where the last start found a software renderer.
+                        Antialiasing = options.AntialiasingChosen ? options.Antialiasing
+                            : options.Antialiasing && !Menu.GraphicsOptions.IsSoftware(DesktopSettings.Current.Graphics.Renderer),
                         Mute = options.Mute,
                         Title = "Skyhop",
                         Icon = WindowIconPicture.Build(),
                         ScreenshotFolder = hostOptions.DataDirectory,
                     });
-                    if (Menu.GraphicsOptions.IsSoftware(window.RendererName))
-                    {
-                        // The processor draws every pixel: the cheapest picture, unless the player chose otherwise.
-                        Menu.GraphicsOptions.SoftwareRenderer = window.RendererName;
-                        host.Log.Info($"Software renderer ({window.RendererName}): quality {Menu.GraphicsOptions.Quality()}, shadows {(Menu.GraphicsOptions.Shadows() ? "on" : "off")}, multisampling {(window.Antialiasing ? "on" : "off")}");
-                        DesktopSettings.ApplyGraphics(DesktopSettings.Current, host);
-                    }
+                    Menu.GraphicsOptions.FoundRenderer(host, window.RendererName);
                     // A scripted pointer must not be pulled back by a mouse resting in the window.
                     window.MouseDrivesPointer = script is null;
                     if (!options.Reproducible)

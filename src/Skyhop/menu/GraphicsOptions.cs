@@ -61,6 +61,27 @@ public static class GraphicsOptions
         settings.Shadows = Shadows() ? ShadowMode.Hard : ShadowMode.Off;
     }
 
+    /// <summary>
+    /// Takes the renderer the window found: a software one (the processor draws every pixel) gets the cheapest
+    /// picture the player did not choose otherwise, now, and without multisampling from the next start (kept in
+    /// the settings, since multisampling is fixed when the window opens).
+    /// </summary>
+    public static void FoundRenderer(GameHost host, string renderer)
+    {
+        if (renderer.Length > 0 && renderer != Saved.Renderer)
+        {
+            Saved.Renderer = renderer;
+            Keep(host);
+        }
+        if (!IsSoftware(renderer))
+        {
+            return;
+        }
+        SoftwareRenderer = renderer;
+        host.Log.Info($"Software renderer ({renderer}): quality {Quality()}, shadows {(Shadows() ? "on" : "off")}");
+        DesktopSettings.ApplyGraphics(DesktopSettings.Current, host);
+    }
+
     public static void SetQuality(GameHost host, int level)
     {
         RunQuality = null;
