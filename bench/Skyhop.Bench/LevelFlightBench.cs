@@ -22,7 +22,7 @@ internal static class LevelFlightBench
     {
         string[] levels = args.Length > 0 ? args : Levels;
         string game = Path.Combine(AppContext.BaseDirectory, "skyhop.dll");
-        var warm = levels.ToDictionary(l => l, _ => (Us: new List<double>(), Real: new List<double>(), Bytes: new List<double>()));
+        var warm = levels.ToDictionary(l => l, _ => (Us: new List<double>(), Real: new List<double>(), Bytes: new List<double>(), Allocating: new List<double>()));
         var fresh = levels.ToDictionary(l => l, _ => new List<double>());
         var batchSeconds = new List<double>();
         var apartSeconds = new List<double>();
@@ -32,10 +32,11 @@ internal static class LevelFlightBench
             double apart = 0;
             foreach (string level in levels)
             {
-                (double us, double real, double bytes) = FlyHere(level);
+                (double us, double real, double bytes, double allocating) = FlyHere(level);
                 warm[level].Us.Add(us);
                 warm[level].Real.Add(real);
                 warm[level].Bytes.Add(bytes);
+                warm[level].Allocating.Add(allocating);
                 (double wall, double simulated) = FlyInProcess(game, level);
                 fresh[level].Add(simulated / wall);
                 apart += wall;
@@ -46,15 +47,18 @@ internal static class LevelFlightBench
         foreach (string level in levels)
         {
             Console.WriteLine(FormattableString.Invariant(
-                $"levelflight {level}: warm us_per_frame={Rounds.Format(warm[level].Us, 1)} x_real_time={Rounds.Format(warm[level].Real, 0, moreIsBetter: true)} bytes_per_frame={Rounds.Format(warm[level].Bytes, 2)}; fresh process x_real_time={Rounds.Format(fresh[level], 0, moreIsBetter: true)}"));
+                $"levelflight {level}: warm us_per_frame={Rounds.Format(warm[level].Us, 1)} x_real_time={Rounds.Format(warm[level].Real, 0, moreIsBetter: true)} bytes_per_frame={Rounds.Format(warm[level].Bytes, 2)} allocating_frames={Rounds.Format(warm[level].Allocating, 0)}; fresh process x_real_time={Rounds.Format(fresh[level], 0, moreIsBetter: true)}"));
         }
         Console.WriteLine(FormattableString.Invariant(
             $"levelflight all {levels.Length}: one process each {Rounds.Format(apartSeconds, 2)} s, one --batch process {Rounds.Format(batchSeconds, 2)} s"));
         return 0;
     }
 
-    /// <summary>One flight on a host in this process: µs a frame, × real time and bytes a frame from the task's start to the flight's end.</summary>
-    private static (double Us, double RealTime, double Bytes) FlyHere(string level)
+    /// <summary>
+    /// One flight on a host in this process, from the task's start to the flight's end: µs a frame, × real time,
+    /// bytes a frame, and how many frames allocated at all (the events of a flight: its start, a ring, the result pages).
+    /// </summary>
+    private static (double Us, double RealTime, double Bytes, double AllocatingFrames) FlyHere(string level)
     {
         string folder = Directory.CreateTempSubdirectory("skyhop-flight-").FullName;
         try
@@ -66,17 +70,20 @@ internal static class LevelFlightBench
             LevelLaunch.Apply(host.Store, host.Log, LevelLaunch.Parse(level), 1, 1);
             host.Scenes.LoadNow(GameplayNames.Loading);
             host.RunUntil(() => LevelManager.myScript is { IsDestroyed: false, Is_LevelStarted: true }, 60 * 120);
-            int frames = 0;
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            int frames = 0, allocating = 0;
+            long bytes = GC.GetAllocatedBytesForCurrentThread(), last = bytes;
             long start = Stopwatch.GetTimestamp();
             while (!pilot.Finished && frames < 60 * 600)
             {
                 host.RunFrame();
                 frames++;
+                long now = GC.GetAllocatedBytesForCurrentThread();
+                if (now != last) allocating++;
+                last = now;
             }
             double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            return (seconds * 1e6 / frames, frames * host.FixedFrameTime / seconds, bytes / (double)frames);
+            bytes = last - bytes;
+            return (seconds * 1e6 / frames, frames * host.FixedFrameTime / seconds, bytes / (double)frames, allocating);
         }
         finally
         {
