@@ -257,7 +257,7 @@ public static class GameRunner
         // After the devices and the script: the tilt sensor reads the arrows they set, and a scripted tilt pins it.
         host.InputFeeds.Add(new TiltSensor());
         Autopilot? autopilot = options.Autopilot ? Autopilot.Engage(host) : null;
-        Menu.GraphicsOptions.RunQuality = options.Quality;
+        Menu.GraphicsOptions.RunQuality = options.Quality ?? -1;
         StartSettings(host);
 
         DesktopBackend? window = null;

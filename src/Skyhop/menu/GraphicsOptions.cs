@@ -23,8 +23,9 @@ public static class GraphicsOptions
     /// <summary>The window's renderer when it draws in software (a rasteriser on the processor), else null.</summary>
     public static string? SoftwareRenderer;
 
-    /// <summary>The quality asked for on the command line for this run only (--quality), else null.</summary>
-    public static int? RunQuality;
+    /// <summary>The quality asked for on the command line for this run only (--quality), else −1.</summary>
+    [StartsAs(-1)]
+    public static int RunQuality = -1;
 
     /// <summary>Whether a renderer's name is one of the software rasterisers (Mesa's llvmpipe, softpipe, swrast; Windows' own).</summary>
     public static bool IsSoftware(string renderer) =>
@@ -39,14 +40,14 @@ public static class GraphicsOptions
     /// renderer (each frame there is rasterised by the processor); null leaves each scene its own.
     /// </summary>
     public static int? ForcedQuality() =>
-        RunQuality ?? (Saved.Quality >= 0 ? Math.Min(Saved.Quality, RenderSettings.MaxQualityLevel) : SoftwareRenderer is not null ? 0 : null);
+        RunQuality >= 0 ? RunQuality : (Saved.Quality >= 0 ? Math.Min(Saved.Quality, RenderSettings.MaxQualityLevel) : SoftwareRenderer is not null ? 0 : null);
 
     /// <summary>The quality level drawn with: as forced, or the one the machine's memory gives.</summary>
     public static int Quality(Func<long>? megabytes = null) => ForcedQuality() ?? QualityForMemory((megabytes ?? MachineMegabytes)());
 
     /// <summary>Why the quality is what it is, for the options page: empty when the player chose it.</summary>
     public static string QualityReason() =>
-        RunQuality is not null ? "this run"
+        RunQuality >= 0 ? "this run"
         : Saved.Quality >= 0 ? ""
         : SoftwareRenderer is not null ? "software renderer"
         : "auto";
@@ -84,7 +85,7 @@ public static class GraphicsOptions
 
     public static void SetQuality(GameHost host, int level)
     {
-        RunQuality = null;
+        RunQuality = -1;
         Saved.Quality = Math.Clamp(level, 0, RenderSettings.MaxQualityLevel);
         Keep(host);
         Apply(host.Rendering.Settings);
