@@ -1,9 +1,12 @@
 using Skyhop.Bench;
 
-// Benchmarks, run by name in Release: dotnet run -c Release --project bench/Skyhop.Bench -- flight|physics|headless|startup|window|frame
+// Benchmarks, run by name in Release: dotnet run -c Release --project bench/Skyhop.Bench -- flight|physics|headless|startup|window|frame|sounds
 // Every figure is the median/best of five rounds in the same run.
 switch (args.Length > 0 ? args[0] : "")
 {
+    case "keypilot":
+        // A pilot with a person's limits at the keyboard flies the training flight and the theme-1 levels: keypilot [--quick] [options]
+        return Skyhop.Bench.Keys.KeyPilotBench.Run(args.Skip(1).ToArray());
     case "flight":
         ArcadeFlightBench.Run();
         SectionFlightBench.Run();
@@ -31,7 +34,10 @@ switch (args.Length > 0 ? args[0] : "")
     case "levelscripts":
         // Records the winning input script of each level: levelscripts COUNTRY OUTDIR [LEVEL | THEME/LEVEL]...
         return LevelPilot.Run(args.Skip(1).ToArray());
+    case "sounds":
+        // Every clip and the in-flight mixes as WAV files, with their levels: sounds OUTDIR
+        return SoundBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine("usage: Skyhop.Bench flight | physics | headless | startup [--exe path] | window [--exe path] | levels [COUNTRY] | levelflight [COUNTRY:N...] | levelscripts COUNTRY OUTDIR [LEVEL...] | frame [--renderers N] [--frames N]");
+        Console.Error.WriteLine("usage: Skyhop.Bench flight | physics | headless | startup [--exe path] | window [--exe path] | levels [COUNTRY] | levelflight [COUNTRY:N...] | levelscripts COUNTRY OUTDIR [LEVEL...] | sounds OUTDIR | frame [--renderers N] [--frames N]");
         return 2;
 }

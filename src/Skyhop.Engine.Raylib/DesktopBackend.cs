@@ -84,6 +84,9 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
         return backend;
     }
 
+    /// <summary>How many meshes are on the graphics card now: the scenes' in play, none of a scene left.</summary>
+    public int UploadedMeshes => _world.UploadedCount;
+
     /// <summary>True once the player has closed the window.</summary>
     public bool CloseRequested => RL.WindowShouldClose();
 

@@ -29,6 +29,10 @@ internal sealed unsafe class SoundPlayer : IDisposable
                 RL.SetAudioStreamBufferSizeDefault(StreamFrames);
                 RL.InitAudioDevice();
                 Available = RL.IsAudioDeviceReady();
+                if (Available)
+                {
+                    RL.AttachAudioMixedProcessor(&LimitMix);
+                }
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -42,6 +46,13 @@ internal sealed unsafe class SoundPlayer : IDisposable
     }
 
     public bool Available { get; }
+
+    /// <summary>The device's mix (interleaved stereo floats) through the soft limiter, so a loud moment never clips.</summary>
+    [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static void LimitMix(void* buffer, uint frames)
+    {
+        SoftLimiter.Apply(new Span<float>(buffer, (int)frames * 2));
+    }
 
     /// <summary>
     /// On Linux, looks for a sound card or a sound server before opening the device, so a machine without one
@@ -315,6 +326,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
         {
             RL.UnloadSound(s);
         }
+        RL.DetachAudioMixedProcessor(&LimitMix);
         RL.CloseAudioDevice();
     }
 }

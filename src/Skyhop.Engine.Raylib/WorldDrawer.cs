@@ -14,7 +14,7 @@ namespace Skyhop.Engine.Raylib;
 /// trails. The game's frame is left-handed (z forward); everything crosses into the card's right-handed frame by
 /// mirroring z. Meshes upload on the first frame their renderer is live and are reused; a frame allocates nothing.
 /// </summary>
-internal sealed unsafe class WorldDrawer : IDisposable
+internal sealed unsafe partial class WorldDrawer : IDisposable
 {
     private readonly Shader _shader;
     private Material _material;
@@ -56,6 +56,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
     public void Draw(GameHost host)
     {
         RenderWorld world = host.Rendering;
+        FreeLeftScenes(host, world.MeshRenderers);
         UploadLive(world.MeshRenderers);
         IReadOnlyList<RCamera> cameras = world.Cameras;
         RCamera? main = world.MainCamera;

@@ -225,6 +225,7 @@ public sealed class GameHost : IDisposable
             Scenes.StepBackgroundLoads();
             Tweens.Step();
             Runner.RunAfterFrame();
+            Audio.Step(Clock.UnscaledFrameTime);
             for (int i = 0; present && i < Outputs.Count; i++)
             {
                 Outputs[i].Present(this);

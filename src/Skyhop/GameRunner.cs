@@ -53,6 +53,54 @@ public static class GameRunner
         host.SceneSwitched += (_, _) => DesktopSettings.ApplyGraphics(DesktopSettings.Current, host);
     }
 
+    /// <summary>The title of the notice naming plane files that could not be used.</summary>
+    public const string PlanesNoticeTitle = "Planes";
+
+    /// <summary>The exit code of a copy started while another runs on the same data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
+    public const string AlreadyRunningTitle = "Skyhop is already running";
+
+    /// <summary>
+    /// A copy started while another runs on the same data folder: said on stderr and, for a player who started it
+    /// from the desktop, in a small window of a host of its own (no data folder) until dismissed.
+    /// </summary>
+    private static int TellAlreadyRunning(string folder, LaunchOptions options, TextWriter stderr)
+    {
+        stderr.WriteLine($"skyhop: The game is already running with the data folder {folder}; this copy leaves it alone and ends.");
+        if (options.Headless || !DesktopBackend.DisplayAvailable)
+        {
+            return AlreadyRunningExitCode;
+        }
+        try
+        {
+            using var host = new GameHost(new HostOptions());
+            host.Scenes.Register(AlreadyRunningTitle, _ => { });
+            host.Scenes.LoadNow(AlreadyRunningTitle);
+            Engine.UI.ModalNotice notice = Engine.UI.ModalNotice.For(host);
+            notice.Show(AlreadyRunningTitle, "Skyhop is already open on this computer. Switch to its window to play; this copy closes.");
+            using DesktopBackend window = DesktopBackend.Open(host, new DesktopOptions
+            {
+                Width = 800, Height = 450, Title = "Skyhop", Mute = true, Icon = WindowIconPicture.Build(),
+            });
+            // A set-length run (a check of this window) lasts its frames on the fixed frame time; a player's until OK.
+            int? frames = options.Frames ?? (options.Seconds is float s ? (int)MathF.Ceiling(s / host.FixedFrameTime) : null);
+            for (int i = 0; notice.IsShowing && !window.CloseRequested && (frames is null || i < frames); i++)
+            {
+                host.Advance(options.Reproducible ? host.FixedFrameTime : Math.Clamp(window.LastFrameSeconds, 1e-4f, 0.1f));
+            }
+            if (options.ScreenshotPath is string shot)
+            {
+                window.CaptureNow(shot);
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            stderr.WriteLine($"skyhop: {e.Message}");
+        }
+        return AlreadyRunningExitCode;
+    }
+
     private static int SaveIcon(string path, TextWriter stderr)
     {
         try
@@ -177,6 +225,12 @@ public static class GameRunner
             stderr.WriteLine(e.Message);
             return 2;
         }
+        catch (PlaneDefinitionException e)
+        {
+            // Not one plane to fly.
+            stderr.WriteLine($"skyhop: {e.Message}");
+            return 2;
+        }
 
         var hostOptions = new HostOptions
         {
@@ -184,6 +238,13 @@ public static class GameRunner
             FramesPerSecond = options.Fps,
             Seed = options.Seed ?? Environment.TickCount,
         };
+        // Before anything of the folder is read or written: a copy already running owns it, and this one must not
+        // rotate its log, read progress it will change, or write over what it saves.
+        using Engine.Storage.FolderLock? folderLock = Engine.Storage.FolderLock.Take(hostOptions.DataDirectory);
+        if (folderLock is null)
+        {
+            return TellAlreadyRunning(hostOptions.DataDirectory, options, stderr);
+        }
         GameHost host;
         try
         {
@@ -206,11 +267,21 @@ public static class GameRunner
         }
         catch (PlaneDefinitionException e)
         {
+            // Not one plane to fly.
             stderr.WriteLine($"skyhop: {e.Message}");
             return 2;
         }
+        if (PlaneCatalog.ShippedProblems.Count > 0)
+        {
+            // The good planes fly; a plane whose file is bad is left out (its hangar slot says so).
+            string planes = $"These plane files could not be used and their planes are left out: {string.Join("; ", PlaneCatalog.ShippedProblems)}";
+            stderr.WriteLine($"skyhop: {planes}");
+            Engine.UI.ModalNotice.For(host).Show(PlanesNoticeTitle, planes);
+        }
         // The settings, and the reminders and analytics they govern; nothing here reaches the network.
         GameServices.Start(host, hostOptions.DataDirectory, stderr, DesktopNotifier.Find());
+        // The music takes a moment to make: begun now, off the main thread, it is ready when the menu or flight wants it.
+        Art.SoundLibrary.MakeMusicAhead();
         SceneCatalog.RegisterAll(host);
         hostReady?.Invoke(host);
         string firstScene = PromotionScene.FirstScene(options.Scene, options.SceneChosen);
@@ -343,6 +414,7 @@ public static class GameRunner
             stderr.WriteLine($"skyhop: {failure}");
             exitCode = 1;
         }
+        int? gpuMeshes = window?.UploadedMeshes;
         if (window is not null)
         {
             if (options.ScreenshotPath is not null && failure is null)
@@ -360,7 +432,7 @@ public static class GameRunner
                 {
                     report["stoppedBy"] = signal;
                 }
-                report["process"] = ProcessFigures(marks);
+                report["process"] = ProcessFigures(marks, gpuMeshes);
                 RunReport.Write(options.ReportPath, report);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -430,14 +502,21 @@ public static class GameRunner
     /// What the run cost the machine, for the start-up and window benchmarks: when the first frame was on screen
     /// (UTC), processor time used, and the peak resident memory.
     /// </summary>
-    private static System.Text.Json.Nodes.JsonObject ProcessFigures(FrameMarks firstFrame)
+    private static System.Text.Json.Nodes.JsonObject ProcessFigures(FrameMarks firstFrame, int? gpuMeshes)
     {
         using Process self = Process.GetCurrentProcess();
         var figures = new System.Text.Json.Nodes.JsonObject
         {
             ["cpuSeconds"] = Math.Round(self.TotalProcessorTime.TotalSeconds, 3),
             ["peakMemoryMiB"] = Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
+            ["memoryMiB"] = Math.Round(self.WorkingSet64 / (1024.0 * 1024.0), 1),
+            ["managedHeapMiB"] = Math.Round(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), 1),
         };
+        if (gpuMeshes is int meshes)
+        {
+            // What the window held on the graphics card at the end of the run.
+            figures["gpuMeshes"] = meshes;
+        }
         if (firstFrame.At is DateTime at)
         {
             // From the first frame on: what the frames alone cost, start-up left out.

@@ -24,13 +24,10 @@ internal static class StartChecks
         {
             return "it is a folder";
         }
-        foreach (string own in OwnFiles)
+        if (OwnFileAt(full, dataFolder) is string own)
         {
-            if (full == Path.GetFullPath(Path.Combine(dataFolder, own)))
-            {
-                // Writing the report there would replace the player's progress or the log.
-                return $"it is the game's own {own}";
-            }
+            // Writing the report there would replace the player's progress, a recording, a best run or the log.
+            return $"it is the game's own {own}";
         }
         string folder = Path.GetDirectoryName(full)!;
         for (string? up = folder; up is not null; up = Path.GetDirectoryName(up))
@@ -59,6 +56,43 @@ internal static class StartChecks
             // The exception would name the probe file, not the path the player gave.
             return e is UnauthorizedAccessException ? "permission denied" : $"no file can be made in {folder}";
         }
+    }
+
+    /// <summary>
+    /// The game's own file that <paramref name="full"/> is or would become, by the real files (a link, another
+    /// spelling of the path), or null: a file the game keeps, or any file in its recordings' or best runs' folder.
+    /// </summary>
+    private static string? OwnFileAt(string full, string dataFolder)
+    {
+        string folder = Path.GetDirectoryName(full)!, name = Path.GetFileName(full);
+        foreach (string own in OwnFiles)
+        {
+            string path = Path.Combine(dataFolder, own);
+            if (full == Path.GetFullPath(path) || Engine.Storage.PlainFile.SameFile(full, path)
+                || name == own && Engine.Storage.PlainFile.SameFile(folder, dataFolder))
+            {
+                return own;
+            }
+        }
+        foreach (string kept in new[] { Replay.RecordingShelf.FolderName, Level.BestRuns.FolderName })
+        {
+            string keptFolder = Path.Combine(dataFolder, kept);
+            if (Path.GetFullPath(folder) == Path.GetFullPath(keptFolder) || Engine.Storage.PlainFile.SameFile(folder, keptFolder))
+            {
+                return $"{kept}/{name}";
+            }
+            if (File.Exists(full) && Directory.Exists(keptFolder))
+            {
+                foreach (string file in Directory.EnumerateFiles(keptFolder))
+                {
+                    if (Engine.Storage.PlainFile.SameFile(full, file))
+                    {
+                        return $"{kept}/{Path.GetFileName(file)}";
+                    }
+                }
+            }
+        }
+        return null;
     }
 
     /// <summary>Why nothing can be written into the folder, or null when a file can be made there.</summary>
@@ -90,6 +124,21 @@ internal static class StartChecks
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // An unwritable folder is reported by the write check.
+        }
+        // A recording whose writing was cut short by a kill: the flight it held is lost either way.
+        string replays = Path.Combine(folder, Replay.RecordingShelf.FolderName);
+        try
+        {
+            if (Directory.Exists(replays))
+            {
+                foreach (string file in Directory.EnumerateFiles(replays, "*" + Replay.RecordingFile.Extension + ".tmp"))
+                {
+                    File.Delete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

@@ -33,11 +33,37 @@ public sealed class AudioMixer
         set => _effectsVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
     }
 
+    /// <summary>0..1, applied to the engine group (the plane's engine and wind), before the ducking.</summary>
+    public float EngineVolume
+    {
+        get => _engineVolume;
+        set => _engineVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
     private float _musicVolume = 1f;
     private float _effectsVolume = 1f;
+    private float _engineVolume = 1f;
+    private Ducker _ducker;
+
+    /// <summary>The engine group's gain now: 1, or about −6 dB while a jingle or chime sounds.</summary>
+    public float DuckGain => _ducker.Gain;
 
     /// <summary>The volume a source plays at after its group's volume (master and mute apply on top).</summary>
-    public float GroupVolume(SoundSource source) => source.IsMusic ? _musicVolume : _effectsVolume;
+    public float GroupVolume(SoundSource source) => GroupVolume(source.Group);
+
+    /// <summary>The volume of a group, with the engine group's ducking.</summary>
+    public float GroupVolume(SoundGroup group) => group switch
+    {
+        SoundGroup.Music => _musicVolume,
+        SoundGroup.Engine => _engineVolume * _ducker.Gain,
+        _ => _effectsVolume,
+    };
+
+    /// <summary>Notes a clip that starts now, so a jingle or chime ducks the engine group.</summary>
+    public void Started(SoundClip clip, float pitch = 1f) => _ducker.Started(clip, pitch);
+
+    /// <summary>Moves the ducking on by a frame of <paramref name="seconds"/> of real time (the host calls it before the sound is presented).</summary>
+    public void Step(float seconds) => _ducker.Step(seconds);
 
     /// <summary>Silences everything (the --mute option) while keeping every source's state.</summary>
     public bool Muted { get; set; }
@@ -57,6 +83,7 @@ public sealed class AudioMixer
     public void PlayOneShot(SoundClip clip, float volume = 1f, float pitch = 1f)
     {
         OneShotCount++;
+        _ducker.Started(clip, pitch);
         if (PendingOneShotCount == MaxPendingOneShots)
         {
             Array.Copy(_pending, 1, _pending, 0, MaxPendingOneShots - 1);

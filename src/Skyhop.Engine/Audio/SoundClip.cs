@@ -16,6 +16,9 @@ public sealed class SoundClip
 
     public int SampleRate { get; }
 
+    /// <summary>True for jingles and chimes: while one sounds the engine group is ducked (<see cref="Ducker"/>).</summary>
+    public bool Ducks { get; init; }
+
     /// <summary>Length in seconds.</summary>
     public float Length => Samples.Length / (float)SampleRate;
 

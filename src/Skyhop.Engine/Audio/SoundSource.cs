@@ -13,8 +13,15 @@ public sealed class SoundSource : Component
     public bool Loop { get; set; }
     public bool PlayOnWake { get; set; }
     public bool Mute { get; set; }
-    /// <summary>Music follows the mixer's music volume; everything else its effects volume.</summary>
-    public bool IsMusic { get; set; }
+    /// <summary>Which of the player's volumes this source follows.</summary>
+    public SoundGroup Group { get; set; }
+
+    /// <summary>Music follows the mixer's music volume; everything else its effects or engine volume.</summary>
+    public bool IsMusic
+    {
+        get => Group == SoundGroup.Music;
+        set => Group = value ? SoundGroup.Music : Group == SoundGroup.Music ? SoundGroup.Effects : Group;
+    }
 
     /// <summary>True from Play until Stop, or until a clip that does not loop has played to its end.</summary>
     public bool IsPlaying { get; private set; }
@@ -39,6 +46,10 @@ public sealed class SoundSource : Component
         PlaybackTime = 0f;
         IsPlaying = true;
         PlayCount++;
+        if (Clip.Ducks && SceneObject?.Scene?.Host is { } host)
+        {
+            host.Audio.Started(Clip, Pitch);
+        }
     }
 
     public void Stop()

@@ -64,7 +64,7 @@ public sealed class InputScript
         string text;
         try
         {
-            text = System.Text.Encoding.UTF8.GetString(PlainFile.ReadCapped(path, MaxBytes));
+            text = Decode(PlainFile.ReadCapped(path, MaxBytes));
         }
         catch (FileNotFoundException)
         {
@@ -117,8 +117,29 @@ public sealed class InputScript
         return text.ToString();
     }
 
+    /// <summary>A script's text: UTF-8, or UTF-16 of either byte order when a byte-order mark says so (an editor's save).</summary>
+    public static string Decode(byte[] bytes)
+    {
+        ReadOnlySpan<byte> b = bytes;
+        if (b.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            return System.Text.Encoding.UTF8.GetString(b[3..]);
+        }
+        if (b.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE]))
+        {
+            return System.Text.Encoding.Unicode.GetString(b[2..]);
+        }
+        if (b.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]))
+        {
+            return System.Text.Encoding.BigEndianUnicode.GetString(b[2..]);
+        }
+        return System.Text.Encoding.UTF8.GetString(b);
+    }
+
     public static InputScript Parse(string text, string source = "script")
     {
+        // A mark left at the front of standard input or a decoded string says nothing about the events.
+        text = text.TrimStart('\uFEFF');
         var events = new List<ScriptEvent>();
         string[] lines = text.Split('\n');
         float last = 0f;

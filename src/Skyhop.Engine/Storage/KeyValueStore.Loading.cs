@@ -169,6 +169,45 @@ public sealed partial class KeyValueStore
         }
     }
 
+    /// <summary>The keys of a whole, clean file; null when anything in it cannot be read.</summary>
+    private static SortedDictionary<string, object>? ReadCleanly(string path)
+    {
+        try
+        {
+            ReadOnlySpan<byte> json = PlainFile.ReadCapped(path, MaxFileBytes);
+            if (json.StartsWith(Utf8Bom))
+            {
+                json = json[Utf8Bom.Length..];
+            }
+            using JsonDocument doc = JsonDocument.Parse(json.ToArray());
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+            var values = new SortedDictionary<string, object>(StringComparer.Ordinal);
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            {
+                string? name = TryText(() => p.Name);
+                object? value = p.Value.ValueKind switch
+                {
+                    JsonValueKind.Number when p.Value.TryGetInt32(out int i) => i,
+                    JsonValueKind.String => TryText(() => p.Value.GetString()),
+                    _ => null,
+                };
+                if (name is null || value is null)
+                {
+                    return null;
+                }
+                values[name] = value;
+            }
+            return values;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     private static string? TryText(Func<string?> read)
     {
         try

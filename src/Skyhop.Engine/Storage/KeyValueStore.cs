@@ -13,6 +13,9 @@ namespace Skyhop.Engine.Storage;
 /// Writes can be held (<see cref="HoldWrites"/>): changes are then kept in memory only, and
 /// <see cref="DiscardHeldWrites"/> puts every value back as it was when the hold began — for play that must leave
 /// no trace, such as the menu's demo flight.
+/// A save merges with the file as it is on disk: only the keys this store set or deleted are written over, every
+/// other key is taken from the file (another copy of the game may have saved there since), so no one's progress is
+/// written back stale.
 /// </summary>
 public sealed partial class KeyValueStore
 {
@@ -21,6 +24,10 @@ public sealed partial class KeyValueStore
     private bool _writeFailureReported;
     private bool _readOnlyBecauseDamaged;
     private SortedDictionary<string, object>? _beforeHold;
+    // Keys set or deleted here and not yet on disk: what a save writes over the file's own values.
+    private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    // Everything was deleted: the next save writes only what is here, whatever the file holds.
+    private bool _replaceAll;
 
     /// <summary>A store kept only in memory (tests, or when no file is wanted).</summary>
     public KeyValueStore(Log log)
@@ -107,6 +114,7 @@ public sealed partial class KeyValueStore
             return;
         }
         _values[key] = value;
+        Changed(key);
         Save();
     }
 
@@ -118,6 +126,7 @@ public sealed partial class KeyValueStore
             return;
         }
         _values[key] = value;
+        Changed(key);
         Save();
     }
 
@@ -125,6 +134,7 @@ public sealed partial class KeyValueStore
     {
         if (_values.Remove(key))
         {
+            Changed(key);
             Save();
         }
     }
@@ -134,6 +144,10 @@ public sealed partial class KeyValueStore
         if (_values.Count > 0)
         {
             _values.Clear();
+            if (!WritesHeld)
+            {
+                _replaceAll = true;
+            }
             Save();
         }
     }
@@ -147,6 +161,52 @@ public sealed partial class KeyValueStore
         }
     }
 
+    // A change made under a hold is put back when the hold ends: it never reaches the file.
+    private void Changed(string key)
+    {
+        if (!WritesHeld)
+        {
+            _changed.Add(key);
+        }
+    }
+
+    /// <summary>
+    /// Takes every key of the file on disk that this store has not changed itself: what another copy saved since is
+    /// kept, and a key it deleted stays deleted. A file that cannot be read cleanly now is left to this store's values.
+    /// </summary>
+    private void MergeFromDisk()
+    {
+        if (_replaceAll || PlainFile.KindOf(FilePath!) != PathKind.RegularFile)
+        {
+            return;
+        }
+        SortedDictionary<string, object>? disk = ReadCleanly(FilePath!);
+        if (disk is null)
+        {
+            return;
+        }
+        var mine = new List<KeyValuePair<string, object>>();
+        foreach (string key in _changed)
+        {
+            if (_values.TryGetValue(key, out object? v))
+            {
+                mine.Add(new(key, v));
+            }
+        }
+        _values.Clear();
+        foreach (KeyValuePair<string, object> kv in disk)
+        {
+            if (!_changed.Contains(kv.Key))
+            {
+                _values[kv.Key] = kv.Value;
+            }
+        }
+        foreach (KeyValuePair<string, object> kv in mine)
+        {
+            _values[kv.Key] = kv.Value;
+        }
+    }
+
     private void Save()
     {
         if (FilePath is null || _readOnlyBecauseDamaged || WritesHeld)
@@ -157,6 +217,7 @@ public sealed partial class KeyValueStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            MergeFromDisk();
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -175,6 +236,8 @@ public sealed partial class KeyValueStore
             // The rename lives in the folder: sync it, or a power cut may bring the old file back.
             PlainFile.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
             FolderSyncs++;
+            _changed.Clear();
+            _replaceAll = false;
             HasUnsavedChanges = false;
             _writeFailureReported = false;
             WriteProblem = null;

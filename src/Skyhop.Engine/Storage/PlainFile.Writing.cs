@@ -43,6 +43,30 @@ public static partial class PlainFile
     }
 
     /// <summary>
+    /// Writes <paramref name="original"/> (a file's bytes as they were read) to a new "(path).damaged-(time)" beside
+    /// <paramref name="path"/>, never over an existing file, flushed and the folder synced; returns the new name.
+    /// </summary>
+    public static string CopyAside(string path, ReadOnlySpan<byte> original)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        for (int n = 0; ; n++)
+        {
+            string aside = n == 0 ? $"{path}.damaged-{stamp}" : $"{path}.damaged-{stamp}-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget is not null)
+            {
+                continue;
+            }
+            using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(original);
+                stream.Flush(flushToDisk: true);
+            }
+            SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            return aside;
+        }
+    }
+
+    /// <summary>
     /// Moves a file that cannot be read to a new "(path).damaged-(time)" beside it, never over an existing file,
     /// and returns the new name.
     /// </summary>

@@ -114,6 +114,53 @@ public static partial class PlainFile
         }
     }
 
+    /// <summary>
+    /// True when both paths name one file or folder on disk, however reached (a symbolic link, a hard link, another
+    /// spelling of the path); false when either does not exist.
+    /// </summary>
+    public static bool SameFile(string a, string b)
+    {
+        if (OperatingSystem.IsLinux() && Identity(a) is (ulong, ulong) ia && Identity(b) is (ulong, ulong) ib)
+        {
+            return ia == ib;
+        }
+        if (!(File.Exists(a) || Directory.Exists(a)) || !(File.Exists(b) || Directory.Exists(b)))
+        {
+            return false;
+        }
+        StringComparison compare = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        return string.Equals(RealPath(a), RealPath(b), compare);
+    }
+
+    // The path with every link along it followed, as far as the runtime can say.
+    private static string RealPath(string path)
+    {
+        string full = Path.GetFullPath(path);
+        FileSystemInfo info = Directory.Exists(full) ? new DirectoryInfo(full) : new FileInfo(full);
+        string resolved = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full;
+        string? parent = Path.GetDirectoryName(resolved);
+        return parent is null ? resolved : Path.Combine(RealPath(parent), Path.GetFileName(resolved));
+    }
+
+    /// <summary>The device and inode of what the path names (links followed), or null.</summary>
+    private static (ulong Device, ulong Inode)? Identity(string path)
+    {
+        try
+        {
+            var buffer = new byte[256];
+            if (Statx(AtCurrentFolder, path, 0, StatxType | StatxInode, buffer) != 0)
+            {
+                return null;
+            }
+            ulong device = ((ulong)BitConverter.ToUInt32(buffer, StatxDevMajorOffset) << 32) | BitConverter.ToUInt32(buffer, StatxDevMajorOffset + 4);
+            return (device, BitConverter.ToUInt64(buffer, StatxInodeOffset));
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The file's mode bits (type and permissions) from statx, or null where the C library has none.</summary>
     private static int? StatxMode(string path)
     {
@@ -133,6 +180,9 @@ public static partial class PlainFile
     private const int AtCurrentFolder = -100;
     private const uint StatxType = 1;
     private const int StatxModeOffset = 28;
+    private const uint StatxInode = 0x100;
+    private const int StatxInodeOffset = 32;
+    private const int StatxDevMajorOffset = 136;
     private const int FileTypeMask = 0xF000;
     private const int RegularFileType = 0x8000;
     private const int FolderType = 0x4000;

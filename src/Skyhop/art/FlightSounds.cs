@@ -22,11 +22,11 @@ public static class FlightSounds
     private static readonly Lazy<SoundClip> HornClip = new(MakeStallHorn);
     private static readonly Lazy<SoundClip> GearClip = new(MakeGearMotor);
 
-    /// <summary>A four-cylinder propeller engine at full revs, 1 s loop; a pitch of 0.6 gives idle.</summary>
+    /// <summary>The stock four-cylinder engine at high revs (the one-loop engine of the section-based plane), 4 s loop.</summary>
     public static SoundClip Engine => EngineClip.Value;
     /// <summary>Air rushing past with slow gusts, 4 s loop.</summary>
     public static SoundClip Wind => WindClip.Value;
-    /// <summary>Tyres on a runway with small bumps, 1.5 s loop.</summary>
+    /// <summary>Tyres on a runway with a joint thumping past every fifth of a second, 1.6 s loop.</summary>
     public static SoundClip WheelRoll => WheelClip.Value;
     /// <summary>The stall warning horn, 0.5 s loop.</summary>
     public static SoundClip StallHorn => HornClip.Value;
@@ -40,30 +40,34 @@ public static class FlightSounds
 
     private static readonly Envelope Held = new(0f, 0f, 1f, 0f);
 
+    private static readonly Dictionary<(EngineProfile, bool), SoundClip> EngineLoops = new();
+
+    /// <summary>The engine loop made at low revs (<see cref="EngineVoice.LowLoopRpm"/>) for an engine, made on first use.</summary>
+    public static SoundClip EngineLow(EngineProfile p) => EngineLoop(p, high: false);
+
+    /// <summary>The engine loop made at high revs (<see cref="EngineVoice.HighLoopRpm"/>).</summary>
+    public static SoundClip EngineHigh(EngineProfile p) => EngineLoop(p, high: true);
+
+    private static SoundClip EngineLoop(EngineProfile p, bool high)
+    {
+        lock (EngineLoops)
+        {
+            if (!EngineLoops.TryGetValue((p, high), out SoundClip? clip))
+            {
+                float rpm = high ? EngineVoice.HighLoopRpm : EngineVoice.LowLoopRpm;
+                // A twin's two engines add up: each a little quieter, so the pair peaks where one would.
+                float[] b = EngineVoice.Loop(p, rpm, EnginePeak, seed: high ? 211u : 101u);
+                clip = new SoundClip($"Engine{(high ? "High" : "Low")}-{p.Tag}", b, Synth.SampleRate);
+                EngineLoops[(p, high)] = clip;
+            }
+            return clip;
+        }
+    }
+
     private static SoundClip MakeEngine()
     {
-        // Whole-number frequencies fit whole cycles into the one-second loop. The firing note is 90 Hz (2700 rpm,
-        // two firings a turn), with the half-order shake of the crank and the harmonics of the exhaust.
-        float[] b = Synth.Buffer(1f);
-        Synth.AddTone(b, 0f, 1f, 45f, Waveform.Sine, 0.45f, Held);
-        Synth.AddTone(b, 0f, 1f, 90f, Waveform.Saw, 0.5f, Held);
-        Synth.AddTone(b, 0f, 1f, 180f, Waveform.Square, 0.12f, Held);
-        Synth.AddTone(b, 0f, 1f, 270f, Waveform.Sine, 0.1f, Held);
-        Synth.AddTone(b, 0f, 1f, 360f, Waveform.Sine, 0.06f, Held);
-        // Each firing is a puff: the level pulses with the firing note, a little unevenly from cylinder to cylinder.
-        Synth.Modulate(b, static t => 0.7f + 0.2f * MathF.Sin(MathF.Tau * 90f * t) + 0.1f * MathF.Sin(MathF.Tau * 45f * t + 0.7f));
-        // Exhaust roar: noise made periodic over the loop and pulsed with the firings.
-        float[] roar = Synth.Buffer(1.2f);
-        Synth.AddNoise(roar, 0f, 1.2f, 1f, Held, seed: 31);
-        Synth.LowPass(roar, 600f);
-        Synth.HighPass(roar, 60f);
-        float[] loop = Synth.MakeLoop(roar, 0.2f);
-        Synth.Modulate(loop, static t => 0.5f + 0.5f * MathF.Sin(MathF.Tau * 90f * t));
-        Synth.Normalize(loop, 0.5f);
-        Synth.Mix(b, loop, 0f, 0.35f);
-        Synth.LowPass(b, 1400f, periodic: true);
-        Synth.Normalize(b, EnginePeak);
-        return new SoundClip("Engine", b, Synth.SampleRate);
+        SoundClip high = EngineHigh(EngineProfile.Stock);
+        return new SoundClip("Engine", high.Samples, high.SampleRate);
     }
 
     private static SoundClip MakeWind()
@@ -82,16 +86,18 @@ public static class FlightSounds
 
     private static SoundClip MakeWheelRoll()
     {
-        float[] b = Synth.Buffer(1.8f);
-        Synth.AddNoise(b, 0f, 1.8f, 1f, Held, seed: 53);
+        // The rumble is made first and looped; the joints' thumps go in after, every fifth of a second round the
+        // 1.6 s loop (eight of them), so the beat keeps time across the seam too.
+        float[] b = Synth.Buffer(1.9f);
+        Synth.AddNoise(b, 0f, 1.9f, 1f, Held, seed: 53);
         Synth.LowPass(b, 160f);
         Synth.LowPass(b, 220f);
-        // Joints in the concrete thump past every fifth of a second.
-        for (int i = 0; i < 9; i++)
-        {
-            Synth.AddTone(b, i * 0.2f, 0.08f, t => 70f - 200f * t, Waveform.Sine, 0.05f, new Envelope(0.002f, 0.05f, 0f, 0.02f));
-        }
         float[] loop = Synth.MakeLoop(b, 0.3f);
+        Synth.Normalize(loop, 1f);
+        for (int i = 0; i < 8; i++)
+        {
+            Synth.AddTone(loop, i * 0.2f, 0.08f, t => 70f - 200f * t, Waveform.Sine, 0.6f, new Envelope(0.002f, 0.05f, 0f, 0.02f));
+        }
         Synth.Normalize(loop, WheelPeak);
         return new SoundClip("WheelRoll", loop, Synth.SampleRate);
     }

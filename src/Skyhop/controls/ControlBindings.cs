@@ -129,7 +129,7 @@ public sealed class ControlBindings
                 warn($"Settings: 'controls.bindings.{name}' is not an action of this game; it is ignored.");
                 continue;
             }
-            if (ParseEntry(value) is not ActionBinding binding)
+            if (value is null || ParseEntry(value) is not ActionBinding binding)
             {
                 warn($"Settings: 'controls.bindings.{name}' is \"{value}\", not \"key, key, pad control\"; {ControlActions.Of(action).Label} keeps its defaults.");
                 continue;

@@ -6,7 +6,7 @@ using Skyhop.Platform;
 namespace Skyhop.Controls;
 
 /// <summary>
-/// The settings page: window mode and size, graphics quality, shadows, HUD size, the three volumes, the pitch option and the
+/// The settings page: window mode and size, graphics quality, shadows, HUD size, the four volumes (master, music, effects, engine and wind), music in flight on or off, the pitch option and the
 /// virtual tilt's sensitivity and ease, then BACK. Every change applies at once and is kept
 /// (<see cref="SettingsPageInput"/>). Built hidden; a screen switch shows it. Sliders step with left/right.
 /// </summary>
@@ -14,10 +14,10 @@ public static class SettingsPage
 {
     public sealed record Parts(
         SceneObject Root, Button Window, Button WindowSize, Button Quality, Button Shadows, Slider HudScale, Slider Master, Slider Music,
-        Slider Effects, Button InvertPitch, Slider TiltSensitivity, Slider TiltEase, IReadOnlyList<Text> Values, Button Back,
+        Slider Effects, Slider Engine, Button FlightMusic, Button InvertPitch, Slider TiltSensitivity, Slider TiltEase, IReadOnlyList<Text> Values, Button Back,
         SettingsPageInput Input);
 
-    private const float RowHeight = 40f;
+    private const float RowHeight = 35f;
     private const float LabelWidth = 300f;
     private const float ControlWidth = 380f;
     private const float ValueWidth = 120f;
@@ -29,7 +29,7 @@ public static class SettingsPage
         SceneObject p = panel.SceneObject;
         UiFactory.CreateText(p, "Title", "SETTINGS", UiRect.Top(new Vector2(0f, -14f), new Vector2(500f, 48f)), 36f).Outline = true;
         RectTransform list = UiFactory.CreateRect(p, "Rows", UiRect.Top(new Vector2(0f, -72f), new Vector2(LabelWidth + ControlWidth + ValueWidth + 40f, 540f)));
-        list.SceneObject.AddComponent(new StackLayout { Spacing = 7f });
+        list.SceneObject.AddComponent(new StackLayout { Spacing = 5f });
         var values = new List<Text>();
 
         Button window = ChoiceRow(list.SceneObject, "Window", values);
@@ -40,13 +40,15 @@ public static class SettingsPage
         Slider master = SliderRow(list.SceneObject, "Master volume", 0f, 1f, values);
         Slider music = SliderRow(list.SceneObject, "Music volume", 0f, 1f, values);
         Slider effects = SliderRow(list.SceneObject, "Effects volume", 0f, 1f, values);
+        Slider engine = SliderRow(list.SceneObject, "Engine volume", 0f, 1f, values);
+        Button flightMusic = ChoiceRow(list.SceneObject, "Music in flight", values);
         Button invert = ChoiceRow(list.SceneObject, "Pitch", values);
         Slider sensitivity = SliderRow(list.SceneObject, "Tilt sensitivity", ControlSettings.MinSensitivity, ControlSettings.MaxSensitivity, values);
         Slider ease = SliderRow(list.SceneObject, "Tilt ease (to full tilt)", ControlSettings.MinEaseSeconds, ControlSettings.MaxEaseSeconds, values);
 
         Button back = UiFactory.CreateButton(p, "Back", "BACK", UiRect.Bottom(new Vector2(0f, 16f), new Vector2(240f, 50f)));
         var input = root.AddComponent(new SettingsPageInput { Settings = settings });
-        var parts = new Parts(root, window, size, quality, shadows, hud, master, music, effects, invert, sensitivity, ease, values, back, input);
+        var parts = new Parts(root, window, size, quality, shadows, hud, master, music, effects, engine, flightMusic, invert, sensitivity, ease, values, back, input);
         input.Page = parts;
         window.Clicked += input.CycleWindow;
         size.Clicked += input.CycleWindowSize;
@@ -57,6 +59,8 @@ public static class SettingsPage
         master.ValueChanged += input.SetMaster;
         music.ValueChanged += input.SetMusic;
         effects.ValueChanged += input.SetEffects;
+        engine.ValueChanged += input.SetEngine;
+        flightMusic.Clicked += input.ToggleFlightMusic;
         sensitivity.ValueChanged += input.SetTiltSensitivity;
         ease.ValueChanged += input.SetTiltEase;
         root.SetActive(false);

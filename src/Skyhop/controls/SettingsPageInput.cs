@@ -62,6 +62,13 @@ public sealed class SettingsPageInput : Component
     public void SetMaster(float v) => Set(() => S.Audio.Master = Round(v, 0.05f));
     public void SetMusic(float v) => Set(() => S.Audio.Music = Round(v, 0.05f));
     public void SetEffects(float v) => Set(() => S.Audio.Effects = Round(v, 0.05f));
+    public void SetEngine(float v) => Set(() => S.Audio.Engine = Round(v, 0.05f));
+
+    public void ToggleFlightMusic()
+    {
+        S.Audio.FlightMusic = !S.Audio.FlightMusic;
+        Changed();
+    }
     public void SetTiltSensitivity(float v) => Set(() => S.Controls.TiltSensitivity = Round(v, 0.05f));
     public void SetTiltEase(float v) => Set(() => S.Controls.TiltEaseSeconds = Round(v, 0.05f));
 
@@ -100,14 +107,17 @@ public sealed class SettingsPageInput : Component
         p.Master.Value = s.Audio.Master;
         p.Music.Value = s.Audio.Music;
         p.Effects.Value = s.Audio.Effects;
+        p.Engine.Value = s.Audio.Engine;
+        Label(p.FlightMusic, s.Audio.FlightMusic ? "ON" : "OFF");
         p.TiltSensitivity.Value = s.Controls.TiltSensitivity;
         p.TiltEase.Value = s.Controls.TiltEaseSeconds;
         p.Values[4].Value = Percent(s.Graphics.HudScale);
         p.Values[5].Value = Percent(s.Audio.Master);
         p.Values[6].Value = Percent(s.Audio.Music);
         p.Values[7].Value = Percent(s.Audio.Effects);
-        p.Values[9].Value = Percent(s.Controls.TiltSensitivity);
-        p.Values[10].Value = s.Controls.TiltEaseSeconds.ToString("0.00", CultureInfo.InvariantCulture) + " s";
+        p.Values[8].Value = Percent(s.Audio.Engine);
+        p.Values[11].Value = Percent(s.Controls.TiltSensitivity);
+        p.Values[12].Value = s.Controls.TiltEaseSeconds.ToString("0.00", CultureInfo.InvariantCulture) + " s";
         _showing = false;
     }
 

@@ -79,6 +79,7 @@ public sealed class Engine : AircraftAttachment
             EngineStart ??= SceneObject.AddComponent<SoundSource>();
             EngineStart.Clip = EngineStartClip;
             EngineStart.Loop = false;
+            EngineStart.Group = SoundGroup.Engine;
         }
         if (EngineRunClip is not null)
         {
@@ -86,6 +87,7 @@ public sealed class Engine : AircraftAttachment
             EngineRun ??= SceneObject.AddComponent<SoundSource>();
             EngineRun.Clip = EngineRunClip;
             EngineRun.Loop = true;
+            EngineRun.Group = SoundGroup.Engine;
             EngineRun.Play();
             if (created)
             {

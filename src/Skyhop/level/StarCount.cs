@@ -36,6 +36,7 @@ public sealed class StarCount : Component
         }
         Is_OnlyOnce = false;
         Marker?.Off();
+        // A star's shape is a child of it; a checkpoint's panel is on the trigger itself.
         if (GetComponentInChildren<Renderer>() is Renderer shown)
         {
             shown.Enabled = false;

@@ -34,6 +34,9 @@ public sealed class ReplayList : Component
     public Button? Next;
     public Text? PageText;
 
+    /// <summary>The line that says how many recordings could not be read and are left out (hidden when none).</summary>
+    public Text? Skipped;
+
     /// <summary>The menu's focus, moved to the first row when a page turns by key.</summary>
     public MenuFocus? Focus;
 
@@ -126,6 +129,12 @@ public sealed class ReplayList : Component
         }
         Page?.SetActive(true);
         _entries = ReplayListing.Of(Replays.Shelf);
+        int unread = (Replays.Shelf?.Files().Count ?? 0) - _entries.Count;
+        if (Skipped is not null)
+        {
+            Skipped.SceneObject.SetActive(unread > 0);
+            Skipped.Value = unread == 1 ? "1 recording could not be read (see the log)" : $"{unread} recordings could not be read (see the log)";
+        }
         int at = file is null ? 0 : Math.Max(0, _entries.FindIndex(e => e.Path == file));
         int perPage = Math.Max(1, Rows.Length);
         _page = at / perPage;

@@ -28,7 +28,12 @@ public static partial class PlaneBuilder
         }
         if (d.FliesArcade)
         {
-            parts.Root.AddComponent(new AeroplaneAudio { m_EngineSound = FlightSounds.Engine, m_WindSound = FlightSounds.Wind });
+            EngineProfile engine = EngineProfileOf(d);
+            parts.Root.AddComponent(new AeroplaneAudio
+            {
+                m_EngineSound = FlightSounds.EngineLow(engine), m_EngineHighSound = FlightSounds.EngineHigh(engine),
+                m_EngineLowRPM = EngineVoice.LowLoopRpm, m_EngineHighRPM = EngineVoice.HighLoopRpm, m_WindSound = FlightSounds.Wind,
+            });
             return;
         }
         parts.Root.AddComponent(new WindAudio { WindClip = FlightSounds.Wind, VelocityForMaxVolume = 80f, MaxVolume = 0.5f });
@@ -37,6 +42,14 @@ public static partial class PlaneBuilder
         {
             wing.SceneObject.AddComponent(new StallWarner { StallWarnerClip = FlightSounds.StallHorn });
         }
+    }
+
+    /// <summary>The engine a plane sounds with: its file's engine sound over the stock one, with the look's engine count.</summary>
+    public static EngineProfile EngineProfileOf(PlaneDefinition d)
+    {
+        EngineProfile stock = EngineProfile.Stock;
+        EngineSoundDefinition? s = d.EngineSound;
+        return new EngineProfile(s?.Cylinders ?? stock.Cylinders, s?.Size ?? stock.Size, d.Look?.Engines ?? 1, s?.Blades ?? stock.Blades);
     }
 
     /// <summary>The camera set (chase, cockpit, orbit, fly-by, tower) with the cockpit's dials as the file gives them.</summary>

@@ -8,19 +8,24 @@ namespace Skyhop.Planes;
 /// A file that "inherits" another starts from the other's fields; objects merge field by field, lists and values
 /// replace. A bad file stops the load with one message naming the file and the field.
 /// </summary>
-public sealed class PlaneCatalog
+public sealed partial class PlaneCatalog
 {
     public const int FormatVersion = 1;
+
+    /// <summary>A plane file is a few kilobytes; a larger one is not a plane.</summary>
+    public const int MaxFileBytes = 256 << 10;
 
     /// <summary>The folder the game ships its planes in, next to the program.</summary>
     public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "planes");
 
-    private static readonly Lazy<PlaneCatalog> ShippedCatalog = new(() => Load(ShippedFolder));
+    private static readonly Lazy<PlaneCatalog> ShippedCatalog = new(() => LoadKeepingGood(ShippedFolder));
 
     /// <summary>The planes shipped with the game, read on first use (the files do not change while it runs).</summary>
     public static PlaneCatalog Shipped => ShippedCatalog.Value;
 
     private readonly Dictionary<string, PlaneDefinition> _planes;
+
+    private HashSet<string> _refused = new(StringComparer.Ordinal);
 
     private PlaneCatalog(Dictionary<string, PlaneDefinition> planes) => _planes = planes;
 
@@ -36,46 +41,86 @@ public sealed class PlaneCatalog
     public PlaneDefinition this[string name] =>
         _planes.TryGetValue(name, out PlaneDefinition? d) && !d.Abstract
             ? d
+            // A plane whose file could not be used flies as the first hangar plane (the player has been told).
+            : _refused.Contains(name) && Hangar.Count > 0 ? Hangar[0]
             : throw new KeyNotFoundException($"no plane '{name}' (known: {string.Join(", ", Names)})");
 
-    /// <summary>Reads every *.json in <paramref name="folder"/>.</summary>
-    public static PlaneCatalog Load(string folder)
+    /// <summary>Reads every *.json in <paramref name="folder"/>; the first bad file stops the load.</summary>
+    public static PlaneCatalog Load(string folder) => FromTexts(ReadFolder(folder, null));
+
+    /// <summary>Reads planes from their files' texts, by plane name (the file name without ".json"); the first bad file stops the load.</summary>
+    public static PlaneCatalog FromTexts(IReadOnlyDictionary<string, string> files) => Build(files, null);
+
+    // Stands for the text of a file that could not be read at all.
+    private static readonly string Unreadable = new('\0', 1);
+
+    private static Dictionary<string, string> ReadFolder(string folder, List<string>? problems)
     {
         if (!Directory.Exists(folder))
         {
             throw new PlaneDefinitionException($"planes folder {folder} not found");
         }
         var files = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (string path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        // Folders and pipes named like a plane file too: each is refused by name, not passed over unsaid.
+        foreach (string path in Directory.GetFileSystemEntries(folder, "*.json").Order(StringComparer.Ordinal))
         {
-            files[Path.GetFileNameWithoutExtension(path)] = File.ReadAllText(path);
+            string name = Path.GetFileNameWithoutExtension(path);
+            try
+            {
+                files[name] = AssetFile.ReadText(path, MaxFileBytes, message => new PlaneDefinitionException($"{FileName(name)}: {message}"));
+            }
+            catch (PlaneDefinitionException e) when (problems is not null)
+            {
+                problems.Add(e.Message);
+                files[name] = Unreadable;
+            }
         }
-        return FromTexts(files);
+        return files;
     }
 
-    /// <summary>Reads planes from their files' texts, by plane name (the file name without ".json").</summary>
-    public static PlaneCatalog FromTexts(IReadOnlyDictionary<string, string> files)
+    /// <summary>
+    /// Builds the catalog. With <paramref name="problems"/> null the first bad file throws; else each bad file (and
+    /// every plane inheriting from it) is left out with its problem added, and a hangar slot it leaves empty is
+    /// held by a stand-in (<see cref="StandIn"/>), so plane numbers and lock keys keep their meaning.
+    /// </summary>
+    private static PlaneCatalog Build(IReadOnlyDictionary<string, string> files, List<string>? problems)
     {
         var raw = new Dictionary<string, JsonObject>(StringComparer.Ordinal);
+        var refused = new HashSet<string>(StringComparer.Ordinal);
         foreach ((string name, string text) in files)
         {
-            raw[name] = Parse(name, text);
+            if (problems is not null && ReferenceEquals(text, Unreadable))
+            {
+                // Its file could not be read; the problem is said already.
+                refused.Add(name);
+                continue;
+            }
+            Keep(problems, refused, name, () => raw[name] = Parse(name, text));
         }
         var planes = new Dictionary<string, PlaneDefinition>(StringComparer.Ordinal);
+        var mergedOf = new Dictionary<string, JsonObject>(StringComparer.Ordinal);
         foreach (string name in raw.Keys)
         {
-            JsonObject merged = Resolve(name, raw, new List<string>());
-            bool isAbstract = raw[name]["abstract"]?.GetValue<bool>() ?? false;
-            merged["abstract"] = isAbstract;
-            PlaneDefinition definition = Read(name, merged);
-            definition.Id = name;
-            if (!isAbstract)
+            Keep(problems, refused, name, () =>
             {
-                PlaneValidator.Check(FileName(name), definition);
-            }
-            planes[name] = definition;
+                JsonObject merged = Resolve(name, raw, new List<string>(), refused);
+                bool isAbstract = raw[name]["abstract"]?.GetValue<bool>() ?? false;
+                merged["abstract"] = isAbstract;
+                PlaneDefinition definition = Read(name, merged);
+                definition.Id = name;
+                if (!isAbstract)
+                {
+                    PlaneValidator.Check(FileName(name), definition);
+                }
+                planes[name] = definition;
+                mergedOf[name] = merged;
+            });
         }
-        return new PlaneCatalog(planes) { Hangar = HangarOrder(planes.Values) };
+        if (problems is not null)
+        {
+            FillHangarGaps(planes, mergedOf, problems);
+        }
+        return new PlaneCatalog(planes) { Hangar = HangarOrder(planes.Values), _refused = refused };
     }
 
     /// <summary>The planes with a hangar slot, in slot order; the slots run 1, 2, 3 … with none shared or missed.</summary>
@@ -128,7 +173,7 @@ public sealed class PlaneCatalog
     }
 
     /// <summary>The file's fields over its parent's (and theirs over their parent's), following "inherits".</summary>
-    private static JsonObject Resolve(string name, Dictionary<string, JsonObject> raw, List<string> chain)
+    private static JsonObject Resolve(string name, Dictionary<string, JsonObject> raw, List<string> chain, HashSet<string> refused)
     {
         if (chain.Contains(name))
         {
@@ -142,11 +187,15 @@ public sealed class PlaneCatalog
         {
             return (JsonObject)own.DeepClone();
         }
+        if (refused.Contains(parent))
+        {
+            throw new PlaneDefinitionException($"{FileName(name)}: field 'inherits': its parent {FileName(parent)} could not be used");
+        }
         if (!raw.ContainsKey(parent))
         {
             throw new PlaneDefinitionException($"{FileName(name)}: field 'inherits': unknown parent plane '{parent}'");
         }
-        JsonObject merged = Resolve(parent, raw, chain);
+        JsonObject merged = Resolve(parent, raw, chain, refused);
         Merge(merged, own);
         return merged;
     }

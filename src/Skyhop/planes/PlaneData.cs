@@ -135,6 +135,22 @@ public sealed class CameraDefinition
 {
     public float[]? Point { get; set; }
     public float[]? Pivot { get; set; }
+    /// <summary>How the chase camera follows this plane; left out, it follows as the stock rig does.</summary>
+    public ChaseCameraTuning? Chase { get; set; }
+}
+
+/// <summary>
+/// The chase camera's follow tuning for a plane: how fast it closes on its camera point and turns after the plane
+/// (per second), how far ahead along the flight path it aims (metres) and the turn rate (degrees per second) above
+/// which it stops turning with a spinning plane.
+/// </summary>
+public sealed class ChaseCameraTuning
+{
+    public float? FollowRate { get; set; }
+    public float? TurnRate { get; set; }
+    public float? RollRate { get; set; }
+    public float? LookAhead { get; set; }
+    public float? SpinTurnLimit { get; set; }
 }
 
 /// <summary>The smoke trail: where it leaves the plane, how long it lasts (s) and how wide it starts and ends (m).</summary>
@@ -180,4 +196,12 @@ public sealed class CockpitDefinition
     public float? ClimbMaxFpm { get; set; }
     /// <summary>Revolutions per minute at the end of the rev counter.</summary>
     public float? RpmMax { get; set; }
+}
+
+/// <summary>The engine's sound: cylinders firing each two turns, size 0 (a light trainer's small four) to 1 (a heavy fighter's big twelve), propeller blades.</summary>
+public sealed class EngineSoundDefinition
+{
+    public int? Cylinders { get; set; }
+    public float? Size { get; set; }
+    public int? Blades { get; set; }
 }

@@ -28,6 +28,9 @@ public sealed class PlaneDefinition
     /// <summary>The cockpit's dial ranges, for a plane with the camera set; stock ranges where left out.</summary>
     public CockpitDefinition? Cockpit { get; set; }
 
+    /// <summary>How the engine sounds (cylinders, size, blades); the stock engine where left out. The engine count is the look's.</summary>
+    public EngineSoundDefinition? EngineSound { get; set; }
+
     /// <summary>Tuning of the arcade flight controller; a plane has this or <see cref="Section"/>.</summary>
     public ArcadeTuning? Arcade { get; set; }
 

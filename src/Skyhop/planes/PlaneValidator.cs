@@ -59,6 +59,12 @@ internal sealed partial class PlaneValidator
             Range(cockpit.ClimbMaxFpm ?? 2000f, 100f, 100_000f, "cockpit.climbMaxFpm");
             Range(cockpit.RpmMax ?? 3000f, 100f, 50_000f, "cockpit.rpmMax");
         }
+        if (d.EngineSound is EngineSoundDefinition sound)
+        {
+            Range(sound.Cylinders ?? 4, 1, 18, "engineSound.cylinders");
+            Range(sound.Size ?? 0.4f, 0f, 1f, "engineSound.size");
+            Range(sound.Blades ?? 2, 2, 6, "engineSound.blades");
+        }
         if (d.Section is not null && (can.AirBrakes || can.Smoke))
         {
             Fail("capabilities", "the section-based model has no air brakes or smoke");
@@ -92,6 +98,14 @@ internal sealed partial class PlaneValidator
         if ((c.Point is null) == (c.Pivot is null)) Fail("camera", "give exactly one of 'point' and 'pivot'");
         if (c.Point is not null) Vector(c.Point, "camera.point");
         if (c.Pivot is not null) Vector(c.Pivot, "camera.pivot");
+        if (c.Chase is ChaseCameraTuning chase)
+        {
+            if (chase.FollowRate is float follow) Range(follow, 0.1f, 100f, "camera.chase.followRate");
+            if (chase.TurnRate is float turn) Range(turn, 0.1f, 100f, "camera.chase.turnRate");
+            if (chase.RollRate is float roll) Range(roll, 0f, 100f, "camera.chase.rollRate");
+            if (chase.LookAhead is float ahead) Range(ahead, 0f, 1000f, "camera.chase.lookAhead");
+            if (chase.SpinTurnLimit is float spin) Range(spin, 0f, 10000f, "camera.chase.spinTurnLimit");
+        }
     }
 
     private void Smoke(SmokeDefinition s)

@@ -32,7 +32,8 @@ public sealed class ControlSettings : ISettingsSection
             : $"is {TiltSensitivity}, not a sensitivity from {MinSensitivity} to {MaxSensitivity}",
         "tiltEaseSeconds" => float.IsFinite(TiltEaseSeconds) && TiltEaseSeconds >= MinEaseSeconds && TiltEaseSeconds <= MaxEaseSeconds ? null
             : $"is {TiltEaseSeconds}, not a time from {MinEaseSeconds} to {MaxEaseSeconds} seconds",
-        "bindings" => Bindings.Count > 64 ? "holds more entries than there are actions" : null,
+        "bindings" => Bindings.Count > 64 ? "holds more entries than there are actions"
+            : Bindings.Values.Contains(null!) ? "holds an entry that is not text" : null,
         _ => null,
     };
 }

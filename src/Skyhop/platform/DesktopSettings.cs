@@ -79,6 +79,7 @@ public static class DesktopSettings
         host.Audio.MasterVolume = MasterVolume(settings, host.Store.GetString(MyGamePrefs.Sounds) != "false");
         host.Audio.MusicVolume = a.Music;
         host.Audio.EffectsVolume = a.Effects;
+        host.Audio.EngineVolume = a.Engine;
         ApplyGraphics(settings, host);
         ControlSettings c = settings.Controls;
         for (int i = 0; i < host.InputFeeds.Count; i++)

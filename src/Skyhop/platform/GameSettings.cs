@@ -66,6 +66,14 @@ public sealed class GameSettings : IDesktopSettings
     [JsonIgnore]
     public string? LoadProblem { get; internal set; }
 
+    /// <summary>Why the last save failed; null once a save works.</summary>
+    [JsonIgnore]
+    public string? WriteProblem { get; internal set; }
+
+    /// <summary>How many times saving started failing (a failure after a save that worked counts again).</summary>
+    [JsonIgnore]
+    public int WriteFailures { get; internal set; }
+
     /// <summary>Where a file that could not be read was moved to.</summary>
     [JsonIgnore]
     public string? SetAsidePath { get; internal set; }
@@ -73,6 +81,14 @@ public sealed class GameSettings : IDesktopSettings
     /// <summary>Keys left at their defaults because the file held something unusable, by name ("services.storeAddress").</summary>
     [JsonIgnore]
     public List<string> RejectedKeys { get; } = new();
+
+    /// <summary>Keys of the file this version does not know (a newer version's), by section ("" the top, "services"), kept to be written back.</summary>
+    [JsonIgnore]
+    internal List<(string Section, string Key, System.Text.Json.Nodes.JsonNode? Value)> UnknownKeys { get; } = new();
+
+    /// <summary>The file's bytes as read, while it holds settings that could not be used: copied aside before it is first rewritten.</summary>
+    [JsonIgnore]
+    internal byte[]? Original { get; set; }
 
     /// <summary>True when the file must not be written (a folder stands in its place).</summary>
     [JsonIgnore]

@@ -51,6 +51,9 @@ public sealed class ReminderService
 
     public IReadOnlyList<Reminder> Pending => _pending;
 
+    /// <summary>For the player, when the file could not be read at start: what happened and where the original is.</summary>
+    public string? LoadProblem { get; private set; }
+
     public bool HasChannel(string id) => _channels.ContainsKey(id);
 
     /// <summary>Removes the channel and the reminders waiting on it.</summary>
@@ -135,6 +138,10 @@ public sealed class ReminderService
         {
             byte[] bytes = PlainFile.ReadCapped(FilePath, MaxFileBytes);
             ReminderFile file = JsonSerializer.Deserialize(bytes, ReminderJson.Default.ReminderFile) ?? throw new JsonException("the file is empty");
+            if (file.Reminders is null)
+            {
+                throw new JsonException("the list of reminders is null");
+            }
             foreach (Reminder r in file.Reminders.Take(MaxReminders))
             {
                 if (r is null || r.Channel is null || r.Title is null || r.Text is null || r.Text.Length > 1000 || r.Title.Length > 200)
@@ -146,16 +153,26 @@ public sealed class ReminderService
                 _pending.Add(r);
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException
+            or InvalidOperationException or ArgumentException)
         {
+            // Invalid UTF-8 and lone surrogates in text come as InvalidOperationException; a date out of range as ArgumentException.
             _pending.Clear();
+            if (PlainFile.KindOf(FilePath) == PathKind.Folder)
+            {
+                LoadProblem = $"The reminders cannot be kept: {FilePath} is a folder. Reminders hold while the game runs.";
+                _log.Warning(LoadProblem);
+                return;
+            }
             try
             {
                 string aside = PlainFile.MoveAside(FilePath);
+                LoadProblem = $"The reminders could not be read ({e.Message}). The file was kept as {aside}; no reminders wait.";
                 _log.Warning($"Reminders {FilePath} could not be read ({e.Message}); moved to {aside}, no reminders wait.");
             }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException)
             {
+                LoadProblem = $"The reminders could not be read ({e.Message}) nor moved aside ({again.Message}); no reminders wait.";
                 _log.Warning($"Reminders {FilePath} could not be read ({e.Message}) nor moved aside ({again.Message}); no reminders wait.");
             }
         }

@@ -7,6 +7,7 @@ namespace Skyhop.Platform;
 /// <summary>The settings file's JSON shape, made at build time.</summary>
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true)]
 [JsonSerializable(typeof(GameSettings))]
+[JsonSerializable(typeof(System.Text.Json.Nodes.JsonObject))]
 internal sealed partial class SettingsJson : JsonSerializerContext
 {
     /// <summary>

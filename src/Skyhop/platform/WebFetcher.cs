@@ -52,7 +52,16 @@ public sealed class WebFetcher
     public int InFlight => Volatile.Read(ref _inFlight);
 
     /// <summary>Fetches <paramref name="address"/>, failing when the body is larger than <paramref name="maxBytes"/>.</summary>
-    public Task<WebResult> Get(string address, int maxBytes)
+    public Task<WebResult> Get(string address, int maxBytes) => Get(address, maxBytes, null);
+
+    /// <summary>
+    /// A deadline several requests share (the pictures of one list): each request given it fails once it passes,
+    /// whatever its own time limit; <see cref="CancellationTokenSource.Cancel()"/> ends them at once.
+    /// </summary>
+    public static CancellationTokenSource Deadline(TimeSpan after) => new(after);
+
+    /// <summary>As <see cref="Get(string, int)"/>; it fails also once <paramref name="shared"/> passes or is cancelled.</summary>
+    public Task<WebResult> Get(string address, int maxBytes, CancellationTokenSource? shared)
     {
         if (!WebAddress.TryParse(address, out Uri? uri, out string? problem))
         {
@@ -60,7 +69,8 @@ public sealed class WebFetcher
         }
         Interlocked.Increment(ref _requests);
         Interlocked.Increment(ref _inFlight);
-        Task<WebResult> answer = BackgroundWork.Run(() => Fetch(uri, maxBytes));
+        CancellationToken cancel = shared?.Token ?? CancellationToken.None;
+        Task<WebResult> answer = BackgroundWork.Run(() => Fetch(uri, maxBytes, cancel));
         // Counted down once the task itself has completed, so that no request in flight means every answer can be
         // read: counting down inside the work left a moment where the count said done and the task did not.
         answer.ContinueWith(static (_, fetcher) => Interlocked.Decrement(ref ((WebFetcher)fetcher!)._inFlight), this,
@@ -68,9 +78,10 @@ public sealed class WebFetcher
         return answer;
     }
 
-    private async Task<WebResult> Fetch(Uri uri, int maxBytes)
+    private async Task<WebResult> Fetch(Uri uri, int maxBytes, CancellationToken shared)
     {
-        using var deadline = new CancellationTokenSource(Timeout);
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(shared);
+        deadline.CancelAfter(Timeout);
         try
         {
             for (int hop = 0; ; hop++)
@@ -102,6 +113,10 @@ public sealed class WebFetcher
                 }
                 return await ReadCapped(response.Content, maxBytes, deadline.Token).ConfigureAwait(false);
             }
+        }
+        catch (OperationCanceledException) when (shared.IsCancellationRequested)
+        {
+            return WebResult.Failed("the time given to them all ran out");
         }
         catch (OperationCanceledException)
         {

@@ -44,7 +44,7 @@ public sealed class FlightRecorder : IInputTap
         int seed = host.Random.Next();
         host.Reseed(seed);
         KeyValueStoreEntries(host, out List<KeyValuePair<string, object>> store);
-        _start = new Start(seed, host.Clock.Capture(), store, GameStatics.CaptureFlightState(),
+        _start = new Start(seed, host.Clock.Capture(), store, FlightStartChoices.Capture(),
             CountryProgress.Bound(SelectCountryManager.CountryIndex), host.Store.GetInt(MyGamePrefs.Selected_Level),
             Math.Max(1, host.Store.GetInt(MyGamePrefs.Selected_Theme)), host.Store.GetInt(MyGamePrefs.Selected_Flight),
             host.Store.GetInt(MyGamePrefs.Training) < 3 || LevelManager.ReplayTraining,

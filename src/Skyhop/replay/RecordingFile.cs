@@ -192,15 +192,11 @@ public static class RecordingFile
         var statics = new List<KeyValuePair<string, object>>();
         foreach (JsonProperty p in f.GetProperty("statics").EnumerateObject())
         {
-            object value = p.Value.ValueKind switch
+            if (statics.Exists(kv => kv.Key == p.Name))
             {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                JsonValueKind.String => p.Value.GetString()!,
-                JsonValueKind.Number => p.Value.GetDouble(),
-                _ => throw new FormatException($"static '{p.Name}' holds neither a number, a flag nor text"),
-            };
-            statics.Add(new(p.Name, value));
+                throw new FormatException($"static '{p.Name}' is given twice");
+            }
+            statics.Add(new(p.Name, FlightStartChoices.Read(p.Name, p.Value)));
         }
         string result = f.GetProperty("result").GetString()!;
         if (result is not ("victory" or "defeat"))

@@ -31,7 +31,7 @@ public sealed class RecordingShelf
     public (string Path, int Bytes)? Save(FlightRecording recording)
     {
         byte[] bytes = RecordingFile.Write(recording);
-        string name = $"{recording.RecordedUtc.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}-{recording.LevelKey}";
+        string name = $"{NameStamp(recording.RecordedUtc).ToString(StampFormat, CultureInfo.InvariantCulture)}-{recording.LevelKey}";
         string path = Path.Combine(Folder, name + RecordingFile.Extension);
         for (int n = 2; File.Exists(path); n++)
         {
@@ -46,8 +46,30 @@ public sealed class RecordingShelf
             _log.Warning($"The flight's recording could not be saved to {path}: {e.Message}");
             return null;
         }
-        Prune();
+        Prune(path);
         return (path, bytes.Length);
+    }
+
+    private const string StampFormat = "yyyyMMdd-HHmmss-fff";
+
+    /// <summary>
+    /// The time a new file is named by: the time it was made, or just after the newest name on the shelf when that
+    /// is later (the clock was set back, or the folder came from another machine), so the names keep the order of saving.
+    /// </summary>
+    private DateTime NameStamp(DateTime recorded)
+    {
+        List<string> files = Files();
+        for (int i = files.Count - 1; i >= 0; i--)
+        {
+            string file = Path.GetFileName(files[i]);
+            if (file.Length >= StampFormat.Length
+                && DateTime.TryParseExact(file[..StampFormat.Length], StampFormat, CultureInfo.InvariantCulture,
+                    DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out DateTime newest))
+            {
+                return newest < recorded || newest >= DateTime.MaxValue.AddSeconds(-1) ? recorded : newest.AddMilliseconds(1);
+            }
+        }
+        return recorded;
     }
 
     /// <summary>Reads one recording; null, with a warning naming the file and what is wrong, when it cannot be used.</summary>
@@ -111,8 +133,11 @@ public sealed class RecordingShelf
         return best;
     }
 
-    /// <summary>Removes every recording that is neither among the last <see cref="KeepLast"/> nor a level's best.</summary>
-    public void Prune()
+    /// <summary>
+    /// Removes every recording that is neither among the last <see cref="KeepLast"/> (by the shelf's order of saving)
+    /// nor a level's best; <paramref name="justWritten"/>, the flight saved a moment ago, is always kept.
+    /// </summary>
+    public void Prune(string? justWritten = null)
     {
         List<string> files = Files();
         if (files.Count <= KeepLast)
@@ -120,6 +145,10 @@ public sealed class RecordingShelf
             return;
         }
         var keep = new HashSet<string>(files.Skip(files.Count - KeepLast), StringComparer.Ordinal);
+        if (justWritten is not null)
+        {
+            keep.Add(justWritten);
+        }
         var best = new Dictionary<string, (string Path, float Seconds)>(StringComparer.Ordinal);
         foreach (string f in files)
         {

@@ -65,7 +65,7 @@ public static class AirfieldScene
         {
             views.Tower.Transform.Position = TowerStandpoint(layout, terrain);
         }
-        AirfieldCamera.Build(scene, plane.CameraTarget, plane.CameraPivot);
+        AirfieldCamera.Build(scene, plane.CameraTarget, plane.CameraPivot, definition.Camera);
         AirfieldCamera.BuildOrbitView(scene, plane.Root.Transform);
         yield return 0.85f;
 

@@ -110,7 +110,7 @@ public static partial class ShowroomScene
             }
         };
 
-        Text help = UiFactory.CreateText(root, "Help", "1–0, Q–U play sounds    Arrows tilt    F11 full screen    F12 screenshot", UiRect.Bottom(new Vector2(0f, 11f), new Vector2(900f, 30f)), 19f);
+        Text help = UiFactory.CreateText(root, "Help", "1–0, Q–U, I–M play sounds    Arrows tilt    F11 full screen    F12 screenshot", UiRect.Bottom(new Vector2(0f, 11f), new Vector2(900f, 30f)), 19f);
         help.Outline = true;
         help.Bold = false;
         Text tilt = UiFactory.CreateText(root, "Tilt", "", UiRect.TopRight(new Vector2(-24f, -24f), new Vector2(420f, 30f)), 19f, align: TextAlign.Right);

@@ -126,12 +126,13 @@ public static partial class ShowroomScene
         }
     }
 
-    /// <summary>Plays each clip on a key, the flight sounds from 1 and the game's other sounds after them (1–0, then Q–U); loops start and stop.</summary>
+    /// <summary>Plays each clip on a key, the flight sounds from 1 and the game's other sounds after them (1–0, Q–U, then I, O, J, K, L, N, M); loops start and stop.</summary>
     private sealed class SoundKeys : Component
     {
         private static readonly Key[] Keys =
         {
             Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9, Key.D0, Key.Q, Key.W, Key.E, Key.R, Key.T, Key.Y, Key.U,
+            Key.I, Key.O, Key.J, Key.K, Key.L, Key.N, Key.M,
         };
 
         /// <summary>The engine note's source, which the panel's lever pitches.</summary>

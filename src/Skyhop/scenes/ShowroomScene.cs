@@ -12,7 +12,7 @@ namespace Skyhop.Scenes;
 
 /// <summary>
 /// The backend at a glance: every kind of procedural mesh on a sunny airfield, a line and a trail, labels, a UI
-/// panel with each widget working, and every sound on a key (1–0, then Q–U; loops toggle).
+/// panel with each widget working, and every sound on a key (1–0, Q–U, then I, O, J, K, L, N, M; loops toggle).
 /// </summary>
 public static partial class ShowroomScene
 {

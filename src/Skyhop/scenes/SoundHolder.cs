@@ -21,7 +21,7 @@ public static class SoundHolder
         "Sound_Button" => SoundLibrary.Click,
         "Sound_TakeOff" => SoundLibrary.TakeOffRoar,
         "Sound_InFlight" => SoundLibrary.InFlightHum,
-        "Sound_Idle" => SoundLibrary.EngineIdle,
+        "Sound_Idle" => SoundLibrary.EngineStart,
         "Sound_LC" => SoundLibrary.Success,
         "Sound_LF" => SoundLibrary.Failure,
         "Sound_Blast" => SoundLibrary.Explosion,
@@ -43,7 +43,8 @@ public static class SoundHolder
         holder.Sound_Button = Source(scene, root, "Sound_Button", clip);
         holder.Sound_TakeOff = Source(scene, root, "Sound_TakeOff", clip);
         holder.Sound_InFlight = Source(scene, root, "Sound_InFlight", clip, loop: true, volume: 0.7f);
-        holder.Sound_Idle = Source(scene, root, "Sound_Idle", clip, loop: true, volume: 0.7f);
+        // The engine starting, once as a flight begins (not a loop: the plane's own engine carries on from it).
+        holder.Sound_Idle = Source(scene, root, "Sound_Idle", clip, volume: 0.7f);
         holder.Sound_LC = Source(scene, root, "Sound_LC", clip);
         holder.Sound_LF = Source(scene, root, "Sound_LF", clip);
         holder.Sound_Blast = Source(scene, root, "Sound_Blast", clip);

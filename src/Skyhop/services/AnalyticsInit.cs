@@ -52,8 +52,10 @@ public sealed class AnalyticsInit : Component
         // A demo flight is not the player's, and watching a replay is not starting a level: neither counts.
         if (next.Name == LevelScene && !Demo.DemoFlight.Active && !Replay.Replays.Watching)
         {
+            int country = CountryProgress.Bound(Menu.SelectCountryManager.CountryIndex, Log);
             LocalAnalytics.Current.LogEvent("level_start",
-                ("country", Store.GetInt(MyGamePrefs.Selected_Theme).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                ("country", MyGamePrefs.CountryData[country]),
+                ("theme", Store.GetInt(MyGamePrefs.Selected_Theme).ToString(System.Globalization.CultureInfo.InvariantCulture)),
                 ("level", Store.GetInt(MyGamePrefs.Selected_Level).ToString(System.Globalization.CultureInfo.InvariantCulture)),
                 ("plane", Store.GetInt(MyGamePrefs.Selected_Flight).ToString(System.Globalization.CultureInfo.InvariantCulture)));
         }

@@ -12,6 +12,7 @@ namespace Skyhop.Services;
 public static class GameServices
 {
     public const string SettingsNoticeTitle = "Settings";
+    public const string RemindersNoticeTitle = "Reminders";
 
     /// <summary>The reminders the game sets each run, hours from the start.</summary>
     public static readonly (string Message, int Delay)[] Reminders =
@@ -41,8 +42,14 @@ public static class GameServices
             stderr.WriteLine($"skyhop: {problem}");
             ModalNotice.For(host).Show(SettingsNoticeTitle, problem);
         }
+        SettingsNotices.Attach(host, stderr);
         ServiceSettings services = settings.Services;
         ReminderService.Current = new ReminderService(dataFolder is null ? null : Path.Combine(dataFolder, ReminderService.FileName), services.Reminders, host.Log);
+        if (ReminderService.Current.LoadProblem is string reminders)
+        {
+            stderr.WriteLine($"skyhop: {reminders}");
+            ModalNotice.For(host).Show(RemindersNoticeTitle, reminders);
+        }
         LocalAnalytics.Current = new LocalAnalytics(dataFolder, services.Analytics, host.Log);
 
         SceneObject o = host.Scenes.Persistent.CreateObject("Services");

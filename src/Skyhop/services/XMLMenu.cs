@@ -12,7 +12,8 @@ namespace Skyhop.Services;
 
 /// <summary>
 /// The promotion screen: fetches the list of the maker's other games, shows a button with a picture for each entry
-/// flagged "1", offers the close button 4 s after the first one shows, and then goes on to the menu. Every failure
+/// flagged "1", offers the close button 4 s after the first one shows (Esc leaves at any moment), and then goes on
+/// to the menu. All the pictures together get <see cref="PicturesSeconds"/>. Every failure
 /// — the list or a picture not fetched, a list that cannot be read, an entry not flagged "1", a list with nothing to
 /// show — goes on to the menu at once, and only once. With no list address set it goes on without asking the network.
 /// </summary>
@@ -42,6 +43,12 @@ public sealed class XMLMenu : Component
     /// <summary>Seconds from the first entry shown to the close button.</summary>
     public float CloseButtonDelay = 4f;
 
+    /// <summary>Seconds all the list's pictures get together; a picture not in by then is a failure like any other.</summary>
+    public float PicturesSeconds = 10f;
+
+    // The pictures' shared deadline, from the list's arrival; cancelled when the screen goes on.
+    private CancellationTokenSource? _pictures;
+
     /// <summary>The scene the screen goes on to.</summary>
     public string NextScene = "Menu";
 
@@ -64,10 +71,17 @@ public sealed class XMLMenu : Component
 
     protected override void OnStart() => StartRoutine(Run());
 
+    protected override void OnDestroyed()
+    {
+        _pictures?.Cancel();
+        _pictures?.Dispose();
+        _pictures = null;
+    }
+
     protected override void OnFrame()
     {
-        // Esc closes the screen once its close button is offered, as the button does.
-        if (!HasMovedOn && _closemenuadbutton is { ActiveSelf: true } && Input.WasKeyPressed(Key.Escape))
+        // Esc leaves the screen at any moment, even while the pictures are still coming.
+        if (!HasMovedOn && Input.WasKeyPressed(Key.Escape))
         {
             closemenuad();
         }
@@ -128,7 +142,8 @@ public sealed class XMLMenu : Component
                 Log.Warning($"The promotion list has more than {MaxButtons} games to show; the rest are left out.");
                 yield break;
             }
-            Task<WebResult> download = (Fetcher ?? WebFetcher.Current).Get(entry.Picture, MaxPictureBytes);
+            _pictures ??= WebFetcher.Deadline(TimeSpan.FromSeconds(PicturesSeconds));
+            Task<WebResult> download = (Fetcher ?? WebFetcher.Current).Get(entry.Picture, MaxPictureBytes, _pictures);
             yield return Wait.Until(() => download.IsCompleted);
             if (HasMovedOn)
             {
@@ -213,6 +228,8 @@ public sealed class XMLMenu : Component
         }
         HasMovedOn = true;
         StopAllRoutines();
+        // A picture still on its way is of no use now.
+        _pictures?.Cancel();
         if (Host.Scenes.IsRegistered(NextScene))
         {
             MovedOnTo = NextScene;

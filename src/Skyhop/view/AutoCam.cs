@@ -40,6 +40,12 @@ public sealed class AutoCam : PivotBasedCameraRig
     public float m_TargetVelocityLowerLimit = 4f;
     /// <summary>Smoothing time (s) of the turn amount in velocity-following.</summary>
     public float m_SmoothTurnTime = 0.2f;
+    /// <summary>
+    /// Metres ahead of the target along its flight path that the rig aims at; 0 aims along the target's nose as
+    /// the stock rig does. Aiming at a point ahead keeps the plane itself in the middle of the picture while it
+    /// turns, climbs or slows, and shows where it is going rather than where its nose points.
+    /// </summary>
+    public float m_LookAhead;
 
     /// <summary>Held for the scene data; no follow behaviour reads these.</summary>
     public Transform? BusPos;
@@ -131,7 +137,16 @@ public sealed class AutoCam : PivotBasedCameraRig
                 targetForward = follow.Forward;
             }
         }
-        Quaternion rollRotation = Rotation.LookRotation(targetForward, m_RollUp);
+        Vector3 aim = targetForward;
+        if (m_LookAhead > 0f)
+        {
+            Vector3 path = targetRigidbody is not null && targetRigidbody.Velocity.Length() > m_TargetVelocityLowerLimit
+                ? VectorMath.Normalised(targetRigidbody.Velocity) : targetForward;
+            Vector3 toAim = m_Target.Position + path * m_LookAhead - Transform.Position;
+            if (!m_FollowTilt) toAim.Y = 0f;
+            if (toAim.Length() > VectorMath.NormaliseEpsilon) aim = VectorMath.Normalised(toAim);
+        }
+        Quaternion rollRotation = Rotation.LookRotation(aim, m_RollUp);
         m_RollUp = m_RollSpeed > 0f ? SlerpDirection(m_RollUp, targetUp, m_RollSpeed * deltaTime) : Vector3.UnitY;
         float turn = MathUtil.Clamp01(m_TurnSpeed * m_CurrentTurnAmount * deltaTime);
         Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, rollRotation, turn));

@@ -25,7 +25,7 @@ public sealed class WindAudio : Component
         _body = GetComponent<Rigidbody>();
         if (WindClip is not null)
         {
-            _source = SceneObject.AddComponent(new SoundSource { Clip = WindClip, Loop = true, Volume = 0f });
+            _source = SceneObject.AddComponent(new SoundSource { Clip = WindClip, Loop = true, Volume = 0f, Group = SoundGroup.Engine });
             _source.Play();
         }
     }

@@ -52,6 +52,30 @@ public sealed class ScriptSourceTests : IDisposable
         Assert.Contains("is larger than 16 MiB", Assert.Throws<ScriptFormatException>(() => InputScript.Load("-", endless)).Message);
     }
 
+    [Theory]
+    [InlineData("utf-8")]
+    [InlineData("utf-16le")]
+    [InlineData("utf-16be")]
+    [InlineData("plain")]
+    public void A_script_saved_with_a_byte_order_mark_reads_as_without(string encoding)
+    {
+        const string text = "0.5 key down W\r\n1 key up W\r\n";
+        System.Text.Encoding e = encoding switch
+        {
+            "utf-8" => new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true),
+            "utf-16le" => System.Text.Encoding.Unicode,
+            "utf-16be" => System.Text.Encoding.BigEndianUnicode,
+            _ => new System.Text.UTF8Encoding(false),
+        };
+        string path = Path.Combine(_dir, "script.txt");
+        File.WriteAllBytes(path, [.. e.GetPreamble(), .. e.GetBytes(text)]);
+
+        InputScript script = InputScript.Load(path);
+
+        Assert.Equal(2, script.Events.Count);
+        Assert.Equal(0.5f, script.Events[0].Time);
+    }
+
     [Fact]
     public void A_dash_reads_standard_input()
     {

@@ -136,4 +136,45 @@ public sealed class KeyValueStoreTests : IDisposable
         var reread = new KeyValueStore(new Log(), FilePath);
         Assert.Equal((1, 2, 3), (reread.GetInt("a"), reread.GetInt("b"), reread.GetInt("c")));
     }
+
+    [Fact]
+    public void Two_stores_on_one_file_each_keep_what_the_other_saved_and_write_back_nothing_stale()
+    {
+        File.WriteAllText(FilePath, "{\"Total_CoinsA\": 100, \"w1\": 1, \"Gone\": 5}");
+        var first = new KeyValueStore(new Log(), FilePath);
+        var second = new KeyValueStore(new Log(), FilePath);
+
+        first.SetInt("Total_CoinsA", 900);
+        first.SetInt("LevelStars1", 3);
+        first.DeleteKey("Gone");
+        // The second read everything before the first saved; it changes one key of its own.
+        second.SetInt("w1", 2);
+        second.SetString("Sounds", "false");
+
+        var reread = new KeyValueStore(new Log(), FilePath);
+        Assert.Equal(900, reread.GetInt("Total_CoinsA"));
+        Assert.Equal(3, reread.GetInt("LevelStars1"));
+        Assert.Equal(2, reread.GetInt("w1"));
+        Assert.Equal("false", reread.GetString("Sounds"));
+        Assert.False(reread.HasKey("Gone"));
+        // The second now plays with the first's values too.
+        Assert.Equal(900, second.GetInt("Total_CoinsA"));
+    }
+
+    [Fact]
+    public void Deleting_everything_is_not_undone_by_the_file_and_held_writes_never_merge_in()
+    {
+        var store = new KeyValueStore(new Log(), FilePath);
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.DeleteAll();
+        store.SetInt("c", 3);
+        Assert.Equal(["c"], new KeyValueStore(new Log(), FilePath).Entries.Select(e => e.Key));
+
+        store.HoldWrites();
+        store.SetInt("d", 4);
+        store.DiscardHeldWrites();
+        store.SetInt("e", 5);
+        Assert.Equal(["c", "e"], new KeyValueStore(new Log(), FilePath).Entries.Select(e => e.Key));
+    }
 }

@@ -68,6 +68,7 @@ public sealed class DesktopSettingsTests : GameTest
         { "graphics.hudScale 4", s => { s.Graphics.HudScale = 4f; return s.Graphics.Problem("hudScale"); } },
         { "audio.music 1.5", s => { s.Audio.Music = 1.5f; return s.Audio.Problem("music"); } },
         { "audio.effects NaN", s => { s.Audio.Effects = float.NaN; return s.Audio.Problem("effects"); } },
+        { "audio.engine -0.1", s => { s.Audio.Engine = -0.1f; return s.Audio.Problem("engine"); } },
         { "controls.tiltSensitivity 0", s => { s.Controls.TiltSensitivity = 0f; return s.Controls.Problem("tiltSensitivity"); } },
         { "controls.tiltEaseSeconds 5", s => { s.Controls.TiltEaseSeconds = 5f; return s.Controls.Problem("tiltEaseSeconds"); } },
     };
@@ -81,7 +82,7 @@ public sealed class DesktopSettingsTests : GameTest
         var fresh = new UnsavedDesktopSettings();
         foreach (string k in new[] { "mode", "width", "height" }) Assert.Null(fresh.Window.Problem(k));
         foreach (string k in new[] { "quality", "shadows", "hudScale" }) Assert.Null(fresh.Graphics.Problem(k));
-        foreach (string k in new[] { "master", "music", "effects" }) Assert.Null(fresh.Audio.Problem(k));
+        foreach (string k in new[] { "master", "music", "effects", "engine", "flightMusic" }) Assert.Null(fresh.Audio.Problem(k));
         foreach (string k in new[] { "tiltSensitivity", "tiltEaseSeconds", "bindings" }) Assert.Null(fresh.Controls.Problem(k));
     }
 

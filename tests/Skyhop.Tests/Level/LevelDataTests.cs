@@ -126,6 +126,10 @@ public sealed class LevelDataTests : IDisposable
         // Back through the loading screen to the menu; the plane never started, and nothing saved before changed
         // (the menu only adds its own first-run keys).
         Assert.NotEqual(GameplayNames.Scene, run.Host.Scenes.ActiveSceneName);
+        // The player is told over the menu, naming the file and the field.
+        Skyhop.Engine.UI.ModalNotice notice = Skyhop.Engine.UI.ModalNotice.For(run.Host);
+        Assert.Equal(GameplayScene.LevelProblemTitle, notice.Title);
+        Assert.Contains(field, notice.Message);
         Assert.Equal(77, run.Host.Store.GetInt(MyGamePrefs.Total_Coins));
         var before = System.Text.Json.Nodes.JsonNode.Parse(saved)!.AsObject();
         var after = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(run.Host.Options.DataDirectory!, "progress.json")))!.AsObject();

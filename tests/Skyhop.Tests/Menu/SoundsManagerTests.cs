@@ -59,6 +59,23 @@ public sealed class SoundsManagerTests : IDisposable
         Assert.True(holder.Sound_Menu!.IsPlaying);
     }
 
+    [Fact]
+    public void The_engine_start_sound_plays_once_and_stops_at_its_end()
+    {
+        _host.Scenes.LoadNow("Flight");
+        _host.RunFrames(2);
+        SoundSource start = SoundsManager.myScript!.Sound_Idle!;
+        Assert.Same(SoundLibrary.EngineStart, start.Clip);
+        Assert.False(start.Loop);
+        start.Play();
+        _host.RunSeconds(start.Clip!.Length - 0.2f);
+        Assert.True(start.IsPlaying);
+        _host.RunSeconds(0.4f);
+        Assert.False(start.IsPlaying);
+        _host.RunSeconds(start.Clip.Length);
+        Assert.False(start.IsPlaying);
+    }
+
     [Theory]
     [InlineData("Menu", false)]
     [InlineData("Flight", true)]

@@ -64,6 +64,8 @@ public sealed class PlaneDefinitionTests
     [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"look\": { \"wing\": { \"span\": 50 } } }", "bad.json: field 'look.wing.span': 50 is out of range 3..30")]
     [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"look\": { \"wing\": { \"struts\": true } } }", "bad.json: field 'look.wing.struts': struts hold up a high wing")]
     [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"look\": { \"engines\": 3 } }", "bad.json: field 'look.engines': 3 is not 1")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"engineSound\": { \"cylinders\": 40 } }", "bad.json: field 'engineSound.cylinders': 40 is out of range 1..18")]
+    [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"engineSound\": { \"size\": 2 } }", "bad.json: field 'engineSound.size': 2 is out of range")]
     [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"look\": { \"tail\": { \"kind\": \"H\" } } }", "bad.json: field 'look.tail.kind': unknown kind 'H'")]
     [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", " + Hangar + ", \"look\": { \"landingGear\": \"taildragger\" } }", "bad.json: field 'look.landingGear': a taildragger needs a wheel on the centre line behind the others")]
     [InlineData("{ \"format\": 1, \"inherits\": \"base-arcade\", \"hangar\": { \"name\": \"X\", \"slot\": 21, \"price\": 0, \"speed\": 3, \"agility\": 3 } }", "bad.json: field 'hangar.slot': 21 is out of range 1..20")]

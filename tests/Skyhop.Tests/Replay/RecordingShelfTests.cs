@@ -19,7 +19,7 @@ public sealed class RecordingShelfTests : GameTest
     }
 
     internal static FlightRecording Flight(int minute, int level, string result, float seconds, string version = "",
-        float? flightSeconds = null, ControlSettings? controls = null)
+        float? flightSeconds = null, ControlSettings? controls = null, List<KeyValuePair<string, object>>? statics = null)
     {
         var tape = new InputTape();
         var input = new InputSnapshot();
@@ -31,7 +31,7 @@ public sealed class RecordingShelfTests : GameTest
             Country = "Germany", CountryIndex = 0, Level = level, Theme = 1, Training = false, Plane = 1, Seed = 7,
             Clock = new ClockState(3.5, 3.5, 0.004f, 1f, 210, 175, 3.5f),
             Store = new List<KeyValuePair<string, object>> { new("Total_Coins", 250), new("name", "pilot") },
-            Statics = new List<KeyValuePair<string, object>> { new("Skyhop.Level.LevelManager.adType", 1) },
+            Statics = statics ?? new List<KeyValuePair<string, object>> { new("Skyhop.Level.LevelManager.adType", 1) },
             ScreenWidth = 1280, ScreenHeight = 720,
             RecordedUtc = new DateTime(2026, 12, 1, 10, 0, 0, DateTimeKind.Utc).AddMinutes(minute),
             Result = result, Seconds = seconds, FlightSeconds = flightSeconds, Controls = controls, Frames = 1, StateHash = "0123456789abcdef", Tape = tape.Bytes.ToArray(),
@@ -47,7 +47,7 @@ public sealed class RecordingShelfTests : GameTest
             (back.GameVersion, back.LevelKey, back.Seed, back.Clock, back.Seconds, back.RecordedUtc, back.StateHash));
         Assert.Equal(flight.Store, back.Store);
         Assert.Equal(flight.Tape, back.Tape);
-        Assert.Equal(1.0, Assert.Single(back.Statics).Value);
+        Assert.Equal(1, Assert.Single(back.Statics).Value);
         // A recording made before the flight's clock and controls were kept reads as one without them.
         Assert.Null(back.FlightSeconds);
         Assert.Null(back.Controls);
@@ -108,6 +108,28 @@ public sealed class RecordingShelfTests : GameTest
 
         Assert.Equal(last.Prepend(best2).Prepend(best1).Order(StringComparer.Ordinal), shelf.Files());
         Assert.Equal(best1, shelf.BestOf("Germany-1-1")!.Value.Path);
+    }
+
+    [Fact]
+    public void A_new_flight_is_never_pruned_at_once_when_the_shelfs_names_are_later_than_the_clock()
+    {
+        var shelf = new RecordingShelf(_folder, _log);
+        for (int i = 0; i < RecordingShelf.KeepLast; i++)
+        {
+            // Made on a machine whose clock ran a year ahead.
+            shelf.Save(Flight(60 * 24 * 365 + i, 2, "defeat", 5f));
+        }
+        string oldest = shelf.Files()[0];
+
+        (string path, int _) = shelf.Save(Flight(0, 1, "defeat", 5f))!.Value;
+
+        Assert.True(File.Exists(path));
+        List<string> files = shelf.Files();
+        Assert.Equal(RecordingShelf.KeepLast, files.Count);
+        Assert.Equal(path, files[^1]);
+        Assert.DoesNotContain(oldest, files);
+        // The recording itself still says when it was flown.
+        Assert.Equal(Flight(0, 1, "defeat", 5f).RecordedUtc, shelf.Load(path)!.RecordedUtc);
     }
 
     [Theory]

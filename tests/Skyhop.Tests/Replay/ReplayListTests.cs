@@ -72,6 +72,9 @@ public sealed class ReplayListTests : GameTest
             Flight(7, 2, 10, 2, "defeat", 61f));
         // A file that is not a recording, sorted among them: passed over, the rest listed.
         File.WriteAllBytes(Path.Combine(Replays.Shelf!.Folder, "20261201-100230-000-Germany-1-1.flight"), new byte[] { 1, 2, 3 });
+        // And a forged one that would set a static no flight starts from: refused the same way, never played.
+        File.WriteAllBytes(Path.Combine(Replays.Shelf.Folder, "20261201-100231-000-Germany-1-1.flight"), RecordingFile.Write(
+            RecordingShelfTests.Flight(0, 1, "victory", 30f, statics: [new("Skyhop.Level.LevelManager.checkPointScore", 1e300)])));
         var plane = Skyhop.Menu.HangarLineup.Planes;
 
         OpenPage();
@@ -91,6 +94,8 @@ public sealed class ReplayListTests : GameTest
         Assert.Equal(ReplayListing.When(Page.Entries[0].Recording.RecordedUtc, MenuRig.Noon), rows[0].When.Value);
         Assert.Same(rows[0].Button, Focus.Focused);
         Assert.Contains(_rig.Host.Log.Warnings, e => e.Message.Contains("Recording skipped", StringComparison.Ordinal));
+        Assert.True(Page.Skipped!.SceneObject.ActiveSelf);
+        Assert.Equal("2 recordings could not be read (see the log)", Page.Skipped.Value);
 
         // Page Down turns to the second page, whose two rows are the oldest; the rest of the rows are hidden.
         _rig.Press(Key.PageDown);

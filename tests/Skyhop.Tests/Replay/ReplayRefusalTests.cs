@@ -48,4 +48,52 @@ public sealed class ReplayRefusalTests : GameTest
         Assert.Equal(2, GameRunner.Run(args.ToArray(), output, output));
         Assert.Contains(message, output.ToString());
     }
+
+    public static TheoryData<string, object> ForgedStatics => new()
+    {
+        { "Skyhop.Level.LevelManager.checkPointScore", 1e300 },
+        { "Skyhop.Level.LevelManager.checkPointScore", -1 },
+        { "Skyhop.Level.LevelManager.TotalRings", "abc" },
+        { "Skyhop.Level.LevelManager.Lfailed", "maybe" },
+        { "Skyhop.Level.LevelManager.Lfailed", 1 },
+        { "Skyhop.Level.MidStationHandler.NextStation", new string('x', 5000) },
+        { "Skyhop.Progress.StartCountryManger.StoredIndex", 3 },
+        { "Skyhop.Platform.GameSettings._current", "x" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForgedStatics))]
+    public void A_recording_that_sets_a_static_the_flight_does_not_start_from_or_out_of_range_is_refused_in_one_line(string name, object value)
+    {
+        FlightRecording forged = RecordingShelfTests.Flight(0, 1, "victory", 30f,
+            statics: [new("Skyhop.Level.LevelManager.adType", 1), new(name, value)]);
+        string file = Path.Combine(_folder, "forged" + RecordingFile.Extension);
+        File.WriteAllBytes(file, RecordingFile.Write(forged));
+
+        var output = new StringWriter();
+        int code = GameRunner.Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(_folder, "data"), "--replay", file], output, output);
+
+        Assert.Equal(2, code);
+        string said = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(file, said);
+        Assert.Contains($"static '{name}'", said);
+        Assert.Equal(0, Skyhop.Level.LevelManager.checkPointScore);
+    }
+
+    [Fact]
+    public void A_recording_whose_controls_hold_a_null_binding_is_refused()
+    {
+        var controls = new Skyhop.Platform.ControlSettings { Bindings = new() { ["Gear"] = null! } };
+        byte[] bytes = RecordingFile.Write(RecordingShelfTests.Flight(0, 1, "victory", 30f, controls: controls));
+        var e = Assert.Throws<RecordingException>(() => RecordingFile.Read(bytes, "null.flight"));
+        Assert.Contains("not text", e.Message);
+    }
+
+    [Fact]
+    public void Every_static_a_flight_starts_from_is_on_the_recordings_list()
+    {
+        // A new static of the level, flight, view or transfer code must join the list, or its replays would start
+        // from whatever the last flight left.
+        Assert.All(GameStatics.CaptureFlightState(), kv => Assert.True(FlightStartChoices.Has(kv.Key), kv.Key));
+    }
 }

@@ -124,11 +124,15 @@ public sealed class ProgressAtStartTests : IDisposable
         File.WriteAllText(Progress + ".tmp", "{\"Total_Coi");
         File.WriteAllText(Path.Combine(_dir, ".write-check-12345"), "");
         File.WriteAllText(Path.Combine(_dir, ".write-check-999999"), "");
+        string replays = Directory.CreateDirectory(Path.Combine(_dir, "replays")).FullName;
+        File.WriteAllText(Path.Combine(replays, "20261201-100000-000-Germany-1-1.flight.tmp"), "half a flight");
+        File.WriteAllText(Path.Combine(replays, "kept.flight"), "the player's own");
 
         (int code, string err) = Run("--headless", "--frames", "5");
 
         Assert.True(code == 0, err);
         Assert.Empty(Directory.GetFiles(_dir, ".write-check-*"));
+        Assert.Equal([Path.Combine(replays, "kept.flight")], Directory.GetFiles(replays));
         Assert.False(File.Exists(Progress + ".tmp"));
         Assert.Equal(5, _host!.Store.GetInt("Total_CoinsA"));
     }

@@ -87,6 +87,52 @@ public sealed class RunFailureTests : IDisposable
         Assert.False(File.Exists(report + ".tmp"));
     }
 
+    [Theory]
+    [InlineData("a link to the progress", "progress.json")]
+    [InlineData("a hard link to the progress", "progress.json")]
+    [InlineData("the progress through a linked folder", "progress.json")]
+    [InlineData("a link to a recording", "replays/20261201-100000-000-Germany-1-1.flight")]
+    [InlineData("a link to a best run", "tracks/best-germany-1-theme1.track")]
+    [InlineData("a new file among the recordings", "replays/new.json")]
+    public void A_report_reaching_the_games_own_files_by_a_link_is_refused_and_they_stay_as_they_were(string how, string own)
+    {
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(Path.Combine(data, "replays"));
+        Directory.CreateDirectory(Path.Combine(data, "tracks"));
+        string target = Path.Combine(data, own);
+        if (how != "a new file among the recordings")
+        {
+            File.WriteAllText(target, "{\"Total_CoinsA\": 900}");
+        }
+        string report = Path.Combine(_dir, "report.json");
+        switch (how)
+        {
+            case "a hard link to the progress":
+                using (var ln = System.Diagnostics.Process.Start("ln", [target, report])) { ln.WaitForExit(); }
+                break;
+            case "the progress through a linked folder":
+                Directory.CreateSymbolicLink(Path.Combine(_dir, "linked"), data);
+                report = Path.Combine(_dir, "linked", "progress.json");
+                break;
+            case "a new file among the recordings":
+                Directory.CreateSymbolicLink(Path.Combine(_dir, "linked"), Path.Combine(data, "replays"));
+                report = Path.Combine(_dir, "linked", "new.json");
+                break;
+            default:
+                File.CreateSymbolicLink(report, target);
+                break;
+        }
+
+        (int code, string err) = Run("--headless", "--frames", "5", "--data-dir", data, "--report", report);
+
+        Assert.Equal(2, code);
+        Assert.Contains($"it is the game's own {own}", err);
+        if (File.Exists(target))
+        {
+            Assert.Equal("{\"Total_CoinsA\": 900}", File.ReadAllText(target));
+        }
+    }
+
     [Fact]
     public void A_data_folder_that_is_a_file_says_so_exits_2_and_leaves_the_file_alone()
     {

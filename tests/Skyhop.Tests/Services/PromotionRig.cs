@@ -8,7 +8,7 @@ namespace Skyhop.Tests.Services;
 
 /// <summary>
 /// A host with the promotion scene pointed at a local server, a stand-in "Menu" that counts its loads, and links
-/// caught instead of opened. Frames run only while no request is waiting, so simulated time is the screen's own.
+/// caught instead of opened. Frames run only while no request or decoding is waiting, so simulated time is the screen's own.
 /// </summary>
 public sealed class PromotionRig : IDisposable
 {
@@ -44,7 +44,9 @@ public sealed class PromotionRig : IDisposable
         var wall = Stopwatch.StartNew();
         while (!done())
         {
-            while (Fetcher.InFlight > 0 && wall.Elapsed.TotalSeconds < realSeconds)
+            // A picture being decoded holds the clock too, as in a headless run: on a busy machine its moment would
+            // otherwise pass as hundreds of frames.
+            while ((Fetcher.InFlight > 0 || BackgroundWork.Pending > 0) && wall.Elapsed.TotalSeconds < realSeconds)
             {
                 Thread.Sleep(1);
             }

@@ -141,22 +141,39 @@ public sealed class PromotionScreenTests : GameTest
     }
 
     [Fact]
-    public void Esc_closes_the_screen_only_once_the_close_button_is_offered()
+    public void Esc_leaves_the_screen_at_once_even_while_a_picture_is_on_its_way()
     {
-        _rig.Open(_rig.Web.Serve("/Apps.xml", List(Entry("https://games.example/one", _rig.Web.Serve("/a.png", TestPictures.Png(2, 2, 9, 9, 9)), "1"))));
+        string png = _rig.Web.Serve("/a.png", TestPictures.Png(2, 2, 9, 9, 9));
+        _rig.Open(_rig.Web.Serve("/Apps.xml", List(Entry("https://games.example/one", png, "1"), Entry("https://games.example/two", _rig.Web.Hang("/slow.png"), "1"))));
         _rig.RunUntil(() => _rig.Menu.Buttons.Count == 1);
+        Assert.False(_rig.Screen.Close.SceneObject.ActiveSelf);
 
-        _rig.Host.Input.SetKey(Skyhop.Engine.Input.Key.Escape, true);
-        _rig.Host.RunFrames(2);
-        _rig.Host.Input.SetKey(Skyhop.Engine.Input.Key.Escape, false);
-        Assert.False(_rig.Menu.HasMovedOn);
-
-        _rig.RunUntil(() => _rig.Screen.Close.SceneObject.ActiveSelf);
         _rig.Host.Input.SetKey(Skyhop.Engine.Input.Key.Escape, true);
         _rig.Host.RunFrames(2);
 
         Assert.Equal("Menu", _rig.Host.Scenes.ActiveSceneName);
         Assert.Equal(1, _rig.MenuLoads);
+    }
+
+    [Fact]
+    public void All_the_pictures_share_one_deadline_so_slow_pictures_cannot_hold_the_screen()
+    {
+        using var slow = new PromotionRig(timeoutSeconds: 30);
+        var entries = new List<string>();
+        for (int i = 0; i < 24; i++)
+        {
+            entries.Add(Entry($"https://games.example/{i}", slow.Web.Hang($"/slow{i}.png"), "1"));
+        }
+        slow.Open(slow.Web.Serve("/Apps.xml", List([.. entries])));
+        slow.Menu.PicturesSeconds = 1f;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+
+        slow.RunUntil(() => slow.Menu.HasMovedOn, realSeconds: 20);
+
+        Assert.True(wall.Elapsed < TimeSpan.FromSeconds(8), $"the screen was held {wall.Elapsed}");
+        Assert.Contains(slow.Warnings, w => w.Contains("the time given to them all ran out", StringComparison.Ordinal));
+        slow.RunSeconds(1f);
+        Assert.Equal("Menu", slow.Host.Scenes.ActiveSceneName);
     }
 }
 

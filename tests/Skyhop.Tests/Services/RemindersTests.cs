@@ -130,13 +130,16 @@ public sealed class RemindersTests : GameTest
         }
         host.Store.SetInt("Selected_ThemeA", 2);
         host.Store.SetInt("Selected_LevelB", 7);
+        Skyhop.Menu.SelectCountryManager.CountryIndex = 3;
         host.Scenes.Register(AnalyticsInit.LevelScene, _ => { });
         host.Scenes.LoadNow(AnalyticsInit.LevelScene);
         LocalAnalytics.Current.LogEvent("level_complete", ("country", "France"), ("level", "3"));
 
         string[] lines = File.ReadAllLines(Path.Combine(_dir, LocalAnalytics.FileName));
         Assert.Equal(["app_start", "level_start", "level_complete"], lines.Select(l => (string)JsonNode.Parse(l)!["event"]!));
-        Assert.Equal(("2", "7"), ((string)JsonNode.Parse(lines[1])!["country"]!, (string)JsonNode.Parse(lines[1])!["level"]!));
+        // The country flown (not the saved theme, which was once logged there), its theme and level.
+        JsonNode start = JsonNode.Parse(lines[1])!;
+        Assert.Equal(("Italy", "2", "7"), ((string)start["country"]!, (string)start["theme"]!, (string)start["level"]!));
         Assert.Equal("France", (string)JsonNode.Parse(lines[2])!["country"]!);
         Assert.True(host.Scenes.Persistent.FindComponent<AnalyticsInit>()!.Done);
     }

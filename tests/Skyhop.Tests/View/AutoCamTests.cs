@@ -170,4 +170,48 @@ public sealed class AutoCamTests
         Assert.Equal(0, AutoCam.comingCount);
         Assert.Equal("Camera", rig.Rig.CameraTransform!.SceneObject.Name);
     }
+
+    /// <summary>
+    /// A banked turn of 30°/s at 180 m/s held for 2 s: the stock rig (turning after the plane at 1/s) falls far
+    /// behind the plane's heading, while the chase tuning of the shipped arcade planes keeps the plane inside the
+    /// middle 60 % of the picture all the way and turns with it closely.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_chase_tuning_keeps_the_plane_in_the_middle_through_a_turn(bool tuned)
+    {
+        Skyhop.Planes.CameraDefinition camera = Skyhop.Planes.PlaneCatalog.Shipped[Skyhop.Scenes.Gameplay.PlayerPlanes.Names[0]].Camera!;
+        using var rig = new FollowRig(withCamPos: true, tune: tuned ? r => Skyhop.Scenes.Airfield.AirfieldCamera.Tune(r, camera) : null);
+        AutoCam.CanFollow = true;
+        const float speed = 180f, rate = 30f;
+        Engine.Physics.Rigidbody body = rig.Plane.GetComponent<Engine.Physics.Rigidbody>()!;
+        float heading = 0f;
+        body.Velocity = new Vector3(0f, 0f, speed);
+        rig.Run(100, () => rig.Plane.Transform.Position += body.Velocity * FollowRig.Step);
+        Engine.Rendering.Camera lens = rig.Rig.GetComponentInChildren<Engine.Rendering.Camera>()!;
+        float worst = 0f;
+        rig.Run(100, () =>
+        {
+            heading += rate * FollowRig.Step;
+            float h = heading * MathF.PI / 180f;
+            body.Velocity = new Vector3(MathF.Sin(h), 0f, MathF.Cos(h)) * speed;
+            rig.Plane.Transform.Rotation = Rotation.Euler(0f, heading, -40f);
+            rig.Plane.Transform.Position += body.Velocity * FollowRig.Step;
+            Vector3 local = Vector3.Transform(rig.Plane.Transform.Position - lens.Transform.Position, Quaternion.Inverse(lens.Transform.Rotation));
+            float tan = MathF.Tan(lens.FieldOfView * MathF.PI / 360f);
+            worst = MathF.Max(worst, local.Z <= 0f ? float.PositiveInfinity : MathF.Max(MathF.Abs(local.X / (local.Z * tan * lens.Aspect)), MathF.Abs(local.Y / (local.Z * tan))));
+        });
+        Vector3 f = rig.Rig.Transform.Forward;
+        float lag = MathF.Abs(heading - MathF.Atan2(f.X, f.Z) * 180f / MathF.PI);
+        if (tuned)
+        {
+            Assert.True(worst <= 0.6f, $"the plane went {worst:0.00} of the half screen off the middle");
+            Assert.True(lag < 12f, $"the rig lags the plane's heading by {lag:0.0}°");
+        }
+        else
+        {
+            Assert.True(lag > 20f, $"the stock rig lags only {lag:0.0}°");
+        }
+    }
 }

@@ -13,6 +13,9 @@ public static partial class LevelFiles
 {
     public const string TablesFileName = "tables.json";
 
+    /// <summary>A country's file is some tens of kilobytes; a larger one is not a level file.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "levels");
 
     /// <summary>Another folder to read the level files from (tests); null reads the ones shipped beside the program.</summary>
@@ -48,15 +51,7 @@ public static partial class LevelFiles
     private static T Read<T>(string path, JsonTypeInfo<T> type) where T : class
     {
         string name = Path.GetFileName(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelDataException($"{name}: cannot be read: {e.Message}", e);
-        }
+        string text = AssetFile.ReadText(path, MaxFileBytes, message => new LevelDataException($"{name}: {message}"));
         try
         {
             return JsonSerializer.Deserialize(text, type) ?? throw new LevelDataException($"{name}: the file holds null");

@@ -6,6 +6,8 @@ namespace Skyhop.Level.Data;
 [JsonSourceGenerationOptions(
     PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    // A null where the format has a value is a damaged file, said as such, not a crash later.
+    RespectNullableAnnotations = true,
     AllowTrailingCommas = true,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     NumberHandling = JsonNumberHandling.Strict)]

@@ -65,6 +65,10 @@ public static class LevelValidator
             Fail(file, null, "country", $"'{f.Country}' is not one of {string.Join(", ", MyGamePrefs.CountryData)}");
         }
         CheckWorld(f.World, file);
+        if (f.Levels.Count > WorldSizeChecks.MaxLevels)
+        {
+            Fail(file, null, "levels", $"has {f.Levels.Count} entries; a country has at most {WorldSizeChecks.MaxLevels}");
+        }
         var seen = new HashSet<(int, int)>();
         for (int i = 0; i < f.Levels.Count; i++)
         {
@@ -104,6 +108,7 @@ public static class LevelValidator
             // Inside the land, and wide enough to fly a level in.
             Range(file, null, "world.boundary", boundary, 1000f, w.TerrainSize * 0.5f);
         }
+        WorldSizeChecks.CheckWorld(w, file);
         if (w.Airport.Runways.Count == 0)
         {
             Fail(file, null, "world.airport.runways", "needs at least one runway");
@@ -136,6 +141,7 @@ public static class LevelValidator
     {
         Range(file, who, "time", level.Time, 1, (int)MaxLevelTime);
         Range(file, who, "reward", level.Reward, 0, 100000);
+        WorldSizeChecks.CheckLevel(level, world, file, who);
         for (int i = 0; i < level.Hints.Count; i++)
         {
             HintTriggerData h = level.Hints[i];

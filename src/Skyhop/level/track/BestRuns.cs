@@ -24,6 +24,9 @@ public sealed class BestRuns
         _log = log;
     }
 
+    /// <summary>Tells the player of a problem (a best run set aside or not kept); the log has it either way.</summary>
+    public Action<string>? Tell { get; init; }
+
     /// <summary>The last problem met reading or writing a best run, for the report.</summary>
     public string? LastProblem { get; private set; }
 
@@ -112,6 +115,7 @@ public sealed class BestRuns
     {
         LastProblem = message;
         _log.Warning(message);
+        Tell?.Invoke(message);
     }
 
     private static string Name(int country) =>

@@ -17,7 +17,22 @@ public static class AirfieldCamera
     /// </summary>
     public const float FollowRate = 10f;
 
-    public static AutoCam Build(Scene scene, Transform startAt, Vector3 pivotOffset)
+    /// <summary>Gives the rig the plane's chase tuning (what the plane file leaves out keeps the rig's own values).</summary>
+    public static void Tune(AutoCam cam, Planes.CameraDefinition? camera)
+    {
+        cam.m_MoveSpeed = FollowRate;
+        if (camera?.Chase is not Planes.ChaseCameraTuning chase)
+        {
+            return;
+        }
+        cam.m_MoveSpeed = chase.FollowRate ?? cam.m_MoveSpeed;
+        cam.m_TurnSpeed = chase.TurnRate ?? cam.m_TurnSpeed;
+        cam.m_RollSpeed = chase.RollRate ?? cam.m_RollSpeed;
+        cam.m_LookAhead = chase.LookAhead ?? cam.m_LookAhead;
+        cam.m_SpinTurnLimit = chase.SpinTurnLimit ?? cam.m_SpinTurnLimit;
+    }
+
+    public static AutoCam Build(Scene scene, Transform startAt, Vector3 pivotOffset, Planes.CameraDefinition? tuning = null)
     {
         SceneObject rig = scene.CreateObject("CameraRig");
         rig.Transform.SetPositionAndRotation(startAt.Position, startAt.Rotation);
@@ -29,7 +44,7 @@ public static class AirfieldCamera
         camera.Transform.LocalRotation = Engine.Mathematics.Rotation.Euler(6f, 0f, 0f);
         camera.AddComponent(new Camera { FieldOfView = FieldOfView, NearClip = 0.5f, FarClip = FarClip });
         AutoCam cam = rig.AddComponent<AutoCam>();
-        cam.m_MoveSpeed = FollowRate;
+        Tune(cam, tuning);
         rig.AddComponent<FreeFlightCamera>();
         return cam;
     }

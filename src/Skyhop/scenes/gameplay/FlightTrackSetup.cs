@@ -17,10 +17,16 @@ public static class FlightTrackSetup
 {
     public sealed record Parts(TrackRecorder Recorder, GhostPlane? Ghost, SplitDisplay Split, DebriefPage.Parts Debrief);
 
+    /// <summary>The title of the notice that says a best run was set aside or could not be kept.</summary>
+    public const string BestRunNoticeTitle = "Best run";
+
     public static Parts Build(Scene scene, SceneObject? content, GameHud.Parts hud, GamePages.Parts pages, CountryWorld.Parts world,
         Level.Data.WorldData worldData, int country, int level, int theme, bool training)
     {
-        var runs = new BestRuns(scene.Host.Options.DataDirectory, scene.Host.Log);
+        var runs = new BestRuns(scene.Host.Options.DataDirectory, scene.Host.Log)
+        {
+            Tell = message => Engine.UI.ModalNotice.For(scene.Host).Show(BestRunNoticeTitle, message),
+        };
         FlightTrack? best = training ? null : runs.Load(country, level, theme);
         bool ghost = GameSettings.Current.Play.Ghost;
         if (Replay.Replays.Loading is Replay.FlightRecording watched)

@@ -70,10 +70,11 @@ public static class GameHud
         SceneObject target = UiFactory.CreateRect(playArea, "FlourishTarget", UiRect.Center(new Vector2(-500f, 250f), new Vector2(10f))).SceneObject;
         root.AddComponent(new StarAnim { myObj = flourish.SceneObject, Target = target.Transform });
 
-        (Minimap minimap, SceneObject content) = BuildMap(playArea, worldHalfSize);
+        (Minimap minimap, SceneObject content, SceneObject country) = BuildMap(playArea, worldHalfSize);
         if (world is not null)
         {
-            DrawCountry(content, world, MapSize * 0.5f / worldHalfSize, MapSize * 0.5f);
+            // The sea reaches well past the country's edge, for a heading-up map near the coast.
+            DrawCountry(country, world, MapSize * 0.5f / worldHalfSize, MapSize * 1.5f);
         }
 
         // Pause, beside the clock (Esc and the pad's Start do the same).
@@ -92,6 +93,8 @@ public static class GameHud
             Text_Speed = speed, Text_Altitude = altitude, Text_Collectable = rings, Text_Stars = stars,
             AllCoinsTxet = new Text?[] { coins },
         });
+        // The quiet tune under the flight, while the settings have it on.
+        root.AddComponent<Skyhop.View.FlightMusic>();
         return new Parts
         {
             Canvas = canvas, Game = game, Timer = timer, Minimap = minimap, MapContent = content, PlayArea = playArea,
@@ -174,22 +177,39 @@ public static class GameHud
         return image;
     }
 
-    private static (Minimap, SceneObject) BuildMap(SceneObject parent, float worldHalfSize)
+    /// <summary>The minimap's plane marker: a white arrowhead pointing up the unit square.</summary>
+    private static readonly Icon MapArrow = new Icon.Builder()
+        .Polygon(new Vector2(0f, 0.46f), new Vector2(0.34f, -0.38f), new Vector2(0f, -0.2f), new Vector2(-0.34f, -0.38f))
+        .Build("MapArrow");
+
+    private static (Minimap, SceneObject, SceneObject) BuildMap(SceneObject parent, float worldHalfSize)
     {
         Image frame = UiFactory.CreatePanel(parent, "Minimap", UiRect.Center(new Vector2(MapSize + 16f)), new Vector4(0.1f, 0.22f, 0.12f, 0.75f), 12f);
         frame.Rect.Place(UiRect.At(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -56f), new Vector2(MapSize + 16f)));
         frame.BorderWidth = 2f;
         frame.BorderColor = new Vector4(1f, 1f, 1f, 0.7f);
-        SceneObject content = UiFactory.CreateRect(frame.SceneObject, "MapContent", UiRect.Center(new Vector2(MapSize))).SceneObject;
-        Image arrow = UiFactory.CreateIcon(frame.SceneObject, "PlaneArrow", Icons.Plane, UiRect.Center(Vector2.Zero, new Vector2(24f)), new Vector4(1f, 1f, 1f, 1f));
+        // Everything on the map is clipped to its window: the country moves and turns under it.
+        SceneObject window = UiFactory.CreateRect(frame.SceneObject, "MapWindow", UiRect.Center(new Vector2(MapSize))).SceneObject;
+        window.AddComponent<RectMask>();
+        SceneObject country = UiFactory.CreateRect(window, "MapCountry", UiRect.Center(new Vector2(MapSize))).SceneObject;
+        Polyline line = UiFactory.CreateRect(window, "MapRouteLine", UiRect.Center(new Vector2(MapSize))).SceneObject.AddComponent(new Polyline { Thickness = 2.5f });
+        line.Color = new Vector4(1f, 0.82f, 0.2f, 0.9f);
+        line.SceneObject.SetActive(false);
+        SceneObject content = UiFactory.CreateRect(window, "MapContent", UiRect.Center(new Vector2(MapSize))).SceneObject;
+        // The arrow over its dark outline, above the dots.
+        Image arrow = UiFactory.CreateIcon(frame.SceneObject, "PlaneArrow", MapArrow, UiRect.Center(Vector2.Zero, new Vector2(26f)), new Vector4(0.05f, 0.08f, 0.12f, 0.9f));
         arrow.RaycastTarget = false;
+        Image inner = UiFactory.CreateIcon(arrow.SceneObject, "Arrow", MapArrow, UiRect.Center(new Vector2(0f, 0.5f), new Vector2(19f)), new Vector4(1f, 1f, 1f, 1f));
+        inner.RaycastTarget = false;
         Text label = UiFactory.CreateText(frame.SceneObject, "MapMode", "N", UiRect.Center(new Vector2(-MapSize * 0.5f + 14f, MapSize * 0.5f - 12f), new Vector2(40f, 22f)), 16f);
+        label.Outline = true;
         Minimap map = frame.SceneObject.AddComponent(new Minimap
         {
             WorldHalfSize = worldHalfSize, MapHalfSize = MapSize * 0.5f, Arrow = arrow, ModeLabel = label,
+            Country = country.GetComponent<RectTransform>(), RouteLine = line,
         });
         Button toggle = frame.SceneObject.AddComponent(new Button());
         toggle.Clicked += map.ToggleMode;
-        return (map, content);
+        return (map, content, country);
     }
 }

@@ -27,6 +27,9 @@ public static class GameplayScene
     /// <summary>The country file of the last build (for the pages' "next level").</summary>
     public static CountryFile? Current;
 
+    /// <summary>The title of the notice that says why a level could not start.</summary>
+    public const string LevelProblemTitle = "Level data";
+
     /// <summary>The problem with the level data that stopped the last build, or null.</summary>
     public static string? LastProblem;
 
@@ -200,7 +203,7 @@ public static class GameplayScene
         cameraObject.Transform.LocalRotation = Engine.Mathematics.Rotation.Euler(6f, 0f, 0f);
         Camera camera = cameraObject.AddComponent(new Camera { FieldOfView = AirfieldCamera.FieldOfView, NearClip = 0.5f, FarClip = 10000f });
         AutoCam follow = rig.AddComponent<AutoCam>();
-        follow.m_MoveSpeed = AirfieldCamera.FollowRate;
+        AirfieldCamera.Tune(follow, Planes.PlaneCatalog.Shipped[PlayerPlanes.Names[planeNumber - 1]].Camera);
 
         // The bus transfer round the start marker: the bus camera shows first, the follow rig waits for the task.
         TransferStage.Parts transfer = TransferStage.Build(scene, startPoint, s.Heading, rig);
@@ -219,6 +222,7 @@ public static class GameplayScene
         transfer.Director.HideDuringRide = new[] { panel.Canvas.SceneObject, hud.PlayArea };
         TransferStage.FitTo(transfer, Planes.PlaneLook.Shape(Planes.PlaneCatalog.Shipped[PlayerPlanes.Names[planeNumber - 1]]));
 
+        GuidanceHud.Build(scene, hud, panel);
         HelpLayer.Build(scene, hud, panel, keys, training, training ? 1 : theme);
         if (training)
         {
@@ -292,6 +296,8 @@ public static class GameplayScene
     {
         LastProblem = problem;
         scene.Host.Log.Error($"The level cannot start: {problem}");
+        // The notice outlives the scene: the player reads it over the menu the bounce returns to.
+        Engine.UI.ModalNotice.For(scene.Host).Show(LevelProblemTitle, $"This level cannot start: {problem}. The other levels can be played.");
         scene.CreateObject("LevelProblem").AddComponent<LevelProblemBounce>();
         scene.Host.GameReport = () => new System.Text.Json.Nodes.JsonObject { ["levelProblem"] = problem };
     }

@@ -31,8 +31,9 @@ public static class LevelContent
     /// <summary>The shared meshes, made once per scene.</summary>
     public sealed class Meshes3
     {
-        public Mesh Ring { get; } = Meshes.Torus(LevelValidator.RingRadius, 1.3f, 36, 10);
-        public Mesh Star { get; } = Meshes.StarPrism(5, 4f, 1.8f, 1.2f);
+        /// <summary>The ring in every tube thickness, thinnest first (<see cref="TargetMeshes.TubeRadii"/>).</summary>
+        public Mesh[] Rings { get; } = TargetMeshes.Rings(LevelValidator.RingRadius);
+        public Mesh Star { get; } = TargetMeshes.Star();
         public Mesh Post { get; } = Meshes.Box(new Vector3(2f, 1f, 2f));
         public Mesh Beacon { get; } = Meshes.Cylinder(0.5f, 1f, 20);
         public Mesh Pad { get; } = Meshes.Box(Vector3.One);
@@ -68,14 +69,15 @@ public static class LevelContent
     {
         SceneObject content = scene.CreateObject(level.Number == 0 ? "Training" : "Level" + level.Number, parent);
         LevelFullData data = content.AddComponent(FullData(level));
+        TargetLook look = content.AddComponent(new TargetLook { RingMeshes = meshes.Rings, TubeRadii = TargetMeshes.TubeRadii });
         var rings = new List<Transform>();
         for (int i = 0; i < level.Rings.Count; i++)
         {
-            rings.Add(Ring(scene, content, level.Rings[i], i, meshes, minimap, mapContent));
+            rings.Add(Ring(scene, content, level.Rings[i], i, meshes, minimap, mapContent, look));
         }
         for (int i = 0; i < level.Stars.Count; i++)
         {
-            Star(scene, content, level.Stars[i], i, meshes, minimap, mapContent);
+            Star(scene, content, level.Stars[i], i, meshes, minimap, mapContent, look);
         }
         var destinations = new List<(int After, Transform Point)>();
         for (int i = 0; i < level.Destinations.Count; i++)
@@ -128,14 +130,20 @@ public static class LevelContent
         LevelReward = level.Reward,
     };
 
-    private static Transform Ring(Scene scene, SceneObject content, RingData r, int index, Meshes3 meshes, Minimap minimap, SceneObject map)
+    private static Transform Ring(Scene scene, SceneObject content, RingData r, int index, Meshes3 meshes, Minimap minimap, SceneObject map, TargetLook look)
     {
         SceneObject ring = scene.CreateObject((r.TimeBonus ? "TimeRing" : "Ring") + index, content);
         ring.Transform.Position = new Vector3(r.X, r.Y, r.Z);
         ring.Transform.Rotation = Rotation.Euler(0f, r.Heading, 0f);
+        Vector4 colour = r.TimeBonus ? TimeRingGreen : RingGold;
+        // Unlit in its own colour and clear of the haze: a target reads the same against the sun as in shade.
         SceneObject hoop = scene.CreateObject("Hoop", ring);
         hoop.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
-        hoop.AddComponent(new MeshRenderer { Mesh = meshes.Ring, Color = r.TimeBonus ? TimeRingGreen : RingGold, CastsShadow = true });
+        MeshRenderer hoopRenderer = hoop.AddComponent(new MeshRenderer { Mesh = meshes.Rings[0], Color = colour, CastsShadow = true, Unlit = true, ReceivesFog = false });
+        SceneObject glow = scene.CreateObject("Glow", ring);
+        glow.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+        MeshRenderer glowRenderer = glow.AddComponent(new MeshRenderer { Mesh = meshes.Rings[^1], Color = colour with { W = 0.2f }, Unlit = true, ReceivesFog = false, Visible = false });
+        look.Rings.Add(new TargetLook.Ring(ring.Transform, hoopRenderer, glowRenderer, colour));
         SceneObject trigger = scene.CreateObject("RingTrigger", ring);
         float opening = LevelValidator.RingRadius * 1.7f;
         trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(opening, opening, 6f) });
@@ -144,7 +152,7 @@ public static class LevelContent
         return ring.Transform;
     }
 
-    private static void Star(Scene scene, SceneObject content, StarData s, int index, Meshes3 meshes, Minimap minimap, SceneObject map)
+    private static void Star(Scene scene, SceneObject content, StarData s, int index, Meshes3 meshes, Minimap minimap, SceneObject map, TargetLook look)
     {
         if (s.Checkpoint)
         {
@@ -167,11 +175,13 @@ public static class LevelContent
         }
         SceneObject star = scene.CreateObject("Star" + index, content);
         star.Transform.Position = new Vector3(s.X, s.Y, s.Z);
+        // The drawn star is a child, so it can grow with distance while its trigger keeps its size; it turns
+        // there too, so the trigger stays put and its body never moves in the physics world.
+        SceneObject glyph = scene.CreateObject("Glyph", star);
+        glyph.AddComponent(new MeshRenderer { Mesh = meshes.Star, Color = StarYellow, CastsShadow = true, Unlit = true, ReceivesFog = false });
+        glyph.AddComponent(new Spinner());
+        look.Stars.Add(glyph.Transform);
         star.AddComponent(new SphereCollider { IsTrigger = true, Radius = 7f });
-        // The mesh turns on a child of its own: the trigger stays put, so its body never moves in the physics world.
-        SceneObject shown = scene.CreateObject("StarMesh", star);
-        shown.AddComponent(new MeshRenderer { Mesh = meshes.Star, Color = StarYellow, CastsShadow = true });
-        shown.AddComponent(new Spinner());
         StarCount count = star.AddComponent(new StarCount { ISStar = true });
         count.Marker = Dot(star, minimap, map, StarYellow, 8f, Icons.Star);
     }

@@ -11,6 +11,43 @@ namespace Skyhop.Scenes.Gameplay;
 /// <summary>The report's "game" section in a level: the level block, and the player's plane as the Airfield reports it.</summary>
 public static class LevelReport
 {
+    /// <summary>The report's "guidance": the target pointed at, and where the HUD shows it.</summary>
+    private static JsonObject Guidance()
+    {
+        NextTarget? next = Live.Of(NextTarget.myScript);
+        GuidanceArrow.GuidanceState? state = Live.Of(GuidanceArrow.myScript)?.State;
+        if (next?.Point is not Engine.Scenes.Transform point || state is null)
+        {
+            return new JsonObject { ["shown"] = false, ["target"] = null };
+        }
+        return new JsonObject
+        {
+            ["shown"] = state.Shown,
+            ["target"] = next.Index,
+            ["name"] = point.SceneObject.Name,
+            ["kind"] = next.Kind.ToString(),
+            ["onScreen"] = state.Shown && state.OnScreen,
+            ["behind"] = state.Behind,
+            ["angle"] = Math.Round(state.Angle, 1),
+            ["distance"] = Math.Round(next.Distance, 1),
+            ["screen"] = new JsonArray(Math.Round(state.Screen.X, 1), Math.Round(state.Screen.Y, 1)),
+            ["letGo"] = LetGo(next),
+        };
+    }
+
+    private static JsonArray LetGo(NextTarget next)
+    {
+        var list = new JsonArray();
+        if (next.Guide is RouteGuide guide)
+        {
+            for (int i = 0; i < guide.Count; i++)
+            {
+                if (guide.IsLetGo(i)) list.Add(i);
+            }
+        }
+        return list;
+    }
+
     public static JsonObject Build(Scene scene)
     {
         LevelManager? lm = Live.Of(LevelManager.myScript);
@@ -51,6 +88,19 @@ public static class LevelReport
         };
         game["track"] = FlightTrackSetup.Report();
         game["boundary"] = WorldEdge.Report();
+        game["guidance"] = Guidance();
+        if (Live.Of(Minimap.myScript) is Minimap map)
+        {
+            game["minimap"] = new JsonObject
+            {
+                ["mode"] = map.HeadingUp ? "heading up" : "north up",
+                ["plane"] = new JsonArray(Math.Round(map.PlaneOnMap.X, 4), Math.Round(map.PlaneOnMap.Y, 4)),
+                ["heading"] = Math.Round(map.HeadingDegrees, 1),
+                ["arrowTurn"] = Math.Round(map.ArrowTurn, 1),
+                ["mapTurn"] = Math.Round(map.MapTurn, 1),
+                ["lineToTarget"] = map.LineShown,
+            };
+        }
         return game;
     }
 }

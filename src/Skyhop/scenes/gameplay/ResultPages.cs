@@ -174,7 +174,7 @@ public static class ResultPages
         Rewards_Tween rewards = root.AddComponent(new Rewards_Tween
         {
             Text_Coins = coins, Text_Stars = line, Text_Bonus = bonus, Text_Total = total, Stars = starImages,
-            StarSound = SoundLibrary.RingChimeHigh, CoinSound = SoundLibrary.Success,
+            StarSound = SoundLibrary.Star, CoinSound = SoundLibrary.CoinCount,
         });
         Replay.ReplayButton.Add(page, 318f);
         PageLook.Entrance(page, panel, dim, next);

@@ -145,6 +145,7 @@ public static class MenuScene
             Previous = replays.Previous,
             Next = replays.Next,
             PageText = replays.PageText,
+            Skipped = replays.Skipped,
             Focus = focus,
         });
         focus.Page = () => pages.HoldsKeys ? null : FocusPage(menu, main, options, exit, hangar, countries, levels, picker, bonus, replays);

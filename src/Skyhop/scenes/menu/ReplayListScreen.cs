@@ -18,7 +18,7 @@ public static class ReplayListScreen
     public static readonly Vector2 RowSize = new(1080f, 58f);
 
     public sealed record Parts(SceneObject Root, Button Back, SceneObject Header, ReplayRow[] Rows, SceneObject Empty,
-        Button Previous, Button Next, Text PageText, SceneObject Legend);
+        Button Previous, Button Next, Text PageText, SceneObject Legend, Text Skipped);
 
     // The columns' centres across a row.
     private const float FlagX = -492f, CountryX = -318f, PlaneX = -40f, ResultX = 150f, TimeX = 280f, WhenX = 418f, BestX = 510f;
@@ -61,7 +61,10 @@ public static class ReplayListScreen
         RectTransform legend = MenuStyle.Rect(page, "Legend", new Vector2(420f, -284f), new Vector2(320f, 40f));
         MenuStyle.Icon(legend.SceneObject, "Trophy", Icons.Trophy, new Vector2(-130f, 0f), 30f, MenuStyle.Gold);
         MenuStyle.Label(legend.SceneObject, "Caption", "the level's fastest win", new Vector2(26f, 0f), new Vector2(270f, 34f), 21f, MenuStyle.Muted, TextAlign.Left);
-        return new Parts(page, back, header.SceneObject, rows, empty.SceneObject, previous, next, pageText, legend.SceneObject);
+        // Said when recordings on the shelf could not be read (damaged, or not this game's): they are not listed.
+        Text skipped = MenuStyle.Label(page, "Skipped", "", new Vector2(-380f, -284f), new Vector2(400f, 34f), 20f, MenuStyle.Muted);
+        skipped.SceneObject.SetActive(false);
+        return new Parts(page, back, header.SceneObject, rows, empty.SceneObject, previous, next, pageText, legend.SceneObject, skipped);
     }
 
     private static void Caption(SceneObject header, string name, string text, float x, float width, TextAlign align = TextAlign.Centre) =>

@@ -9,8 +9,8 @@ namespace Skyhop.Scenes.Transfer;
 public sealed class BusHum : Component
 {
     public float EnginePitch = 0.38f;
-    public float EngineVolume = 0.45f;
-    public float RumbleVolume = 0.3f;
+    public float EngineVolume = 0.72f;
+    public float RumbleVolume = 0.48f;
 
     private BusScript? _bus;
     private SoundSource? _engine;
