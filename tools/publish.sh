@@ -58,9 +58,11 @@ if [ "$rid" != linux-x64 ]; then
   esac
 fi
 
-# One file holds the program and the runtime; the window library is a native one and stays beside it.
+# One file holds the program and the runtime; the window library is a native one and stays beside it. Not
+# compressed: the file would be unpacked into memory at every start, which costs more time than the code compiled
+# ahead (ReadyToRun, set in the project) saves, and holds the whole unpacked runtime in memory besides.
 dotnet publish src/Skyhop/Skyhop.csproj -c Release -r "$rid" --self-contained true -nologo -v quiet \
-  -p:PublishSingleFile=true -p:EnableCompressionInSingleFile=true -p:DebugType=none -p:GenerateDocumentationFile=false \
+  -p:PublishSingleFile=true -p:DebugType=none -p:GenerateDocumentationFile=false \
   ${VERSION:+-p:Version="$VERSION"} "${icon_args[@]}" -o "$stage/build"
 test -f "$stage/build/fonts/LICENSE-DejaVu.txt" || { echo "publish: the fonts' licence is missing" >&2; exit 1; }
 

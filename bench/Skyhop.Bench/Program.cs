@@ -28,6 +28,9 @@ switch (args.Length > 0 ? args[0] : "")
     case "levels":
         // Each level's load time and headless speed: levels [COUNTRY]
         return LevelLoadBench.Run(args.Skip(1).ToArray());
+    case "levelflight":
+        // The autopilot's flights of the busiest levels: warm frames here, fresh processes, one batch: levelflight [COUNTRY:N]...
+        return LevelFlightBench.Run(args.Skip(1).ToArray());
     case "levelscripts":
         // Records the winning input script of each level: levelscripts COUNTRY OUTDIR [LEVEL | THEME/LEVEL]...
         return LevelPilot.Run(args.Skip(1).ToArray());
@@ -35,6 +38,6 @@ switch (args.Length > 0 ? args[0] : "")
         // Every clip and the in-flight mixes as WAV files, with their levels: sounds OUTDIR
         return SoundBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine("usage: Skyhop.Bench flight | physics | headless | startup [--exe path] | window [--exe path] | levels [COUNTRY] | levelscripts COUNTRY OUTDIR [LEVEL...] | sounds OUTDIR | frame [--renderers N] [--frames N]");
+        Console.Error.WriteLine("usage: Skyhop.Bench flight | physics | headless | startup [--exe path] | window [--exe path] | levels [COUNTRY] | levelflight [COUNTRY:N...] | levelscripts COUNTRY OUTDIR [LEVEL...] | sounds OUTDIR | frame [--renderers N] [--frames N]");
         return 2;
 }

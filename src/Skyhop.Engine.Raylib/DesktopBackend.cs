@@ -22,6 +22,9 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
     private bool _disposed;
     private bool _fullscreen;
 
+    /// <summary>The renderer drawing the window, as the drawing library names it ("" when it cannot say).</summary>
+    public string RendererName { get; }
+
     private DesktopBackend(GameHost host, DesktopOptions options)
     {
         _host = host;
@@ -42,6 +45,7 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
         {
             throw new InvalidOperationException("the window could not be opened (is there a display?)");
         }
+        RendererName = GlRenderer.Name();
         RL.SetWindowMinSize(320, 200);
         if (options.Icon is not null)
         {

@@ -26,6 +26,9 @@ public static class CommandLine
         }
     }
 
+    /// <summary>The values of --quality, lowest first (the quality levels 0 … 2).</summary>
+    public static readonly string[] QualityNames = { "low", "medium", "high" };
+
     /// <summary>The values of --aircraft (before the option table, which reads it as it is built).</summary>
     public static readonly string[] AircraftKinds = { "arcade", "section" };
 
@@ -66,7 +69,8 @@ public static class CommandLine
         new("--height", 1, (o, v) => o.Height = WindowSize("--height", v[0], 200), "N", "window height in pixels for this run (default: the saved setting, 720 at first)"),
         new("--fullscreen", 0, (o, _) => o.Fullscreen = true, "", "start full screen for this run (F11 toggles)"),
         new("--vsync", 1, (o, v) => o.VSync = OnOff("--vsync", v[0]), "on|off", "wait for the display between frames (default: on)"),
-        new("--msaa", 1, (o, v) => o.Antialiasing = OnOff("--msaa", v[0]), "on|off", "smooth edges by multisampling (default: on; off is much quicker on a software renderer)"),
+        new("--msaa", 1, (o, v) => { o.Antialiasing = OnOff("--msaa", v[0]); o.AntialiasingChosen = true; }, "on|off", "smooth edges by multisampling (default: on; off once a software renderer was found)"),
+        new("--quality", 1, (o, v) => o.Quality = Array.IndexOf(QualityNames, OneOf("--quality", v[0], QualityNames)), "low|medium|high", "draw at this quality for this run (automatic: low on a software renderer)"),
         new("--mute", 0, (o, _) => o.Mute = true, "", "start with all sound off for this run"),
         new("--screenshot", 1, (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v[0]), "PATH", "save the last frame as a PNG at exit"),
         new("--screenshot-at", 2, (o, v) => o.ScreenshotsAt.Add((NonNegativeFloat("--screenshot-at", v[0]), NonEmpty("--screenshot-at", v[1]))), "T PATH", "save the frame at simulated time T seconds as a PNG (repeatable)"),
@@ -77,6 +81,7 @@ public static class CommandLine
         new("--theme", 1, (o, v) => o.Theme = BoundedInt("--theme", v[0], 100), "T", "the theme of the level for --level: 1 (default), 2 or 3"),
         new("--demo-after", 1, (o, v) => o.DemoAfter = BoundedSeconds("--demo-after", v[0], MaxSeconds), "S", "fly a demo after S untouched seconds on the main menu (default: 30, in a real-time window only)"),
         new("--autopilot", 0, (o, _) => o.Autopilot = true, "", "the autopilot flies the --level (a headless run ends with its flight)"),
+        new("--batch", 1, (o, v) => o.BatchPath = NonEmpty("--batch", v[0]), "FILE", "run the lines of FILE (one run's options each) headless, one after another in one process"),
     };
 
     /// <summary>Longest fixed-length run: 10 million frames (46 hours at 60 frames a second).</summary>

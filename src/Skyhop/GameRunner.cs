@@ -149,6 +149,14 @@ public static class GameRunner
                 stdout.WriteLine(VersionLine);
                 return 0;
             }
+            if (options.BatchPath is string batchPath)
+            {
+                if (args.Length != 2)
+                {
+                    throw new CommandLineException("skyhop: --batch takes no other options (each line of its file has a run's own)");
+                }
+                return BatchRun.Run(batchPath, stdout, stderr, stdin);
+            }
             if (options.SaveIconPath is string iconPath)
             {
                 return SaveIcon(iconPath, stderr);
@@ -328,6 +336,7 @@ public static class GameRunner
         // After the devices and the script: the tilt sensor reads the arrows they set, and a scripted tilt pins it.
         host.InputFeeds.Add(new TiltSensor());
         Autopilot? autopilot = options.Autopilot ? Autopilot.Engage(host) : null;
+        Menu.GraphicsOptions.RunQuality = options.Quality ?? -1;
         StartSettings(host);
 
         DesktopBackend? window = null;
@@ -348,12 +357,15 @@ public static class GameRunner
                         Height = height,
                         Fullscreen = fullscreen,
                         VSync = options.VSync,
-                        Antialiasing = options.Antialiasing,
+                        // Multisampling is fixed as the window opens: off where the last start found a software renderer.
+                        Antialiasing = options.AntialiasingChosen ? options.Antialiasing
+                            : options.Antialiasing && !Menu.GraphicsOptions.IsSoftware(DesktopSettings.Current.Graphics.Renderer),
                         Mute = options.Mute,
                         Title = "Skyhop",
                         Icon = WindowIconPicture.Build(),
                         ScreenshotFolder = hostOptions.DataDirectory,
                     });
+                    Menu.GraphicsOptions.FoundRenderer(host, window.RendererName);
                     // A scripted pointer must not be pulled back by a mouse resting in the window.
                     window.MouseDrivesPointer = script is null;
                     if (!options.Reproducible)

@@ -5,6 +5,8 @@ public sealed class LaunchOptions
 {
     public bool ShowHelp { get; set; }
     public bool ShowVersion { get; set; }
+    /// <summary>A file of runs, one run's options a line, to run headless in this process one after another.</summary>
+    public string? BatchPath { get; set; }
     /// <summary>Where to write the game's icon as a PNG before exiting (the package's desktop icon).</summary>
     public string? SaveIconPath { get; set; }
     public bool Headless { get; set; }
@@ -37,6 +39,10 @@ public sealed class LaunchOptions
     public bool Fullscreen { get; set; }
     public bool VSync { get; set; } = true;
     public bool Antialiasing { get; set; } = true;
+    /// <summary>--msaa was given: a software renderer keeps the multisampling asked for.</summary>
+    public bool AntialiasingChosen { get; set; }
+    /// <summary>The quality level (0 … 2) for this run, from --quality.</summary>
+    public int? Quality { get; set; }
     public bool Mute { get; set; }
     /// <summary>Where to save the last frame at exit.</summary>
     public string? ScreenshotPath { get; set; }

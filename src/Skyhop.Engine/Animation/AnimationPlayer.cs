@@ -13,6 +13,12 @@ public sealed class AnimationPlayer : Component
     private AnimationState[] _states = Array.Empty<AnimationState>();
     private bool _started;
 
+    /// <summary>
+    /// Metres from the main camera past which the clips keep their time but set no poses (too small to be seen,
+    /// the poses catch up when the camera comes near again); 0 sets them at any distance.
+    /// </summary>
+    public float CullDistance;
+
     /// <summary>Adds a clip; a clip of the same name is replaced (its state starts afresh).</summary>
     public void AddClip(AnimationClip clip)
     {
@@ -93,6 +99,7 @@ public sealed class AnimationPlayer : Component
     protected internal override void OnFrame()
     {
         float dt = Time.FrameTime;
+        bool seen = IsSeen();
         for (int i = 0; i < _states.Length; i++)
         {
             AnimationState state = _states[i];
@@ -112,8 +119,20 @@ public sealed class AnimationPlayer : Component
                     break;
             }
             state.NormalizedTime = t;
-            Sample(state, MathUtil.Clamp01(t));
+            if (seen)
+            {
+                Sample(state, MathUtil.Clamp01(t));
+            }
         }
+    }
+
+    private bool IsSeen()
+    {
+        if (CullDistance <= 0f || Host.Rendering.MainCamera is not Rendering.Camera camera)
+        {
+            return true;
+        }
+        return Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) <= CullDistance * CullDistance;
     }
 
     /// <summary>Sets every pose the clip drives to its value at <paramref name="normalizedTime"/> (0..1).</summary>

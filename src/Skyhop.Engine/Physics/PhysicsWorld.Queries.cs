@@ -14,6 +14,26 @@ public sealed partial class PhysicsWorld
     private int _rayMask;
     private bool _rayTriggers;
     private Rigidbody? _rayIgnore;
+    private readonly List<HeightfieldProxy> _terrains = new();
+
+    /// <summary>
+    /// The world height of the highest terrain whose grid lies under a world point's (x, z); false where none does.
+    /// Cheaper than a ray, and a bound for one: nothing but objects on the ground can be nearer than the terrain.
+    /// </summary>
+    public bool TerrainHeightUnder(Vector3 point, out float height)
+    {
+        height = float.NegativeInfinity;
+        for (int i = 0; i < _terrains.Count; i++)
+        {
+            HeightfieldProxy terrain = _terrains[i];
+            float x = point.X - terrain.Origin.X, z = point.Z - terrain.Origin.Z;
+            if (x >= 0f && z >= 0f && x <= terrain.Field.SizeX && z <= terrain.Field.SizeZ)
+            {
+                height = MathF.Max(height, terrain.Origin.Y + terrain.Field.GetHeight(x, z));
+            }
+        }
+        return height > float.NegativeInfinity;
+    }
 
     /// <summary>The nearest non-trigger collider hit along a ray within <paramref name="maxDistance"/> metres on the masked layers.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All, bool hitTriggers = false)

@@ -150,6 +150,7 @@ public sealed partial class PhysicsWorld
             Origin = terrain.Transform.Position,
         };
         terrain.Proxy = proxy;
+        _terrains.Add(proxy);
         FallAsleep(ground);
         terrain.HeightsChanged ??= terrain.MarkMoved;
         terrain.Heightfield.Changed += terrain.HeightsChanged;
@@ -174,6 +175,7 @@ public sealed partial class PhysicsWorld
         if (c is TerrainCollider terrain && terrain.Proxy is not null)
         {
             terrain.Proxy.Field.Changed -= terrain.HeightsChanged;
+            _terrains.Remove(terrain.Proxy);
             _world.DynamicTree.RemoveProxy(terrain.Proxy);
             _world.Remove(terrain.Proxy.Body);
             terrain.Proxy = null;

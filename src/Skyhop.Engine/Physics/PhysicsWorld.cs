@@ -37,6 +37,12 @@ public sealed partial class PhysicsWorld
             // Gravity, forces and drag are integrated by us so that they act in the step they are added in.
             Gravity = JVector.Zero,
         };
+        // Pairs for a plane touching the ground, its wheels' surfaces and a few triggers at once, made now: a pair
+        // made in the step would be garbage in play the first time so many touch together.
+        for (int i = 0; i < 24; i++)
+        {
+            _pairPool.Push(new ContactPair());
+        }
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.NarrowPhaseFilter = new ContactFilter(this);
         _rayPre = RayPreFilter;

@@ -54,7 +54,8 @@ public sealed class PersonBuilder
             SceneObject shin = Part(scene, leg, side + "Shin", new Vector3(0f, -f.Thigh, 0f), m.Shin, look.Trousers);
             Part(scene, shin, side + "Shoe", new Vector3(0f, -f.Shin, 0f), m.Shoe, look.Shoes);
         }
-        var player = root.AddComponent<AnimationPlayer>();
+        // Past this a person is a few pixels tall: the clips run on unseen (a stand's people once the plane has flown).
+        var player = root.AddComponent(new AnimationPlayer { CullDistance = 250f });
         if (!_clips.TryGetValue(look.Shape, out AnimationClip[]? clips))
         {
             clips = PersonClips.For(f);

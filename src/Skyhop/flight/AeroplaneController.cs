@@ -278,7 +278,13 @@ public sealed class AeroplaneController : Component
         RayHit ground;
         if (m_Rigidbody is not null)
         {
-            hit = Physics.RayCast(position, -Vector3.UnitY, m_Rigidbody, out ground);
+            // Over terrain the ray need reach no further than the ground (only objects on it can be nearer); it
+            // goes on unbounded only if it found nothing there, so the reading is the same as the long ray's.
+            float reach = Physics.TerrainHeightUnder(position, out float terrain) && position.Y > terrain
+                ? position.Y - terrain + 1f
+                : float.PositiveInfinity;
+            hit = Physics.RayCast(position, -Vector3.UnitY, m_Rigidbody, out ground, reach)
+                || (reach < float.PositiveInfinity && Physics.RayCast(position, -Vector3.UnitY, m_Rigidbody, out ground));
         }
         else
         {

@@ -175,7 +175,7 @@ public sealed partial class HelpManager : Component
         }
     }
 
-    private static void Show(params SceneObject?[] objects)
+    private static void Show(params ReadOnlySpan<SceneObject?> objects)
     {
         foreach (SceneObject? o in objects)
         {
@@ -183,7 +183,7 @@ public sealed partial class HelpManager : Component
         }
     }
 
-    private static void Hide(params SceneObject?[] objects)
+    private static void Hide(params ReadOnlySpan<SceneObject?> objects)
     {
         foreach (SceneObject? o in objects)
         {

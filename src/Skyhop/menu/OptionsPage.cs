@@ -75,7 +75,8 @@ public sealed class OptionsPage : Component
     public void Refresh()
     {
         ControlOptions.Load(Store);
-        Set(QualityLabel, QualityNames[GraphicsOptions.Quality()]);
+        string why = GraphicsOptions.QualityReason();
+        Set(QualityLabel, why is "" or "auto" ? QualityNames[GraphicsOptions.Quality()] : $"{QualityNames[GraphicsOptions.Quality()]} ({why})");
         Set(ShadowsLabel, GraphicsOptions.Shadows() ? "On" : "Off");
         Set(InvertPitchLabel, ControlOptions.InvertPitch ? "Inverted" : "Normal");
         Set(WindowModeLabel, GraphicsOptions.Fullscreen() ? "Full screen" : "Windowed");

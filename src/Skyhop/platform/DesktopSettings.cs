@@ -97,12 +97,12 @@ public static class DesktopSettings
     {
         GraphicsSettings g = settings.Graphics;
         RenderSettings look = host.Rendering.Settings;
-        if (g.Quality >= 0)
+        if (Menu.GraphicsOptions.ForcedQuality() is int quality)
         {
-            look.QualityLevel = g.Quality;
+            look.QualityLevel = quality;
         }
         if (g.Shadows == "on") look.Shadows = ShadowMode.Hard;
-        else if (g.Shadows == "off") look.Shadows = ShadowMode.Off;
+        else if (g.Shadows == "off" || Menu.GraphicsOptions.SoftwareRenderer is not null) look.Shadows = ShadowMode.Off;
         var canvases = new List<Canvas>();
         host.Scenes.Active.FindComponents(canvases, includeInactive: true);
         foreach (Canvas canvas in canvases)

@@ -11,6 +11,9 @@ public sealed class GraphicsSettings : ISettingsSection
     /// <summary>"auto" (each scene's own), "on" or "off".</summary>
     public string Shadows { get; set; } = Auto;
 
+    /// <summary>The renderer the window found at the last start ("" before one): a software one starts without multisampling.</summary>
+    public string Renderer { get; set; } = "";
+
     /// <summary>The flight panel's size: 1 as designed, 0.75..1.5.</summary>
     public float HudScale { get; set; } = 1f;
 

@@ -53,6 +53,28 @@ public sealed class AnimationPlayerTests
         }
     }
 
+    [Fact]
+    public void Far_from_the_main_camera_the_clip_runs_on_but_sets_no_pose_until_the_camera_comes_near()
+    {
+        (GameHost host, AnimationPlayer player, Transform leg) = Rig(AnimationWrap.Loop);
+        using (host)
+        {
+            var camera = host.Scenes.Active.CreateObject("Camera");
+            camera.AddComponent(new Skyhop.Engine.Rendering.Camera());
+            camera.Transform.Position = new System.Numerics.Vector3(0f, 0f, 300f);
+            player.CullDistance = 250f;
+            player.Play("Swing");
+            host.RunFrame(0.5f);
+            Assert.Equal(0.25f, player["Swing"]!.NormalizedTime, 4);
+            Assert.Equal(0f, leg.LocalPosition.Y, 4);
+
+            camera.Transform.Position = new System.Numerics.Vector3(0f, 0f, 200f);
+            host.RunFrame(0.5f);
+            Assert.Equal(0.5f, player["Swing"]!.NormalizedTime, 4);
+            Assert.Equal(-0.5f, leg.LocalPosition.Y, 4);
+        }
+    }
+
     [Theory]
     [InlineData(AnimationWrap.Once, 0f, false)]
     [InlineData(AnimationWrap.Loop, 0.75f, true)]

@@ -26,6 +26,10 @@ public sealed class RayCastTests
         Assert.Equal(terrain, hit.Collider);
         Assert.Equal(terrain.Heightfield.GetNormal(x, z).Y, hit.Normal.Y, 4);
         Assert.Equal(surface, terrain.SampleHeight(above), 4);
+        Assert.True(host.Physics.TerrainHeightUnder(above, out float under));
+        Assert.Equal(surface, under, 4);
+        Assert.False(host.Physics.TerrainHeightUnder(origin + new Vector3(-1f, 0f, z), out _));
+        Assert.False(host.Physics.TerrainHeightUnder(origin + new Vector3(x, 0f, 64.5f), out _));
     }
 
     [Fact]

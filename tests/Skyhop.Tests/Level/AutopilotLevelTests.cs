@@ -11,8 +11,8 @@ namespace Skyhop.Tests.Level;
 
 /// <summary>
 /// The content's proof: the autopilot flies every level of every country in the level files with the first plane,
-/// the lightest and the heaviest, each flight the built game in a headless process of its own (as many at once as
-/// there are cores), and each must end in victory with every required ring and at least two result stars.
+/// the lightest and the heaviest, each flight the built game flying headless on a fresh host (the flights shared out
+/// among one batch process per core, so each pays the compiling once), and each must end in victory with every required ring and at least two result stars.
 /// A flight the autopilot cannot yet win is listed, with why, in tests/scripts/levels/autopilot-shortfalls.txt;
 /// the table (written to the test output and to autopilot-levels.txt beside the tests) says how each went.
 /// </summary>
@@ -59,7 +59,14 @@ public sealed class AutopilotLevelTests
         Assert.NotEmpty(flights);
         Dictionary<string, string> shortfalls = Shortfalls();
         var outcomes = new Outcome[flights.Count];
-        Parallel.For(0, flights.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => outcomes[i] = Fly(flights[i]));
+        // Dealt round-robin, so each batch gets a like share of long and short levels.
+        int batches = Math.Min(Environment.ProcessorCount, flights.Count);
+        Parallel.For(0, batches, new ParallelOptions { MaxDegreeOfParallelism = batches }, b =>
+        {
+            int[] mine = Enumerable.Range(0, flights.Count).Where(i => i % batches == b).ToArray();
+            Outcome[] flown = FlyBatch(mine.Select(i => flights[i]).ToArray());
+            for (int k = 0; k < mine.Length; k++) outcomes[mine[k]] = flown[k];
+        });
 
         var table = new StringBuilder();
         var faults = new List<string>();
@@ -101,35 +108,53 @@ public sealed class AutopilotLevelTests
         return list;
     }
 
-    private static Outcome Fly(Flight f)
+    /// <summary>Flies the flights one after another in one game process (a --batch), each with a data folder and report of its own.</summary>
+    private static Outcome[] FlyBatch(Flight[] flights)
     {
         string folder = Directory.CreateTempSubdirectory("skyhop-autopilot-").FullName;
         try
         {
-            string report = Path.Combine(folder, "report.json");
-            using Process game = Robustness.GameProcess.Start("--headless", "--level", $"{f.Country}:{f.Level}", "--theme", f.Theme.ToString(CultureInfo.InvariantCulture),
-                "--plane", f.Plane.ToString(CultureInfo.InvariantCulture), "--autopilot", "--seed", "1", "--data-dir", Path.Combine(folder, "data"), "--report", report);
-            if (!game.WaitForExit(TimeSpan.FromMinutes(5)))
+            var lines = new StringBuilder();
+            for (int i = 0; i < flights.Length; i++)
+            {
+                Flight f = flights[i];
+                lines.AppendLine(CultureInfo.InvariantCulture, $"--headless --level {f.Country}:{f.Level} --theme {f.Theme} --plane {f.Plane} --autopilot --seed 1 " +
+                    $"--data-dir \"{Path.Combine(folder, $"data{i}")}\" --report \"{Path.Combine(folder, $"report{i}.json")}\"");
+            }
+            string batch = Path.Combine(folder, "batch.txt");
+            File.WriteAllText(batch, lines.ToString());
+            using Process game = Robustness.GameProcess.Start("--batch", batch);
+            bool ended = game.WaitForExit(TimeSpan.FromMinutes(5) * flights.Length);
+            if (!ended)
             {
                 game.Kill(entireProcessTree: true);
-                return new Outcome(f, null, "did not end", 0, 0, 0, 0, 0, "the run took over five minutes");
             }
-            if (!File.Exists(report))
+            var outcomes = new Outcome[flights.Length];
+            for (int i = 0; i < flights.Length; i++)
             {
-                return new Outcome(f, null, "no report", 0, 0, 0, 0, 0, $"exit code {game.ExitCode}");
+                outcomes[i] = Read(flights[i], Path.Combine(folder, $"report{i}.json"), ended ? $"exit code {game.ExitCode}" : "the batch took over five minutes a flight");
             }
-            JsonNode? level = JsonNode.Parse(File.ReadAllText(report))?["game"]?["level"];
-            if (level is null)
-            {
-                return new Outcome(f, null, "no level", 0, 0, 0, 0, 0, $"exit code {game.ExitCode}");
-            }
-            return new Outcome(f, (string?)level["result"], (string?)level["autopilot"] ?? "none",
-                (int?)level["ringsCollected"] ?? 0, (int?)level["ringsRequired"] ?? 0, (int?)level["stars"] ?? 0,
-                (int?)level["earnedStars"] ?? 0, (double?)level["timeLeft"] ?? 0, (string?)level["failureReason"] ?? "");
+            return outcomes;
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static Outcome Read(Flight f, string report, string why)
+    {
+        if (!File.Exists(report))
+        {
+            return new Outcome(f, null, "no report", 0, 0, 0, 0, 0, why);
+        }
+        JsonNode? level = JsonNode.Parse(File.ReadAllText(report))?["game"]?["level"];
+        if (level is null)
+        {
+            return new Outcome(f, null, "no level", 0, 0, 0, 0, 0, why);
+        }
+        return new Outcome(f, (string?)level["result"], (string?)level["autopilot"] ?? "none",
+            (int?)level["ringsCollected"] ?? 0, (int?)level["ringsRequired"] ?? 0, (int?)level["stars"] ?? 0,
+            (int?)level["earnedStars"] ?? 0, (double?)level["timeLeft"] ?? 0, (string?)level["failureReason"] ?? "");
     }
 }

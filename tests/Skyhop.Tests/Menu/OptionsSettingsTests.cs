@@ -72,6 +72,34 @@ public sealed class OptionsSettingsTests : GameTest
     }
 
     [Fact]
+    public void A_software_renderer_draws_low_without_shadows_unless_chosen_and_the_page_says_why()
+    {
+        UnsavedDesktopSettings settings = OpenOptions();
+        GraphicsOptions.FoundRenderer(_rig.Host, "llvmpipe (LLVM 15.0.7, 256 bits)");
+        OptionsPage.myScript!.Refresh();
+        Assert.Equal("llvmpipe (LLVM 15.0.7, 256 bits)", settings.Graphics.Renderer);
+        Assert.Equal(0, _rig.Host.Rendering.Settings.QualityLevel);
+        Assert.Equal(ShadowMode.Off, _rig.Host.Rendering.Settings.Shadows);
+        Assert.Equal("Low (software renderer)", Caption("Btn_Quality", _rig));
+        Assert.Equal("Off", Caption("Btn_Shadows", _rig));
+
+        // --quality holds for the run, until the player picks one.
+        GraphicsOptions.RunQuality = 2;
+        OptionsPage.myScript.Refresh();
+        Assert.Equal("High (this run)", Caption("Btn_Quality", _rig));
+        _rig.Click("Btn_Quality");
+        _rig.Click("Btn_Shadows");
+        Assert.Equal("Low", Caption("Btn_Quality", _rig));
+        Assert.Equal(0, settings.Graphics.Quality);
+        Assert.Equal("On", Caption("Btn_Shadows", _rig));
+        Assert.Equal(ShadowMode.Hard, _rig.Host.Rendering.Settings.Shadows);
+
+        // A card's renderer leaves the automatic choice to the machine's memory.
+        Assert.False(GraphicsOptions.IsSoftware("NVIDIA GeForce RTX 3060/PCIe/SSE2"));
+        Assert.True(GraphicsOptions.IsSoftware("GDI Generic"));
+    }
+
+    [Fact]
     public void Controls_and_settings_open_from_the_options_page_and_esc_or_pad_b_go_back_to_it()
     {
         OpenOptions();

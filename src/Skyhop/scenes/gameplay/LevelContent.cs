@@ -175,12 +175,13 @@ public static class LevelContent
         }
         SceneObject star = scene.CreateObject("Star" + index, content);
         star.Transform.Position = new Vector3(s.X, s.Y, s.Z);
-        // The drawn star is a child, so it can grow with distance while its trigger keeps its size.
+        // The drawn star is a child, so it can grow with distance while its trigger keeps its size; it turns
+        // there too, so the trigger stays put and its body never moves in the physics world.
         SceneObject glyph = scene.CreateObject("Glyph", star);
         glyph.AddComponent(new MeshRenderer { Mesh = meshes.Star, Color = StarYellow, CastsShadow = true, Unlit = true, ReceivesFog = false });
+        glyph.AddComponent(new Spinner());
         look.Stars.Add(glyph.Transform);
         star.AddComponent(new SphereCollider { IsTrigger = true, Radius = 7f });
-        star.AddComponent(new Spinner());
         StarCount count = star.AddComponent(new StarCount { ISStar = true });
         count.Marker = Dot(star, minimap, map, StarYellow, 8f, Icons.Star);
     }
