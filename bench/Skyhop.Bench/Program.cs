@@ -25,10 +25,13 @@ switch (args.Length > 0 ? args[0] : "")
     case "levels":
         // Each level's load time and headless speed: levels [COUNTRY]
         return LevelLoadBench.Run(args.Skip(1).ToArray());
+    case "handling":
+        // How each plane answers the keys, against what a person can fly: handling [PLANE...]
+        return HandlingBench.Run(args.Skip(1).ToArray());
     case "levelscripts":
         // Records the winning input script of each level: levelscripts COUNTRY OUTDIR [LEVEL | THEME/LEVEL]...
         return LevelPilot.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine("usage: Skyhop.Bench flight | physics | headless | startup [--exe path] | window [--exe path] | levels [COUNTRY] | levelscripts COUNTRY OUTDIR [LEVEL...] | frame [--renderers N] [--frames N]");
+        Console.Error.WriteLine("usage: Skyhop.Bench flight | physics | headless | startup [--exe path] | window [--exe path] | levels [COUNTRY] | levelscripts COUNTRY OUTDIR [LEVEL...] | handling [PLANE...] | frame [--renderers N] [--frames N]");
         return 2;
 }
