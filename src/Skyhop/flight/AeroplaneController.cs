@@ -21,6 +21,9 @@ public sealed class AeroplaneController : Component
     /// <summary>The altitude ray starts this far (m) below the plane.</summary>
     internal const float AltitudeRayDrop = 10f;
 
+    /// <summary>Height reading (m) over which the lift trim fades in from none on the ground to all of it.</summary>
+    public const float GroundCushion = 5f;
+
     /// <summary>Point the follow camera rig moves to.</summary>
     public Transform? CamPos;
 
@@ -56,6 +59,7 @@ public sealed class AeroplaneController : Component
     /// How far (0..1) the lift is trimmed to what holds the flight path: 0 gives the whole lift of the speed, so a
     /// fast plane climbs by itself; 1 gives only what keeps gravity from bending the path (never more than the whole
     /// lift), so the plane flies where its nose points at any speed it can fly at, and sinks below that speed.
+    /// Close to the ground the trim fades out (<see cref="GroundCushion"/>): the plane lifts off by itself there.
     /// </summary>
     public float m_LiftTrim;
     /// <summary>Whether an exactly zero roll or pitch command is turned into the back-to-level command.</summary>
@@ -301,9 +305,12 @@ public sealed class AeroplaneController : Component
         Vector3 liftDirection = VectorMath.Normalised(Vector3.Cross(body.Velocity, m_Axes.Right));
         float zeroLiftFactor = MathUtil.InverseLerp(m_ZeroLiftSpeed, 0f, ForwardSpeed);
         float lift = ForwardSpeed * ForwardSpeed * m_Lift * zeroLiftFactor * m_AeroFactor;
-        if (m_LiftTrim > 0f)
+        // Near the ground (within GroundCushion of the height reading's zero, some 10 m up) the wing gives its whole
+        // lift, so a plane fast enough lifts off by itself and floats a little over the ground before it settles.
+        float trim = MathUtil.Clamp01(m_LiftTrim) * MathUtil.Clamp01(Altitude / GroundCushion);
+        if (trim > 0f)
         {
-            lift = MathUtil.Lerp(lift, MathF.Min(lift, PathHoldingLift(body, liftDirection)), MathUtil.Clamp01(m_LiftTrim));
+            lift = MathUtil.Lerp(lift, MathF.Min(lift, PathHoldingLift(body, liftDirection)), trim);
         }
         force += lift * liftDirection;
         LastForce = force;

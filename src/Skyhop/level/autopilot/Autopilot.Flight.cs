@@ -26,7 +26,7 @@ public sealed partial class Autopilot
     private const float SafeHeight = 35f;
 
     /// <summary>Seconds of flight at the plane's speed taken as its turning room.</summary>
-    private const float TurnSeconds = 1.6f;
+    private const float TurnSeconds = 2.3f;
 
     private bool _extending;
     private float _lastAltitude;
@@ -118,6 +118,11 @@ public sealed partial class Autopilot
         float v = MathF.Max(plane.ForwardSpeed, 30f);
         float wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v * ClimbLead, 1.5f), -30f, 30f);
         float closing = _closing;
+        if (w.Kind == Kind.Ring && flat < LowRingReach && to.Y < 0f)
+        {
+            // Coming down to a low ring on purpose: only the ground rising toward the plane counts, not its own sink.
+            closing += climb;
+        }
         // A ring set low over the ground is flown through at its own height: near it the floor is under the ring.
         float floor = w.Kind == Kind.Ring && flat < LowRingReach ? MathF.Min(SafeHeight, RingClearance(host, w) - LowRingMargin) : SafeHeight;
         if (plane.Altitude - MathF.Max(closing, 0f) * 3f < floor && now - _takeOffAt > 4f)
@@ -141,7 +146,7 @@ public sealed partial class Autopilot
             Press(host, Key.S, false);
             Press(host, Key.B, false);
         }
-        float pitch = Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.5f, 0.5f)) * Deg + (wantClimb - climb) * 0.35f, -18f, 22f);
+        float pitch = Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.5f, 0.5f)) * Deg + (wantClimb - climb) * 0.35f, -24f, 22f);
         if (plane.Altitude < 3f && speed < plane.SlowestLevelSpeed * TakeOffRollShare)
         {
             // On the take-off roll: level until the plane has the speed to fly, or its tail strikes the runway

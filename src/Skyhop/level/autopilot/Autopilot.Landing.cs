@@ -70,7 +70,14 @@ public sealed partial class Autopilot
             _landingEstablished = false;
         }
         // Too high or too fast near the zone, or over it still in the air: go round and land from the other end.
-        if (_landingEstablished && !onWheels && ((along < 500f && along > 0f && (height > along * GlideSlope + 30f || speed > approachSpeed * 1.4f))
+        // Over ground higher than the landing surface (a cliff before a ship) the plane is kept high, and is not
+        // sent round for it.
+        float groundOverDeck = height - (plane.Altitude + 10f);
+        bool overHighGround = groundOverDeck > 10f;
+        if (overHighGround) _highGroundAt = _next;
+        // Just past such ground the plane is higher than the glide path by its height: it may dive more for it.
+        float goRoundMargin = _next - _highGroundAt < HighGroundSeconds ? GoRoundMargin + HighGroundMargin : GoRoundMargin;
+        if (_landingEstablished && !onWheels && ((along < 500f && along > 0f && ((height > along * GlideSlope + goRoundMargin && !overHighGround) || speed > approachSpeed * 1.4f))
             || (along < 0f && height > 12f)))
         {
             _landingInward = -_landingInward;
@@ -130,6 +137,11 @@ public sealed partial class Autopilot
         {
             // Down the glide path (its sink rate at this speed), closing on it; a gentle flare over the surface.
             wantClimb = along > 60f ? Math.Clamp(-v * GlideSlope + (wantHeight - height) * 0.5f, -14f, 4f) : -1.2f;
+            // Land under the glide path higher than the deck (a cliff before a ship): over it first.
+            if (overHighGround && plane.Altitude - MathF.Max(_closing, 0f) * 3f < ApproachClearance)
+            {
+                wantClimb = MathF.Max(wantClimb, 4f + MathF.Max(_closing, 0f));
+            }
         }
         else
         {
@@ -154,6 +166,17 @@ public sealed partial class Autopilot
 
     /// <summary>The approach speed as a share of the plane's slowest level-flight speed.</summary>
     private const float ApproachShare = 1.35f;
+
+    /// <summary>Metres above the glide path, near the zone, from which the pilot goes round rather than dive for it.</summary>
+    private const float GoRoundMargin = 30f;
+
+    /// <summary>More metres of that margin for the seconds after the plane was over ground higher than the surface.</summary>
+    private const float HighGroundMargin = 15f, HighGroundSeconds = 8f;
+
+    private float _highGroundAt = -100f;
+
+    /// <summary>Height reading (m) the approach keeps over ground that is higher than the landing surface.</summary>
+    private const float ApproachClearance = 15f;
 
     /// <summary>Degrees of nose-up the pilot holds on the roll-out (stick back).</summary>
     private const float RollOutPitch = 8f;
