@@ -119,9 +119,25 @@ public static class LevelPilot
 
         public StringBuilder Script { get; } = new();
 
+        private float _okAt = -10f;
+        private bool _okDown;
+
         public void Feed(GameHost host)
         {
             float now = host.Clock.UnscaledTime - host.Clock.UnscaledFrameTime;
+            // The training tour: Enter passes each step, as a player reading along would, a second apart.
+            if (_okDown && now - _okAt >= 0.1f)
+            {
+                host.Input.SetKey(Key.Enter, false);
+                _okDown = false;
+            }
+            else if (!_okDown && now - _okAt > 1f && !host.Input.IsKeyHeldRaw(Key.Enter)
+                && HelpManager.myScript is { IsDestroyed: false, CurrentOk: not null })
+            {
+                host.Input.SetKey(Key.Enter, true);
+                _okDown = true;
+                _okAt = now;
+            }
             for (int i = 0; i < Keys.Length; i++)
             {
                 bool down = host.Input.IsKeyHeldRaw(Keys[i]);
