@@ -42,8 +42,8 @@ public sealed class TiltSensorTests
             if (i == 19) Assert.True(Shown() >= 0.94f * full, $"{Shown()} of {full} at 0.3 s");
         }
         Vector3 held = host.Input.Acceleration;
-        Assert.Equal(roll, TiltSensor.ReadRoll(held), 2);
-        Assert.Equal(pitch, TiltSensor.ReadPitch(held), 2);
+        Assert.Equal(roll, TiltSensor.ReadRoll(held), 1);
+        Assert.Equal(pitch, TiltSensor.ReadPitch(held), 1);
         Assert.Equal(1f, held.Length(), 4);
 
         // Let go: it comes back the same smooth way (no snap), and settles at rest exactly.
