@@ -12,10 +12,8 @@ using Skyhop.Scenes;
 namespace Skyhop.Bench;
 
 /// <summary>
-/// Writes the committed winning input script of a level: flies it headless with a simple autopilot (tilt toward
-/// the next ring or destination, climb or sink toward its height, full throttle; for a landing, a slow
-/// approach, throttle off, air and wheel brakes), records what it pressed as plain script lines, and checks that
-/// the recording wins the level when played back.
+/// Writes the committed winning input script of a level: flies it headless with the game's autopilot, records what
+/// it pressed and how it tilted as plain script lines, and checks that the recording wins the level when played back.
 /// </summary>
 public static class LevelPilot
 {
@@ -42,7 +40,7 @@ public static class LevelPilot
         foreach ((int theme, int level) in levels)
         {
             string name = ScriptName(country, theme, level);
-            var pilot = new Autopilot();
+            var pilot = new Recorder();
             (string? result, string detail) = Fly(country, theme, level, pilot, null);
             string script = pilot.Script.ToString();
             (string? replay, string replayDetail) = Fly(country, theme, level, null, InputScript.Parse(script, name));
@@ -64,7 +62,7 @@ public static class LevelPilot
     public static string ScriptName(string country, int theme, int level) =>
         level == 0 ? "training.txt" : theme == 1 ? $"{country.ToLowerInvariant()}-{level}.txt" : $"{country.ToLowerInvariant()}-{level}-theme{theme}.txt";
 
-    private static (string?, string) Fly(string country, int theme, int level, Autopilot? pilot, InputScript? script)
+    private static (string?, string) Fly(string country, int theme, int level, Recorder? pilot, InputScript? script)
     {
         string folder = Directory.CreateTempSubdirectory("skyhop-pilot-").FullName;
         try
@@ -72,8 +70,14 @@ public static class LevelPilot
             using var host = new GameHost(new HostOptions { DataDirectory = folder, Seed = 1 });
             SceneCatalog.RegisterAll(host);
             if (script is not null) host.InputFeeds.Add(new ScriptPlayer(script));
-            if (pilot is not null) host.InputFeeds.Add(pilot);
             host.InputFeeds.Add(new TiltSensor());
+            Skyhop.Level.Autopilot? flying = null;
+            if (pilot is not null)
+            {
+                // The game's autopilot flies; the recorder, right after it, writes down what it did.
+                flying = Skyhop.Level.Autopilot.Engage(host);
+                host.InputFeeds.Insert(host.InputFeeds.IndexOf(flying) + 1, pilot);
+            }
             LevelLaunch.Apply(host.Store, host.Log, LevelLaunch.Parse(level == 0 ? "training" : $"{country}:{level}"), level == 0 ? 1 : theme, 1);
             host.Scenes.LoadNow("Loading");
             float limit = 700f;
@@ -91,6 +95,7 @@ public static class LevelPilot
             AeroplaneController? a = AeroplaneController.myScript;
             string detail = m is null ? "no level" : $"t={host.Clock.Time:0.0} rings {m.CollectedRings}/{LevelManager.TotalRings} time left {TimerScript.myScript?.TimerTimeInSec:0.0} at {a?.Transform.Position} {m.FailureReason}";
             string? result = m?.Result;
+            flying?.Disengage();
             host.Scenes.Register("Empty", _ => { });
             host.Scenes.LoadNow("Empty");
             return (result, detail);
@@ -101,221 +106,55 @@ public static class LevelPilot
         }
     }
 
-    /// <summary>The autopilot: an input feed that decides ten times a second and writes down what it did.</summary>
-    private sealed class Autopilot : IInputFeed
+    /// <summary>
+    /// Writes down what the game's own autopilot does, as script lines: it runs right after the autopilot each frame,
+    /// rounds the tilt the autopilot holds to what a script line keeps (so the flight flown is the one the script
+    /// plays back), and notes every key pressed or let go and every change of tilt.
+    /// </summary>
+    private sealed class Recorder : IInputFeed
     {
-        public StringBuilder Script { get; } = new();
-        private float _next;
-        private float _lastHeading;
-        private float _lastY;
-        private int _target;
-        private bool _started;
-        private float _startTime;
-        private bool _flying;
-        private float _lastOk;
+        private static readonly Key[] Keys = { Key.Enter, Key.Escape, Key.W, Key.S, Key.B, Key.Space, Key.A, Key.D };
+        private readonly bool[] _held = new bool[Keys.Length];
         private Vector3 _tilt = new(0f, -1f, 0f);
-        private readonly Dictionary<Key, bool> _keys = new();
+
+        public StringBuilder Script { get; } = new();
+
+        private float _okAt = -10f;
+        private bool _okDown;
 
         public void Feed(GameHost host)
         {
             float now = host.Clock.UnscaledTime - host.Clock.UnscaledFrameTime;
-            if (now + 1e-5f < _next) return;
-            _next = now + 0.1f;
-            LevelManager? level = LevelManager.myScript;
-            if (level is null || level.IsDestroyed || host.Scenes.ActiveSceneName != GameplayNames.Scene)
-            {
-                return;
-            }
-            if (!_started)
-            {
-                if (now > 0.3f + _firstSeen(now))
-                {
-                    Press(host, now, Key.Enter, true);
-                    _started = true;
-                    _startTime = now;
-                }
-                return;
-            }
-            if (_keys.GetValueOrDefault(Key.Enter)) Press(host, now, Key.Enter, false);
-            if (level.Result is not null) return;
-            // The bus brings the passengers first; the flight starts with the task.
-            if (!level.Is_LevelStarted) return;
-            if (!_flying)
-            {
-                _flying = true;
-                _startTime = now;
-            }
-            // Any pop-up on screen (the station's): Enter presses its main button.
-            if (MidStationHandler.mee?.Mobj is { ActiveSelf: true })
-            {
-                Press(host, now, Key.Enter, true);
-                return;
-            }
             // The training tour: Enter passes each step, as a player reading along would, a second apart.
-            if (HelpManager.myScript is { IsDestroyed: false, CurrentOk: not null } && now - _lastOk > 1f)
+            if (_okDown && now - _okAt >= 0.1f)
             {
-                Press(host, now, Key.Enter, true);
-                _lastOk = now;
+                host.Input.SetKey(Key.Enter, false);
+                _okDown = false;
             }
-            AeroplaneController? plane = AeroplaneController.myScript;
-            if (plane is null || plane.IsDestroyed) return;
-            float t = now - _startTime;
-            if (Landing(host, now, level, plane))
+            else if (!_okDown && now - _okAt > 1f && !host.Input.IsKeyHeldRaw(Key.Enter)
+                && HelpManager.myScript is { IsDestroyed: false, CurrentOk: not null })
             {
-                return;
+                host.Input.SetKey(Key.Enter, true);
+                _okDown = true;
+                _okAt = now;
             }
-            // Full throttle (a station's brake winds the lever down; the pilot pushes it up again), but
-            // slowing down on the way in to a landing.
-            bool approach = IsLandingLevel(level) && _target >= level.RoutePoints.Count - 3;
-            Press(host, now, Key.W, !approach && (t < 1.8f || plane.Throttle < 0.97f));
-            Press(host, now, Key.S, approach);
-            Press(host, now, Key.B, approach && plane.ForwardSpeed > 95f);
-            Steer(host, now, level, plane);
-        }
-
-        private float _seen = -1f;
-        private float _firstSeen(float now)
-        {
-            if (_seen < 0f) _seen = now;
-            return _seen;
-        }
-
-        private void Steer(GameHost host, float now, LevelManager level, AeroplaneController plane)
-        {
-            List<Engine.Scenes.Transform> route = level.RoutePoints;
-            Vector3 at = plane.Transform.Position;
-            while (_target < route.Count)
+            for (int i = 0; i < Keys.Length; i++)
             {
-                Engine.Scenes.Transform point = route[_target];
-                bool gone = !point.SceneObject.ActiveInHierarchy || point.SceneObject.GetComponentInChildren<RingCount>() is { Is_OnlyOnce: false };
-                // A ring passed by (behind the plane and near) counts as done for steering.
-                Vector3 rel = point.Position - at;
-                bool behind = Vector3.Dot(rel, plane.Transform.Forward) < -20f && new Vector2(rel.X, rel.Z).Length() < 150f;
-                if (gone || (behind && point.SceneObject.GetComponentInChildren<RingCount>() is not null))
-                {
-                    if (Environment.GetEnvironmentVariable("PILOT_DEBUG") is not null)
-                    {
-                        Vector3 local = point.InverseTransformPoint(at);
-                        Console.WriteLine($"  passed {point.SceneObject.Name} {(gone ? "taken" : "MISSED")} off x={local.X:0} y={local.Y:0} z={local.Z:0}");
-                    }
-                    _target++;
-                    continue;
-                }
-                break;
+                bool down = host.Input.IsKeyHeldRaw(Keys[i]);
+                if (down == _held[i]) continue;
+                _held[i] = down;
+                Line(now, $"key {(down ? "down" : "up")} {Keys[i]}");
             }
-            if (_target >= route.Count) { Tilt(host, now, 0f, 0f); return; }
-            Engine.Scenes.Transform targetPoint = route[_target];
-            Vector3 goal = targetPoint.Position;
-            Vector3 fwd = plane.Transform.Forward;
-            // Lead in along a ring's axis, so the plane comes through it straight.
-            if (targetPoint.SceneObject.GetComponentInChildren<RingCount>() is not null)
-            {
-                Vector3 axis = targetPoint.Forward;
-                float d0 = Vector3.Distance(goal, at);
-                goal -= axis * Math.Clamp(d0 * 0.15f - 30f, 0f, 80f);
-            }
-            Vector3 to = goal - at;
-            float flat = new Vector2(to.X, to.Z).Length();
-            float heading = MathF.Atan2(fwd.X, fwd.Z);
-            float err = MathF.Atan2(to.X, to.Z) - heading;
-            while (err > MathF.PI) err -= 2f * MathF.PI;
-            while (err < -MathF.PI) err += 2f * MathF.PI;
-            float errDeg = err * 180f / MathF.PI;
-            float turn = heading - _lastHeading;
-            while (turn > MathF.PI) turn -= 2f * MathF.PI;
-            while (turn < -MathF.PI) turn += 2f * MathF.PI;
-            float rateDeg = turn * 180f / MathF.PI / 0.1f;
-            _lastHeading = heading;
-            float bank = Math.Clamp(errDeg * 2.6f - rateDeg * 0.3f, -60f, 60f);
-            // Air brakes in a sharp turn, to turn tighter.
-            if (!IsLandingLevel(level) || _target < level.RoutePoints.Count - 3)
-            {
-                Press(host, now, Key.B, MathF.Abs(errDeg) > 25f && plane.ForwardSpeed > 110f && flat < 900f);
-            }
-            float vs = (at.Y - _lastY) / 0.1f;
-            _lastY = at.Y;
-            float v = MathF.Max(plane.ForwardSpeed, 30f);
-            float wantVs = Math.Clamp(to.Y / MathF.Max(flat / v, 1.5f), -30f, 30f);
-            float pitchDeg = Math.Clamp(MathF.Asin(Math.Clamp(wantVs / v, -0.5f, 0.5f)) * 57.3f + (wantVs - vs) * 0.35f, -18f, 22f);
-            if (Environment.GetEnvironmentVariable("PILOT_DEBUG") is not null && MathF.Abs(now % 1f) < 0.05f)
-            {
-                Console.WriteLine($"  t={now:0.0} at=({at.X:0},{at.Y:0},{at.Z:0}) hdg={MathF.Atan2(fwd.X, fwd.Z) * 57.3f:0} v={plane.ForwardSpeed:0} target={_target} err={errDeg:0} bank={plane.RollAngle * 57.3f:0}");
-            }
-            // Tilt degrees: 80° of attitude per 25° of tilt.
-            Tilt(host, now, bank / 3.2f, -pitchDeg / 3.2f);
-        }
-
-        /// <summary>
-        /// The last leg of a landing level, once every ring is behind: lever down, air brakes, down the glide path to
-        /// the near end of the landing zone, level off over the surface, wheel brakes on the ground.
-        /// </summary>
-        private static bool IsLandingLevel(LevelManager level) =>
-            level.RoutePoints.Count > 0 && level.RoutePoints[^1].SceneObject.GetComponentInChildren<DestinationPointCheck>() is { CheckWithStay: true };
-
-        private bool Landing(GameHost host, float now, LevelManager level, AeroplaneController plane)
-        {
-            List<Engine.Scenes.Transform> route = level.RoutePoints;
-            if (_target != route.Count - 1 || route[_target].SceneObject.GetComponentInChildren<DestinationPointCheck>() is not { CheckWithStay: true } zone)
-            {
-                return false;
-            }
-            Engine.Scenes.Transform t = route[_target];
-            Vector3 size = zone.GetComponent<Engine.Physics.BoxCollider>()!.Size;
-            Vector3 at = plane.Transform.Position;
-            Vector3 axis = t.Forward;
-            // The zone's end nearer the plane, a little inside it; the surface is the volume's floor.
-            float side = Vector3.Dot(at - t.Position, axis) > 0f ? 1f : -1f;
-            Vector3 near = t.Position + axis * side * (size.Z * 0.5f - 80f);
-            float surface = t.Position.Y - size.Y * 0.5f + 1f;
-            Vector3 aim = Vector3.Dot(at - near, axis * side) > 0f ? near : t.Position - axis * side * size.Z * 0.3f;
-            Vector3 to = aim - at;
-            float flat = new Vector2(to.X, to.Z).Length();
-            Vector3 fwd = plane.Transform.Forward;
-            float heading = MathF.Atan2(fwd.X, fwd.Z);
-            float err = MathF.Atan2(to.X, to.Z) - heading;
-            while (err > MathF.PI) err -= 2f * MathF.PI;
-            while (err < -MathF.PI) err += 2f * MathF.PI;
-            float turn = heading - _lastHeading;
-            while (turn > MathF.PI) turn -= 2f * MathF.PI;
-            while (turn < -MathF.PI) turn += 2f * MathF.PI;
-            _lastHeading = heading;
-            float height = at.Y - surface;
-            bool down = plane.Altitude < 3f && height < 4f;
-            Press(host, now, Key.W, false);
-            Press(host, now, Key.S, true);
-            Press(host, now, Key.B, plane.ForwardSpeed > 62f || down);
-            Press(host, now, Key.Space, down);
-            float vs = (at.Y - _lastY) / 0.1f;
-            _lastY = at.Y;
-            float v = MathF.Max(plane.ForwardSpeed, 30f);
-            float wantVs = height < 3f ? -1.5f : height < 14f ? -3.5f : Math.Clamp((surface + 2f - at.Y) / MathF.Max(flat / v, 2f), -14f, 3f);
-            float pitchDeg = down ? 0f : Math.Clamp(MathF.Asin(Math.Clamp(wantVs / v, -0.4f, 0.4f)) * 57.3f + (wantVs - vs) * 0.4f, -12f, 14f);
-            float bank = down || height < 10f ? 0f : Math.Clamp(err * 57.3f * 2.2f - turn * 57.3f / 0.1f * 0.3f, -30f, 30f);
-            if (Environment.GetEnvironmentVariable("PILOT_DEBUG") is not null && MathF.Abs(now % 0.5f) < 0.05f)
-            {
-                Console.WriteLine($"  land t={now:0.0} at=({at.X:0},{at.Y:0.0},{at.Z:0}) v={plane.ForwardSpeed:0} h={height:0.0} alt={plane.Altitude:0.0} aim=({aim.X:0},{aim.Y:0},{aim.Z:0}) surface={surface:0.0} ground={WheelGroundCheck.myScript?.Is_OnGround} {WheelGroundCheck.myScript?.GroundName}");
-            }
-            Tilt(host, now, bank / 3.2f, -pitchDeg / 3.2f);
-            return true;
-        }
-
-        private void Tilt(GameHost host, float now, float roll, float pitch)
-        {
-            Vector3 a = TiltSensor.Reading(MathF.Round(roll, 1), MathF.Round(pitch, 1));
+            Vector3 a = host.Input.TiltOverride ?? new Vector3(0f, -1f, 0f);
             a = new Vector3(MathF.Round(a.X, 4), MathF.Round(a.Y, 4), MathF.Round(a.Z, 4));
+            if (host.Input.TiltOverride is not null)
+            {
+                host.Input.TiltOverride = a;
+                host.Input.Acceleration = a;
+            }
             if (a == _tilt) return;
             _tilt = a;
-            host.Input.TiltOverride = a;
-            host.Input.Acceleration = a;
             Line(now, $"tilt {F(a.X)} {F(a.Y)} {F(a.Z)}");
-        }
-
-        private void Press(GameHost host, float now, Key key, bool down)
-        {
-            if (_keys.GetValueOrDefault(key) == down) return;
-            _keys[key] = down;
-            host.Input.SetKey(key, down);
-            Line(now, $"key {(down ? "down" : "up")} {key}");
         }
 
         private void Line(float now, string what)

@@ -31,6 +31,9 @@ switch (args.Length > 0 ? args[0] : "")
     case "levelflight":
         // The autopilot's flights of the busiest levels: warm frames here, fresh processes, one batch: levelflight [COUNTRY:N]...
         return LevelFlightBench.Run(args.Skip(1).ToArray());
+    case "handling":
+        // How each plane answers the keys, against what a person can fly: handling [PLANE...]
+        return HandlingBench.Run(args.Skip(1).ToArray());
     case "levelscripts":
         // Records the winning input script of each level: levelscripts COUNTRY OUTDIR [LEVEL | THEME/LEVEL]...
         return LevelPilot.Run(args.Skip(1).ToArray());
@@ -38,6 +41,6 @@ switch (args.Length > 0 ? args[0] : "")
         // Every clip and the in-flight mixes as WAV files, with their levels: sounds OUTDIR
         return SoundBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine("usage: Skyhop.Bench flight | physics | headless | startup [--exe path] | window [--exe path] | levels [COUNTRY] | levelflight [COUNTRY:N...] | levelscripts COUNTRY OUTDIR [LEVEL...] | sounds OUTDIR | frame [--renderers N] [--frames N]");
+        Console.Error.WriteLine("usage: Skyhop.Bench keypilot [--quick] [options] | flight | physics | headless | startup [--exe path] | window [--exe path] | levels [COUNTRY] | levelflight [COUNTRY:N...] | handling [PLANE...] | levelscripts COUNTRY OUTDIR [LEVEL...] | sounds OUTDIR | frame [--renderers N] [--frames N]");
         return 2;
 }

@@ -5,8 +5,9 @@ namespace Skyhop.Engine.Input;
 
 /// <summary>
 /// The phone's accelerometer on a desktop: the arrow keys and the gamepad's left stick (or whatever the player bound)
-/// ask for a tilt, and the
-/// reading eases toward it at a hand's pace (full tilt in about 0.3 s) and back to rest (0, −1, 0) on release.
+/// ask for a tilt. A key's tilt moves as a hand does, gathering pace and settling without overshoot (nearly full
+/// tilt in about 0.3 s) and coming back to rest (0, −1, 0) the same way on release, so a short tap gives a small,
+/// smooth nudge; the stick, analog already, tilts as far as it is pushed, at once.
 /// Roll turns about the device's forward axis and pitch about its right axis, so atan2(a.x, −a.y) reads the roll
 /// and atan2(a.z, −a.y) the pitch. A pinned tilt (a script's) wins and the sensor follows it quietly.
 /// </summary>
@@ -18,7 +19,7 @@ public sealed class TiltSensor : IInputFeed
     /// <summary>The player's share of <see cref="MaxTiltDegrees"/> at a full key or stick (a sensitivity setting).</summary>
     public float Sensitivity = 1f;
 
-    /// <summary>Seconds to go from rest to full tilt.</summary>
+    /// <summary>Seconds a held key takes to bring the tilt from rest to within 5 % of full.</summary>
     public float SecondsToFullTilt = 0.3f;
 
     /// <summary>The keys that tilt the device each way (the arrows unless the player rebinds them).</summary>
@@ -49,17 +50,43 @@ public sealed class TiltSensor : IInputFeed
             input.Acceleration = pinned;
             RollDegrees = ReadRoll(pinned);
             PitchDegrees = ReadPitch(pinned);
+            // Let go of a pin, the keys' tilt starts from rest.
+            _keyRoll = _keyPitch = _keyRollRate = _keyPitchRate = 0f;
             return;
         }
-        float x = Held(input, RightKeys) - Held(input, LeftKeys) + Pad(input, RightPad) - Pad(input, LeftPad);
-        float y = Held(input, ForwardKeys) - Held(input, BackKeys) + Pad(input, ForwardPad) - Pad(input, BackPad);
+        float keyX = Held(input, RightKeys) - Held(input, LeftKeys);
+        float keyY = Held(input, ForwardKeys) - Held(input, BackKeys);
+        float padX = Pad(input, RightPad) - Pad(input, LeftPad);
+        float padY = Pad(input, ForwardPad) - Pad(input, BackPad);
         float full = MaxTiltDegrees * Math.Clamp(Sensitivity, 0f, 4f);
-        float targetRoll = Math.Clamp(x, -1f, 1f) * full;
-        float targetPitch = Math.Clamp(y, -1f, 1f) * full;
-        float step = full / MathF.Max(SecondsToFullTilt, 1e-3f) * host.Clock.UnscaledFrameTime;
-        RollDegrees = MoveTowards(RollDegrees, targetRoll, step);
-        PitchDegrees = MoveTowards(PitchDegrees, targetPitch, step);
+        float dt = host.Clock.UnscaledFrameTime;
+        // The rate of a critically damped hand: within 5 % of the asked tilt after SecondsToFullTilt.
+        float rate = 4.74f / MathF.Max(SecondsToFullTilt, 1e-3f);
+        Ease(ref _keyRoll, ref _keyRollRate, Math.Clamp(keyX, -1f, 1f) * full, rate, dt);
+        Ease(ref _keyPitch, ref _keyPitchRate, Math.Clamp(keyY, -1f, 1f) * full, rate, dt);
+        RollDegrees = Math.Clamp(_keyRoll + Math.Clamp(padX, -1f, 1f) * full, -full, full);
+        PitchDegrees = Math.Clamp(_keyPitch + Math.Clamp(padY, -1f, 1f) * full, -full, full);
         input.Acceleration = Reading(RollDegrees, PitchDegrees);
+    }
+
+    private float _keyRoll, _keyRollRate, _keyPitch, _keyPitchRate;
+
+    /// <summary>
+    /// Moves <paramref name="value"/> toward <paramref name="target"/> as a critically damped spring of the given rate
+    /// (per second) would over <paramref name="dt"/> seconds: the exact step, so no frame time can make it ring.
+    /// </summary>
+    public static void Ease(ref float value, ref float velocity, float target, float rate, float dt)
+    {
+        float y = value - target;
+        float c = velocity + rate * y;
+        float decay = MathF.Exp(-rate * dt);
+        value = target + (y + c * dt) * decay;
+        velocity = (velocity - rate * c * dt) * decay;
+        if (MathF.Abs(value - target) < 1e-4f && MathF.Abs(velocity) < 1e-3f)
+        {
+            value = target;
+            velocity = 0f;
+        }
     }
 
     /// <summary>The accelerometer vector (length 1 g) of a device held at this roll and pitch.</summary>
@@ -97,7 +124,4 @@ public sealed class TiltSensor : IInputFeed
         }
         return most;
     }
-
-    private static float MoveTowards(float value, float target, float step) =>
-        MathF.Abs(target - value) <= step ? target : value + MathF.Sign(target - value) * step;
 }

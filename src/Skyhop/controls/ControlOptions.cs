@@ -15,12 +15,39 @@ public static class ControlOptions
     /// <summary>The pitch option as last loaded or set; the tilt inputs read it every frame.</summary>
     public static bool InvertPitch { get; private set; }
 
-    /// <summary>Reads the option from the settings (moving it from the store the first time).</summary>
+    /// <summary>The flight assist as last loaded or set; the plane's user control reads it every step.</summary>
+    public static FlightAssist Assist { get; private set; }
+
+    /// <summary>Reads the options from the settings (moving the pitch option from the store the first time).</summary>
     public static void Load(KeyValueStore store)
     {
         IDesktopSettings settings = DesktopSettings.Current;
         DesktopSettings.MoveStoreOptions(settings, store);
         InvertPitch = settings.Controls.InvertPitch;
+        Assist = AssistNamed(settings.Controls.Assist);
+    }
+
+    /// <summary>The assist a settings name stands for; Normal for a name the game does not know.</summary>
+    public static FlightAssist AssistNamed(string? name) => Array.IndexOf(ControlSettings.AssistNames, name) switch
+    {
+        1 => FlightAssist.Easy,
+        2 => FlightAssist.Pro,
+        _ => FlightAssist.Normal,
+    };
+
+    /// <summary>The settings name of an assist.</summary>
+    public static string NameOf(FlightAssist assist) => ControlSettings.AssistNames[(int)assist];
+
+    /// <summary>Sets the flight assist and keeps it in the settings file.</summary>
+    public static void SetAssist(FlightAssist assist, Engine.Diagnostics.Log? log = null)
+    {
+        Assist = assist;
+        IDesktopSettings settings = DesktopSettings.Current;
+        settings.Controls.Assist = NameOf(assist);
+        if (settings.IsKept && log is not null)
+        {
+            settings.Save(log);
+        }
     }
 
     /// <summary>Sets the pitch option and keeps it.</summary>

@@ -9,7 +9,7 @@ namespace Skyhop.Controls;
 
 /// <summary>
 /// The on-screen controls at the keyboard and gamepad, bound as <see cref="ControlBindings"/> say (by default W/S
-/// and the triggers move the throttle lever, A/D and the right stick hold the yaw buttons, B the air brakes, Space
+/// and the triggers push the throttle lever up or down while held, and let go it springs back to hold the throttle, A/D and the right stick hold the yaw buttons, B the air brakes, Space
 /// the wheel-brake button, G the gear, C the camera, H the smoke). The tilt keys and the left stick tilt the
 /// virtual tilt sensor, which the tilt inputs read like a phone's.
 /// </summary>
@@ -40,7 +40,7 @@ public sealed class DesktopControls : Component
     public static List<string> HelpLinesFor(PlaneDefinition plane) =>
         ControlBindings.Current.HelpLines(plane.Can, ControlOptions.InvertPitch);
 
-    /// <summary>Lever travel per second (0..1 lever) at a full key or stick.</summary>
+    /// <summary>Lever travel per second (0..1) of the section-based aircraft's throttle at a full key or stick.</summary>
     public float LeverSpeed = 0.6f;
 
     /// <summary>Stick deflection from which the yaw buttons count as held.</summary>
@@ -151,16 +151,31 @@ public sealed class DesktopControls : Component
             return;
         }
         // While the wheel brakes hold the lever down, pushing it would only fight them.
-        if (push == 0f || Lever is null || Live.Of(BreakLogic.myScript) is { Is_Breaks: true })
+        if (Lever is null || Live.Of(BreakLogic.myScript) is { Is_Breaks: true })
         {
+            _leverPushed = false;
             return;
         }
-        float next = Math.Clamp(Lever.LeverPosition + push * LeverSpeed * Time.FrameTime, 0f, 1f);
+        if (push == 0f)
+        {
+            if (_leverPushed)
+            {
+                // Let go, the lever springs back to its hold: the throttle stays where the key left it.
+                _leverPushed = false;
+                Lever.MoveLeverTo(InputAxisScrollbar.HoldPosition);
+            }
+            return;
+        }
+        // A key (or a trigger, as far as it is pulled) winds the throttle up or down while held.
+        _leverPushed = true;
+        float next = InputAxisScrollbar.PositionFor(push);
         if (next != Lever.LeverPosition)
         {
             Lever.MoveLeverTo(next);
         }
     }
+
+    private bool _leverPushed;
 
     private void HoldYaw()
     {

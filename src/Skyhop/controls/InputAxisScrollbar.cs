@@ -6,7 +6,8 @@ namespace Skyhop.Controls;
 
 /// <summary>
 /// The throttle lever (0 at the bottom, 1 at the top). It writes a throttle rate to its virtual axis: the bottom
-/// winds the throttle down slowly (−0.2), a tenth up holds it (0), and from 0.6 up it winds up at full rate.
+/// winds the throttle down at the full rate (−1), a tenth up holds it (0), and from 0.6 up it winds up at full rate;
+/// in between the rate grows evenly each way, so the throttle comes down as readily as it goes up.
 /// </summary>
 public sealed class InputAxisScrollbar : Component
 {
@@ -90,6 +91,16 @@ public sealed class InputAxisScrollbar : Component
         }
     }
 
-    /// <summary>The throttle rate a lever position asks for: position × 2 − 0.2.</summary>
-    public static float AxisValue(float leverPosition) => leverPosition * 2f - 0.2f;
+    /// <summary>Where the lever holds the throttle as it is.</summary>
+    public const float HoldPosition = 0.1f;
+
+    /// <summary>The throttle rate a lever position asks for: position × 2 − 0.2 above the hold, and down to −1 below it.</summary>
+    public static float AxisValue(float leverPosition) => leverPosition >= HoldPosition
+        ? leverPosition * 2f - 0.2f
+        : (leverPosition - HoldPosition) / HoldPosition;
+
+    /// <summary>The lever position that asks for a throttle rate of −1..1 (the inverse of <see cref="AxisValue"/>).</summary>
+    public static float PositionFor(float rate) => rate >= 0f
+        ? (Math.Min(rate, 1f) + 0.2f) / 2f
+        : HoldPosition + Math.Max(rate, -1f) * HoldPosition;
 }

@@ -9,12 +9,13 @@ namespace Skyhop.Controls;
 /// <summary>
 /// Turns one tilt of the device into a value of −1..1 each frame and writes it to a virtual axis or the virtual
 /// pointer. Nothing tilts before the plane has passed its control point, and the forward-axis (roll) tilt waits
-/// until the plane is high (above 170 m) or fast (100 m/s) enough.
+/// until the plane is off the ground (its height reading above 0, so more than 10 m up) or fast (100 m/s) enough:
+/// a wing dipped on the take-off roll would strike the runway, but a player must be able to turn right after it.
 /// </summary>
 public sealed class TiltInput : Component
 {
-    /// <summary>Above this altitude (m) the forward-axis tilt acts.</summary>
-    public const float ForwardTiltAltitude = 170f;
+    /// <summary>Above this altitude reading (m) the forward-axis tilt acts.</summary>
+    public const float ForwardTiltAltitude = 0f;
 
     /// <summary>From this forward speed (m/s) on the forward-axis tilt acts.</summary>
     public const float ForwardTiltSpeed = 100f;

@@ -21,6 +21,9 @@ public sealed class AeroplaneController : Component
     /// <summary>The altitude ray starts this far (m) below the plane.</summary>
     internal const float AltitudeRayDrop = 10f;
 
+    /// <summary>Height reading (m) over which the lift trim fades in from none on the ground to all of it.</summary>
+    public const float GroundCushion = 5f;
+
     /// <summary>Point the follow camera rig moves to.</summary>
     public Transform? CamPos;
 
@@ -52,6 +55,15 @@ public sealed class AeroplaneController : Component
     public float m_ThrottleChangeSpeed = 0.3f;
     /// <summary>Extra linear drag per m/s of speed.</summary>
     public float m_DragIncreaseFactor = 0.001f;
+    /// <summary>
+    /// How far (0..1) the lift is trimmed to what holds the flight path: 0 gives the whole lift of the speed, so a
+    /// fast plane climbs by itself; 1 gives only what keeps gravity from bending the path (never more than the whole
+    /// lift), so the plane flies where its nose points at any speed it can fly at, and sinks below that speed.
+    /// Close to the ground the trim fades out (<see cref="GroundCushion"/>): the plane lifts off by itself there.
+    /// </summary>
+    public float m_LiftTrim;
+    /// <summary>Whether an exactly zero roll or pitch command is turned into the back-to-level command.</summary>
+    public bool m_AutoLevel = true;
 
     private float m_OriginalDrag;
     private float m_OriginalAngularDrag;
@@ -81,6 +93,46 @@ public sealed class AeroplaneController : Component
     public float YawInput { get; private set; }
     public float ThrottleInput { get; private set; }
     public float MaxEnginePower => m_MaxEnginePower;
+
+    /// <summary>
+    /// The speed (m/s) at which full power meets the drag in level flight: where the drag's deceleration,
+    /// (starting drag + extra drag per m/s × v) × v, equals the engine's push per kilogram.
+    /// </summary>
+    public float LevelTopSpeed
+    {
+        get
+        {
+            float mass = m_Rigidbody?.Mass ?? 1f;
+            float push = m_MaxEnginePower / MathF.Max(mass, 1e-3f);
+            float c = m_DragIncreaseFactor, d = m_OriginalDrag;
+            if (c <= 0f) return d > 0f ? push / d : float.PositiveInfinity;
+            return (-d + MathF.Sqrt(d * d + 4f * c * push)) / (2f * c);
+        }
+    }
+
+    /// <summary>
+    /// The slowest speed (m/s) of level flight: where the whole lift of the speed, faded toward the zero-lift speed,
+    /// first carries the weight; infinity when it never does.
+    /// </summary>
+    public float SlowestLevelSpeed
+    {
+        get
+        {
+            float mass = m_Rigidbody?.Mass ?? 1f;
+            float weight = mass * MathF.Max(0f, -Physics.Gravity.Y);
+            float lo = 0f, hi = m_ZeroLiftSpeed * 2f / 3f;
+            if (LiftAt(hi) < weight) return float.PositiveInfinity;
+            for (int i = 0; i < 40; i++)
+            {
+                float mid = 0.5f * (lo + hi);
+                if (LiftAt(mid) < weight) lo = mid; else hi = mid;
+            }
+            return hi;
+        }
+    }
+
+    /// <summary>The whole lift (N) at a forward speed with the nose along the path.</summary>
+    public float LiftAt(float speed) => speed * speed * m_Lift * MathUtil.InverseLerp(m_ZeroLiftSpeed, 0f, speed);
 
     /// <summary>Revolutions per minute of the propeller at idle and at full throttle, for the rev counter and the engine note.</summary>
     public const float IdleRPM = 600f;
@@ -189,6 +241,10 @@ public sealed class AeroplaneController : Component
     private void AutoLevel()
     {
         m_BankedTurnAmount = MathF.Sin(RollAngle);
+        if (!m_AutoLevel)
+        {
+            return;
+        }
         if (RollInput == 0f)
         {
             RollInput = -RollAngle * m_AutoRollLevel;
@@ -249,9 +305,28 @@ public sealed class AeroplaneController : Component
         Vector3 liftDirection = VectorMath.Normalised(Vector3.Cross(body.Velocity, m_Axes.Right));
         float zeroLiftFactor = MathUtil.InverseLerp(m_ZeroLiftSpeed, 0f, ForwardSpeed);
         float lift = ForwardSpeed * ForwardSpeed * m_Lift * zeroLiftFactor * m_AeroFactor;
+        // Near the ground (within GroundCushion of the height reading's zero, some 10 m up) the wing gives its whole
+        // lift, so a plane fast enough lifts off by itself and floats a little over the ground before it settles.
+        float trim = MathUtil.Clamp01(m_LiftTrim) * MathUtil.Clamp01(Altitude / GroundCushion);
+        if (trim > 0f)
+        {
+            lift = MathUtil.Lerp(lift, MathF.Min(lift, PathHoldingLift(body, liftDirection)), trim);
+        }
         force += lift * liftDirection;
         LastForce = force;
         body.AddForce(force);
+    }
+
+    /// <summary>
+    /// The lift (N) along <paramref name="liftDirection"/> whose upward part carries the plane's weight, so that the
+    /// path neither rises nor sinks by it; in a bank that is more than the weight, and its sideways part turns the
+    /// plane. Near a vertical lift direction (wings vertical, or upside down) there is no such lift: infinity.
+    /// </summary>
+    private float PathHoldingLift(Rigidbody body, Vector3 liftDirection)
+    {
+        float up = liftDirection.Y;
+        float weight = body.Mass * MathF.Max(0f, -Physics.Gravity.Y);
+        return up > 0.1f ? weight / up : float.PositiveInfinity;
     }
 
     private void CalculateTorque(Rigidbody body)

@@ -74,7 +74,8 @@ public sealed partial class GameManager : Component
         }
         int s = (int)plane.ForwardSpeed;
         myspeed = s;
-        _speed.Show(Text_Speed, s);
+        // Knots, as the cockpit's airspeed dial reads.
+        _speed.Show(Text_Speed, (int)(plane.ForwardSpeed * Conversions.MetersPerSecondToKnots));
         int altitude = (int)plane.Altitude;
         _altitude.Show(Text_Altitude, (int)(plane.Altitude * MetresToFeet));
         if (AirEffect is not null && AirEffect.ActiveSelf != s >= 250)

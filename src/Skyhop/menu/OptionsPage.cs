@@ -5,8 +5,8 @@ using Skyhop.Engine.UI;
 namespace Skyhop.Menu;
 
 /// <summary>
-/// The options page's settings besides the sound switch: graphics quality, shadows, inverted pitch and the window
-/// mode, each a button that shows the setting and changes it; all are kept in the settings file, where the
+/// The options page's settings besides the sound switch: graphics quality, shadows, inverted pitch, the window
+/// mode, the ghost and the flight assist, each a button that shows the setting and changes it; all are kept in the settings file, where the
 /// settings page (CONTROLS and SETTINGS open the desktop pages over this one) changes the same values.
 /// </summary>
 public sealed class OptionsPage : Component
@@ -23,6 +23,11 @@ public sealed class OptionsPage : Component
     public Text? InvertPitchLabel;
     public Text? WindowModeLabel;
     public Text? GhostLabel;
+    public Text? AssistLabel;
+
+    /// <summary>The flight assists in the order the button steps through them, and their captions.</summary>
+    public static readonly FlightAssist[] Assists = { FlightAssist.Easy, FlightAssist.Normal, FlightAssist.Pro };
+    public static readonly string[] AssistNames = { "Easy", "Normal", "Pro" };
 
     protected override void OnWake() => myScript = this;
 
@@ -71,6 +76,18 @@ public sealed class OptionsPage : Component
         Changed();
     }
 
+    /// <summary>
+    /// The flight assist, Easy → Normal → Pro → Easy: what the plane does with the keys let go (Easy holds the
+    /// height and a cruise, Normal levels the wings and nose, Pro keeps the attitude), kept in the settings file.
+    /// </summary>
+    public void CycleAssist()
+    {
+        ControlOptions.Load(Store);
+        int i = Array.IndexOf(Assists, ControlOptions.Assist);
+        ControlOptions.SetAssist(Assists[(i + 1) % Assists.Length], Log);
+        Changed();
+    }
+
     /// <summary>Each button's caption := its setting.</summary>
     public void Refresh()
     {
@@ -81,6 +98,7 @@ public sealed class OptionsPage : Component
         Set(InvertPitchLabel, ControlOptions.InvertPitch ? "Inverted" : "Normal");
         Set(WindowModeLabel, GraphicsOptions.Fullscreen() ? "Full screen" : "Windowed");
         Set(GhostLabel, Platform.GameSettings.Current.Play.Ghost ? "On" : "Off");
+        Set(AssistLabel, AssistNames[Array.IndexOf(Assists, ControlOptions.Assist)]);
     }
 
     private void Changed()

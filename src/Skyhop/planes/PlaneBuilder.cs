@@ -91,7 +91,12 @@ public static partial class PlaneBuilder
         {
             if (d.FliesArcade)
             {
-                root.AddComponent<AeroplaneUserControl4Axis>();
+                var stockControl = new AeroplaneUserControl4Axis();
+                root.AddComponent(new AeroplaneUserControl4Axis
+                {
+                    maxRollAngle = d.Arcade!.MaxBank ?? stockControl.maxRollAngle,
+                    maxPitchAngle = d.Arcade.MaxPitch ?? stockControl.maxPitchAngle,
+                });
             }
             else
             {
@@ -148,6 +153,7 @@ public static partial class PlaneBuilder
             m_AirBrakesEffect = t.AirBrakesEffect ?? stock.m_AirBrakesEffect,
             m_ThrottleChangeSpeed = t.ThrottleChangeSpeed ?? stock.m_ThrottleChangeSpeed,
             m_DragIncreaseFactor = t.DragIncreaseFactor ?? stock.m_DragIncreaseFactor,
+            m_LiftTrim = t.LiftTrim ?? stock.m_LiftTrim,
         });
         if (cameraTarget != root.Transform)
         {

@@ -185,6 +185,11 @@ public sealed class ArcadeTuning
     public float? ThrottleChangeSpeed { get; set; }
     /// <summary>Extra linear drag per unit of speed: with the engine's power and the mass it sets the top speed.</summary>
     public float? DragIncreaseFactor { get; set; }
+    /// <summary>0..1: how far the lift is trimmed to what holds the flight path (1: the plane flies where it points).</summary>
+    public float? LiftTrim { get; set; }
+    /// <summary>Bank and nose angles (degrees) that a full tilt asks for.</summary>
+    public float? MaxBank { get; set; }
+    public float? MaxPitch { get; set; }
 }
 
 /// <summary>The dials of the plane's cockpit (with the camera set): what each needle shows at its stop.</summary>

@@ -132,6 +132,9 @@ internal sealed partial class PlaneValidator
         Range(a.AirBrakesEffect ?? 1f, 1f, 100f, "arcade.airBrakesEffect");
         Range(a.ThrottleChangeSpeed ?? 0.3f, 0.01f, 10f, "arcade.throttleChangeSpeed");
         Range(a.DragIncreaseFactor ?? 0f, 0f, 1f, "arcade.dragIncreaseFactor");
+        Range(a.LiftTrim ?? 0f, 0f, 1f, "arcade.liftTrim");
+        Range(a.MaxBank ?? 80f, 5f, 89f, "arcade.maxBank");
+        Range(a.MaxPitch ?? 80f, 5f, 89f, "arcade.maxPitch");
     }
 
     private void Section(SectionModel s)

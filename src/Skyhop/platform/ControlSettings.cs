@@ -19,6 +19,12 @@ public sealed class ControlSettings : ISettingsSection
     /// <summary>Seconds the virtual tilt takes from rest to a full tilt: 0.05..1.</summary>
     public float TiltEaseSeconds { get; set; } = 0.3f;
 
+    /// <summary>The flight assist: "easy", "normal" or "pro".</summary>
+    public string Assist { get; set; } = "normal";
+
+    /// <summary>The assists' names as the file spells them.</summary>
+    public static readonly string[] AssistNames = { "normal", "easy", "pro" };
+
     public Dictionary<string, string> Bindings { get; set; } = new();
 
     public const float MinSensitivity = 0.5f;
@@ -32,6 +38,7 @@ public sealed class ControlSettings : ISettingsSection
             : $"is {TiltSensitivity}, not a sensitivity from {MinSensitivity} to {MaxSensitivity}",
         "tiltEaseSeconds" => float.IsFinite(TiltEaseSeconds) && TiltEaseSeconds >= MinEaseSeconds && TiltEaseSeconds <= MaxEaseSeconds ? null
             : $"is {TiltEaseSeconds}, not a time from {MinEaseSeconds} to {MaxEaseSeconds} seconds",
+        "assist" => Array.IndexOf(AssistNames, Assist) >= 0 ? null : $"is \"{Assist}\", not one of easy, normal, pro",
         "bindings" => Bindings.Count > 64 ? "holds more entries than there are actions"
             : Bindings.Values.Contains(null!) ? "holds an entry that is not text" : null,
         _ => null,

@@ -25,22 +25,54 @@ public sealed class TiltSensorTests
         var (host, _) = Host();
         using var _host = host;
         Assert.Equal(InputState.RestTilt, host.Input.Acceleration);
+        float full = MathF.Abs(roll + pitch);
+        float Shown() => MathF.Abs(TiltSensor.ReadRoll(host.Input.Acceleration) + TiltSensor.ReadPitch(host.Input.Acceleration));
 
+        // Held: it gathers pace, is near half way at a tenth of a second, within about 5 % at 0.3 s and never overshoots.
+        // The host runs at 100 frames a second.
         host.Input.SetKey(key, true);
-        host.RunFrames(15);
-        Vector3 half = host.Input.Acceleration;
-        Assert.Equal(roll * 0.5f, TiltSensor.ReadRoll(half), 1);
-        Assert.Equal(pitch * 0.5f, TiltSensor.ReadPitch(half), 1);
+        host.RunFrames(10);
+        Assert.InRange(Shown(), 0.3f * full, 0.6f * full);
+        float last = Shown();
+        for (int i = 0; i < 60; i++)
+        {
+            host.RunFrame();
+            Assert.InRange(Shown(), last - 1e-3f, full + 1e-3f);
+            last = Shown();
+            if (i == 19) Assert.True(Shown() >= 0.94f * full, $"{Shown()} of {full} at 0.3 s");
+        }
+        Vector3 held = host.Input.Acceleration;
+        Assert.Equal(roll, TiltSensor.ReadRoll(held), 1);
+        Assert.Equal(pitch, TiltSensor.ReadPitch(held), 1);
+        Assert.Equal(1f, held.Length(), 4);
 
-        host.RunFrames(20);
-        Vector3 full = host.Input.Acceleration;
-        Assert.Equal(roll, TiltSensor.ReadRoll(full), 2);
-        Assert.Equal(pitch, TiltSensor.ReadPitch(full), 2);
-        Assert.Equal(1f, full.Length(), 4);
-
+        // Let go: it comes back the same smooth way (no snap), and settles at rest exactly.
         host.Input.SetKey(key, false);
-        host.RunFrames(31);
+        host.RunFrames(3);
+        Assert.True(Shown() > 0.8f * full, $"{Shown()} of {full} three frames after letting go");
+        host.RunFrames(150);
         Assert.Equal(InputState.RestTilt, host.Input.Acceleration);
+    }
+
+    [Fact]
+    public void A_short_tap_gives_a_small_smooth_nudge_that_comes_back_without_overshoot()
+    {
+        var (host, sensor) = Host();
+        using var _host = host;
+        // A press of 120 ms, the shortest a hand makes.
+        host.Input.SetKey(Key.Right, true);
+        host.RunFrames(12);
+        host.Input.SetKey(Key.Right, false);
+        float peak = 0f, lowest = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            host.RunFrame();
+            peak = MathF.Max(peak, sensor.RollDegrees);
+            lowest = MathF.Min(lowest, sensor.RollDegrees);
+        }
+        Assert.InRange(peak, 0.2f * sensor.MaxTiltDegrees, 0.8f * sensor.MaxTiltDegrees);
+        Assert.True(lowest > -0.01f, $"swung past rest to {lowest}°");
+        Assert.Equal(0f, sensor.RollDegrees);
     }
 
     [Fact]

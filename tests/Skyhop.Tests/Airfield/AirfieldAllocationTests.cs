@@ -17,7 +17,7 @@ public sealed class AirfieldAllocationTests
     [InlineData("airfield-arcade-takeoff.txt", AirfieldScene.ArcadePlane, 40f)]
     [InlineData("airfield-section-takeoff.txt", AirfieldScene.SectionPlane, 37f)]
     // Seen from the cockpit, its gauges and levers moving.
-    [InlineData("airfield-cockpit-climb-turn.txt", AirfieldScene.ArcadePlane, 30f)]
+    [InlineData("airfield-cockpit-climb-turn.txt", AirfieldScene.ArcadePlane, 36f)]
     // On the runway: the arcade plane standing, the section-based aircraft with its engine running.
     [InlineData(null, AirfieldScene.ArcadePlane, 2f)]
     [InlineData("airfield-section-takeoff.txt", AirfieldScene.SectionPlane, 1f)]

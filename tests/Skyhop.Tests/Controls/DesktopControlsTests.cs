@@ -10,11 +10,29 @@ public sealed class DesktopControlsTests
     public void W_and_S_move_the_lever_and_the_brakes_hold_it_down()
     {
         using var p = new PanelRig();
-        p.Hold(Key.W, 1f);
-        Assert.Equal(0.6f, p.Bar.Value, 1);
-        Assert.Equal(p.Bar.Value * 2f - 0.2f, p.Rig.Axis("Vertical"), 5);
-        p.Hold(Key.S, 0.5f);
-        Assert.Equal(0.3f, p.Bar.Value, 1);
+        var input = p.Rig.Host.Input;
+        // Held, W pushes the lever to full rate up; let go, it springs back to hold the throttle where it got to.
+        input.SetKey(Key.W, true);
+        p.Rig.Host.RunSeconds(1f);
+        Assert.Equal(0.6f, p.Bar.Value, 2);
+        Assert.Equal(1f, p.Rig.Axis("Vertical"), 5);
+        input.SetKey(Key.W, false);
+        p.Rig.Host.RunFrame();
+        Assert.Equal(InputAxisScrollbar.HoldPosition, p.Bar.Value, 5);
+        Assert.Equal(0f, p.Rig.Axis("Vertical"), 5);
+        float up = p.Rig.Controller.Throttle;
+        Assert.True(up > 0.2f, $"throttle {up}");
+        p.Rig.Host.RunSeconds(1f);
+        Assert.Equal(up, p.Rig.Controller.Throttle, 4);
+        // S winds it down as fast as W wound it up.
+        input.SetKey(Key.S, true);
+        p.Rig.Host.RunFrame();
+        Assert.Equal(0f, p.Bar.Value, 5);
+        Assert.Equal(-1f, p.Rig.Axis("Vertical"), 5);
+        p.Rig.Host.RunSeconds(1f);
+        input.SetKey(Key.S, false);
+        p.Rig.Host.RunFrame();
+        Assert.True(p.Rig.Controller.Throttle < 0.05f, $"throttle {p.Rig.Controller.Throttle}");
 
         p.Tap(Key.Space);
         Assert.True(p.Brakes.Is_Breaks);
@@ -112,8 +130,11 @@ public sealed class DesktopControlsTests
         host.Scenes.LoadNow("Next");
         host.RunFrame();
         // The old scene's brakes neither hold this lever down nor take the brake key.
-        p.Hold(Key.W, 0.5f);
+        host.Input.SetKey(Key.W, true);
+        host.RunSeconds(0.5f);
         Assert.True(lever.LeverPosition > 0.2f);
+        host.Input.SetKey(Key.W, false);
+        host.RunFrame();
         p.Tap(Key.Space);
         Assert.True(p.Brakes.Is_Breaks);
     }
@@ -124,19 +145,22 @@ public sealed class DesktopControlsTests
         using var p = new PanelRig();
         var input = p.Rig.Host.Input;
         input.GamepadConnected = true;
-        // The right trigger fully pulled opens the lever at the lever's speed; the stick pushed left holds yaw left.
+        // The right trigger fully pulled winds the throttle up at the full rate; the stick pushed left holds yaw left.
         input.SetPadAxis(GamepadAxis.RightTrigger, 1f);
         input.SetPadAxis(GamepadAxis.RightX, -1f);
         p.Rig.Host.RunSeconds(1f);
+        Assert.Equal(0.6f, p.Bar.Value, 2);
+        Assert.Equal(-1f, p.Rig.Host.VirtualInput.GetAxis("Horizontal"));
         input.SetPadAxis(GamepadAxis.RightTrigger, 0f);
         input.SetPadAxis(GamepadAxis.RightX, 0f);
-        Assert.Equal(0.6f, p.Bar.Value, 1);
-        Assert.Equal(-1f, p.Rig.Host.VirtualInput.GetAxis("Horizontal"));
-        // The left trigger half pulled closes it at about half speed (past its small dead zone).
+        p.Rig.Host.RunFrame();
+        Assert.Equal(InputAxisScrollbar.HoldPosition, p.Bar.Value, 5);
+        // The left trigger half pulled winds it down at about half the rate (past its small dead zone).
         input.SetPadAxis(GamepadAxis.LeftTrigger, 0.525f);
         p.Rig.Host.RunSeconds(0.5f);
+        Assert.InRange(p.Rig.Axis("Vertical"), -0.6f, -0.4f);
         input.SetPadAxis(GamepadAxis.LeftTrigger, 0f);
-        Assert.Equal(0.45f, p.Bar.Value, 1);
+        p.Rig.Host.RunFrame();
 
         input.SetPadButton(GamepadButton.RightFaceLeft, true);
         p.Rig.Host.RunFrame();

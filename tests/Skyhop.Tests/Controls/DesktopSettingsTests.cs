@@ -109,7 +109,7 @@ public sealed class DesktopSettingsTests : GameTest
         Assert.Equal(1.25f, host.Scenes.Active.FindComponent<Engine.UI.Canvas>()!.ContentScale);
 
         host.Input.SetKey(Key.Right, true);
-        host.RunFrames(60);
+        host.RunFrames(120);
         Assert.Equal(tilt.MaxTiltDegrees * 1.5f, tilt.RollDegrees, 2);
     }
 

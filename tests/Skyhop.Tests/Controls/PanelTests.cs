@@ -33,7 +33,7 @@ public sealed class PanelTests
         Assert.True(PanelRig.On.IsShownOn(p.BrakeButton));
         p.Rig.Host.RunFrame();
         Assert.Equal(0f, p.Bar.Value);
-        Assert.Equal(-0.2f, p.Rig.Axis("Vertical"), 6);
+        Assert.Equal(-1f, p.Rig.Axis("Vertical"), 6);
 
         // Pushing the lever up while braking does not stay.
         p.Bar.Value = 1f;

@@ -58,7 +58,7 @@ public sealed class TakeOffTests
         Assert.True(ControlPoint.EnableControls);
         host.Input.TiltOverride = null;
 
-        // Above 170 m the roll tilt acts: a right tilt banks the plane right.
+        // Off the ground the roll tilt acts: a right tilt banks the plane right.
         host.Input.SetKey(Key.Right, true);
         host.RunSeconds(3f);
         Assert.True(controller.RollAngle > 0.3f, $"banks right ({controller.RollAngle:F2} rad)");

@@ -1,3 +1,4 @@
+using Skyhop.Controls;
 using Skyhop.Level;
 
 namespace Skyhop.Tests.Controls;
@@ -5,7 +6,8 @@ namespace Skyhop.Tests.Controls;
 public sealed class ThrottleLeverTests
 {
     [Theory]
-    [InlineData(0f, -0.2f)]
+    [InlineData(0f, -1f)]
+    [InlineData(0.05f, -0.5f)]
     [InlineData(0.1f, 0f)]
     [InlineData(0.6f, 1f)]
     [InlineData(1f, 1.8f)]
@@ -14,6 +16,8 @@ public sealed class ThrottleLeverTests
         using var rig = new ControlsRig();
         rig.Lever.HandleInput(lever);
         Assert.Equal(expected, rig.Axis("Vertical"), 6);
+        // The keys put the lever where it asks for their rate.
+        Assert.Equal(Math.Min(expected, 1f), InputAxisScrollbar.AxisValue(InputAxisScrollbar.PositionFor(expected)), 5);
     }
 
     [Fact]

@@ -29,8 +29,8 @@ public sealed class TiltInputTests
 
     [Theory]
     // axis, controls on, altitude, forward speed, acts
-    [InlineData(AxisOptions.ForwardAxis, true, 170f, 99.9f, false)]
-    [InlineData(AxisOptions.ForwardAxis, true, 170.1f, 0f, true)]
+    [InlineData(AxisOptions.ForwardAxis, true, 0f, 99.9f, false)]
+    [InlineData(AxisOptions.ForwardAxis, true, 0.1f, 0f, true)]
     [InlineData(AxisOptions.ForwardAxis, true, 0f, 100f, true)]
     [InlineData(AxisOptions.ForwardAxis, false, 500f, 200f, false)]
     [InlineData(AxisOptions.SidewaysAxis, true, 0f, 0f, true)]

@@ -37,7 +37,9 @@ public sealed class UserControlTests
         var c = rig.Controller;
         Assert.NotEqual(0f, c.RollAngle);
         Assert.Equal(Math.Clamp(-c.RollAngle, -1f, 1f), c.RollInput, 3);
-        Assert.Equal(Math.Clamp(0.25f * 80f * MathF.PI / 180f - c.PitchAngle, -1f, 1f), c.PitchInput, 3);
+        // The pitch asked for, and the nose-up the bank needs to hold the nose on the horizon in the turn.
+        Assert.True(AeroplaneUserControl4Axis.TurnPitch(c) > 0.1f);
+        Assert.Equal(Math.Clamp(0.25f * 80f * MathF.PI / 180f - c.PitchAngle - AeroplaneUserControl4Axis.TurnPitch(c), -1f, 1f), c.PitchInput, 3);
         Assert.Equal(-1f, c.YawInput);
         Assert.Equal(0.5f, c.ThrottleInput, 5);
         Assert.True(c.AirBrakes);

@@ -29,7 +29,8 @@ public sealed class LevelCommandLineTests
     public void Steady_flight_in_a_level_allocates_nothing_per_frame()
     {
         using var run = new LevelRun("Germany:10", script: "levels/germany-10.txt").Flying();
-        run.RunSeconds(25f);
+        // Past the climb-out, once the physics has met what lies along the way.
+        run.RunSeconds(45f);
         Text time = run.Host.Scenes.Find("Text_Time")!.GetComponent<Text>()!;
         Text speed = run.Host.Scenes.Find("Text_SPEED")!.GetComponent<Text>()!;
         Text altitude = run.Host.Scenes.Find("Text_ALTITUDE")!.GetComponent<Text>()!;

@@ -244,12 +244,14 @@ public sealed class TrainingTests
         }
 
         Assert.Equal("victory", run.Level.Result);
-        // The side-tilt hint comes over the wait hint, which shows again after it; the stars hint goes before the
-        // landing hint, which stays for the approach.
+        // The side-tilt hint comes over the wait hint and shows again after it; the throttle hint, shown while this
+        // flight already held its key up (the lever reports half only as it gets there), comes back between the
+        // others until the next push; the stars hint goes before the landing hint, which stays for the approach.
         Assert.Equal(new[]
         {
             "HelpObj_Altitude", "HelpObj_Time", "HelpObj_Radar", "Throttle_Obj", "TiltHelp_Obj", "CollectHelp", "TiltHelp_Obj",
-            "WaitHelp", "TiltSideHelp_Obj", "WaitHelp", "CheckPOintHelp_obj", "StarsCollectHelp_Obj", "LandingHelp_Obj",
+            "Throttle_Obj", "TiltSideHelp_Obj", "WaitHelp", "TiltSideHelp_Obj", "Throttle_Obj", "CheckPOintHelp_obj",
+            "StarsCollectHelp_Obj", "LandingHelp_Obj",
         }, seen);
     }
 

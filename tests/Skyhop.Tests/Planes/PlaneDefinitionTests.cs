@@ -17,7 +17,7 @@ public sealed class PlaneDefinitionTests
         // Inherited from the base, with the plane's own hangar facts.
         Assert.True(arcade.FliesArcade);
         Assert.Equal(100f, arcade.Body!.Mass);
-        Assert.Equal(0.2f, arcade.Arcade!.Lift);
+        Assert.Equal(0.471f, arcade.Arcade!.Lift);
         Assert.False(arcade.Abstract);
         Assert.False(string.IsNullOrEmpty(arcade.Hangar!.Name));
         Assert.True(arcade.Can.AirBrakes && arcade.Can.Smoke && !arcade.Can.Gear);
@@ -38,7 +38,7 @@ public sealed class PlaneDefinitionTests
             """)));
         PlaneDefinition fast = catalog["fast"];
         Assert.Equal(6000f, fast.Arcade!.MaxEnginePower);
-        Assert.Equal(0.2f, fast.Arcade.Lift);
+        Assert.Equal(0.471f, fast.Arcade.Lift);
         Assert.Single(fast.Colliders!);
         Assert.Equal(500, fast.Hangar!.Price);
     }

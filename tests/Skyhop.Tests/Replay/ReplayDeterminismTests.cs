@@ -137,7 +137,9 @@ public sealed class ReplayDeterminismTests : GameTest
         FlyToResult(run.Host);
         ResultPagesTests.CloseAdvert(run);
         Assert.Null(Replays.WatchLast(run.Host));
-        for (int i = 0; i < MaxFrames && Replays.Current!.Frame < 700; i++)
+        // On the take-off roll: later the plane meets the rings and the land along the way, and the physics makes
+        // room for each new pair of colliders once.
+        for (int i = 0; i < MaxFrames && Replays.Current!.Frame < 500; i++)
         {
             run.Host.Advance(run.Host.FixedFrameTime);
         }

@@ -19,7 +19,8 @@ public sealed class AirfieldWindowTests : IDisposable
         Assert.True(code == 0, output);
 
         JsonNode player = JsonNode.Parse(File.ReadAllText(report))!["game"]!["player"]!;
-        Assert.True((double)player["Altitude"]! > 200.0, $"altitude {player["Altitude"]}");
+        // Off the ground and climbing away (it passes 200 m some 8 s later).
+        Assert.True((double)player["Altitude"]! > 20.0, $"altitude {player["Altitude"]}");
 
         Png png = Png.Read(shot);
         var (r, g, b) = png.At(640, 150);
@@ -31,10 +32,11 @@ public sealed class AirfieldWindowTests : IDisposable
             {
                 var (pr, pg, pb) = png.At(x, y);
                 samples++;
-                if (pg > pr && pg > pb) green++;
+                // Grass, or the dark runway the plane has just left.
+                if ((pg > pr && pg > pb) || (Math.Abs(pr - pg) < 20 && Math.Abs(pg - pb) < 20 && pr < 120)) green++;
             }
         }
-        Assert.True(green > samples / 2, $"{green} of {samples} samples below the plane are grass");
+        Assert.True(green > samples / 2, $"{green} of {samples} samples below the plane are grass or runway");
         // The plane's red trim and white wings near the middle of the picture, where the rig keeps it.
         for (int y = 200; y < 520; y += 2)
         {
@@ -45,8 +47,9 @@ public sealed class AirfieldWindowTests : IDisposable
             }
         }
         Assert.True(plane > 5, $"no plane trim in the middle of the picture ({plane} red samples)");
-        // The throttle lever's handle, white, at the top of its track on the right.
-        var (lr, lg, lb) = png.At(1201, 395);
+        // The throttle lever's handle, white, at its hold notch near the bottom of its track on the right: the W key
+        // that wound the throttle up has been let go.
+        var (lr, lg, lb) = png.At(1201, 620);
         Assert.True(lr > 220 && lg > 220 && lb > 200, $"({lr}, {lg}, {lb}) is not the lever's handle");
     }
 

@@ -11,14 +11,22 @@ namespace Skyhop.Level;
 
 public sealed partial class Autopilot
 {
-    /// <summary>Attitude (degrees of bank or pitch) the plane takes per degree of device tilt.</summary>
-    private const float AttitudePerTilt = 3.2f;
+    /// <summary>Degrees of device tilt the plane's tilt inputs read as a full value.</summary>
+    private const float FullTilt = 25f;
+
+    /// <summary>The device tilts (degrees) that ask the plane for a bank and a nose angle (degrees), as its user control reads them.</summary>
+    private static (float Roll, float Pitch) TiltFor(AeroplaneController plane, float bankDegrees, float pitchDegrees)
+    {
+        Controls.AeroplaneUserControl4Axis? control = plane.GetComponent<Controls.AeroplaneUserControl4Axis>();
+        float maxBank = control?.maxRollAngle ?? 80f, maxPitch = control?.maxPitchAngle ?? 80f;
+        return (bankDegrees * FullTilt / maxBank, pitchDegrees * FullTilt / maxPitch);
+    }
 
     /// <summary>Height above the ground, metres, below which the pilot climbs whatever the next point asks.</summary>
     private const float SafeHeight = 35f;
 
     /// <summary>Seconds of flight at the plane's speed taken as its turning room.</summary>
-    private const float TurnSeconds = 1.6f;
+    private const float TurnSeconds = 2.3f;
 
     private bool _extending;
     private float _lastAltitude;
@@ -86,7 +94,7 @@ public sealed partial class Autopilot
         }
         // Full throttle (a station's stop winds the lever down; the pilot pushes it up again), but slower into a
         // sharp turn near the point or right after it, as a player eases off for a tight run of rings.
-        float top = plane.m_ZeroLiftSpeed / 1.5f;
+        float top = plane.LevelTopSpeed;
         float speed = plane.ForwardSpeed;
         float wanted = top;
         if (MathF.Abs(err) > 30f && flat < 4f * reach) wanted = top * 0.55f;
@@ -100,7 +108,7 @@ public sealed partial class Autopilot
         if (!level.Is_EngineDamaged) wanted = MathF.Min(wanted, PlannedSpeed(route, plane, at, top));
         // A point well above: slow enough to climb to it by the time it is reached.
         if (to.Y > 20f && !level.Is_EngineDamaged) wanted = MathF.Min(wanted, PlannedClimb * flat / to.Y);
-        wanted = MathF.Max(wanted, MinimumSpeed);
+        wanted = MathF.Max(wanted, MinimumSpeed(plane));
         WheelBrakes(host, false);
         Press(host, Key.A, false);
         Press(host, Key.D, false);
@@ -110,6 +118,11 @@ public sealed partial class Autopilot
         float v = MathF.Max(plane.ForwardSpeed, 30f);
         float wantClimb = Math.Clamp(to.Y / MathF.Max(flat / v * ClimbLead, 1.5f), -30f, 30f);
         float closing = _closing;
+        if (w.Kind == Kind.Ring && flat < LowRingReach && to.Y < 0f)
+        {
+            // Coming down to a low ring on purpose: only the ground rising toward the plane counts, not its own sink.
+            closing += climb;
+        }
         // A ring set low over the ground is flown through at its own height: near it the floor is under the ring.
         float floor = w.Kind == Kind.Ring && flat < LowRingReach ? MathF.Min(SafeHeight, RingClearance(host, w) - LowRingMargin) : SafeHeight;
         if (plane.Altitude - MathF.Max(closing, 0f) * 3f < floor && now - _takeOffAt > 4f)
@@ -124,7 +137,7 @@ public sealed partial class Autopilot
             wantClimb = MathF.Min(ridge, 40f);
             if (ridge > 10f) bank = Math.Clamp(bank, -35f, 35f);
         }
-        if (speed < StallGuard && plane.Altitude > 10f && now - _takeOffAt > 8f)
+        if (speed < StallGuard(plane) && plane.Altitude > 10f && now - _takeOffAt > 8f)
         {
             // Slow enough to stall in a steep turn: wings flatter, nose down and full power until the speed is back.
             bank = Math.Clamp(bank, -25f, 25f);
@@ -133,15 +146,16 @@ public sealed partial class Autopilot
             Press(host, Key.S, false);
             Press(host, Key.B, false);
         }
-        float pitch = Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.5f, 0.5f)) * Deg + (wantClimb - climb) * 0.35f, -18f, 22f);
-        if (plane.Altitude < 3f && speed < top * TakeOffRollShare)
+        float pitch = Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.5f, 0.5f)) * Deg + (wantClimb - climb) * 0.35f, -24f, 22f);
+        if (plane.Altitude < 3f && speed < plane.SlowestLevelSpeed * TakeOffRollShare)
         {
             // On the take-off roll: level until the plane has the speed to fly, or its tail strikes the runway
             // (a weak engine gathers speed slowly).
             pitch = 0f;
             bank = 0f;
         }
-        Hands(host, bank / AttitudePerTilt, -pitch / AttitudePerTilt);
+        (float rollTilt, float pitchTilt) = TiltFor(plane, bank, pitch);
+        Hands(host, rollTilt, -pitchTilt);
     }
 
     /// <summary>
@@ -231,8 +245,8 @@ public sealed partial class Autopilot
 
     private Rigidbody? _body;
 
-    /// <summary>Share of its top speed a plane gathers on the runway before the pilot lifts the nose.</summary>
-    private const float TakeOffRollShare = 0.33f;
+    /// <summary>Share of its slowest flying speed a plane gathers on the runway before the pilot lifts the nose.</summary>
+    private const float TakeOffRollShare = 1.1f;
 
     /// <summary>Moves past the waypoints already taken, and past a ring or star flown by that can be spared.</summary>
     private void Advance(AutopilotRoute route, Vector3 at, Vector3 fwd)

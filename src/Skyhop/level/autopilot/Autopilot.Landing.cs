@@ -52,9 +52,8 @@ public sealed partial class Autopilot
         float along = -Vector3.Dot(rel, inward);   // metres still to fly to the touchdown point
         float across = Vector3.Dot(rel, right);    // metres right of the centre line
         float height = at.Y - surface;
-        float top = plane.m_ZeroLiftSpeed / 1.5f;
-        // Below the speed where the tilt banks the plane near the ground, only the rudder turns it: the approach is
-        // flown above it, and slowed only over the last few hundred metres.
+        float top = plane.LevelTopSpeed;
+        // The approach is flown well above the slowest flying speed, and slowed only over the last few hundred metres.
         float approachSpeed = ApproachSpeed(plane);
         float speed = plane.ForwardSpeed;
         bool onWheels = plane.Altitude < 3f && height < 4f;
@@ -71,7 +70,14 @@ public sealed partial class Autopilot
             _landingEstablished = false;
         }
         // Too high or too fast near the zone, or over it still in the air: go round and land from the other end.
-        if (_landingEstablished && !onWheels && ((along < 500f && along > 0f && (height > along * GlideSlope + 30f || speed > approachSpeed * 1.4f))
+        // Over ground higher than the landing surface (a cliff before a ship) the plane is kept high, and is not
+        // sent round for it.
+        float groundOverDeck = height - (plane.Altitude + 10f);
+        bool overHighGround = groundOverDeck > 10f;
+        if (overHighGround) _highGroundAt = _next;
+        // Just past such ground the plane is higher than the glide path by its height: it may dive more for it.
+        float goRoundMargin = _next - _highGroundAt < HighGroundSeconds ? GoRoundMargin + HighGroundMargin : GoRoundMargin;
+        if (_landingEstablished && !onWheels && ((along < 500f && along > 0f && ((height > along * GlideSlope + goRoundMargin && !overHighGround) || speed > approachSpeed * 1.4f))
             || (along < 0f && height > 12f)))
         {
             _landingInward = -_landingInward;
@@ -111,15 +117,17 @@ public sealed partial class Autopilot
         // sinks short of the zone (onto a ship's stern): under its short-final speed it keeps some power on.
         bool sinking = last && !onWheels && along > 30f && speed < approachSpeed * ShortFinalShare;
         Press(host, Key.W, (!slow && plane.Throttle < 0.97f) || (slow && !last && !onWheels && speed < approachSpeed - 5f) || (sinking && plane.Throttle < 0.4f));
-        Press(host, Key.S, onWheels || (last && !sinking) || (slow && speed > approachSpeed));
-        Press(host, Key.B, onWheels || (last && !sinking) || (slow && speed > approachSpeed + 6f));
+        // Slowing in a steep turn would take the lift a banked plane needs: the pilot slows with the wings near level.
+        bool turning = !onWheels && MathF.Abs(plane.RollAngle) * Deg > 20f;
+        Press(host, Key.S, onWheels || (last && !sinking) || (slow && speed > approachSpeed && (!turning || speed > approachSpeed * 1.3f)));
+        Press(host, Key.B, onWheels || (last && !sinking) || (slow && !turning && speed > approachSpeed + 6f));
         // A heavy plane braked hard at a crawl tips onto its nose, a crash above the crash speed: between the two
         // the brakes come off, unless the end of the zone is near.
         float left = size.Z - TouchdownInside + along;
         bool crawl = speed < WheelBrakesOffSpeed && speed > GroundCheck.CrashSpeed - 2f && left > speed * 5f;
         WheelBrakes(host, onWheels && !crawl);
         // The rudder keeps the line where the tilt no longer banks (slow and low, and on the wheels).
-        bool rudder = slow && speed < Controls.TiltInput.ForwardTiltSpeed;
+        bool rudder = slow && plane.Altitude <= Controls.TiltInput.ForwardTiltAltitude && speed < Controls.TiltInput.ForwardTiltSpeed;
         float lineErr = Wrap(inwardHeading - heading) * Deg + Math.Clamp(-across * 0.5f, -10f, 10f);
         Press(host, Key.D, rudder && lineErr > 1.5f);
         Press(host, Key.A, rudder && lineErr < -1.5f);
@@ -129,6 +137,11 @@ public sealed partial class Autopilot
         {
             // Down the glide path (its sink rate at this speed), closing on it; a gentle flare over the surface.
             wantClimb = along > 60f ? Math.Clamp(-v * GlideSlope + (wantHeight - height) * 0.5f, -14f, 4f) : -1.2f;
+            // Land under the glide path higher than the deck (a cliff before a ship): over it first.
+            if (overHighGround && plane.Altitude - MathF.Max(_closing, 0f) * 3f < ApproachClearance)
+            {
+                wantClimb = MathF.Max(wantClimb, 4f + MathF.Max(_closing, 0f));
+            }
         }
         else
         {
@@ -141,20 +154,35 @@ public sealed partial class Autopilot
         // On the wheels the stick is held back: the tail stays down while the brakes bite (a taildragger would
         // otherwise tip onto its nose).
         float pitch = onWheels ? RollOutPitch : Math.Clamp(MathF.Asin(Math.Clamp(wantClimb / v, -0.4f, 0.4f)) * Deg + (wantClimb - climb) * 0.4f, -12f, 16f);
-        float maxBank = height < 10f ? 6f : _landingEstablished ? 25f : 55f;
+        float maxBank = height < 10f ? 6f : _landingEstablished || speed < approachSpeed ? 25f : 55f;
         float bank = Math.Clamp(err * 2.4f - rate * Deg * 0.3f, -maxBank, maxBank);
         if (Trace && MathF.Abs(_next % 1f) < 0.05f) Console.Error.WriteLine($"     err={err:0} bank={bank:0} roll={plane.RollAngle * Deg:0} rate={rate * Deg:0}");
-        Hands(host, onWheels ? bank * 0.5f / AttitudePerTilt : bank / AttitudePerTilt, -pitch / AttitudePerTilt);
+        (float rollTilt, float pitchTilt) = TiltFor(plane, onWheels ? bank * 0.5f : bank, pitch);
+        Hands(host, rollTilt, -pitchTilt);
     }
 
     /// <summary>The speed the plane comes down the glide path at, m/s.</summary>
-    private static float ApproachSpeed(AeroplaneController plane) => MathF.Max(Controls.TiltInput.ForwardTiltSpeed + 6f, plane.m_ZeroLiftSpeed / 1.5f * 0.42f);
+    private static float ApproachSpeed(AeroplaneController plane) => plane.SlowestLevelSpeed * ApproachShare;
+
+    /// <summary>The approach speed as a share of the plane's slowest level-flight speed.</summary>
+    private const float ApproachShare = 1.35f;
+
+    /// <summary>Metres above the glide path, near the zone, from which the pilot goes round rather than dive for it.</summary>
+    private const float GoRoundMargin = 30f;
+
+    /// <summary>More metres of that margin for the seconds after the plane was over ground higher than the surface.</summary>
+    private const float HighGroundMargin = 15f, HighGroundSeconds = 8f;
+
+    private float _highGroundAt = -100f;
+
+    /// <summary>Height reading (m) the approach keeps over ground that is higher than the landing surface.</summary>
+    private const float ApproachClearance = 15f;
 
     /// <summary>Degrees of nose-up the pilot holds on the roll-out (stick back).</summary>
     private const float RollOutPitch = 8f;
 
     /// <summary>Share of the approach speed under which the pilot stops slowing before the wheels are down.</summary>
-    private const float ShortFinalShare = 0.6f;
+    private const float ShortFinalShare = 0.85f;
 
     /// <summary>Speed, m/s, below which the wheel brakes are let off on the roll-out.</summary>
     private const float WheelBrakesOffSpeed = 28f;

@@ -29,10 +29,10 @@ public sealed partial class Autopilot
     private const float ClimbLead = 0.8f;
 
     /// <summary>Speed, m/s, under which the pilot stops turning hard and dives for speed (a slow plane stalls in a steep turn).</summary>
-    private const float StallGuard = 85f;
+    private static float StallGuard(AeroplaneController plane) => plane.SlowestLevelSpeed * 1.3f;
 
-    /// <summary>Slowest the autopilot flies between the points: well above the speed where the tilt stops banking.</summary>
-    private const float MinimumSpeed = 115f;
+    /// <summary>Slowest the autopilot flies between the points: well above the speed where a steep turn would stall it.</summary>
+    private static float MinimumSpeed(AeroplaneController plane) => MathF.Max(plane.SlowestLevelSpeed * 1.5f, plane.LevelTopSpeed * 0.7f);
 
     /// <summary>Degrees the way turns at the point being flown for (toward the one after it), or null at the last.</summary>
     private float? TurnAfter(AutopilotRoute route, Vector3 at)
@@ -70,7 +70,7 @@ public sealed partial class Autopilot
             }
             if (bend > 12f || beforeEnd)
             {
-                float limit = MathF.Max(leg / (ShortLegSeconds + bend * SecondsPerBendDegree), MinimumSpeed);
+                float limit = MathF.Max(leg / (ShortLegSeconds + bend * SecondsPerBendDegree), MinimumSpeed(plane));
                 wanted = MathF.Min(wanted, MathF.Sqrt(limit * limit + 2f * Slowing * dist));
             }
             before = p;

@@ -135,6 +135,7 @@ public sealed partial class Autopilot : IInputFeed
         _landingEstablished = false;
         _landingFlipped = false;
         _landingIntercepting = false;
+        _highGroundAt = -100f;
         _takeOffAt = -1f;
         _body = null;
         _clearanceOf = -1;

@@ -43,7 +43,7 @@ public static class GameHud
         SceneObject playArea = UiFactory.CreateRect(root, "PlayArea", UiRect.Center(Vector2.Zero)).SceneObject;
         playArea.GetComponent<RectTransform>()!.Place(UiRect.Stretch());
 
-        Text speed = Readout(playArea, "SPEED", "m/s", new Vector2(24f, -20f), out Image speedPanel);
+        Text speed = Readout(playArea, "SPEED", "kts", new Vector2(24f, -20f), out Image speedPanel);
         Text altitude = Readout(playArea, "ALTITUDE", "", new Vector2(204f, -20f), out Image altitudePanel);
 
         Image counters = Corner(playArea, "Counters", new Vector2(24f, -112f), new Vector2(340f, 52f));

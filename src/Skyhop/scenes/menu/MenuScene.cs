@@ -174,6 +174,7 @@ public static class MenuScene
             InvertPitchLabel = Label(options.InvertPitch),
             WindowModeLabel = Label(options.WindowMode),
             GhostLabel = Label(options.Ghost),
+            AssistLabel = Label(options.Assist),
         });
         logic.AddComponent<Services.MoreGames>();
         MenuWiring.Wire(new MenuWiring.Screens(main, options, exit, countries, levels, picker, hangar, bonus, replays));

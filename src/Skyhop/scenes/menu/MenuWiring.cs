@@ -40,6 +40,7 @@ public static class MenuWiring
         Bind(s.Options.InvertPitch, nameof(OptionsPage.ToggleInvertPitch));
         Bind(s.Options.WindowMode, nameof(OptionsPage.ToggleWindowMode));
         Bind(s.Options.Ghost, nameof(OptionsPage.ToggleGhost));
+        Bind(s.Options.Assist, nameof(OptionsPage.CycleAssist));
         Bind(s.Options.Controls, nameof(OptionsPage.OpenControls));
         Bind(s.Options.Settings, nameof(OptionsPage.OpenSettings));
         Bind(s.Options.Close, nameof(Opt_Tween.Opt_Out));

@@ -17,6 +17,7 @@ public static class OptionsScreen
         Button InvertPitch,
         Button WindowMode,
         Button Ghost,
+        Button Assist,
         Button Controls,
         Button Settings,
         Button Close);
@@ -26,22 +27,23 @@ public static class OptionsScreen
         RectTransform root = MenuStyle.Rect(parent, "SettingPage", Vector2.Zero, new Vector2(1280f, 720f));
         SceneObject page = root.SceneObject;
         MenuStyle.Backdrop(page, "Dim");
-        Image panel = MenuStyle.Panel(page, "Panel", new Vector2(0f, 10f), new Vector2(680f, 580f));
+        Image panel = MenuStyle.Panel(page, "Panel", new Vector2(0f, 10f), new Vector2(680f, 640f));
         SceneObject p = panel.SceneObject;
-        MenuStyle.Title(p, "Title", "OPTIONS", new Vector2(0f, 238f), new Vector2(600f, 70f), 50f);
+        MenuStyle.Title(p, "Title", "OPTIONS", new Vector2(0f, 268f), new Vector2(600f, 70f), 50f);
 
-        Button sound = Row(p, "Sound", "Sound", 170f);
+        Button sound = Row(p, "Sound", "Sound", 200f);
         Text soundCaption = sound.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
-        Button quality = Row(p, "Quality", "Graphics", 104f);
-        Button shadows = Row(p, "Shadows", "Shadows", 38f);
-        Button invert = Row(p, "InvertPitch", "Pitch", -28f);
-        Button window = Row(p, "WindowMode", "Window", -94f);
-        Button ghost = Row(p, "Ghost", "Ghost", -160f);
+        Button quality = Row(p, "Quality", "Graphics", 134f);
+        Button shadows = Row(p, "Shadows", "Shadows", 68f);
+        Button invert = Row(p, "InvertPitch", "Pitch", 2f);
+        Button window = Row(p, "WindowMode", "Window", -64f);
+        Button ghost = Row(p, "Ghost", "Ghost", -130f);
+        Button assist = Row(p, "Assist", "Flight assist", -196f);
         // Every other setting, and the keys and pad controls, on the desktop pages.
-        Button controls = MenuStyle.Button(p, "Btn_Controls", "CONTROLS", new Vector2(-170f, -236f), new Vector2(280f, 56f), null, MenuStyle.Blue);
-        Button settings = MenuStyle.Button(p, "Btn_Settings", "SETTINGS", new Vector2(130f, -236f), new Vector2(300f, 56f), null, MenuStyle.Blue);
-        Button close = MenuStyle.IconButton(p, "Btn_Close", Icons.Close, new Vector2(300f, 250f), 52f, null, MenuStyle.Red);
-        return new Parts(page, sound, soundCaption, quality, shadows, invert, window, ghost, controls, settings, close);
+        Button controls = MenuStyle.Button(p, "Btn_Controls", "CONTROLS", new Vector2(-170f, -266f), new Vector2(280f, 56f), null, MenuStyle.Blue);
+        Button settings = MenuStyle.Button(p, "Btn_Settings", "SETTINGS", new Vector2(130f, -266f), new Vector2(300f, 56f), null, MenuStyle.Blue);
+        Button close = MenuStyle.IconButton(p, "Btn_Close", Icons.Close, new Vector2(300f, 280f), 52f, null, MenuStyle.Red);
+        return new Parts(page, sound, soundCaption, quality, shadows, invert, window, ghost, assist, controls, settings, close);
     }
 
     private static Button Row(SceneObject panel, string name, string caption, float y)
