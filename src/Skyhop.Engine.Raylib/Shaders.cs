@@ -41,7 +41,27 @@ internal static class Shaders
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyGround;
+        uniform sampler2D texture0;
+        uniform float groundOn;
+        uniform vec4 groundRect;
+        uniform float grain;
         out vec4 finalColor;
+
+        // A hash that keeps its spread far from the origin (no sine), and smooth value noise over it.
+        float hash(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
+        float valueNoise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
+
         void main()
         {
             if (sky > 0.5)
@@ -56,6 +76,22 @@ internal static class Shaders
                 return;
             }
             vec4 base = fragColor * colDiffuse;
+            if (groundOn > 0.5)
+            {
+                // The ground's picture, laid from above in the game's metres (its z runs opposite to ours).
+                vec2 g = vec2(fragWorld.x, -fragWorld.z);
+                vec3 c = texture(texture0, (g - groundRect.xy) * groundRect.zw).rgb;
+                if (grain > 0.0)
+                {
+                    // A fine grain of tufts and furrows near the eye, a broader mottle further out.
+                    float d = length(fragWorld - viewPos);
+                    float nearBy = 1.0 - smoothstep(120.0, 900.0, d);
+                    float fine = valueNoise(g * 0.55) * 0.6 + valueNoise(g * 0.13) * 0.4;
+                    float broad = valueNoise(g * 0.021);
+                    c *= 1.0 + grain * ((fine - 0.5) * 0.22 * nearBy + (broad - 0.5) * 0.12);
+                }
+                base = vec4(c, 1.0) * colDiffuse;
+            }
             vec3 color = base.rgb;
             if (unlit < 0.5)
             {

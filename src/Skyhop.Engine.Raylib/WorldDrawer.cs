@@ -18,10 +18,14 @@ internal sealed unsafe class WorldDrawer : IDisposable
 {
     private readonly Shader _shader;
     private Material _material;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit, _locSky, _locSkyTop, _locSkyHorizon, _locSkyGround;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit, _locSky, _locSkyTop, _locSkyHorizon, _locSkyGround, _locGroundOn, _locGroundRect, _locGrain;
     private readonly Rendering.Mesh _skyMesh = Meshes.Sphere(1f, 32, 16);
     private readonly List<Rendering.Mesh> _uploaded = new();
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<GroundPicture> _pictures = new();
+    private readonly Texture2D _plainTexture;
+    private long _frame;
+    private float _grainWanted;
     private float _unlit = -1f;
     private float _fogOn = -1f;
 
@@ -42,6 +46,10 @@ internal sealed unsafe class WorldDrawer : IDisposable
         _locSkyTop = RL.GetShaderLocation(_shader, "skyTop");
         _locSkyHorizon = RL.GetShaderLocation(_shader, "skyHorizon");
         _locSkyGround = RL.GetShaderLocation(_shader, "skyGround");
+        _locGroundOn = RL.GetShaderLocation(_shader, "groundOn");
+        _locGroundRect = RL.GetShaderLocation(_shader, "groundRect");
+        _locGrain = RL.GetShaderLocation(_shader, "grain");
+        _plainTexture = _material.Maps[0].Texture;
     }
 
     /// <summary>The 3-D view of the main camera, for labels placed over it.</summary>
@@ -56,7 +64,12 @@ internal sealed unsafe class WorldDrawer : IDisposable
     public void Draw(GameHost host)
     {
         RenderWorld world = host.Rendering;
+        _frame = host.Clock.FrameCount;
         UploadLive(world.MeshRenderers);
+        if (_frame % PictureSweepFrames == 0)
+        {
+            FreeUnseenPictures();
+        }
         IReadOnlyList<RCamera> cameras = world.Cameras;
         RCamera? main = world.MainCamera;
         MainCamera = null;
@@ -217,10 +230,66 @@ internal sealed unsafe class WorldDrawer : IDisposable
         SetUnlit(r.Unlit ? 1f : 0f);
         SetFog(r.ReceivesFog ? 1f : 0f);
         _material.Maps[0].Color = Colors.From(r.EffectiveColor);
+        GroundPicture? ground = r.Ground;
+        if (ground is not null)
+        {
+            BeginGround(ground);
+        }
         Raylib_cs.Mesh[] parts = gpu.Parts;
         for (int p = 0; p < parts.Length; p++)
         {
             RL.DrawMesh(parts[p], _material, model);
+        }
+        if (ground is not null)
+        {
+            EndGround();
+        }
+    }
+
+    private void BeginGround(GroundPicture ground)
+    {
+        GpuPicture gpu = UploadPicture(ground);
+        gpu.LastDrawn = _frame;
+        _material.Maps[0].Texture = gpu.Texture;
+        // The card's z runs the other way: the picture's rows go down the game's z, so up the card's.
+        var rect = new Vector4(ground.Origin.X, ground.Origin.Y, 1f / ground.Size.X, 1f / ground.Size.Y);
+        RL.SetShaderValue(_shader, _locGroundRect, &rect, ShaderUniformDataType.Vec4);
+        SetFloat(_locGrain, ground.Grain * _grainWanted);
+        SetFloat(_locGroundOn, 1f);
+    }
+
+    private void EndGround()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _material.Maps[0].Texture = _plainTexture;
+        SetFloat(_locGroundOn, 0f);
+    }
+
+    /// <summary>How often (frames) pictures not drawn since the last look are freed.</summary>
+    private const int PictureSweepFrames = 600;
+
+    private GpuPicture UploadPicture(GroundPicture ground)
+    {
+        if (ground.GpuHandle is GpuPicture gpu)
+        {
+            return gpu;
+        }
+        gpu = new GpuPicture(ground.Image) { LastDrawn = _frame };
+        ground.GpuHandle = gpu;
+        _pictures.Add(ground);
+        return gpu;
+    }
+
+    private void FreeUnseenPictures()
+    {
+        for (int i = _pictures.Count - 1; i >= 0; i--)
+        {
+            if (_pictures[i].GpuHandle is GpuPicture gpu && _frame - gpu.LastDrawn > PictureSweepFrames)
+            {
+                gpu.Dispose();
+                _pictures[i].GpuHandle = null;
+                _pictures.RemoveAt(i);
+            }
         }
     }
 
@@ -303,6 +372,10 @@ internal sealed unsafe class WorldDrawer : IDisposable
             {
                 Upload(mesh);
             }
+            if (renderers[i].Ground is { } ground)
+            {
+                UploadPicture(ground).LastDrawn = _frame;
+            }
         }
     }
 
@@ -342,6 +415,9 @@ internal sealed unsafe class WorldDrawer : IDisposable
         _fogOn = -1f;
         _unlit = -1f;
         _fogWanted = s.Fog;
+        // The fine grain over the ground costs a little per pixel: the simplest quality goes without.
+        _grainWanted = s.QualityLevel > 0 ? 1f : 0f;
+        SetFloat(_locGroundOn, 0f);
     }
 
     private bool _fogWanted;
@@ -402,6 +478,12 @@ internal sealed unsafe class WorldDrawer : IDisposable
             _uploaded[i].GpuVersion = -1;
         }
         _uploaded.Clear();
+        for (int i = 0; i < _pictures.Count; i++)
+        {
+            (_pictures[i].GpuHandle as GpuPicture)?.Dispose();
+            _pictures[i].GpuHandle = null;
+        }
+        _pictures.Clear();
         RL.UnloadShader(_shader);
     }
 }

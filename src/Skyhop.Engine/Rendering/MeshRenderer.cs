@@ -7,4 +7,7 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>Casts a shadow on the ground below when the scene's shadows are on (aircraft, vehicles).</summary>
     public bool CastsShadow { get; set; }
+
+    /// <summary>Colours the mesh from a picture of the ground, seen from above, in place of its own colours (null: its own).</summary>
+    public GroundPicture? Ground { get; set; }
 }

@@ -27,7 +27,7 @@ public static class AirfieldWorld
     {
         Sky(scene);
         Terrain terrain = TerrainGenerator.Generate(layout);
-        Ground(scene, terrain);
+        Ground(scene, layout, terrain);
         return terrain;
     }
 
@@ -67,14 +67,15 @@ public static class AirfieldWorld
         s.GroundHeight = 0f;
     }
 
-    private static void Ground(Scene scene, Terrain terrain)
+    private static void Ground(Scene scene, AirfieldLayout layout, Terrain terrain)
     {
         SceneObject ground = scene.CreateObject("Terrain");
         ground.Tag = GroundTag;
         List<Mesh> chunks = TerrainMesh.Chunks(terrain);
+        GroundPicture picture = GroundPainter.PictureOf(layout, terrain);
         for (int i = 0; i < chunks.Count; i++)
         {
-            scene.CreateObject(chunks[i].Name, ground).AddComponent(new MeshRenderer { Mesh = chunks[i] });
+            scene.CreateObject(chunks[i].Name, ground).AddComponent(new MeshRenderer { Mesh = chunks[i], Ground = picture });
         }
         SceneObject far = scene.CreateObject("FarGround");
         far.Tag = GroundTag;
