@@ -1,6 +1,9 @@
 namespace Skyhop.Engine.Raylib;
 
-/// <summary>The one world shader: vertex colour × material colour, a sun with soft ambient and a touch of shine, distance fog, and a sky-gradient mode.</summary>
+/// <summary>
+/// The world shader: vertex colour × material colour (or a ground picture from above), a sun with soft ambient, a
+/// touch of shine and the sun's shadow map, distance fog, and a sky-gradient mode; and the shadow map's depth shader.
+/// </summary>
 internal static class Shaders
 {
     public const string WorldVertex = """
@@ -20,6 +23,27 @@ internal static class Shaders
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The sun's view for the shadow map: only depth matters.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 matModel;
+        uniform mat4 lightViewProjection;
+        void main()
+        {
+            gl_Position = lightViewProjection * matModel * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
         }
         """;
 
@@ -45,6 +69,11 @@ internal static class Shaders
         uniform float groundOn;
         uniform vec4 groundRect;
         uniform float grain;
+        uniform sampler2D texture1;
+        uniform mat4 lightViewProjection;
+        uniform float shadowOn;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
         out vec4 finalColor;
 
         // A hash that keeps its spread far from the origin (no sine), and smooth value noise over it.
@@ -60,6 +89,40 @@ internal static class Shaders
             vec2 f = fract(p);
             f = f * f * (3.0 - 2.0 * f);
             return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
+
+        // Whether the map hides a point at depth z, blended between the four texels round uv: edges come out smooth
+        // instead of in texel steps.
+        float hiddenAt(vec2 uv, float z)
+        {
+            vec2 st = uv / shadowTexel - 0.5;
+            vec2 i = floor(st);
+            vec2 f = st - i;
+            vec2 c = (i + 0.5) * shadowTexel;
+            float a = z > texture(texture1, c).r ? 1.0 : 0.0;
+            float b = z > texture(texture1, c + vec2(shadowTexel, 0.0)).r ? 1.0 : 0.0;
+            float d = z > texture(texture1, c + vec2(0.0, shadowTexel)).r ? 1.0 : 0.0;
+            float e = z > texture(texture1, c + vec2(shadowTexel, shadowTexel)).r ? 1.0 : 0.0;
+            return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
+        }
+
+        // How much of the sun the shadow map says is hidden here, 0..1: soft over a couple of texels, fading out
+        // toward the edge of the square the map covers.
+        float sunShadow(vec3 n)
+        {
+            // Taken a little off the surface along its normal, so a surface does not shadow itself.
+            vec4 ls = lightViewProjection * vec4(fragWorld + n * 0.15, 1.0);
+            float edge = max(abs(ls.x), abs(ls.y));
+            if (edge >= 1.0 || abs(ls.z) >= 1.0)
+            {
+                return 0.0;
+            }
+            vec3 p = ls.xyz * 0.5 + 0.5;
+            float z = p.z - 0.00003;
+            float o = shadowTexel;
+            float hidden = hiddenAt(p.xy + vec2(-o, -o), z) + hiddenAt(p.xy + vec2(o, -o), z)
+                + hiddenAt(p.xy + vec2(-o, o), z) + hiddenAt(p.xy + vec2(o, o), z);
+            return hidden * 0.25 * (1.0 - smoothstep(0.65, 1.0, edge));
         }
 
         void main()
@@ -98,6 +161,10 @@ internal static class Shaders
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 float diffuse = max(dot(n, -lightDir), 0.0);
+                if (shadowOn > 0.5 && diffuse > 0.0)
+                {
+                    diffuse *= 1.0 - shadowStrength * sunShadow(n);
+                }
                 // Light from the sky above fills the shaded side a little.
                 float skyFill = 0.5 + 0.5 * n.y;
                 vec3 v = normalize(viewPos - fragWorld);

@@ -10,15 +10,18 @@ using RL = Raylib_cs.Raylib;
 namespace Skyhop.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3-D world for each enabled camera: sky, lit meshes with fog, flattened shadows, then lines and
-/// trails. The game's frame is left-handed (z forward); everything crosses into the card's right-handed frame by
+/// Draws the 3-D world for each enabled camera: the sun's shadow map first, then sky, lit meshes with fog and
+/// shadows, then lines and trails. The game's frame is left-handed (z forward); everything crosses into the card's right-handed frame by
 /// mirroring z. Meshes upload on the first frame their renderer is live and are reused; a frame allocates nothing.
 /// </summary>
 internal sealed unsafe class WorldDrawer : IDisposable
 {
     private readonly Shader _shader;
     private Material _material;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit, _locSky, _locSkyTop, _locSkyHorizon, _locSkyGround, _locGroundOn, _locGroundRect, _locGrain;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit, _locSky, _locSkyTop, _locSkyHorizon, _locSkyGround, _locGroundOn, _locGroundRect, _locGrain, _locLightViewProjection, _locShadowOn, _locShadowStrength, _locShadowTexel;
+    private ShadowMap? _shadowMap;
+    private bool _shadowsThisFrame;
+    private readonly Func<Rendering.Mesh, GpuMesh> _upload;
     private readonly Rendering.Mesh _skyMesh = Meshes.Sphere(1f, 32, 16);
     private readonly List<Rendering.Mesh> _uploaded = new();
     private readonly List<MeshRenderer> _transparent = new();
@@ -26,6 +29,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
     private readonly Texture2D _plainTexture;
     private long _frame;
     private float _grainWanted;
+    private bool _picturesWanted;
     private float _unlit = -1f;
     private float _fogOn = -1f;
 
@@ -50,6 +54,11 @@ internal sealed unsafe class WorldDrawer : IDisposable
         _locGroundRect = RL.GetShaderLocation(_shader, "groundRect");
         _locGrain = RL.GetShaderLocation(_shader, "grain");
         _plainTexture = _material.Maps[0].Texture;
+        _locLightViewProjection = RL.GetShaderLocation(_shader, "lightViewProjection");
+        _locShadowOn = RL.GetShaderLocation(_shader, "shadowOn");
+        _locShadowStrength = RL.GetShaderLocation(_shader, "shadowStrength");
+        _locShadowTexel = RL.GetShaderLocation(_shader, "shadowTexel");
+        _upload = Upload;
     }
 
     /// <summary>The 3-D view of the main camera, for labels placed over it.</summary>
@@ -65,6 +74,9 @@ internal sealed unsafe class WorldDrawer : IDisposable
     {
         RenderWorld world = host.Rendering;
         _frame = host.Clock.FrameCount;
+        // Sampling a ground picture at every pixel costs the simplest quality too much on a slow card: there the
+        // ground keeps the colours of its corners.
+        _picturesWanted = world.Settings.QualityLevel > 0;
         UploadLive(world.MeshRenderers);
         if (_frame % PictureSweepFrames == 0)
         {
@@ -73,6 +85,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         IReadOnlyList<RCamera> cameras = world.Cameras;
         RCamera? main = world.MainCamera;
         MainCamera = null;
+        DrawShadowMap(world, main);
         bool cleared = false;
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -180,10 +193,6 @@ internal sealed unsafe class WorldDrawer : IDisposable
             }
             DrawRenderer(r, ModelMatrix(r.Transform));
         }
-        if (settings.ShadowsDrawn)
-        {
-            DrawShadows(host, cam, frustum, settings);
-        }
         if (_transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -230,7 +239,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         SetUnlit(r.Unlit ? 1f : 0f);
         SetFog(r.ReceivesFog ? 1f : 0f);
         _material.Maps[0].Color = Colors.From(r.EffectiveColor);
-        GroundPicture? ground = r.Ground;
+        GroundPicture? ground = _picturesWanted ? r.Ground : null;
         if (ground is not null)
         {
             BeginGround(ground);
@@ -293,52 +302,27 @@ internal sealed unsafe class WorldDrawer : IDisposable
         }
     }
 
-    private void DrawShadows(GameHost host, RCamera cam, in ViewFrustum frustum, RenderSettings settings)
+    /// <summary>Draws the sun's view of the casters round the main camera, when shadows are on and the sun is up.</summary>
+    private void DrawShadowMap(RenderWorld world, RCamera? main)
     {
-        Vector3 l = settings.LightDirection;
-        if (l.Y > -0.05f)
+        RenderSettings settings = world.Settings;
+        _shadowsThisFrame = false;
+        Vector3 light = Vector3.Normalize(settings.LightDirection);
+        if (!settings.ShadowsDrawn || main is null || !main.IsActiveAndEnabled || light.Y > -0.05f)
         {
             return;
         }
-        IReadOnlyList<MeshRenderer> meshes = host.Rendering.MeshRenderers;
-        SetUnlit(1f);
-        SetFog(0f);
-        _material.Maps[0].Color = Colors.From(new Vector4(0.05f, 0.07f, 0.1f, settings.ShadowStrength));
-        for (int i = 0; i < meshes.Count; i++)
+        _shadowMap ??= new ShadowMap();
+        if (!_shadowMap.Ready)
         {
-            MeshRenderer r = meshes[i];
-            if (!r.CastsShadow || !Visible(r, cam, frustum))
-            {
-                continue;
-            }
-            Vector3 p = r.Transform.Position;
-            float ground = settings.GroundHeight;
-            // A plane's own parts must not catch its shadow: the ray skips the body the renderer rides on.
-            Rigidbody? ownBody = r.SceneObject.GetComponentInParent<Rigidbody>();
-            if (host.Physics.RayCast(p, -Vector3.UnitY, out RayHit hit, 5000f, Layers.All, hitTriggers: false, ignore: ownBody))
-            {
-                ground = hit.Point.Y;
-            }
-            if (p.Y < ground - 0.5f)
-            {
-                continue;
-            }
-            float g = ground + 0.05f;
-            // Flatten along the sunlight onto the ground plane (kept a hair thick so the matrix stays invertible).
-            var flatten = new Matrix4x4(
-                1f, 0f, 0f, 0f,
-                -l.X / l.Y, 0.001f, -l.Z / l.Y, 0f,
-                0f, 0f, 1f, 0f,
-                l.X * g / l.Y, g * 0.999f, l.Z * g / l.Y, 1f);
-            Matrix4x4 world = EngineMatrix(r.Transform) * flatten;
-            GpuMesh gpu = Upload(r.Mesh!);
-            Raylib_cs.Mesh[] parts = gpu.Parts;
-            Matrix4x4 m = Mirror(world);
-            for (int k = 0; k < parts.Length; k++)
-            {
-                RL.DrawMesh(parts[k], _material, m);
-            }
+            return;
         }
+        Transform t = main.Transform;
+        // The square the map covers lies mostly ahead of the eye, where it looks.
+        Vector3 focus = t.Position + Vector3.Transform(Vector3.UnitZ, t.Rotation) * (ShadowMap.Reach * 0.45f);
+        _shadowMap.Render(world.MeshRenderers, Gl(focus), Gl(light), _upload);
+        _shadowsThisFrame = true;
+        _material.Maps[1].Texture = _shadowMap.Texture;
     }
 
     private void DrawSky(float near, Vector3 viewPosGl)
@@ -372,7 +356,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
             {
                 Upload(mesh);
             }
-            if (renderers[i].Ground is { } ground)
+            if (_picturesWanted && renderers[i].Ground is { } ground)
             {
                 UploadPicture(ground).LastDrawn = _frame;
             }
@@ -415,6 +399,13 @@ internal sealed unsafe class WorldDrawer : IDisposable
         _fogOn = -1f;
         _unlit = -1f;
         _fogWanted = s.Fog;
+        SetFloat(_locShadowOn, _shadowsThisFrame ? 1f : 0f);
+        if (_shadowsThisFrame)
+        {
+            RL.SetShaderValueMatrix(_shader, _locLightViewProjection, _shadowMap!.LightViewProjection);
+            SetFloat(_locShadowStrength, Math.Clamp(s.ShadowStrength, 0f, 1f));
+            SetFloat(_locShadowTexel, 1f / ShadowMap.Size);
+        }
         // The fine grain over the ground costs a little per pixel: the simplest quality goes without.
         _grainWanted = s.QualityLevel > 0 ? 1f : 0f;
         SetFloat(_locGroundOn, 0f);
@@ -484,6 +475,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
             _pictures[i].GpuHandle = null;
         }
         _pictures.Clear();
+        _shadowMap?.Dispose();
         RL.UnloadShader(_shader);
     }
 }

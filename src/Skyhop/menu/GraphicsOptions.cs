@@ -31,7 +31,7 @@ public static class GraphicsOptions
     public static void Apply(RenderSettings settings, Func<long>? megabytes = null)
     {
         settings.QualityLevel = Quality(megabytes);
-        settings.Shadows = Shadows() ? ShadowMode.Hard : ShadowMode.Off;
+        settings.Shadows = Shadows() ? ShadowMode.Sun : ShadowMode.Off;
     }
 
     public static void SetQuality(GameHost host, int level)

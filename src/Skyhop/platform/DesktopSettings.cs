@@ -100,7 +100,7 @@ public static class DesktopSettings
         {
             look.QualityLevel = g.Quality;
         }
-        if (g.Shadows == "on") look.Shadows = ShadowMode.Hard;
+        if (g.Shadows == "on") look.Shadows = ShadowMode.Sun;
         else if (g.Shadows == "off") look.Shadows = ShadowMode.Off;
         var canvases = new List<Canvas>();
         host.Scenes.Active.FindComponents(canvases, includeInactive: true);
