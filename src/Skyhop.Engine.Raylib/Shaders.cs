@@ -74,6 +74,8 @@ internal static class Shaders
         uniform float shadowOn;
         uniform float shadowStrength;
         uniform float shadowTexel;
+        uniform float waterOn;
+        uniform float time;
         out vec4 finalColor;
 
         // A hash that keeps its spread far from the origin (no sine), and smooth value noise over it.
@@ -125,13 +127,39 @@ internal static class Shaders
             return hidden * 0.25 * (1.0 - smoothstep(0.65, 1.0, edge));
         }
 
+        // The sky's colour seen along a direction (without the sun's glow).
+        vec3 skyAlong(vec3 d)
+        {
+            return d.y >= 0.0 ? mix(skyHorizon, skyTop, pow(clamp(d.y, 0.0, 1.0), 0.6))
+                              : mix(skyHorizon, skyGround, clamp(-d.y * 6.0, 0.0, 1.0));
+        }
+
+        // Open water: waves from drifting noise tilt the surface; the sky is mirrored in it the more the flatter it
+        // is seen, and the sun glints off the wave tops.
+        vec3 waterColour(vec3 base)
+        {
+            vec2 g = vec2(fragWorld.x, -fragWorld.z);
+            float e = 0.6;
+            vec2 a = g * 0.09 + vec2(time * 0.21, time * 0.13);
+            vec2 b = g * 0.23 - vec2(time * 0.17, -time * 0.29);
+            float h0 = valueNoise(a) + 0.5 * valueNoise(b);
+            float hx = valueNoise(a + vec2(e, 0.0)) + 0.5 * valueNoise(b + vec2(e, 0.0));
+            float hz = valueNoise(a + vec2(0.0, e)) + 0.5 * valueNoise(b + vec2(0.0, e));
+            vec3 n = normalize(vec3((h0 - hx) * 0.35, 1.0, -(h0 - hz) * 0.35));
+            vec3 v = normalize(viewPos - fragWorld);
+            float facing = max(dot(n, v), 0.0);
+            float mirror = 0.04 + 0.96 * pow(1.0 - facing, 5.0);
+            vec3 lit = base * (ambient * 0.9 + lightColor * max(dot(n, -lightDir), 0.0) * 0.6);
+            vec3 c = mix(lit, skyAlong(reflect(-v, n)), clamp(mirror * 0.85, 0.0, 0.85));
+            float glint = pow(max(dot(reflect(lightDir, n), v), 0.0), 180.0);
+            return c + lightColor * glint * 1.4;
+        }
+
         void main()
         {
             if (sky > 0.5)
             {
-                float y = normalize(fragWorld - viewPos).y;
-                vec3 c = y >= 0.0 ? mix(skyHorizon, skyTop, pow(clamp(y, 0.0, 1.0), 0.6))
-                                  : mix(skyHorizon, skyGround, clamp(-y * 6.0, 0.0, 1.0));
+                vec3 c = skyAlong(normalize(fragWorld - viewPos));
                 // A soft glow round the sun.
                 float sun = max(dot(normalize(fragWorld - viewPos), -lightDir), 0.0);
                 c += lightColor * (pow(sun, 400.0) * 0.9 + pow(sun, 12.0) * 0.12);
@@ -156,7 +184,11 @@ internal static class Shaders
                 base = vec4(c, 1.0) * colDiffuse;
             }
             vec3 color = base.rgb;
-            if (unlit < 0.5)
+            if (waterOn > 0.5)
+            {
+                color = waterColour(base.rgb);
+            }
+            else if (unlit < 0.5)
             {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;

@@ -18,7 +18,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
 {
     private readonly Shader _shader;
     private Material _material;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit, _locSky, _locSkyTop, _locSkyHorizon, _locSkyGround, _locGroundOn, _locGroundRect, _locGrain, _locLightViewProjection, _locShadowOn, _locShadowStrength, _locShadowTexel;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit, _locSky, _locSkyTop, _locSkyHorizon, _locSkyGround, _locGroundOn, _locGroundRect, _locGrain, _locLightViewProjection, _locShadowOn, _locShadowStrength, _locShadowTexel, _locWaterOn, _locTime;
     private ShadowMap? _shadowMap;
     private bool _shadowsThisFrame;
     private readonly Func<Rendering.Mesh, GpuMesh> _upload;
@@ -30,6 +30,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
     private long _frame;
     private float _grainWanted;
     private bool _picturesWanted;
+    private float _time;
     private float _unlit = -1f;
     private float _fogOn = -1f;
 
@@ -58,6 +59,8 @@ internal sealed unsafe class WorldDrawer : IDisposable
         _locShadowOn = RL.GetShaderLocation(_shader, "shadowOn");
         _locShadowStrength = RL.GetShaderLocation(_shader, "shadowStrength");
         _locShadowTexel = RL.GetShaderLocation(_shader, "shadowTexel");
+        _locWaterOn = RL.GetShaderLocation(_shader, "waterOn");
+        _locTime = RL.GetShaderLocation(_shader, "time");
         _upload = Upload;
     }
 
@@ -74,6 +77,8 @@ internal sealed unsafe class WorldDrawer : IDisposable
     {
         RenderWorld world = host.Rendering;
         _frame = host.Clock.FrameCount;
+        // The waves' clock: game time, so a paused game's water stands still and a replay's moves as it did.
+        _time = host.Clock.Time % 3600f;
         // Sampling a ground picture at every pixel costs the simplest quality too much on a slow card: there the
         // ground keeps the colours of its corners.
         _picturesWanted = world.Settings.QualityLevel > 0;
@@ -240,6 +245,12 @@ internal sealed unsafe class WorldDrawer : IDisposable
         SetFog(r.ReceivesFog ? 1f : 0f);
         _material.Maps[0].Color = Colors.From(r.EffectiveColor);
         GroundPicture? ground = _picturesWanted ? r.Ground : null;
+        // Waves and reflections cost per pixel too: the simplest quality keeps the water's flat colour.
+        bool water = r.Water && _picturesWanted;
+        if (water)
+        {
+            SetFloat(_locWaterOn, 1f);
+        }
         if (ground is not null)
         {
             BeginGround(ground);
@@ -252,6 +263,10 @@ internal sealed unsafe class WorldDrawer : IDisposable
         if (ground is not null)
         {
             EndGround();
+        }
+        if (water)
+        {
+            SetFloat(_locWaterOn, 0f);
         }
     }
 
@@ -400,6 +415,8 @@ internal sealed unsafe class WorldDrawer : IDisposable
         _unlit = -1f;
         _fogWanted = s.Fog;
         SetFloat(_locShadowOn, _shadowsThisFrame ? 1f : 0f);
+        SetFloat(_locWaterOn, 0f);
+        SetFloat(_locTime, _time);
         if (_shadowsThisFrame)
         {
             RL.SetShaderValueMatrix(_shader, _locLightViewProjection, _shadowMap!.LightViewProjection);

@@ -10,4 +10,7 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>Colours the mesh from a picture of the ground, seen from above, in place of its own colours (null: its own).</summary>
     public GroundPicture? Ground { get; set; }
+
+    /// <summary>Drawn as open water: small moving waves, the sky mirrored in it toward the horizon and the sun's glint.</summary>
+    public bool Water { get; set; }
 }

@@ -111,7 +111,7 @@ public static class AirfieldWorld
         SceneObject lake = scene.CreateObject("Lake");
         lake.Tag = WaterTag;
         lake.Transform.Position = new Vector3(layout.LakeCentre.X, layout.WaterLevel, layout.LakeCentre.Y);
-        lake.AddComponent(new MeshRenderer { Mesh = SceneryMeshes.WaterDisc(layout.LakeRadius + TerrainGenerator.LakeWaterMargin, layout.WaterColor) });
+        lake.AddComponent(new MeshRenderer { Mesh = SceneryMeshes.WaterDisc(layout.LakeRadius + TerrainGenerator.LakeWaterMargin, layout.WaterColor), Water = true });
         // The square within the round shore: a plane that comes down on the lake meets the water, not the lakebed.
         float side = layout.LakeRadius * 1.4f;
         lake.AddComponent(new BoxCollider { Size = new Vector3(side, 1f, side), Center = new Vector3(0f, -0.5f, 0f) });
