@@ -145,8 +145,11 @@ internal static class Shaders
             float h0 = valueNoise(a) + 0.5 * valueNoise(b);
             float hx = valueNoise(a + vec2(e, 0.0)) + 0.5 * valueNoise(b + vec2(e, 0.0));
             float hz = valueNoise(a + vec2(0.0, e)) + 0.5 * valueNoise(b + vec2(0.0, e));
-            vec3 n = normalize(vec3((h0 - hx) * 0.35, 1.0, -(h0 - hz) * 0.35));
-            vec3 v = normalize(viewPos - fragWorld);
+            // Far off the waves are finer than a pixel: the surface settles flat there instead of sparkling.
+            float d = length(viewPos - fragWorld);
+            float wave = 0.35 * (1.0 - smoothstep(120.0, 1400.0, d));
+            vec3 n = normalize(vec3((h0 - hx) * wave, 1.0, -(h0 - hz) * wave));
+            vec3 v = (viewPos - fragWorld) / d;
             float facing = max(dot(n, v), 0.0);
             float mirror = 0.04 + 0.96 * pow(1.0 - facing, 5.0);
             vec3 lit = base * (ambient * 0.9 + lightColor * max(dot(n, -lightDir), 0.0) * 0.6);
