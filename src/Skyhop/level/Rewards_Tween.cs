@@ -122,7 +122,39 @@ public sealed class Rewards_Tween : Component
     }
 
     /// <summary>Shows or hides a figure's row (its caption with it), so the page lists only what was paid.</summary>
-    private static void ShowRow(Text figure, bool shown) => (figure.Transform.Parent?.SceneObject ?? figure.SceneObject).SetActive(shown);
+    private void ShowRow(Text figure, bool shown)
+    {
+        (figure.Transform.Parent?.SceneObject ?? figure.SceneObject).SetActive(shown);
+        StackRows();
+    }
+
+    /// <summary>The rows shown close up under one another, in the places the page gave its rows.</summary>
+    private void StackRows()
+    {
+        RectTransform? a = RowOf(Text_Coins), b = RowOf(Text_Stars), c = RowOf(Text_Bonus);
+        if (a is null || b is null || c is null)
+        {
+            return;
+        }
+        if (_rowPlaces is null)
+        {
+            _rowPlaces = new[] { a.AnchoredPosition, b.AnchoredPosition, c.AnchoredPosition };
+        }
+        int next = 0;
+        foreach (RectTransform row in new[] { a, b, c })
+        {
+            if (row.SceneObject.ActiveSelf)
+            {
+                row.AnchoredPosition = _rowPlaces[next++];
+            }
+        }
+    }
+
+    /// <summary>The row a figure sits in, when the page gave it one.</summary>
+    private static RectTransform? RowOf(Text? figure) =>
+        figure?.Transform.Parent?.SceneObject is { } row && row.Name.EndsWith("Row", StringComparison.Ordinal) ? row.GetComponent<RectTransform>() : null;
+
+    private Vector2[]? _rowPlaces;
 
     /// <summary>Shows star <paramref name="Value"/> and keeps it as the level's stars unless the level already has more.</summary>
     public void SetStars(int Value)

@@ -172,7 +172,8 @@ public static partial class TransferStage
     private static Button SkipButton(Scene scene)
     {
         Canvas canvas = UiFactory.CreateCanvas(scene, "TransferSkip", sortOrder: 60);
-        Button skip = UiFactory.CreateButton(canvas.SceneObject, "Skip_btn", "SKIP", UiRect.Bottom(new Vector2(0f, 40f), new Vector2(170f, 64f)));
+        // In the bottom corner: the middle of the bottom belongs to the tip shown under the ride.
+        Button skip = UiFactory.CreateButton(canvas.SceneObject, "Skip_btn", "SKIP", UiRect.BottomRight(new Vector2(-40f, 40f), new Vector2(170f, 64f)));
         skip.SceneObject.AddComponent(new ClickBinding { Target = LevelObjectName, Operation = "SkipIntro" });
         skip.SceneObject.AddComponent<SkipKeys>();
         skip.SceneObject.SetActive(false);
