@@ -16,9 +16,10 @@ namespace Skyhop.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class WorldDrawer : IDisposable
 {
-    private readonly Shader _shader;
+    private readonly Shader _rich, _simple;
+    private Shader _shader;
     private Material _material;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit, _locSky, _locSkyTop, _locSkyHorizon, _locSkyGround, _locGroundOn, _locGroundRect, _locGrain, _locLightViewProjection, _locShadowOn, _locShadowStrength, _locShadowTexel, _locWaterOn, _locTime;
+    private int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit, _locSky, _locSkyTop, _locSkyHorizon, _locSkyGround, _locGroundOn, _locGroundRect, _locGrain, _locLightViewProjection, _locShadowOn, _locShadowStrength, _locShadowTexel, _locWaterOn, _locTime;
     private ShadowMap? _shadowMap;
     private bool _shadowsThisFrame;
     private readonly Func<Rendering.Mesh, GpuMesh> _upload;
@@ -36,9 +37,19 @@ internal sealed unsafe class WorldDrawer : IDisposable
 
     public WorldDrawer()
     {
-        _shader = RL.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragment);
+        _rich = RL.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragment);
+        _simple = RL.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.SimpleFragment);
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _plainTexture = _material.Maps[0].Texture;
+        _upload = Upload;
+        Use(_rich);
+    }
+
+    /// <summary>Draws with <paramref name="shader"/> from now on, looking up where its settings go.</summary>
+    private void Use(Shader shader)
+    {
+        _shader = shader;
+        _material.Shader = shader;
         _locLightDir = RL.GetShaderLocation(_shader, "lightDir");
         _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
         _locAmbient = RL.GetShaderLocation(_shader, "ambient");
@@ -54,14 +65,12 @@ internal sealed unsafe class WorldDrawer : IDisposable
         _locGroundOn = RL.GetShaderLocation(_shader, "groundOn");
         _locGroundRect = RL.GetShaderLocation(_shader, "groundRect");
         _locGrain = RL.GetShaderLocation(_shader, "grain");
-        _plainTexture = _material.Maps[0].Texture;
         _locLightViewProjection = RL.GetShaderLocation(_shader, "lightViewProjection");
         _locShadowOn = RL.GetShaderLocation(_shader, "shadowOn");
         _locShadowStrength = RL.GetShaderLocation(_shader, "shadowStrength");
         _locShadowTexel = RL.GetShaderLocation(_shader, "shadowTexel");
         _locWaterOn = RL.GetShaderLocation(_shader, "waterOn");
         _locTime = RL.GetShaderLocation(_shader, "time");
-        _upload = Upload;
     }
 
     /// <summary>The 3-D view of the main camera, for labels placed over it.</summary>
@@ -82,6 +91,11 @@ internal sealed unsafe class WorldDrawer : IDisposable
         // Sampling a ground picture at every pixel costs the simplest quality too much on a slow card: there the
         // ground keeps the colours of its corners.
         _picturesWanted = world.Settings.QualityLevel > 0;
+        Shader wanted = _picturesWanted ? _rich : _simple;
+        if (wanted.Id != _shader.Id)
+        {
+            Use(wanted);
+        }
         UploadLive(world.MeshRenderers);
         if (_frame % PictureSweepFrames == 0)
         {
@@ -493,6 +507,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         }
         _pictures.Clear();
         _shadowMap?.Dispose();
-        RL.UnloadShader(_shader);
+        RL.UnloadShader(_rich);
+        RL.UnloadShader(_simple);
     }
 }
