@@ -56,6 +56,8 @@ internal static class WindowBench
         {
             return 2;
         }
+        int q = Array.IndexOf(args, "--quality");
+        s_quality = q >= 0 && q + 1 < args.Length && int.TryParse(args[q + 1], out int level) ? level : null;
         foreach ((string aircraft, string script, string msaa) in new[]
         {
             ("arcade", "airfield-arcade-takeoff.txt", "on"), ("section", "airfield-section-takeoff.txt", "on"),
@@ -80,10 +82,13 @@ internal static class WindowBench
                 memory.Add((double)process["peakMemoryMiB"]!);
             }
             Console.WriteLine(FormattableString.Invariant(
-                $"window {aircraft} msaa {msaa}: cpu_ms_per_frame={Rounds.Format(cpuMs, 2)} fps={Rounds.Format(fps, 1, moreIsBetter: true)} peak_MiB={Rounds.Format(memory, 1)} (240 frames of {script}, vsync off)"));
+                $"window {aircraft} msaa {msaa}{(s_quality is int ql ? $" quality {ql}" : "")}: cpu_ms_per_frame={Rounds.Format(cpuMs, 2)} fps={Rounds.Format(fps, 1, moreIsBetter: true)} peak_MiB={Rounds.Format(memory, 1)} (240 frames of {script}, vsync off)"));
         }
         return 0;
     }
+
+    /// <summary>The graphics quality the window runs are drawn at (<c>--quality 0</c> … 2), or null for the game's own choice.</summary>
+    private static int? s_quality;
 
     private static string? Executable(string[] args)
     {
@@ -117,6 +122,11 @@ internal static class WindowBench
                 start.ArgumentList.Add(arg);
             }
             string reportPath = Path.Combine(scratch, "report.json");
+            if (s_quality is int quality)
+            {
+                // A settings file with only the quality in it: the game fills in the rest with its defaults.
+                File.WriteAllText(Path.Combine(scratch, "settings.json"), $"{{ \"version\": 1, \"graphics\": {{ \"quality\": {quality} }} }}");
+            }
             foreach (string arg in new[] { "--width", "1280", "--height", "720", "--data-dir", scratch, "--report", reportPath })
             {
                 start.ArgumentList.Add(arg);

@@ -186,7 +186,7 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
             {
                 Directory.CreateDirectory(dir);
             }
-            Image image = RL.LoadImageFromScreen();
+            Image image = ReadFrame();
             bool ok = RL.ExportImage(image, full);
             RL.UnloadImage(image);
             if (ok)
@@ -203,6 +203,38 @@ public sealed class DesktopBackend : IFrameOutput, IDisposable
             _host.Log.Warning($"Screenshot could not be written: {path}: {e.Message}");
         }
     }
+
+    /// <summary>
+    /// The frame as the window shows it. A smoothed window's buffer holds several samples a pixel; copying it into a
+    /// plain picture first averages them, as the screen does (read directly, the edges come out jagged).
+    /// </summary>
+    private static Image ReadFrame()
+    {
+        if (!RL.IsWindowState(ConfigFlags.Msaa4xHint))
+        {
+            return RL.LoadImageFromScreen();
+        }
+        int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+        RenderTexture2D plain = RL.LoadRenderTexture(w, h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, plain.Id);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+        Image image = RL.LoadImageFromTexture(plain.Texture);
+        RL.UnloadRenderTexture(plain);
+        // The texture's rows run bottom up, and what it holds of opacity is no part of the picture.
+        RL.ImageFlipVertical(ref image);
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        return image;
+    }
+
+    // The binding's own declaration of this call lacks its arguments; the library's takes the two rectangles and the buffers to copy.
+    [System.Runtime.InteropServices.DllImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    private const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
 
     public void Dispose()
     {

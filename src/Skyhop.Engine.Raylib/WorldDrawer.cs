@@ -10,26 +10,46 @@ using RL = Raylib_cs.Raylib;
 namespace Skyhop.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3-D world for each enabled camera: sky, lit meshes with fog, flattened shadows, then lines and
-/// trails. The game's frame is left-handed (z forward); everything crosses into the card's right-handed frame by
+/// Draws the 3-D world for each enabled camera: the sun's shadow map first, then sky, lit meshes with fog and
+/// shadows, then lines and trails. The game's frame is left-handed (z forward); everything crosses into the card's right-handed frame by
 /// mirroring z. Meshes upload on the first frame their renderer is live and are reused; a frame allocates nothing.
 /// </summary>
 internal sealed unsafe partial class WorldDrawer : IDisposable
 {
-    private readonly Shader _shader;
+    private readonly Shader _rich, _simple;
+    private Shader _shader;
     private Material _material;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit, _locSky, _locSkyTop, _locSkyHorizon, _locSkyGround;
+    private int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit, _locSky, _locSkyTop, _locSkyHorizon, _locSkyGround, _locGroundOn, _locGroundRect, _locGrain, _locLightViewProjection, _locShadowOn, _locShadowStrength, _locShadowTexel, _locWaterOn, _locTime;
+    private ShadowMap? _shadowMap;
+    private bool _shadowsThisFrame;
+    private readonly Func<Rendering.Mesh, GpuMesh> _upload;
     private readonly Rendering.Mesh _skyMesh = Meshes.Sphere(1f, 32, 16);
     private readonly List<Rendering.Mesh> _uploaded = new();
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<GroundPicture> _pictures = new();
+    private readonly Texture2D _plainTexture;
+    private long _frame;
+    private float _grainWanted;
+    private bool _picturesWanted;
+    private float _time;
     private float _unlit = -1f;
     private float _fogOn = -1f;
 
     public WorldDrawer()
     {
-        _shader = RL.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragment);
+        _rich = RL.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragment);
+        _simple = RL.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.SimpleFragment);
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _plainTexture = _material.Maps[0].Texture;
+        _upload = Upload;
+        Use(_rich);
+    }
+
+    /// <summary>Draws with <paramref name="shader"/> from now on, looking up where its settings go.</summary>
+    private void Use(Shader shader)
+    {
+        _shader = shader;
+        _material.Shader = shader;
         _locLightDir = RL.GetShaderLocation(_shader, "lightDir");
         _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
         _locAmbient = RL.GetShaderLocation(_shader, "ambient");
@@ -42,6 +62,15 @@ internal sealed unsafe partial class WorldDrawer : IDisposable
         _locSkyTop = RL.GetShaderLocation(_shader, "skyTop");
         _locSkyHorizon = RL.GetShaderLocation(_shader, "skyHorizon");
         _locSkyGround = RL.GetShaderLocation(_shader, "skyGround");
+        _locGroundOn = RL.GetShaderLocation(_shader, "groundOn");
+        _locGroundRect = RL.GetShaderLocation(_shader, "groundRect");
+        _locGrain = RL.GetShaderLocation(_shader, "grain");
+        _locLightViewProjection = RL.GetShaderLocation(_shader, "lightViewProjection");
+        _locShadowOn = RL.GetShaderLocation(_shader, "shadowOn");
+        _locShadowStrength = RL.GetShaderLocation(_shader, "shadowStrength");
+        _locShadowTexel = RL.GetShaderLocation(_shader, "shadowTexel");
+        _locWaterOn = RL.GetShaderLocation(_shader, "waterOn");
+        _locTime = RL.GetShaderLocation(_shader, "time");
     }
 
     /// <summary>The 3-D view of the main camera, for labels placed over it.</summary>
@@ -57,10 +86,26 @@ internal sealed unsafe partial class WorldDrawer : IDisposable
     {
         RenderWorld world = host.Rendering;
         FreeLeftScenes(host, world.MeshRenderers);
+        _frame = host.Clock.FrameCount;
+        // The waves' clock: game time, so a paused game's water stands still and a replay's moves as it did.
+        _time = host.Clock.Time % 3600f;
+        // Sampling a ground picture at every pixel costs the simplest quality too much on a slow card: there the
+        // ground keeps the colours of its corners.
+        _picturesWanted = world.Settings.QualityLevel > 0;
+        Shader wanted = _picturesWanted ? _rich : _simple;
+        if (wanted.Id != _shader.Id)
+        {
+            Use(wanted);
+        }
         UploadLive(world.MeshRenderers);
+        if (_frame % PictureSweepFrames == 0)
+        {
+            FreeUnseenPictures();
+        }
         IReadOnlyList<RCamera> cameras = world.Cameras;
         RCamera? main = world.MainCamera;
         MainCamera = null;
+        DrawShadowMap(world, main);
         bool cleared = false;
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -168,10 +213,6 @@ internal sealed unsafe partial class WorldDrawer : IDisposable
             }
             DrawRenderer(r, ModelMatrix(r.Transform));
         }
-        if (settings.ShadowsDrawn)
-        {
-            DrawShadows(host, cam, frustum, settings);
-        }
         if (_transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -218,59 +259,100 @@ internal sealed unsafe partial class WorldDrawer : IDisposable
         SetUnlit(r.Unlit ? 1f : 0f);
         SetFog(r.ReceivesFog ? 1f : 0f);
         _material.Maps[0].Color = Colors.From(r.EffectiveColor);
+        GroundPicture? ground = _picturesWanted ? r.Ground : null;
+        // Waves and reflections cost per pixel too: the simplest quality keeps the water's flat colour.
+        bool water = r.Water && _picturesWanted;
+        if (water)
+        {
+            SetFloat(_locWaterOn, 1f);
+        }
+        if (ground is not null)
+        {
+            BeginGround(ground);
+        }
         Raylib_cs.Mesh[] parts = gpu.Parts;
         for (int p = 0; p < parts.Length; p++)
         {
             RL.DrawMesh(parts[p], _material, model);
         }
+        if (ground is not null)
+        {
+            EndGround();
+        }
+        if (water)
+        {
+            SetFloat(_locWaterOn, 0f);
+        }
     }
 
-    private void DrawShadows(GameHost host, RCamera cam, in ViewFrustum frustum, RenderSettings settings)
+    private void BeginGround(GroundPicture ground)
     {
-        Vector3 l = settings.LightDirection;
-        if (l.Y > -0.05f)
+        GpuPicture gpu = UploadPicture(ground);
+        gpu.LastDrawn = _frame;
+        _material.Maps[0].Texture = gpu.Texture;
+        // The card's z runs the other way: the picture's rows go down the game's z, so up the card's.
+        var rect = new Vector4(ground.Origin.X, ground.Origin.Y, 1f / ground.Size.X, 1f / ground.Size.Y);
+        RL.SetShaderValue(_shader, _locGroundRect, &rect, ShaderUniformDataType.Vec4);
+        SetFloat(_locGrain, ground.Grain * _grainWanted);
+        SetFloat(_locGroundOn, 1f);
+    }
+
+    private void EndGround()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _material.Maps[0].Texture = _plainTexture;
+        SetFloat(_locGroundOn, 0f);
+    }
+
+    /// <summary>How often (frames) pictures not drawn since the last look are freed.</summary>
+    private const int PictureSweepFrames = 600;
+
+    private GpuPicture UploadPicture(GroundPicture ground)
+    {
+        if (ground.GpuHandle is GpuPicture gpu)
+        {
+            return gpu;
+        }
+        gpu = new GpuPicture(ground.Image) { LastDrawn = _frame };
+        ground.GpuHandle = gpu;
+        _pictures.Add(ground);
+        return gpu;
+    }
+
+    private void FreeUnseenPictures()
+    {
+        for (int i = _pictures.Count - 1; i >= 0; i--)
+        {
+            if (_pictures[i].GpuHandle is GpuPicture gpu && _frame - gpu.LastDrawn > PictureSweepFrames)
+            {
+                gpu.Dispose();
+                _pictures[i].GpuHandle = null;
+                _pictures.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Draws the sun's view of the casters round the main camera, when shadows are on and the sun is up.</summary>
+    private void DrawShadowMap(RenderWorld world, RCamera? main)
+    {
+        RenderSettings settings = world.Settings;
+        _shadowsThisFrame = false;
+        Vector3 light = Vector3.Normalize(settings.LightDirection);
+        if (!settings.ShadowsDrawn || main is null || !main.IsActiveAndEnabled || light.Y > -0.05f)
         {
             return;
         }
-        IReadOnlyList<MeshRenderer> meshes = host.Rendering.MeshRenderers;
-        SetUnlit(1f);
-        SetFog(0f);
-        _material.Maps[0].Color = Colors.From(new Vector4(0.05f, 0.07f, 0.1f, settings.ShadowStrength));
-        for (int i = 0; i < meshes.Count; i++)
+        _shadowMap ??= new ShadowMap();
+        if (!_shadowMap.Ready)
         {
-            MeshRenderer r = meshes[i];
-            if (!r.CastsShadow || !Visible(r, cam, frustum))
-            {
-                continue;
-            }
-            Vector3 p = r.Transform.Position;
-            float ground = settings.GroundHeight;
-            // A plane's own parts must not catch its shadow: the ray skips the body the renderer rides on.
-            Rigidbody? ownBody = r.SceneObject.GetComponentInParent<Rigidbody>();
-            if (host.Physics.RayCast(p, -Vector3.UnitY, out RayHit hit, 5000f, Layers.All, hitTriggers: false, ignore: ownBody))
-            {
-                ground = hit.Point.Y;
-            }
-            if (p.Y < ground - 0.5f)
-            {
-                continue;
-            }
-            float g = ground + 0.05f;
-            // Flatten along the sunlight onto the ground plane (kept a hair thick so the matrix stays invertible).
-            var flatten = new Matrix4x4(
-                1f, 0f, 0f, 0f,
-                -l.X / l.Y, 0.001f, -l.Z / l.Y, 0f,
-                0f, 0f, 1f, 0f,
-                l.X * g / l.Y, g * 0.999f, l.Z * g / l.Y, 1f);
-            Matrix4x4 world = EngineMatrix(r.Transform) * flatten;
-            GpuMesh gpu = Upload(r.Mesh!);
-            Raylib_cs.Mesh[] parts = gpu.Parts;
-            Matrix4x4 m = Mirror(world);
-            for (int k = 0; k < parts.Length; k++)
-            {
-                RL.DrawMesh(parts[k], _material, m);
-            }
+            return;
         }
+        Transform t = main.Transform;
+        // The square the map covers lies mostly ahead of the eye, where it looks.
+        Vector3 focus = t.Position + Vector3.Transform(Vector3.UnitZ, t.Rotation) * (ShadowMap.Reach * 0.45f);
+        _shadowMap.Render(world.MeshRenderers, Gl(focus), Gl(light), _upload);
+        _shadowsThisFrame = true;
+        _material.Maps[1].Texture = _shadowMap.Texture;
     }
 
     private void DrawSky(float near, Vector3 viewPosGl)
@@ -303,6 +385,10 @@ internal sealed unsafe partial class WorldDrawer : IDisposable
             if (renderers[i].Mesh is { } mesh && (mesh.GpuHandle is not GpuMesh || mesh.GpuVersion != mesh.Version))
             {
                 Upload(mesh);
+            }
+            if (_picturesWanted && renderers[i].Ground is { } ground)
+            {
+                UploadPicture(ground).LastDrawn = _frame;
             }
         }
     }
@@ -343,6 +429,18 @@ internal sealed unsafe partial class WorldDrawer : IDisposable
         _fogOn = -1f;
         _unlit = -1f;
         _fogWanted = s.Fog;
+        SetFloat(_locShadowOn, _shadowsThisFrame ? 1f : 0f);
+        SetFloat(_locWaterOn, 0f);
+        SetFloat(_locTime, _time);
+        if (_shadowsThisFrame)
+        {
+            RL.SetShaderValueMatrix(_shader, _locLightViewProjection, _shadowMap!.LightViewProjection);
+            SetFloat(_locShadowStrength, Math.Clamp(s.ShadowStrength, 0f, 1f));
+            SetFloat(_locShadowTexel, 1f / ShadowMap.Size);
+        }
+        // The fine grain over the ground costs a little per pixel: the simplest quality goes without.
+        _grainWanted = s.QualityLevel > 0 ? 1f : 0f;
+        SetFloat(_locGroundOn, 0f);
     }
 
     private bool _fogWanted;
@@ -403,6 +501,14 @@ internal sealed unsafe partial class WorldDrawer : IDisposable
             _uploaded[i].GpuVersion = -1;
         }
         _uploaded.Clear();
-        RL.UnloadShader(_shader);
+        for (int i = 0; i < _pictures.Count; i++)
+        {
+            (_pictures[i].GpuHandle as GpuPicture)?.Dispose();
+            _pictures[i].GpuHandle = null;
+        }
+        _pictures.Clear();
+        _shadowMap?.Dispose();
+        RL.UnloadShader(_rich);
+        RL.UnloadShader(_simple);
     }
 }

@@ -6,8 +6,11 @@ namespace Skyhop.Engine.Rendering;
 public enum ShadowMode
 {
     Off,
-    /// <summary>Shapes that cast shadows are flattened onto the ground along the sun, hard-edged.</summary>
-    Hard,
+    /// <summary>
+    /// The sun's shadows of what casts them, soft-edged on every lit surface round the eye (ground, slopes, roofs,
+    /// the planes themselves), fading out with distance.
+    /// </summary>
+    Sun,
 }
 
 /// <summary>The look of the whole world: quality level, shadows, fog, sky and sun. The game may change any of it while running.</summary>
@@ -24,10 +27,10 @@ public sealed class RenderSettings
 
     public const int MaxQualityLevel = 2;
 
-    public ShadowMode Shadows { get; set; } = ShadowMode.Hard;
+    public ShadowMode Shadows { get; set; } = ShadowMode.Sun;
 
-    /// <summary>Shadow darkness 0..1.</summary>
-    public float ShadowStrength { get; set; } = 0.45f;
+    /// <summary>Share 0..1 of the sunlight a shadow takes away (what is left is the sky's light).</summary>
+    public float ShadowStrength { get; set; } = 0.8f;
 
     /// <summary>Height of the ground where nothing else is found below a shadow caster, metres.</summary>
     public float GroundHeight { get; set; }

@@ -10,8 +10,8 @@ public static class UiFactory
     public static readonly Vector4 TextLight = new(1f, 0.98f, 0.94f, 1f);
     /// <summary>The game's accent: a bright sky blue.</summary>
     public static readonly Vector4 Accent = new(0.16f, 0.55f, 0.95f, 1f);
-    /// <summary>Translucent dark blue for panels over the world.</summary>
-    public static readonly Vector4 PanelColor = new(0.06f, 0.12f, 0.24f, 0.82f);
+    /// <summary>Dark blue for panels over the world, opaque: what is behind a panel never shows through it.</summary>
+    public static readonly Vector4 PanelColor = new(0.06f, 0.12f, 0.24f, 1f);
 
     /// <summary>A canvas on a new root object of the scene.</summary>
     public static Canvas CreateCanvas(Scene scene, string name = "Canvas", int sortOrder = 0)

@@ -156,7 +156,7 @@ public static class TerrainGenerator
         return false;
     }
 
-    private static GroundKind KindAt(AirfieldLayout layout, float x, float z, float h)
+    internal static GroundKind KindAt(AirfieldLayout layout, float x, float z, float h)
     {
         // Only ground the water covers is lakebed: low dry land (the runway clearing lies below the level of a
         // country's sea) keeps its own colours.
@@ -184,7 +184,7 @@ public static class TerrainGenerator
         return h > layout.RockLine ? GroundKind.Rock : GroundKind.Grass;
     }
 
-    private static Vector4 ColorOf(AirfieldLayout layout, GroundKind kind, float x, float z, float h, ValueNoise noise)
+    internal static Vector4 ColorOf(AirfieldLayout layout, GroundKind kind, float x, float z, float h, ValueNoise noise)
     {
         float shade = 0.9f + 0.2f * noise.Fractal(x / 90f + 3f, z / 90f + 5f, 2);
         Vector4 color = kind switch

@@ -4,8 +4,9 @@ using Skyhop.Engine.Rendering;
 namespace Skyhop.Art;
 
 /// <summary>
-/// Draws a terrain as flat-shaded chunks (each small enough for 16-bit indices and for culling), every triangle in
-/// the average colour of its corners, plus a far ground ring that carries the countryside on to the horizon.
+/// Draws a terrain as smooth-shaded chunks (each small enough for 16-bit indices and for culling), coloured at their
+/// corners (a ground picture laid over them colours them finer), plus a far ground ring that carries the countryside
+/// on to the horizon.
 /// </summary>
 public static class TerrainMesh
 {
@@ -22,19 +23,39 @@ public static class TerrainMesh
             {
                 var b = new MeshBuilder();
                 int r1 = Math.Min(r0 + ChunkCells, cellRows), c1 = Math.Min(c0 + ChunkCells, cellCols);
-                for (int r = r0; r < r1; r++)
+                int cols = c1 - c0 + 1;
+                // Shared corners with the ground's own slope as their normal: the light runs smoothly over the
+                // hills instead of picking out every triangle.
+                for (int r = r0; r <= r1; r++)
                 {
-                    for (int c = c0; c < c1; c++)
+                    for (int c = c0; c <= c1; c++)
                     {
+                        b.AddVertex(terrain.PointAt(r, c), NormalAt(terrain, r, c), terrain.Colors[r, c]);
+                    }
+                }
+                for (int r = 0; r < r1 - r0; r++)
+                {
+                    for (int c = 0; c < c1 - c0; c++)
+                    {
+                        int a = r * cols + c;
                         // The same diagonal as the height sampler: (r, c)–(r + 1, c + 1).
-                        Triangle(b, terrain, r, c, r, c + 1, r + 1, c + 1);
-                        Triangle(b, terrain, r, c, r + 1, c + 1, r + 1, c);
+                        b.AddTriangle(a, a + 1, a + cols + 1);
+                        b.AddTriangle(a, a + cols + 1, a + cols);
                     }
                 }
                 chunks.Add(b.Build($"Terrain {r0 / ChunkCells}-{c0 / ChunkCells}"));
             }
         }
         return chunks;
+    }
+
+    /// <summary>The ground's upward normal at a grid point, from the heights either side of it.</summary>
+    public static Vector3 NormalAt(Terrain t, int r, int c)
+    {
+        int cl = Math.Max(c - 1, 0), cr = Math.Min(c + 1, t.Cols - 1), rd = Math.Max(r - 1, 0), ru = Math.Min(r + 1, t.Rows - 1);
+        float dx = (t.Heights[r, cr] - t.Heights[r, cl]) / ((cr - cl) * t.CellSize);
+        float dz = (t.Heights[ru, c] - t.Heights[rd, c]) / ((ru - rd) * t.CellSize);
+        return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
     }
 
     /// <summary>A square ring of flat ground, <paramref name="reach"/> metres out from the terrain's edge, a little below it.</summary>
@@ -47,12 +68,5 @@ public static class TerrainMesh
         b.AddFlatQuad(new(-outer, y, -inner), new(-inner, y, -inner), new(-inner, y, inner), new(-outer, y, inner), Vector3.UnitY);
         b.AddFlatQuad(new(inner, y, -inner), new(outer, y, -inner), new(outer, y, inner), new(inner, y, inner), Vector3.UnitY);
         return b.Build("Far ground");
-    }
-
-    private static void Triangle(MeshBuilder b, Terrain t, int ra, int ca, int rb, int cb, int rc, int cc)
-    {
-        Vector4 color = (t.Colors[ra, ca] + t.Colors[rb, cb] + t.Colors[rc, cc]) / 3f;
-        b.Color = color;
-        b.AddFlatTriangle(t.PointAt(ra, ca), t.PointAt(rb, cb), t.PointAt(rc, cc), Vector3.UnitY);
     }
 }

@@ -86,7 +86,7 @@ public sealed partial class GameManager : Component
         if (altitude <= 200)
         {
             // Near the ground shadows come back, unless the player switched them off in the options.
-            settings.Shadows = Menu.GraphicsOptions.Shadows() ? ShadowMode.Hard : ShadowMode.Off;
+            settings.Shadows = Menu.GraphicsOptions.Shadows() ? ShadowMode.Sun : ShadowMode.Off;
             if (level.MainCamm is not null) level.MainCamm.FarClip = 10000f;
         }
         else

@@ -22,9 +22,9 @@ public sealed class Rewards_Tween : Component
     public SceneObject? Rewards_Page;
     /// <summary>The level's reward.</summary>
     public Text? Text_Coins;
-    /// <summary>The checkpoint bonus line, "3*100  300".</summary>
+    /// <summary>The checkpoint bonus line, "3 × 100   +300" (its row hidden when no checkpoint was passed).</summary>
     public Text? Text_Stars;
-    /// <summary>The star bonuses, paid with the rest.</summary>
+    /// <summary>The star bonuses, paid with the rest (its row hidden when they pay nothing).</summary>
     public Text? Text_Bonus;
     /// <summary>Everything paid, counting up.</summary>
     public Text? Text_Total;
@@ -61,8 +61,12 @@ public sealed class Rewards_Tween : Component
         Log.Info($"Che score ----- {p}");
         LevelManager? level = Live.Of(LevelManager.myScript);
         int reward = level?._LFULLDATA?.LevelReward ?? 0;
-        if (Text_Coins is not null) Text_Coins.Value = reward.ToString(CultureInfo.InvariantCulture);
-        if (Text_Stars is not null) Text_Stars.Value = $"{p}*100  {p * 100}";
+        if (Text_Coins is not null) Text_Coins.Value = "+" + reward.ToString(CultureInfo.InvariantCulture);
+        if (Text_Stars is not null)
+        {
+            Text_Stars.Value = p > 0 ? string.Create(CultureInfo.InvariantCulture, $"{p} × 100   +{p * 100}") : "";
+            ShowRow(Text_Stars, p > 0);
+        }
         PaidCoins = reward + p * 100;
         Pay(PaidCoins);
         LevelManager.checkPointScore = 0;
@@ -108,10 +112,49 @@ public sealed class Rewards_Tween : Component
             TotalLevelCoins += (int)level.StarValues[n].Z;
             SetStars(3);
         }
-        if (Text_Bonus is not null) Text_Bonus.Value = "+" + TotalLevelCoins.ToString(CultureInfo.InvariantCulture);
+        if (Text_Bonus is not null)
+        {
+            Text_Bonus.Value = "+" + TotalLevelCoins.ToString(CultureInfo.InvariantCulture);
+            ShowRow(Text_Bonus, TotalLevelCoins > 0);
+        }
         PaidCoins += TotalLevelCoins;
         Pay(TotalLevelCoins);
     }
+
+    /// <summary>Shows or hides a figure's row (its caption with it), so the page lists only what was paid.</summary>
+    private void ShowRow(Text figure, bool shown)
+    {
+        (figure.Transform.Parent?.SceneObject ?? figure.SceneObject).SetActive(shown);
+        StackRows();
+    }
+
+    /// <summary>The rows shown close up under one another, in the places the page gave its rows.</summary>
+    private void StackRows()
+    {
+        RectTransform? a = RowOf(Text_Coins), b = RowOf(Text_Stars), c = RowOf(Text_Bonus);
+        if (a is null || b is null || c is null)
+        {
+            return;
+        }
+        if (_rowPlaces is null)
+        {
+            _rowPlaces = new[] { a.AnchoredPosition, b.AnchoredPosition, c.AnchoredPosition };
+        }
+        int next = 0;
+        foreach (RectTransform row in new[] { a, b, c })
+        {
+            if (row.SceneObject.ActiveSelf)
+            {
+                row.AnchoredPosition = _rowPlaces[next++];
+            }
+        }
+    }
+
+    /// <summary>The row a figure sits in, when the page gave it one.</summary>
+    private static RectTransform? RowOf(Text? figure) =>
+        figure?.Transform.Parent?.SceneObject is { } row && row.Name.EndsWith("Row", StringComparison.Ordinal) ? row.GetComponent<RectTransform>() : null;
+
+    private Vector2[]? _rowPlaces;
 
     /// <summary>Shows star <paramref name="Value"/> and keeps it as the level's stars unless the level already has more.</summary>
     public void SetStars(int Value)

@@ -5,6 +5,7 @@ using Skyhop.Engine.Mathematics;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 using Skyhop.Flight;
+using Skyhop.Level.Data;
 
 namespace Skyhop.Level;
 
@@ -49,6 +50,24 @@ public sealed class WorldEdge : Component
     public float HomeOff { get; private set; }
     /// <summary>Times the plane went past the boundary in this flight.</summary>
     public int Crossings { get; private set; }
+
+    /// <summary>Metres of room kept past the far end of a destination's zone, for a landing's approach turns, float and roll-out.</summary>
+    public const float RollOutRoom = 2500f;
+
+    /// <summary>
+    /// The flying area of one level: the world's boundary, widened where a destination's zone (a runway or deck
+    /// landing) reaches toward it, so the approach, the float and the roll-out are never turned away.
+    /// </summary>
+    public static float AreaFor(float boundary, LevelData level)
+    {
+        float area = boundary;
+        foreach (DestinationData d in level.Destinations)
+        {
+            float half = 0.5f * MathF.Max(d.Size.Length > 0 ? d.Size[0] : 0f, d.Size.Length > 2 ? d.Size[2] : 0f);
+            area = MathF.Max(area, MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Z)) + half + RollOutRoom);
+        }
+        return area;
+    }
 
     protected override void OnWake() => myScript = this;
 

@@ -59,7 +59,7 @@ public static class GraphicsOptions
     public static void Apply(RenderSettings settings, Func<long>? megabytes = null)
     {
         settings.QualityLevel = Quality(megabytes);
-        settings.Shadows = Shadows() ? ShadowMode.Hard : ShadowMode.Off;
+        settings.Shadows = Shadows() ? ShadowMode.Sun : ShadowMode.Off;
     }
 
     /// <summary>

@@ -101,7 +101,7 @@ public static class DesktopSettings
         {
             look.QualityLevel = quality;
         }
-        if (g.Shadows == "on") look.Shadows = ShadowMode.Hard;
+        if (g.Shadows == "on") look.Shadows = ShadowMode.Sun;
         else if (g.Shadows == "off" || Menu.GraphicsOptions.SoftwareRenderer is not null) look.Shadows = ShadowMode.Off;
         var canvases = new List<Canvas>();
         host.Scenes.Active.FindComponents(canvases, includeInactive: true);

@@ -58,7 +58,7 @@ public static partial class ShowroomScene
         shadows.Clicked += () =>
         {
             RenderSettings s = host.Rendering.Settings;
-            s.Shadows = s.Shadows == ShadowMode.Off ? ShadowMode.Hard : ShadowMode.Off;
+            s.Shadows = s.Shadows == ShadowMode.Off ? ShadowMode.Sun : ShadowMode.Off;
             shadowsLabel.Value = s.Shadows == ShadowMode.Off ? "SHADOWS: OFF" : "SHADOWS: ON";
         };
         Button locked = UiFactory.CreateButton(p, "Locked Button", "LOCKED", UiRect.Center(new Vector2(78f, -80f), new Vector2(144f, 50f)), color: new Vector4(0.5f, 0.5f, 0.55f, 1f));

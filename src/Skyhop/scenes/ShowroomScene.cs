@@ -41,7 +41,7 @@ public static partial class ShowroomScene
         look.FogStart = 150f;
         look.FogEnd = 900f;
         look.FogColor = look.SkyHorizonColor;
-        look.Shadows = ShadowMode.Hard;
+        look.Shadows = ShadowMode.Sun;
 
         SceneObject cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";

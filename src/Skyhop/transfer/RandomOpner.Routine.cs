@@ -32,6 +32,8 @@ public sealed partial class RandomOpner
         _bus.Transform.LocalPosition = Vector3.Zero;
         _bus.Transform.LocalRotation = Quaternion.Identity;
         PlaceSpotAtPlane(level);
+        SetOut(StandDressing, !_midRoute);
+        SetOut(SpotDressing, true);
         HideForRide();
         _routine = StartRoutine(Transfer(_bus, level));
     }
@@ -116,6 +118,8 @@ public sealed partial class RandomOpner
     private void HandOver(ITransferLevel? level)
     {
         _handedOver = true;
+        SetOut(StandDressing, false);
+        SetOut(SpotDressing, false);
         if (level is null)
         {
             Log.Warning("The bus transfer found no level to hand over to.");
@@ -147,6 +151,18 @@ public sealed partial class RandomOpner
         for (int i = 0; i < places.Length && i < AllChars.Length; i++)
         {
             AllChars[i].Transform.LocalPosition = places[i];
+        }
+        _passengersOut = true;
+    }
+
+    private static void SetOut(SceneObject[] items, bool shown)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (!items[i].IsDestroyed)
+            {
+                items[i].SetActive(shown);
+            }
         }
     }
 

@@ -71,6 +71,18 @@ public sealed partial class RandomOpner : Component
     /// </summary>
     public SceneObject?[] HideDuringRide = Array.Empty<SceneObject?>();
 
+    /// <summary>
+    /// The stand's dressing (its tarmac, the bus road, the terminal, the crew about it): set out for a ride from the
+    /// stand and cleared as the ride hands over, so none of it is left on the runway the plane takes off from.
+    /// </summary>
+    public SceneObject[] StandDressing = Array.Empty<SceneObject>();
+
+    /// <summary>What stands at the plane for every ride (the steps, the bench, the marshal): cleared as the ride hands over.</summary>
+    public SceneObject[] SpotDressing = Array.Empty<SceneObject>();
+
+    /// <summary>Metres the plane goes from its spot before the passengers who saw it off are cleared as well.</summary>
+    public float PassengersClearDistance = 40f;
+
     /// <summary>The level this transfer opens; when unset the director looks for one in its scene.</summary>
     public ITransferLevel? Level;
 
@@ -80,6 +92,7 @@ public sealed partial class RandomOpner : Component
     private bool _midRoute;
     private Action<float>? _wheelsOn;
     private bool[] _shownBeforeRide = Array.Empty<bool>();
+    private bool _passengersOut;
 
     /// <summary>The bus chosen for this scene, or null when it has none.</summary>
     public SceneObject? ChosenBus => _bus;
@@ -106,5 +119,23 @@ public sealed partial class RandomOpner : Component
         _bus = MyBuses[randomm];
         _bus.SetActive(true);
         CamObj?.Transform.SetParent(_bus.Transform, keepWorldPose: false);
+    }
+
+    protected override void OnFrame()
+    {
+        // The passengers see the plane off, then go: they are not left standing on the runway for the flight.
+        if (!_passengersOut || Level?.PlayerPlane is not Transform plane || PlaneSpot is null)
+        {
+            return;
+        }
+        Vector3 d = plane.Position - PlaneSpot.Transform.Position;
+        if (d.X * d.X + d.Z * d.Z > PassengersClearDistance * PassengersClearDistance)
+        {
+            _passengersOut = false;
+            for (int i = 0; i < AllChars.Length; i++)
+            {
+                AllChars[i].SetActive(false);
+            }
+        }
     }
 }

@@ -109,7 +109,7 @@ public sealed class GuidanceTests
     public void In_flight_the_pointer_keeps_a_missed_ring_the_level_needs_and_the_minimap_shows_the_plane_moving_and_turning()
     {
         using var run = new LevelRun("Germany:1", script: "guidance/germany-1-miss-ring.txt");
-        RunTo(run, 9f);
+        RunTo(run, 12f);
         GuidanceArrow.GuidanceState state = GuidanceArrow.myScript!.State;
         Minimap map = Minimap.myScript!;
         // Climbing out toward the first ring: bracketed on screen, the map north up with the line to it.
@@ -122,7 +122,7 @@ public sealed class GuidanceTests
         float headingBefore = map.HeadingDegrees;
         Assert.Equal(headingBefore, map.ArrowTurn);
 
-        RunTo(run, 17f);
+        RunTo(run, 28f);
         // The ring was flown past (over it, banking away); the level needs all three, so it is still the target,
         // now behind: the pointer stands on the screen's side edge, toward the turn back.
         Assert.Equal(0, run.Level.CollectedRings);
@@ -152,8 +152,8 @@ public sealed class GuidanceTests
         Assert.True(Angle(map.HeadingDegrees, headingBefore) > 8f, $"the heading went from {headingBefore} to {map.HeadingDegrees}");
         Assert.Equal(map.HeadingDegrees, map.ArrowTurn);
 
-        // M at 18 s: heading up. The arrow stands still low on the map, the country turns under it by the heading.
-        RunTo(run, 19f);
+        // M at 29 s: heading up. The arrow stands still low on the map, the country turns under it by the heading.
+        RunTo(run, 30f);
         Assert.True(map.HeadingUp);
         Assert.Equal(0.5f, map.PlaneOnMap.X, 3);
         Assert.True(map.PlaneOnMap.Y < 0.4f);

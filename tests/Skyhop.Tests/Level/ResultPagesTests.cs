@@ -40,9 +40,12 @@ public sealed class ResultPagesTests
         Rewards_Tween page = Rewards_Tween.myScript!;
 
         Assert.Equal(1350, run.Host.Store.GetInt(MyGamePrefs.Total_Coins));
-        Assert.Equal("1000", page.Text_Coins!.Value);
-        Assert.Equal("3*100  300", page.Text_Stars!.Value);
+        Assert.Equal("+1000", page.Text_Coins!.Value);
+        Assert.Equal("3 × 100   +300", page.Text_Stars!.Value);
+        Assert.True(page.Text_Stars.SceneObject.ActiveInHierarchy);
+        // No star bonus: the page leaves its row out rather than show an empty one.
         Assert.Equal("+0", page.Text_Bonus!.Value);
+        Assert.False(page.Text_Bonus.SceneObject.ActiveInHierarchy);
         Assert.Equal(0, LevelManager.checkPointScore);
         Assert.Equal(1, run.Host.Store.GetInt(MyGamePrefs.LevelStars[0]));
 
@@ -69,6 +72,9 @@ public sealed class ResultPagesTests
         Assert.Equal(1000 + bonus, run.Host.Store.GetInt(MyGamePrefs.Total_Coins));
         Assert.Equal(1000 + bonus, page.PaidCoins);
         Assert.Equal("+" + bonus, page.Text_Bonus!.Value);
+        Assert.Equal(bonus > 0, page.Text_Bonus.SceneObject.ActiveInHierarchy);
+        // No checkpoint passed: no "0 × 100" line.
+        Assert.False(page.Text_Stars!.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

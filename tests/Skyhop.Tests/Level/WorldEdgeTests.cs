@@ -148,4 +148,16 @@ public sealed class WorldEdgeTests
         });
         Assert.Contains(problem, e.Message);
     }
+
+    [Theory]
+    // A route of rings only: the world's boundary as it is.
+    [InlineData(1, 1, 4300f)]
+    // A deck landing whose 860 m zone ends at 4230 m: room for the float and roll-out past its far end.
+    [InlineData(2, 2, 4230f + WorldEdge.RollOutRoom)]
+    public void A_landings_zone_widens_the_flying_area_so_its_approach_and_roll_out_are_never_turned_away(int theme, int number, float area)
+    {
+        CountryFile file = LevelFiles.LoadCountry("Germany");
+        LevelData level = file.Levels.First(l => l.Theme == theme && l.Number == number);
+        Assert.Equal(area, WorldEdge.AreaFor(file.World.BoundaryOrDefault(), level), 0.5f);
+    }
 }

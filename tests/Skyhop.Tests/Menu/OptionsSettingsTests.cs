@@ -92,7 +92,7 @@ public sealed class OptionsSettingsTests : GameTest
         Assert.Equal("Low", Caption("Btn_Quality", _rig));
         Assert.Equal(0, settings.Graphics.Quality);
         Assert.Equal("On", Caption("Btn_Shadows", _rig));
-        Assert.Equal(ShadowMode.Hard, _rig.Host.Rendering.Settings.Shadows);
+        Assert.Equal(ShadowMode.Sun, _rig.Host.Rendering.Settings.Shadows);
 
         // A card's renderer leaves the automatic choice to the machine's memory.
         Assert.False(GraphicsOptions.IsSoftware("NVIDIA GeForce RTX 3060/PCIe/SSE2"));

@@ -124,6 +124,29 @@ public sealed class TransferSequenceTests
         }
     }
 
+    [Fact]
+    public void The_stand_is_cleared_as_the_ride_hands_over_and_the_passengers_once_the_plane_has_rolled_away()
+    {
+        using var rig = new TransferRig();
+        SceneObject[] stand = rig.Director.StandDressing.Concat(rig.Director.SpotDressing).ToArray();
+        Assert.Contains(stand, o => o.Name == "StandTarmac");
+        Assert.Contains(stand, o => o == rig.Stage.Steps);
+        float start = rig.StartBus();
+        rig.RunTo(start, 5f);
+        Assert.All(stand, o => Assert.True(o.ActiveSelf, o.Name + " is not out for the ride"));
+
+        rig.RunTo(start, 10f);
+        Assert.All(stand, o => Assert.False(o.ActiveSelf, o.Name + " is left on the runway"));
+        Assert.Equal(8, rig.PassengersShown);
+
+        rig.Plane.Transform.Position += rig.Plane.Transform.Forward * 30f;
+        rig.RunTo(start, 10.5f);
+        Assert.Equal(8, rig.PassengersShown);
+        rig.Plane.Transform.Position += rig.Plane.Transform.Forward * 30f;
+        rig.RunTo(start, 11f);
+        Assert.Equal(0, rig.PassengersShown);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True((expected - actual).Length() < 0.5f, $"expected {expected}, got {actual}");

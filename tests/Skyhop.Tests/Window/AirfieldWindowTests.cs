@@ -37,8 +37,9 @@ public sealed class AirfieldWindowTests : IDisposable
             }
         }
         Assert.True(green > samples / 2, $"{green} of {samples} samples below the plane are grass or runway");
-        // The plane's red trim and white wings near the middle of the picture, where the rig keeps it.
-        for (int y = 200; y < 520; y += 2)
+        // The plane's red trim near the middle of the picture, where the rig keeps it (down to its fuselage: the
+        // picture's smoothed edges blend the fin's thin stripe with the sky).
+        for (int y = 200; y < 600; y += 2)
         {
             for (int x = 440; x < 840; x += 2)
             {

@@ -141,6 +141,11 @@ public sealed class LandmarkData
     public int Count { get; set; } = 1;
     /// <summary>Metres between neighbours of a row.</summary>
     public float Spacing { get; set; } = 40f;
+    /// <summary>
+    /// Metres each of a row may stand off its place, along and across the row (0: in a straight line): a row of
+    /// trees scattered so becomes a stretch of natural forest, each tree also turned and sized a little its own way.
+    /// </summary>
+    public float Scatter { get; set; }
 }
 
 public sealed class AirportData

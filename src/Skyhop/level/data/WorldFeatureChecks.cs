@@ -77,6 +77,7 @@ public static class WorldFeatureChecks
             LevelValidator.Range(file, null, $"world.landmarks[{i}].scale", l.Scale, 0.1f, 20f);
             LevelValidator.Range(file, null, $"world.landmarks[{i}].count", l.Count, 1, 200);
             LevelValidator.Range(file, null, $"world.landmarks[{i}].spacing", l.Spacing, 1f, 2000f);
+            LevelValidator.Range(file, null, $"world.landmarks[{i}].scatter", l.Scatter, 0f, 500f);
         }
     }
 }

@@ -30,7 +30,7 @@ public static class AirfieldWorld
     {
         Sky(scene);
         Terrain terrain = TerrainGenerator.Generate(layout);
-        Ground(scene, terrain, drawFarGround);
+        Ground(scene, layout, terrain, drawFarGround);
         return terrain;
     }
 
@@ -70,14 +70,15 @@ public static class AirfieldWorld
         s.GroundHeight = 0f;
     }
 
-    private static void Ground(Scene scene, Terrain terrain, bool drawFarGround)
+    private static void Ground(Scene scene, AirfieldLayout layout, Terrain terrain, bool drawFarGround)
     {
         SceneObject ground = scene.CreateObject("Terrain");
         ground.Tag = GroundTag;
         List<Mesh> chunks = TerrainMesh.Chunks(terrain);
+        GroundPicture picture = GroundPainter.PictureOf(layout, terrain);
         for (int i = 0; i < chunks.Count; i++)
         {
-            scene.CreateObject(chunks[i].Name, ground).AddComponent(new MeshRenderer { Mesh = chunks[i] });
+            scene.CreateObject(chunks[i].Name, ground).AddComponent(new MeshRenderer { Mesh = chunks[i], Ground = picture });
         }
         SceneObject far = scene.CreateObject("FarGround");
         far.Tag = GroundTag;
@@ -116,7 +117,7 @@ public static class AirfieldWorld
         SceneObject lake = scene.CreateObject("Lake");
         lake.Tag = WaterTag;
         lake.Transform.Position = new Vector3(layout.LakeCentre.X, layout.WaterLevel, layout.LakeCentre.Y);
-        lake.AddComponent(new MeshRenderer { Mesh = SceneryMeshes.WaterDisc(layout.LakeRadius + TerrainGenerator.LakeWaterMargin, layout.WaterColor) });
+        lake.AddComponent(new MeshRenderer { Mesh = SceneryMeshes.WaterDisc(layout.LakeRadius + TerrainGenerator.LakeWaterMargin, layout.WaterColor), Water = true });
         // The square within the round shore: a plane that comes down on the lake meets the water, not the lakebed.
         float side = layout.LakeRadius * 1.4f;
         lake.AddComponent(new BoxCollider { Size = new Vector3(side, 1f, side), Center = new Vector3(0f, -0.5f, 0f) });

@@ -217,7 +217,7 @@ public static class CountryWorld
         SceneObject water = scene.CreateObject("Sea");
         water.Tag = AirfieldWorld.WaterTag;
         water.Transform.Position = new Vector3(0f, layout.WaterLevel - RunwayMesh.AsphaltLift, from + length * 0.5f);
-        water.AddComponent(new MeshRenderer { Mesh = RunwayMesh.Pad(half * 2f, length, layout.WaterColor) });
+        water.AddComponent(new MeshRenderer { Mesh = RunwayMesh.Pad(half * 2f, length, layout.WaterColor), Water = true });
         water.AddComponent(new BoxCollider { Size = new Vector3(half * 2f, 1f, length), Center = new Vector3(0f, -0.5f + RunwayMesh.AsphaltLift, 0f) });
     }
 

@@ -130,8 +130,9 @@ public static class GameplayScene
 
         int planeNumber = Math.Clamp(host.Store.GetInt(MyGamePrefs.Selected_Flight), 1, PlayerPlanes.Count);
         GameHud.Parts hud = GameHud.Build(scene, world.HalfSize, file.World);
-        // Past the edge of the flying area the HUD says to turn back and the plane is turned home.
-        scene.CreateObject("WorldEdge").AddComponent(new WorldEdge { Boundary = world.Boundary, Warning = EdgeWarning.Build(hud.PlayArea) });
+        // Past the edge of the flying area (wider where a landing's zone reaches toward it) the HUD says to turn
+        // back and the plane is turned home.
+        scene.CreateObject("WorldEdge").AddComponent(new WorldEdge { Boundary = WorldEdge.AreaFor(world.Boundary, level), Warning = EdgeWarning.Build(hud.PlayArea) });
         var keys = scene.CreateObject("PopupKeys").AddComponent<PopupKeys>();
         int row = Math.Clamp(number - 1, 0, LevelTables.LevelCount - 1);
         string title = training ? "Training flight" : $"Level {number}{(theme == 1 ? "" : $" · theme {theme}")} — {level.Name}";

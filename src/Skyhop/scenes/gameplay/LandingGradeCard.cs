@@ -30,7 +30,7 @@ public sealed class LandingGradeCard : Component
         SceneObject holder = UiFactory.CreateRect(panel.SceneObject, "LandingGrade", UiRect.Center(Vector2.Zero, Vector2.Zero)).SceneObject;
         var at = new Vector2(panel.Rect.Size.X * 0.5f + 16f + Size.X * 0.5f, 40f);
         Image card = UiFactory.CreatePanel(holder, "LandingCard", UiRect.Center(at, Size), cornerRadius: 20f);
-        card.GradientBottom = UiFactory.Darker(UiFactory.PanelColor, 0.6f) with { W = 0.95f };
+        card.GradientBottom = UiFactory.Darker(UiFactory.PanelColor, 0.6f);
         card.BorderWidth = 2f;
         card.BorderColor = new Vector4(1f, 1f, 1f, 0.5f);
         card.DropShadow = true;

@@ -18,7 +18,7 @@ public static class PageLook
     {
         dim = UiFactory.CreateImage(root, name, UiRect.Stretch(), dimColour ?? Dim);
         panel = UiFactory.CreatePanel(dim.SceneObject, "Panel", UiRect.Center(size), cornerRadius: 24f);
-        panel.GradientBottom = UiFactory.Darker(UiFactory.PanelColor, 0.6f) with { W = 0.95f };
+        panel.GradientBottom = UiFactory.Darker(UiFactory.PanelColor, 0.6f);
         panel.BorderWidth = 2f;
         panel.BorderColor = new Vector4(1f, 1f, 1f, 0.5f);
         panel.DropShadow = true;

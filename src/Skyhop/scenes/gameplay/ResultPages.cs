@@ -181,10 +181,12 @@ public static class ResultPages
         return (page, rewards);
     }
 
+    /// <summary>A caption and its figure on one line, in a row of their own that the page hides when it has nothing to say.</summary>
     private static Text Row(SceneObject panel, string caption, string name, float y)
     {
-        UiFactory.CreateText(panel, name + "Caption", caption, UiRect.Center(new Vector2(-130f, y), new Vector2(260f, 32f)), 24f, PageLook.Soft, TextAlign.Left);
-        return UiFactory.CreateText(panel, name, "", UiRect.Center(new Vector2(130f, y), new Vector2(260f, 32f)), 26f, align: TextAlign.Right);
+        SceneObject row = UiFactory.CreateRect(panel, name + "Row", UiRect.Center(new Vector2(0f, y), new Vector2(520f, 32f))).SceneObject;
+        UiFactory.CreateText(row, name + "Caption", caption, UiRect.Center(new Vector2(-130f, 0f), new Vector2(260f, 32f)), 24f, PageLook.Soft, TextAlign.Left);
+        return UiFactory.CreateText(row, name, "", UiRect.Center(new Vector2(130f, 0f), new Vector2(260f, 32f)), 26f, align: TextAlign.Right);
     }
 
     private static (SceneObject, Text) BuildDefeat(SceneObject root, GameManager game)

@@ -70,7 +70,7 @@ public static partial class TransferStage
         root.Transform.Position = stand;
         root.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
         var people = new PersonBuilder();
-        Grounds(scene, root);
+        List<SceneObject> laid = Grounds(scene, root);
 
         SceneObject spot = scene.CreateObject("PlaneSpot", root);
         SceneObject steps = scene.CreateObject("BoardingSteps", spot);
@@ -119,6 +119,9 @@ public static partial class TransferStage
             P1Pos = PassengerPlaces[0], p2pos = PassengerPlaces[1], p3pos = PassengerPlaces[2],
             p4pos = PassengerPlaces[3], p5pos = PassengerPlaces[4], p6pos = PassengerPlaces[5],
             PlaneSpot = spot,
+            // The marshal waves the plane in at its spot; the rest of the crew works about the stand.
+            StandDressing = laid.Concat(crew.Skip(1)).ToArray(),
+            SpotDressing = new[] { steps, bench, crew[0] },
         });
         root.AddComponent(new BusDoorCues { Director = director, Boarders = boarders });
         return new Parts
@@ -128,7 +131,8 @@ public static partial class TransferStage
         };
     }
 
-    private static void Grounds(Scene scene, SceneObject root)
+    /// <summary>Lays out the stand round the plane and returns what it laid.</summary>
+    private static List<SceneObject> Grounds(Scene scene, SceneObject root)
     {
         SceneObject tarmac = scene.CreateObject("StandTarmac", root);
         tarmac.Transform.LocalPosition = new Vector3(4f, 0.005f, -42f);
@@ -144,13 +148,16 @@ public static partial class TransferStage
         shelter.Transform.LocalPosition = BusStopOffset + new Vector3(4.5f, 0f, -6.5f);
         shelter.Transform.LocalRotation = Rotation.Euler(0f, 180f, 0f);
         shelter.AddComponent(new MeshRenderer { Mesh = ApronMeshes.Shelter(), CastsShadow = true });
+        var laid = new List<SceneObject> { tarmac, road, terminal, shelter };
         Mesh cone = ApronMeshes.TrafficCone();
         for (int i = 0; i < 6; i++)
         {
             SceneObject c = scene.CreateObject("Cone", root);
             c.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -4.2f : 4.2f, 0f, -30f - (i / 2) * 9f);
             c.AddComponent(new MeshRenderer { Mesh = cone });
+            laid.Add(c);
         }
+        return laid;
     }
 
     private static AlphaScript Fader(Scene scene)
@@ -165,7 +172,8 @@ public static partial class TransferStage
     private static Button SkipButton(Scene scene)
     {
         Canvas canvas = UiFactory.CreateCanvas(scene, "TransferSkip", sortOrder: 60);
-        Button skip = UiFactory.CreateButton(canvas.SceneObject, "Skip_btn", "SKIP", UiRect.Bottom(new Vector2(0f, 40f), new Vector2(170f, 64f)));
+        // In the bottom corner: the middle of the bottom belongs to the tip shown under the ride.
+        Button skip = UiFactory.CreateButton(canvas.SceneObject, "Skip_btn", "SKIP", UiRect.BottomRight(new Vector2(-40f, 40f), new Vector2(170f, 64f)));
         skip.SceneObject.AddComponent(new ClickBinding { Target = LevelObjectName, Operation = "SkipIntro" });
         skip.SceneObject.AddComponent<SkipKeys>();
         skip.SceneObject.SetActive(false);
