@@ -36,8 +36,8 @@ public sealed class MemoryWindowTests : IDisposable
     public void After_two_demo_flights_the_menu_holds_no_more_meshes_than_before_the_first()
     {
         JsonNode before = RunMenu(15f);
-        // Two flights of about forty seconds, each after twenty idle seconds; at 130 s the menu is back after the second.
-        JsonNode after = RunMenu(130f);
+        // Two flights of about a minute, each after twenty idle seconds; at 148 s the menu is back after the second.
+        JsonNode after = RunMenu(148f);
 
         Assert.Equal(0, (int)before["game"]!["demo"]!["flightsStarted"]!);
         Assert.Equal(2, (int)after["game"]!["demo"]!["flightsStarted"]!);
