@@ -59,10 +59,14 @@ if [ "$rid" != linux-x64 ]; then
 fi
 
 # One file holds the program and the runtime; the window library is a native one and stays beside it. Not
-# compressed: the file would be unpacked into memory at every start, which costs more time than the code compiled
-# ahead (ReadyToRun, set in the project) saves, and holds the whole unpacked runtime in memory besides.
+# compressed on Linux and macOS: the file would be unpacked into memory at every start, which costs more time than
+# the code compiled ahead (ReadyToRun, set in the project) saves, and holds the whole unpacked runtime in memory
+# besides. The Windows file stays compressed: uncompressed, the runtime inside it fails to load under Wine
+# ("Failed to load System.Private.CoreLib.dll", E_INVALIDARG), the one Windows the package can be tried on here.
+compress=false
+[ "$rid" != win-x64 ] || compress=true
 dotnet publish src/Skyhop/Skyhop.csproj -c Release -r "$rid" --self-contained true -nologo -v quiet \
-  -p:PublishSingleFile=true -p:DebugType=none -p:GenerateDocumentationFile=false \
+  -p:PublishSingleFile=true -p:EnableCompressionInSingleFile=$compress -p:DebugType=none -p:GenerateDocumentationFile=false \
   ${VERSION:+-p:Version="$VERSION"} "${icon_args[@]}" -o "$stage/build"
 test -f "$stage/build/fonts/LICENSE-DejaVu.txt" || { echo "publish: the fonts' licence is missing" >&2; exit 1; }
 
