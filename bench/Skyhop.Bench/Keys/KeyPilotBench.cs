@@ -26,9 +26,9 @@ public static class KeyPilotBench
     {
         if (args.Length > 0 && args[0] == "--worker")
         {
-            foreach (string spec in args.Skip(1))
+            foreach (string flight in args.Skip(1))
             {
-                Console.WriteLine("FLOWN\t" + KeyFlightRunner.Fly(KeyFlight.Parse(spec)).ToLine());
+                Console.WriteLine("FLOWN\t" + KeyFlightRunner.Fly(KeyFlight.Parse(flight)).ToLine());
             }
             return 0;
         }
