@@ -72,6 +72,9 @@ public sealed class AeroplaneController : Component
     private bool m_Immobilized;
     private float m_BankedTurnAmount;
     private Rigidbody? m_Rigidbody;
+
+    /// <summary>The plane's rigid body, found once when the controller starts (null before).</summary>
+    public Rigidbody? Body => m_Rigidbody;
     private FlightAxes m_Axes;
 
     /// <summary>Height above ground (m) from the downward ray, less the ray's 10 m drop; kept when the ray hits nothing.</summary>

@@ -17,6 +17,7 @@ public sealed class GuidanceArrow : Component
 
     /// <summary>Everything the guidance draws (hidden together).</summary>
     public SceneObject? Root;
+    private RectTransform? _rootRect;
     /// <summary>The edge pointer: a disc with the distance, and the arrow round it.</summary>
     public RectTransform? Pointer;
     public RectTransform? PointerArrow;
@@ -56,7 +57,9 @@ public sealed class GuidanceArrow : Component
         NextTarget? next = Live.Of(NextTarget.myScript);
         Transform? target = next?.Point;
         Camera? cam = Host.Rendering.MainCamera;
-        Canvas? canvas = Root?.GetComponent<RectTransform>()?.Canvas ?? Pointer?.Canvas;
+        // The root's rect transform is looked up once; its canvas can change as the HUD is rebuilt.
+        _rootRect ??= Root?.GetComponent<RectTransform>();
+        Canvas? canvas = _rootRect?.Canvas ?? Pointer?.Canvas;
         bool show = target is not null && cam is not null && canvas is not null && Flying();
         _state.Shown = show;
         if (!show)

@@ -112,8 +112,7 @@ public sealed class WorldEdge : Component
         {
             return null;
         }
-        Rigidbody? body = plane.GetComponent<Rigidbody>();
-        return body is { IsKinematic: false } ? body : null;
+        return plane.Body is { IsKinematic: false } body ? body : null;
     }
 
     private void Turn(Rigidbody body, Vector3 p, float beyond)
